@@ -1,0 +1,15 @@
+using Engine;
+
+namespace EarParlour;
+
+/// <summary>Wires the game into a fresh engine.</summary>
+public static class GameBoot
+{
+    public const string FirstScene = "Loading";
+
+    public static void Install(EngineHost host, LaunchOptions o)
+    {
+        if (!SceneRegistry.IsRegistered(FirstScene))
+            SceneRegistry.Register(FirstScene, _ => new GameObject("Boot"));
+    }
+}

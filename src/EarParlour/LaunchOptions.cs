@@ -1,0 +1,68 @@
+using System.Globalization;
+
+namespace EarParlour;
+
+/// <summary>Command-line options; see README for what each one does.</summary>
+public sealed class LaunchOptions
+{
+    public bool Headless;
+    public int? Frames;
+    public string? Scene;
+    public string? Order;
+    public string? Autoplay;
+    public int Seed = 1;
+    public string? DataDir;
+    public string? Screenshot;
+    public bool Dev;
+    public readonly List<string> Errors = new();
+
+    public static LaunchOptions Parse(string[] args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--dev": o.Dev = true; break;
+                case "--frames":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
+                    else o.Errors.Add("--frames needs a whole number");
+                    break;
+                case "--seed":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) o.Seed = s;
+                    else o.Errors.Add("--seed needs a whole number");
+                    break;
+                case "--scene": o.Scene = Next() ?? Err(o, "--scene needs a name"); break;
+                case "--order": o.Order = Next() ?? Err(o, "--order needs service ids"); break;
+                case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
+                case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
+                case "--autoplay": o.Autoplay = Next() ?? "play"; break;
+                case "--help" or "-h": o.Errors.Add(""); break;
+                default: o.Errors.Add($"unknown option {a}"); break;
+            }
+        }
+        return o;
+    }
+
+    private static string? Err(LaunchOptions o, string msg) { o.Errors.Add(msg); return null; }
+
+    public const string Usage = """
+        EarParlour [options]
+          --headless          run without a window (no display needed)
+          --frames N          quit after N frames and print frame figures
+          --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
+          --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
+          --autoplay [idle]   a bot plays the level through simulated input
+          --seed N            random seed (default 1)
+          --data-dir DIR      where saves and preferences live
+          --screenshot PATH   write the last frame as a PNG (window only)
+          --dev               enable developer keys and panels
+        """;
+}

@@ -1,0 +1,52 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+
+namespace EarParlour;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var o = LaunchOptions.Parse(args);
+        if (o.Errors.Count > 0)
+        {
+            foreach (var e in o.Errors.Where(e => e.Length > 0)) Console.Error.WriteLine(e);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return o.Errors.All(e => e.Length == 0) ? 0 : 2;
+        }
+        return Run(o);
+    }
+
+    public static int Run(LaunchOptions o)
+    {
+        using var host = new EngineHost(new EngineOptions
+        {
+            Clock = new FixedClock(),
+            DataDirectory = o.DataDir,
+            Seed = o.Seed,
+        });
+        Log.OpenFile(Path.Combine(host.App.PersistentDataPath, "log.txt"));
+        GameBoot.Install(host, o);
+        var scene = o.Scene ?? GameBoot.FirstScene;
+        host.LoadSceneNow(scene);
+
+        var times = new List<double>();
+        var sw = new Stopwatch();
+        int frames = 0;
+        int limit = o.Frames ?? int.MaxValue;
+        while (frames < limit && !host.QuitRequested)
+        {
+            sw.Restart();
+            host.Step();
+            times.Add(sw.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        times.Sort();
+        double median = times.Count == 0 ? 0 : times[times.Count / 2];
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames={frames} scene={host.ActiveScene.Name} ms_per_frame={median:0.000}"));
+        Log.CloseFile();
+        return 0;
+    }
+}

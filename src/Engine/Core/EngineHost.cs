@@ -1,0 +1,556 @@
+using System.Diagnostics;
+
+namespace Engine;
+
+public sealed class EngineOptions
+{
+    public IClock? Clock { get; init; }
+    public IRenderBackend? Backend { get; init; }
+    public IInputSource? Input { get; init; }
+    public string? DataDirectory { get; init; }
+    public string? ContentDirectory { get; init; }
+    public int Seed { get; init; } = 1;
+}
+
+/// <summary>
+/// The running engine: owns the scenes, the frame loop, time and input. One is current at a time;
+/// tests make a fresh one per case and dispose it.
+/// </summary>
+public sealed partial class EngineHost : IDisposable
+{
+    private static EngineHost? current;
+    public static EngineHost? Current => current;
+    public static EngineHost Require() => current ?? throw new InvalidOperationException("No engine is running");
+
+    private readonly List<GameObject> allObjects = new();
+    private readonly List<Behaviour?> updates = new(), lates = new(), fixeds = new();
+    private int deadSlots;
+    private readonly List<Behaviour> pendingStart = new();
+    private readonly List<(EngineObject obj, double at)> delayedDestroys = new();
+    private readonly List<EngineObject> destroyQueue = new();
+    private readonly List<EngineSystem> systems = new();
+    private long creationCounter;
+    private string? pendingScene;
+    private readonly List<SceneLoadOperation> pendingOps = new();
+    private bool disposed;
+
+    public EngineTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public IClock Clock { get; set; }
+    public IRenderBackend Backend { get; set; }
+    public Scene ActiveScene { get; private set; }
+    public Scene SurvivorScene { get; } = new("DontDestroyOnLoad", survivors: true);
+    public Preferences Preferences { get; }
+    public ResourceStore Resources { get; }
+    public AppInfo App { get; }
+    public bool QuitRequested { get; private set; }
+    public long CompletedFixedSteps { get; private set; }
+    public int FixedStepsThisFrame { get; private set; }
+    internal RoutineScheduler Routines { get; }
+    internal InvokeScheduler Invokes { get; }
+    internal bool SuspendAwake { get; private set; }
+    internal bool BuildingTemplate { get; private set; }
+    internal Scene? ConstructionScene => constructionScene ?? ActiveScene;
+    private Scene? constructionScene;
+    private double fixedAccumulator;
+    private bool drawOrderDirty = true;
+    public int DrawOrderVersion { get; private set; }
+
+    public event Action<Scene>? SceneLoaded;
+
+    public EngineHost(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        if (current is not null && !current.disposed) current.Dispose();
+        current = this;
+        Clock = options.Clock ?? new FixedClock();
+        Backend = options.Backend ?? new NullRenderBackend();
+        Input.Source = options.Input ?? new NullInputSource();
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        App = new AppInfo(options.DataDirectory);
+        Preferences = new Preferences(Path.Combine(App.PersistentDataPath, "prefs.json"));
+        Resources = new ResourceStore(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"));
+        Rng.Init(options.Seed);
+        ActiveScene = new Scene("Untitled");
+        foreach (var init in Initializers) init(this);
+    }
+
+    /// <summary>Hooks that install systems into every new host (physics, UI, tweens register themselves here).</summary>
+    public static readonly List<Action<EngineHost>> Initializers = new();
+
+    // ---- systems ----
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Host = this;
+        systems.Add(system);
+        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    public T System<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    // ---- the frame ----
+
+    /// <summary>Runs one whole frame in the order the game relies on.</summary>
+    public void Step()
+    {
+        if (disposed) return;
+        var t = Time;
+        double raw = Math.Max(0, Clock.NextFrameDelta());
+        double clamped = Math.Min(raw, t.MaximumDeltaTime);
+        t.FrameCount++;
+        t.unscaledDeltaTime = (float)clamped;
+        t.deltaTime = (float)(clamped * t.TimeScale);
+        t.UnscaledTimeD += clamped;
+        t.TimeD += clamped * t.TimeScale;
+        t.RealtimeD = Clock.Realtime;
+
+        // 1. input
+        Input.Sample();
+
+        // 2. physics steps
+        FixedStepsThisFrame = 0;
+        if (t.TimeScale > 0f)
+        {
+            fixedAccumulator += clamped * t.TimeScale;
+            double step = t.FixedDeltaTime;
+            while (fixedAccumulator + 1e-9 >= step && FixedStepsThisFrame < t.MaxFixedStepsPerFrame)
+            {
+                fixedAccumulator -= step;
+                RunFixedStep((float)step);
+            }
+            if (FixedStepsThisFrame >= t.MaxFixedStepsPerFrame && fixedAccumulator > step) fixedAccumulator = step * 0.5;
+        }
+
+        // 3. first-frame calls
+        RunStarts();
+
+        // 4. per frame
+        foreach (var s in systems) Guard(s.BeforeUpdate);
+        RunList(updates, static b => b.Update());
+
+        // 5. routines, calls by name, tweens
+        Routines.RunFramePass();
+        Invokes.Run();
+        foreach (var s in systems) Guard(s.AfterRoutines);
+
+        // 6. animation
+        foreach (var s in systems) Guard(s.Animate);
+
+        // 7. late per frame
+        RunList(lates, static b => b.LateUpdate());
+
+        // 8. drawing
+        foreach (var s in systems) Guard(s.BeforeRender);
+        if (drawOrderDirty) { DrawOrderVersion++; drawOrderDirty = false; }
+        try { Backend.Render(this); } catch (Exception e) { Log.Exception(e); }
+
+        // 9. end of frame
+        Routines.RunEndOfFramePass();
+
+        // 10. deferred work
+        ApplyDeferred();
+        CompactLists();
+        Preferences.FlushIfDirty();
+    }
+
+    private void RunFixedStep(float dt)
+    {
+        var t = Time;
+        t.inFixedStep = true;
+        t.FixedTimeD += dt;
+        try
+        {
+            RunList(fixeds, static b => b.FixedUpdate());
+            foreach (var s in systems) { var sys = s; Guard(() => sys.PhysicsStep(dt)); }
+            CompletedFixedSteps++;
+            FixedStepsThisFrame++;
+            Routines.RunFixedPass();
+        }
+        finally { t.inFixedStep = false; }
+    }
+
+    private static void Guard(Action a)
+    {
+        try { a(); } catch (Exception e) { Log.Exception(e); }
+    }
+
+    private void RunList(List<Behaviour?> list, Action<Behaviour> call)
+    {
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.enabledCalled) continue;
+            try { call(b); }
+            catch (Exception e) { Log.Exception(e, b); }
+        }
+    }
+
+    private void RunStarts()
+    {
+        for (int guard = 0; guard < 16 && pendingStart.Count > 0; guard++)
+        {
+            var batch = pendingStart.ToArray();
+            pendingStart.Clear();
+            Array.Sort(batch, static (a, b) =>
+            {
+                int c = a.info.ExecutionOrder.CompareTo(b.info.ExecutionOrder);
+                return c != 0 ? c : a.creationIndex.CompareTo(b.creationIndex);
+            });
+            foreach (var b in batch)
+            {
+                b.pendingStart = false;
+                if (b.started || b.destroyed || !b.enabledCalled) continue;
+                b.started = true;
+                Lifecycle.Guard(b, static x => x.Start());
+                if (b.enabledCalled && !b.destroyed) RegisterCalls(b);
+            }
+        }
+    }
+
+    internal void QueueStart(Behaviour b)
+    {
+        if (b.pendingStart || b.started) return;
+        b.pendingStart = true;
+        pendingStart.Add(b);
+    }
+
+    internal void RegisterCalls(Behaviour b)
+    {
+        if (b.info.HasUpdate && b.updateSlot < 0) { b.updateSlot = updates.Count; updates.Add(b); }
+        if (b.info.HasLateUpdate && b.lateSlot < 0) { b.lateSlot = lates.Count; lates.Add(b); }
+        if (b.info.HasFixedUpdate && b.fixedSlot < 0) { b.fixedSlot = fixeds.Count; fixeds.Add(b); }
+    }
+
+    internal void UnregisterCalls(Behaviour b)
+    {
+        if (b.updateSlot >= 0) { updates[b.updateSlot] = null; b.updateSlot = -1; deadSlots++; }
+        if (b.lateSlot >= 0) { lates[b.lateSlot] = null; b.lateSlot = -1; deadSlots++; }
+        if (b.fixedSlot >= 0) { fixeds[b.fixedSlot] = null; b.fixedSlot = -1; deadSlots++; }
+    }
+
+    private void CompactLists()
+    {
+        if (deadSlots == 0) return;
+        Compact(updates, static (b, i) => b.updateSlot = i);
+        Compact(lates, static (b, i) => b.lateSlot = i);
+        Compact(fixeds, static (b, i) => b.fixedSlot = i);
+        deadSlots = 0;
+        if (allObjects.Count > 64) allObjects.RemoveAll(static g => g.destroyed);
+    }
+
+    private static void Compact(List<Behaviour?> list, Action<Behaviour, int> setSlot)
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var b = list[r];
+            if (b is null) continue;
+            list[w] = b;
+            setSlot(b, w);
+            w++;
+        }
+        list.RemoveRange(w, list.Count - w);
+    }
+
+    internal void MarkDrawOrderDirty() => drawOrderDirty = true;
+
+    /// <summary>Runs frames until the count is reached or the game quits.</summary>
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames && !QuitRequested; i++) Step();
+    }
+
+    /// <summary>Steps frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 100000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            if (QuitRequested) return false;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    // ---- registration ----
+
+    internal void Register(GameObject go) => allObjects.Add(go);
+
+    internal void OnComponentAdded(Component c) => c.creationIndex = ++creationCounter;
+
+    internal void MoveToSurvivors(GameObject root)
+    {
+        if (root.scene == SurvivorScene || root.isTemplate) return;
+        root.scene?.RemoveRoot(root);
+        SetSceneDeep(root, SurvivorScene);
+        SurvivorScene.AddRoot(root);
+    }
+
+    private static void SetSceneDeep(GameObject go, Scene s)
+    {
+        go.scene = s;
+        foreach (var c in go.Transform.children) SetSceneDeep(c.GameObject, s);
+    }
+
+    /// <summary>Every live object in loaded scenes, roots first then depth-first.</summary>
+    public IEnumerable<GameObject> LoadedRoots()
+    {
+        foreach (var r in ActiveScene.roots.ToArray()) if (!r.destroyed) yield return r;
+        foreach (var r in SurvivorScene.roots.ToArray()) if (!r.destroyed) yield return r;
+    }
+
+    internal T? FindObjectOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var root in LoadedRoots())
+        {
+            var found = FindIn<T>(root, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !go.activeInHierarchy) return null;
+        foreach (var c in go.components)
+            if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour b || b.enabled)) return t;
+        foreach (var ch in go.Transform.children)
+        {
+            var f = FindIn<T>(ch.GameObject, includeInactive);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in LoadedRoots()) root.CollectInChildren(list, includeInactive, true);
+        return list;
+    }
+
+    internal GameObject? FindByPath(string path, bool includeInactive)
+    {
+        var parts = path.Trim('/').Split('/');
+        if (parts.Length == 0) return null;
+        foreach (var root in LoadedRoots())
+        {
+            if (root.Name != parts[0]) continue;
+            if (!includeInactive && !root.activeInHierarchy) continue;
+            var t = parts.Length == 1 ? root.Transform : root.Transform.Find(string.Join('/', parts, 1, parts.Length - 1));
+            if (t is null) continue;
+            if (!includeInactive && !t.GameObject.activeInHierarchy) continue;
+            return t.GameObject;
+        }
+        if (parts.Length == 1)
+        {
+            // a bare name matches any object, as a search would
+            foreach (var root in LoadedRoots())
+            {
+                if (root.Name == parts[0]) return (includeInactive || root.activeInHierarchy) ? root : null;
+                var d = root.Transform.FindDeep(parts[0]);
+                if (d is not null && (includeInactive || d.GameObject.activeInHierarchy)) return d.GameObject;
+            }
+        }
+        return null;
+    }
+
+    internal GameObject? FindWithTag(string tag)
+    {
+        foreach (var g in allObjects)
+            if (!g.destroyed && g.activeInHierarchy && g.Tag == tag && (g.scene == ActiveScene || g.scene == SurvivorScene)) return g;
+        return null;
+    }
+
+    // ---- construction (scene and template builders run with creation deferred) ----
+
+    internal T Construct<T>(Scene? scene, bool template, Func<T> build)
+    {
+        bool prevSuspend = SuspendAwake, prevTemplate = BuildingTemplate;
+        var prevScene = constructionScene;
+        SuspendAwake = true;
+        BuildingTemplate = template;
+        constructionScene = scene;
+        try { return build(); }
+        finally
+        {
+            SuspendAwake = prevSuspend;
+            BuildingTemplate = prevTemplate;
+            constructionScene = prevScene;
+        }
+    }
+
+    // ---- destruction ----
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (obj is Transform) { Log.Warning("A transform cannot be destroyed; destroy its object"); return; }
+        if (delay > 0f) { delayedDestroys.Add((obj, Time.TimeD + delay)); return; }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj is GameObject go) DestroyObject(go);
+        else if (obj is Component c) DestroyComponent(c);
+    }
+
+    private void ApplyDeferred()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            double now = Time.TimeD + 1e-7;
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (delayedDestroys[i].at > now) continue;
+                var o = delayedDestroys[i].obj;
+                delayedDestroys.RemoveAt(i);
+                if (!o.destroyed && !o.destroyQueued) { o.destroyQueued = true; destroyQueue.Add(o); }
+            }
+        }
+        for (int guard = 0; guard < 8 && destroyQueue.Count > 0; guard++)
+        {
+            var batch = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+        if (pendingScene is not null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            DoLoadScene(name);
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        if (go.Transform.Parent is { } p) { go.Transform.DetachRaw(); }
+        else go.scene?.RemoveRoot(go);
+        TearDown(go);
+        MarkDrawOrderDirty();
+    }
+
+    /// <summary>Children first; each object's components get disable then destroy.</summary>
+    private void TearDown(GameObject go)
+    {
+        foreach (var child in go.Transform.children.ToArray()) TearDown(child.GameObject);
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.destroyed) continue;
+            if (c is Behaviour b)
+            {
+                b.StopRoutinesForDeactivation();
+                if (b.enabledCalled) Lifecycle.Disable(b);
+                if (b.awoken) Lifecycle.Guard(b, static x => x.OnDestroy());
+                UnregisterCalls(b);
+                Invokes.Cancel(b, null);
+            }
+            else if (c.awoken)
+            {
+                c.InternalDisable();
+            }
+            if (c.awoken) c.InternalDestroy();
+            c.destroyed = true;
+        }
+        go.activeInHierarchy = false;
+        go.destroyed = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed || c is Transform) return;
+        if (c is Behaviour b)
+        {
+            b.StopAllRoutines();
+            if (b.enabledCalled) Lifecycle.Disable(b);
+            if (b.awoken) Lifecycle.Guard(b, static x => x.OnDestroy());
+            UnregisterCalls(b);
+            Invokes.Cancel(b, null);
+        }
+        else if (c.awoken) c.InternalDisable();
+        if (c.awoken) c.InternalDestroy();
+        c.destroyed = true;
+        if (c.IsAttached) c.GameObject.components.Remove(c);
+    }
+
+    // ---- scenes ----
+
+    internal SceneLoadOperation RequestScene(string name)
+    {
+        pendingScene = name;
+        var op = new SceneLoadOperation(name);
+        pendingOps.Add(op);
+        return op;
+    }
+
+    /// <summary>Loads a scene right now (start-up and tests); game code uses SceneManager.LoadScene.</summary>
+    public Scene LoadSceneNow(string name)
+    {
+        DoLoadScene(name);
+        return ActiveScene;
+    }
+
+    private void DoLoadScene(string name)
+    {
+        if (!SceneRegistry.TryGet(name, out var builder))
+        {
+            Log.Error($"Scene '{name}' is not registered");
+            FinishOps(name, false);
+            return;
+        }
+        var old = ActiveScene;
+        foreach (var s in systems) { var sys = s; Guard(() => sys.SceneUnloading(old)); }
+        foreach (var root in old.roots.ToArray()) if (!root.destroyed) { old.RemoveRoot(root); TearDown(root); }
+        old.IsLoaded = false;
+        // objects still queued belong to the old scene or survivors; they go now too
+        foreach (var o in destroyQueue.ToArray()) DestroyNow(o);
+        destroyQueue.Clear();
+
+        var scene = new Scene(name);
+        ActiveScene = scene;
+        MarkDrawOrderDirty();
+        try { Construct<object?>(scene, false, () => { builder(scene); return null; }); }
+        catch (Exception e) { Log.Exception(e); }
+        foreach (var root in scene.roots.ToArray()) if (!root.destroyed) Lifecycle.RefreshActive(root);
+        FinishOps(name, true);
+        try { SceneLoaded?.Invoke(scene); } catch (Exception e) { Log.Exception(e); }
+    }
+
+    private void FinishOps(string name, bool ok)
+    {
+        foreach (var op in pendingOps.ToArray())
+            if (op.SceneName == name) { op.Complete(ok); pendingOps.Remove(op); }
+    }
+
+    // ---- shutdown ----
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        foreach (var root in ActiveScene.roots.ToArray()) if (!root.destroyed) TearDown(root);
+        foreach (var root in SurvivorScene.roots.ToArray()) if (!root.destroyed) TearDown(root);
+        foreach (var s in systems) Guard(s.Shutdown);
+        Preferences.FlushIfDirty();
+        Routines.Clear();
+        Invokes.Clear();
+        disposed = true;
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
+    public bool IsDisposed => disposed;
+}

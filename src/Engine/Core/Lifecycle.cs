@@ -1,0 +1,99 @@
+namespace Engine;
+
+/// <summary>Runs creation, enable and disable callbacks as objects change their active state.</summary>
+internal static class Lifecycle
+{
+    /// <summary>Recomputes active-in-hierarchy for a subtree after its own flag or its parent changed.</summary>
+    public static void RefreshActive(GameObject go)
+    {
+        var host = EngineHost.Current;
+        bool now = go.ComputeActiveInHierarchy();
+        if (now == go.activeInHierarchy) return;
+        if (host is not null && host.SuspendAwake)
+        {
+            SetFlagRecursive(go);
+            return;
+        }
+        if (now) Activate(go);
+        else Deactivate(go);
+    }
+
+    private static void SetFlagRecursive(GameObject go)
+    {
+        go.activeInHierarchy = go.ComputeActiveInHierarchy();
+        foreach (var c in go.Transform.children) SetFlagRecursive(c.GameObject);
+    }
+
+    private static void Activate(GameObject go)
+    {
+        go.activeInHierarchy = true;
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.destroyed || !go.activeInHierarchy) continue;
+            if (!c.awoken) Awaken(c);
+            else if (c is Behaviour b && b.enabled && !b.enabledCalled) Enable(b);
+            else if (c is not Behaviour) c.InternalEnable();
+        }
+        if (!go.activeInHierarchy) return;
+        foreach (var child in go.Transform.children.ToArray())
+            if (!child.destroyed && child.GameObject.activeSelf && !child.GameObject.activeInHierarchy) Activate(child.GameObject);
+    }
+
+    private static void Deactivate(GameObject go)
+    {
+        go.activeInHierarchy = false;
+        foreach (var c in go.components.ToArray())
+        {
+            if (c.destroyed) continue;
+            if (c is Behaviour b)
+            {
+                b.StopRoutinesForDeactivation();
+                if (b.enabledCalled) Disable(b);
+            }
+            else if (c.awoken) c.InternalDisable();
+        }
+        foreach (var child in go.Transform.children.ToArray())
+            if (child.GameObject.activeInHierarchy) Deactivate(child.GameObject);
+    }
+
+    /// <summary>Creation then enable for one component of an object that is active in hierarchy.</summary>
+    public static void Awaken(Component c)
+    {
+        if (c.awoken || c.destroyed) return;
+        c.awoken = true;
+        c.InternalAwake();
+        if (c is Behaviour b)
+        {
+            Guard(b, static x => x.Awake());
+            if (b.enabled && !b.destroyed && b.GameObject.activeInHierarchy) Enable(b);
+        }
+        else c.InternalEnable();
+    }
+
+    public static void Enable(Behaviour b)
+    {
+        if (b.enabledCalled) return;
+        b.enabledCalled = true;
+        b.InternalEnable();
+        Guard(b, static x => x.OnEnable());
+        var host = EngineHost.Current;
+        if (host is null || !b.enabledCalled) return;
+        if (b.started) host.RegisterCalls(b);
+        else host.QueueStart(b);
+    }
+
+    public static void Disable(Behaviour b)
+    {
+        if (!b.enabledCalled) return;
+        b.enabledCalled = false;
+        EngineHost.Current?.UnregisterCalls(b);
+        Guard(b, static x => x.OnDisable());
+        b.InternalDisable();
+    }
+
+    public static void Guard(Behaviour b, Action<Behaviour> call)
+    {
+        try { call(b); }
+        catch (Exception e) { Log.Exception(e, b); }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
+
+/// <summary>Engine log: console, an optional file, and an in-memory capture for tests.</summary>
+public static class Log
+{
+    private static readonly object gate = new();
+    private static StreamWriter? file;
+    private static List<LogEntry>? capture;
+
+    public static bool ToConsole { get; set; } = true;
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+    public static event Action<LogEntry>? Logged;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e, EngineObject? context = null)
+        => Write(LogLevel.Error, (context is null ? "" : $"[{context.Name}] ") + e);
+
+    public static void OpenFile(string path)
+    {
+        lock (gate)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                file?.Dispose();
+                file = new StreamWriter(path, append: false) { AutoFlush = true };
+            }
+            catch (Exception e) { Console.Error.WriteLine($"log file {path}: {e.Message}"); }
+        }
+    }
+
+    public static void CloseFile() { lock (gate) { file?.Dispose(); file = null; } }
+
+    /// <summary>Starts collecting entries (tests); returns the live list.</summary>
+    public static List<LogEntry> StartCapture() { lock (gate) return capture = new List<LogEntry>(); }
+    public static void StopCapture() { lock (gate) capture = null; }
+
+    private static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, EngineHost.Current?.Time.FrameCount ?? 0);
+        lock (gate)
+        {
+            capture?.Add(entry);
+            string line = $"[{level}] {message}";
+            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+            file?.WriteLine(line);
+        }
+        Logged?.Invoke(entry);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Stored preferences (int, float, string) kept in one JSON file, written atomically:
+/// a temporary file is flushed and renamed over the old one, so a crash mid-write keeps the previous state.
+/// </summary>
+public sealed class Preferences
+{
+    private readonly Dictionary<string, JsonElement> values = new();
+    private bool dirty;
+
+    public Preferences(string path)
+    {
+        FilePath = path;
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
+        }
+        catch (Exception e)
+        {
+            var aside = FilePath + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(FilePath, aside, true); } catch { /* keep going with defaults */ }
+            Log.Error($"Preferences file unreadable ({e.Message}); kept aside as {aside}");
+        }
+    }
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!values.TryGetValue(key, out var v)) return defaultValue;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i) ? i
+            : v.ValueKind == JsonValueKind.Number ? (int)v.GetDouble() : defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+        => values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.Number ? (float)v.GetDouble() : defaultValue;
+
+    public string GetString(string key, string defaultValue = "")
+        => values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement((double)value));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
+    public void DeleteAll() { values.Clear(); dirty = true; }
+
+    private void Set(string key, JsonElement v) { values[key] = v; dirty = true; }
+
+    internal void FlushIfDirty() { if (dirty) Save(); }
+
+    public void Save()
+    {
+        dirty = false;
+        try
+        {
+            var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
+            AtomicFile.WriteAllText(FilePath, json);
+        }
+        catch (Exception e) { Log.Error($"Preferences not saved: {e.Message}"); }
+    }
+}
+
+/// <summary>Writes a file by way of a flushed temporary file and a rename.</summary>
+public static class AtomicFile
+{
+    public static void WriteAllText(string path, string text)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var tmp = path + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+        {
+            w.Write(text);
+            w.Flush();
+            fs.Flush(true);
+        }
+        File.Move(tmp, path, overwrite: true);
+    }
+}
+
+/// <summary>Static access to the running engine's preferences.</summary>
+public static class Prefs
+{
+    private static Preferences P => EngineHost.Require().Preferences;
+    public static int GetInt(string key, int defaultValue = 0) => P.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => P.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => P.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => P.SetInt(key, value);
+    public static void SetFloat(string key, float value) => P.SetFloat(key, value);
+    public static void SetString(string key, string value) => P.SetString(key, value);
+    public static bool HasKey(string key) => P.HasKey(key);
+    public static void DeleteKey(string key) => P.DeleteKey(key);
+    public static void DeleteAll() => P.DeleteAll();
+    public static void Save() => P.Save();
+}
