@@ -1,0 +1,103 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Texts by key in the current language, read from "Localization/" + language.</summary>
+public abstract class XLocalization
+{
+    public static string filePath = "Localization/";
+    public static readonly Dictionary<string, string> dictionary = new();
+    public static bool localizationLoaded;
+    private static string currentLanguage = "English";
+    // Objects that looked a text up through Get(object, key); refilled when the language changes.
+    private static readonly List<GameObject> registered = new();
+    private static readonly HashSet<GameObject> registeredSet = new(ReferenceEqualityComparer.Instance);
+
+    public const string LanguageChinese = "Chinese";
+    public const string LanguageEnglish = "English";
+
+    public static string language
+    {
+        get => currentLanguage;
+        set
+        {
+            currentLanguage = value ?? LanguageEnglish;
+            localizationLoaded = false;
+            Load();
+            foreach (var go in registered.ToArray())
+            {
+                // Objects of unloaded scenes stay listed; skip them.
+                if (!go.Alive()) continue;
+                var localize = go.GetComponent<XLocalize>();
+                if (localize.Alive()) localize!.LoadKey();
+            }
+        }
+    }
+
+    public static void Load() => LoadLocalization();
+
+    public static void LoadLocalization()
+    {
+        if (localizationLoaded) return;
+        dictionary.Clear();
+        var asset = EngineHost.Current?.Resources.Load<TextAsset>(filePath + currentLanguage);
+        if (asset is null)
+        {
+            Log.Warning("[Localization] Localization not found: " + filePath + currentLanguage);
+            return;
+        }
+        Parse(asset.Text, dictionary);
+        localizationLoaded = true;
+    }
+
+    /// <summary>Reads "key = value" lines into the dictionary; the first of two equal keys wins.</summary>
+    internal static void Parse(string text, Dictionary<string, string> into)
+    {
+        const string separator = " = ";
+        foreach (var raw in text.Split('\n'))
+        {
+            // Tables saved with Windows line ends would otherwise carry a "\r" into every value.
+            var line = raw.EndsWith('\r') ? raw[..^1] : raw;
+            int at = line.IndexOf(separator, StringComparison.Ordinal);
+            if (at < 0) continue;
+            var key = line[..at];
+            var value = line[(at + separator.Length)..].Replace("\\n", "\n");
+            if (!into.TryAdd(key, value))
+                Log.Warning("[Localization] Identical keys (" + key + ") found while loading localization");
+        }
+    }
+
+    public static string Get(string key)
+    {
+        if (!localizationLoaded) Log.Warning("[Localization] Localization hasn't been loaded yet.");
+        if (localizationLoaded && dictionary.TryGetValue(key, out var value)) return value;
+        return key;
+    }
+
+    /// <summary>Looks a text up for a scene object and remembers the object for language changes.</summary>
+    public static string Get(GameObject owner, string key)
+    {
+        if (owner is not null && registeredSet.Add(owner)) registered.Add(owner);
+        if (localizationLoaded && dictionary.TryGetValue(key, out var value)) return value.TrimEnd('\n', '\r');
+        return key;
+    }
+
+    public static void Set(string key, string value)
+    {
+        if (!localizationLoaded) Load();
+        dictionary[key] = value;
+    }
+
+    internal static int RegisteredCount => registered.Count;
+
+    /// <summary>Back to the unloaded English start state (tests run many hosts in one process).</summary>
+    internal static void ResetForTests()
+    {
+        dictionary.Clear();
+        localizationLoaded = false;
+        currentLanguage = LanguageEnglish;
+        filePath = "Localization/";
+        registered.Clear();
+        registeredSet.Clear();
+    }
+}
