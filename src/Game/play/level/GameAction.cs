@@ -1,4 +1,4 @@
-namespace Game.Play.Level;
+namespace Game;
 
 /// <summary>
 /// The level's life events. Listeners add themselves when they come up and remove the same callback

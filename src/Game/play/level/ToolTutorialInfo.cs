@@ -1,4 +1,4 @@
-namespace Game.Play.Level;
+namespace Game;
 
 /// <summary>One tutorial step shown inside a level (a tool's first use, the earring tray, the clock).</summary>
 [Serializable]
