@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>Moves its object along a list of points at a constant speed, turning and pausing at corners.</summary>
+public class MovingAlongPath : MonoBehaviour
+{
+    public bool moveWhenStart;
+    public bool localMovement;
+    public bool reverse;
+    public bool closure = true;
+    public bool loop = true;
+    public float speed = 3f;
+    public float delayAtCorner;
+    public bool rotateAtCorner;
+    public float rotationTime = 0.3f;
+    public Action? eventAtEnd;
+    public List<Vector3> points = new();
+    public List<Vector3> myPoints = new();
+    public float tPos;
+    public float tAngle;
+    public Vector3 originalScale, originalRotation;
+
+    protected override void OnEnable()
+    {
+        BuildPoints();
+        originalScale = Transform.LocalScale;
+        originalRotation = Transform.EulerAngles;
+        if (moveWhenStart) StartMove();
+    }
+
+    internal void BuildPoints()
+    {
+        myPoints = new List<Vector3>(points);
+        if (reverse)
+            for (int i = points.Count - 2; i >= 0; i--) myPoints.Add(points[i]);
+        else if (closure && points.Count > 0)
+            myPoints.Add(points[0]);
+    }
+
+    public void StartMove() => StartRoutine(MovingRoutine(), nameof(MovingRoutine));
+
+    public void Destroy() => GameObject.SetActive(false);
+
+    private IEnumerator MovingRoutine()
+    {
+        while (true)
+        {
+            var p = myPoints.ToArray();
+            int n = p.Length;
+            for (int i = 0; i < n - 1; i++)
+            {
+                if (i > 0 && rotateAtCorner)
+                    yield return Turn(MathUtil.CalculateAngleBetweenTwoVectors(p[i] - p[i - 1], p[i + 1] - p[i]));
+                yield return Move(p[i], p[i + 1]);
+                yield return new WaitForSeconds(delayAtCorner);
+            }
+            if (!loop)
+            {
+                eventAtEnd?.Invoke();
+                yield break;
+            }
+            // A loop of fewer than two points would restart forever without waiting.
+            if (n < 2)
+            {
+                Log.Warning($"{Name}: a looping path needs at least two points; it stays where it is");
+                yield break;
+            }
+            if (rotateAtCorner && closure)
+                yield return Turn(MathUtil.CalculateAngleBetweenTwoVectors(p[n - 1] - p[n - 2], p[1] - p[0]));
+            else if (rotateAtCorner)
+            {
+                Transform.LocalScale = originalScale;
+                Transform.EulerAngles = originalRotation;
+            }
+        }
+    }
+
+    private IEnumerator Move(Vector3 from, Vector3 to)
+    {
+        float length = Vector3.Distance(from, to);
+        while (true)
+        {
+            if (tPos >= 1f)
+            {
+                tPos = 0f;
+                yield break;
+            }
+            // A segment of no length is done at once rather than dividing by zero.
+            tPos = length > 0f ? tPos + Time.deltaTime * speed / length : 1f;
+            var at = Vector3.Lerp(from, to, Mathf.Clamp01(tPos));
+            if (localMovement) Transform.LocalPosition = at;
+            else Transform.Position = at;
+            yield return null;
+        }
+    }
+
+    private IEnumerator Turn(float angle)
+    {
+        if (angle == 0f) yield break;
+        if (angle == 180f)
+        {
+            var s = Transform.LocalScale;
+            Transform.LocalScale = new Vector3(-s.X, s.Y, s.Z);
+            yield break;
+        }
+        float start = Transform.EulerAngles.Z;
+        while (true)
+        {
+            if (tAngle >= 1f)
+            {
+                tAngle = 0f;
+                yield break;
+            }
+            tAngle += rotationTime > 0f ? Time.deltaTime / rotationTime : 1f;
+            Transform.EulerAngles = Transform.EulerAngles with { Z = Mathf.Lerp(start, start + angle, tAngle) };
+            yield return null;
+        }
+    }
+}
