@@ -1,0 +1,4 @@
+namespace Engine;
+
+/// <summary>What a camera does to its viewport before drawing.</summary>
+public enum CameraClearFlags { SolidColor, Depth, Nothing }

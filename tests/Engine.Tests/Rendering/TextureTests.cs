@@ -1,0 +1,66 @@
+using Engine;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class TextureTests
+{
+    [Fact]
+    public void Apply_publishes_the_union_of_changed_texels_once()
+    {
+        var t = new Texture2D(64, 32);
+        Assert.Equal(new RectInt(0, 0, 64, 32).ToString(), t.TakeUploadRect().ToString()); // first upload is whole
+        int v = t.Version;
+        t.SetPixel(3, 4, Color.Red);
+        t.SetPixel(10, 2, Color.Red);
+        t.SetPixel(99, 99, Color.Red); // outside: ignored
+        Assert.True(t.PendingUpload.IsEmpty); // nothing published before Apply
+        t.Apply();
+        Assert.Equal(v + 1, t.Version);
+        Assert.Equal(new RectInt(3, 2, 8, 3).ToString(), t.TakeUploadRect().ToString());
+        Assert.True(t.TakeUploadRect().IsEmpty);
+        t.Apply();
+        Assert.Equal(v + 1, t.Version); // nothing changed, nothing to send
+    }
+
+    [Fact]
+    public void Texel_zero_is_bottom_left_in_pixel_arrays()
+    {
+        var t = new Texture2D(2, 2);
+        t.SetPixel(0, 0, Color.Red);
+        t.SetPixel(1, 1, Color.Blue);
+        var px = t.GetPixels32();
+        Assert.Equal(new Color32(255, 0, 0, 255), px[0]);
+        Assert.Equal(new Color32(0, 0, 255, 255), px[3]);
+        var block = t.GetPixels32(1, 1, 1, 1);
+        Assert.Equal(new Color32(0, 0, 255, 255), Assert.Single(block));
+    }
+
+    [Fact]
+    public void Raw_writes_without_a_report_resend_everything()
+    {
+        var t = new Texture2D(8, 8);
+        t.TakeUploadRect();
+        t.GetPixelData()[5] = new Color32(1, 1, 1, 1);
+        t.Apply();
+        Assert.Equal(new RectInt(0, 0, 8, 8).ToString(), t.TakeUploadRect().ToString());
+        t.GetPixelData()[5] = new Color32(2, 2, 2, 2);
+        t.MarkChanged(new RectInt(5, 0, 1, 1));
+        t.Apply();
+        Assert.Equal(new RectInt(5, 0, 1, 1).ToString(), t.TakeUploadRect().ToString());
+    }
+
+    [Fact]
+    public void Material_copy_is_independent()
+    {
+        var a = new Material("Custom/Gradient");
+        a.SetFloat("_Speed", 2);
+        a.EnableKeyword("GLOW");
+        var b = new Material(a);
+        b.SetFloat("_Speed", 5);
+        b.DisableKeyword("GLOW");
+        Assert.Equal(2f, a.GetFloat("_Speed"));
+        Assert.True(a.IsKeywordEnabled("GLOW"));
+        Assert.False(b.IsKeywordEnabled("GLOW"));
+        Assert.Same(a.Shader, b.Shader);
+    }
+}
