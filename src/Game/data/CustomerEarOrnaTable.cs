@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>The earring layouts the customer generator draws from ("ScriptableObject/CustomerEarOrnaTable").</summary>
+public class CustomerEarOrnaTable : DataAsset
+{
+    public const string Path = "ScriptableObject/CustomerEarOrnaTable";
+
+    public List<CustomerEarOrna> customerEarOrnas = new();
+}

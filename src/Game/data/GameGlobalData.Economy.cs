@@ -1,0 +1,205 @@
+using Engine;
+
+namespace Game;
+
+// The economy: order rewards, decoration incomes, unlocking and the scores of an order and of the shop.
+public partial class GameGlobalData
+{
+    private static readonly Attribute[] AttributeOrder =
+    [
+        Attribute.CleanIncome, Attribute.TreatmentIncome, Attribute.WaxHookingIncome,
+        Attribute.DecorationIncome, Attribute.CustomerLiking, Attribute.None,
+    ];
+
+    /// <summary>The coin balance as short text; "m" stands for ten thousand.</summary>
+    public string CoinsStr
+    {
+        get
+        {
+            int c = V.coins;
+            if (c > 9999) return c / 10000 + "m";
+            if (c < 1000) return c.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return c / 1000 + "k";
+        }
+    }
+
+    /// <summary>Base coin reward of the current customer's order.</summary>
+    public int GetWaxHookReward() => GetWaxHookReward(CurrentOrderProjects?.Invoke() ?? _levelInfo.orderInfo?.orders);
+
+    public int GetWaxHookReward(IEnumerable<EarCleaningProject>? projects)
+    {
+        if (projects is null) return 0;
+        var incomes = V.userInfo.buildAttribute ?? new BuildAttribute();
+        int sum = 0;
+        foreach (var p in projects)
+        {
+            if (p is null) continue;
+            float income;
+            switch (p.projectClass)
+            {
+                case EnumerateData.ProjectClass.Clean: income = incomes.cleanIncome; break;
+                case EnumerateData.ProjectClass.Treatment: income = incomes.treatmentIncome; break;
+                case EnumerateData.ProjectClass.WaxHook: income = incomes.waxHookingIncome; break;
+                case EnumerateData.ProjectClass.Decorate: income = incomes.decorationIncome; break;
+                default: continue;
+            }
+            sum += p.BasePrice + (int)(income * p.BasePrice * 0.1f);
+        }
+        return sum;
+    }
+
+    /// <summary>
+    /// Scores the finished order from the remaining time (in units of 30 s) and the faults, and updates
+    /// the shop statistics. The record is saved at the end so the review counts are never lost.
+    /// </summary>
+    public void GetSatisfaction(float time)
+    {
+        int band = time < 1 ? 0 : time < 2 ? 2 : time < 3 ? 3 : 4;
+        int faultPart = Math.Max(0, 5 - _levelInfo.fault);
+        float liking = 0f;
+        var orna = _levelInfo.currentOrnament;
+        if (orna is not null && orna.attribute == OrnamentAttribute.CustomerLiking) liking = orna.AttributeValue;
+
+        float score = (int)(((band + faultPart) * 0.4f + liking * 20f) * 10f) / 10f;
+        _levelInfo.satisfaction = score;
+        Log.Info("_levelInfo.satisfaction:" + score.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        if (Prefs.GetFloat(MaxSatisfactionKey, 0f) < score) Prefs.SetFloat(MaxSatisfactionKey, score);
+
+        Stats.totalScore += score;
+        U_CustomersNum = U_CustomersNum + 1;
+        U_Satisfaction = Stats.totalScore / U_CustomersNum;
+
+        if (score > 4) Stats.reviewsNumber++;
+        else if (score < 1) Stats.negativeNumber++;
+        Save();
+    }
+
+    /// <summary>The shop score from the unlocked share of buildings and ornaments and the satisfaction; sets the bonus time.</summary>
+    public void GetShopSatisfaction()
+    {
+        static int Band(float r) => r < 0.1f ? 0 : r < 0.2f ? 1 : r < 0.4f ? 2 : r < 0.6f ? 3 : r < 0.8f ? 4 : 5;
+
+        int unlockedBuildings = GetBuildUnlockCount();
+        int b = Band((float)unlockedBuildings / GetBuildAllCount());
+        int d = Band((float)GetOrnamentUnlockCount() / GetOrnamentAllCount());
+
+        float shop = (int)(((b + d) * 0.4f + Stats.satisfaction * 0.6f) * 10f) / 10f;
+        _levelInfo.shops = shop;
+        Stats.satisfaction = shop;
+        Stats.duration = (int)(Stats.satisfaction * 0.1f * unlockedBuildings);
+        Save();
+    }
+
+    // ---- buildings ----
+
+    public BuildPropertiesByRoom? GetRoomData(Room room) => _buildProperties?.GetBPHaveRoom(room);
+
+    private IEnumerable<BuildProperties> AllBuildRows() => _buildProperties?.AllRows() ?? [];
+
+    public float GetBuildCalculatedIncome(Attribute attribute)
+    {
+        float sum = 0f;
+        foreach (var row in AllBuildRows())
+        {
+            if (row.attribute != attribute || row.usageState != UsageState.Selected) continue;
+            float levelBonus = attribute == Attribute.DecorationIncome ? row.LevelNumber * 0.1f : row.LevelNumber;
+            sum += row.AttributeValue + levelBonus;
+        }
+        return sum;
+    }
+
+    public void CalculatedIncome(Attribute attribute)
+    {
+        if (attribute == Attribute.None) return;
+        V.userInfo.SetCalculatedIncome(attribute, GetBuildCalculatedIncome(attribute));
+        Save();
+    }
+
+    public void SetUsedDecorate(Room room, int buildSlot, int useID)
+    {
+        var group = GetRoomData(room);
+        if (group is null) return;
+        foreach (var row in group.AllRows())
+        {
+            if (row.BuildSlot != buildSlot) continue;
+            row.usageState = row.ID == useID ? UsageState.Selected : UsageState.NotSelected;
+            OnBuildDecorateChanged?.Invoke(room, row);
+        }
+        foreach (var a in AttributeOrder) CalculatedIncome(a);
+        Save();
+        _buildProperties?.SaveJsonData();
+    }
+
+    public void SetUnloadDecorate(Room room, int useID)
+    {
+        var row = GetBuildProperties(room, useID);
+        if (row is null) return;
+        row.unlockState = UnlockState.Unlock;
+        Save();
+        _buildProperties?.SaveJsonData();
+        OnBuildDecorateChanged?.Invoke(room, row);
+    }
+
+    public void SetUpgradeDecorate(Room room, int useID)
+    {
+        var row = GetBuildProperties(room, useID);
+        if (row is null) return;
+        row.LevelNumber += 1;
+        V.userInfo.SetCalculatedIncome(row.attribute, GetBuildCalculatedIncome(row.attribute));
+        Save();
+        _buildProperties?.SaveJsonData();
+        OnBuildDecorateChanged?.Invoke(room, row);
+    }
+
+    public BuildProperties? GetUsedBuildProperties(Room room, int buildSlot)
+        => GetRoomData(room)?.AllRows().FirstOrDefault(r => r.BuildSlot == buildSlot && r.usageState == UsageState.Selected);
+
+    public BuildProperties? GetBuildProperties(Room room, int id) => _buildProperties?.GetBuildProperties(room, id);
+
+    public int GetBuildAllCount() => AllBuildRows().Count();
+
+    public int GetBuildUnlockCount() => AllBuildRows().Count(r => r.unlockState == UnlockState.Unlock);
+
+    // ---- ornaments ----
+
+    private List<OrnamentInfo> OrnamentRows => _ornamentTable?.ornamentInfos ?? [];
+
+    public OrnamentInfo? GetOrnamentInfo(int id) => OrnamentRows.Find(o => o.ID == id);
+
+    public List<OrnamentInfo> GetOrnamentInfos(JewelryClassType jcType)
+        => OrnamentRows.FindAll(o => o.jewelryClass is not null && o.jewelryClass.ID == (int)jcType);
+
+    public bool UnlockOrnament(int id)
+    {
+        var row = GetOrnamentInfo(id);
+        if (row is null) return false;
+        row.unlockState = UnlockState.Unlock;
+        OnUnlockOrnament?.Invoke(id);
+        _ornamentTable!.SaveJsonData();
+        return true;
+    }
+
+    public UnlockState IsUnlockOrnament(int id) => GetOrnamentInfo(id)?.unlockState ?? UnlockState.NotUnlocked;
+
+    /// <summary>Unlocks every locked ornament whose rule of that kind is met.</summary>
+    public void UpdateOrnamentData(UnlockResType resType)
+    {
+        foreach (var row in OrnamentRows.ToArray())
+        {
+            if (row.unlockResType != resType || row.unlockState != UnlockState.NotUnlocked) continue;
+            bool met = resType switch
+            {
+                UnlockResType.CustomersAttracted => row.NumeValue <= U_CustomersNum,
+                UnlockResType.CustomerSatisfaction => U_Satisfaction >= row.NumeValue,
+                UnlockResType.StoreEvaluation => U_TotalScore >= row.NumeValue,
+                _ => false,
+            };
+            if (met) UnlockOrnament(row.ID);
+        }
+    }
+
+    public int GetOrnamentAllCount() => OrnamentRows.Count;
+
+    public int GetOrnamentUnlockCount() => OrnamentRows.Count(o => o.unlockState == UnlockState.Unlock);
+}

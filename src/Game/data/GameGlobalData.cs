@@ -1,0 +1,336 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The one store of the player's state. Loads the design tables and the save on start-up, applies the
+/// daily reset, and every setter clamps, notifies and writes the record at once.
+/// </summary>
+public partial class GameGlobalData : MonoSingleton<GameGlobalData>
+{
+    public const string GV_Path = "ScriptableObject/GlobalVariable";
+    public const string GC_Path = "ScriptableObject/GlobalConstant";
+    public const string PT_Path = "ScriptableObject/ProjectTable";
+    public const string JCT_Path = "ScriptableObject/JewelryClassTable";
+    public const string OT_Path = "ScriptableObject/OrnamentTable";
+    public const string TT_Path = "ScriptableObject/TutorialTable";
+    public const string BP_Path = "ScriptableObject/BuildPropertiesManager";
+    public const string BPT_Path = "ScriptableObject/BuildPackageTable";
+
+    public GlobalVariable _Variable = new();
+    public GlobalConstant _Constant = new();
+    public ProjectTable? _projectTable;
+    public JewelryClassTable? _jewelryClassTable;
+    public OrnamentTable? _ornamentTable;
+    public TutorialTable? _tutorialTable;
+    public BuildPropertiesManager? _buildProperties;
+    public BuildPackageTable? _buildPackageTable;
+    public LevelInfo _levelInfo = new();
+
+    /// <summary>Interstitial cool-down in seconds.</summary>
+    public static int InterCoolingTime;
+
+    /// <summary>Raised after every change of the shop statistics.</summary>
+    public static Action? UpdateUserData;
+
+    /// <summary>Raised when an ornament is unlocked.</summary>
+    public static Action<int>? OnUnlockOrnament;
+
+    /// <summary>
+    /// The parlour's hooks: a building row changed, and a shop statistic of a kind changed. The parlour's
+    /// manager relays them to its own events; nothing happens while nobody listens.
+    /// </summary>
+    public static Action<Room, BuildProperties>? OnBuildDecorateChanged;
+    public static Action<UnlockResType>? OnBuildDataChanged;
+
+    /// <summary>The services of the current customer's order; the customer generator sets it.</summary>
+    public static Func<List<EarCleaningProject>?>? CurrentOrderProjects;
+
+    public const string MaxSatisfactionKey = "MaxSatisfaction";
+
+    public LevelInfo levelInfo => _levelInfo;
+
+    private GlobalDataStruct V => _Variable.variable;
+
+    protected override void Awake()
+    {
+        if (!InitSingleton()) return;
+        StartUp();
+    }
+
+    /// <summary>Loads the tables and the save, applies the daily reset and rewrites the saved states.</summary>
+    internal void StartUp()
+    {
+        LoadAssets();
+
+        bool hadFile = JSONUtility.HaveJsonPath(_Variable.JsonName);
+        if (!_Variable.LoadData())
+        {
+            _Variable.ResetData();
+            if (hadFile)
+            {
+                // The record was unreadable (kept aside); the building and ornament progress is still good.
+                Log.Error("存档无法读取，已使用新的存档；建筑和饰品状态保留");
+            }
+            else
+            {
+                _ornamentTable?.ResetJsonData();
+                _buildProperties?.ResetJsonData();
+            }
+        }
+        else if (IsSaveTime(0))
+        {
+            ResetTimeData();
+        }
+        _Variable.SaveData();
+
+        if (_ornamentTable is not null)
+        {
+            _ornamentTable.LoadJsonData();
+            _ornamentTable.SaveJsonData();
+        }
+        if (_buildProperties is not null)
+        {
+            _buildProperties.LoadJsonData();
+            _buildProperties.SaveJsonData();
+        }
+        InterCoolingTime = 90;
+    }
+
+    private void LoadAssets()
+    {
+        _Variable = DataAsset.Load<GlobalVariable>(GV_Path) ?? new GlobalVariable { name = "GlobalVariable" };
+        _Variable.variable ??= new GlobalDataStruct();
+        _Constant = DataAsset.Load<GlobalConstant>(GC_Path) ?? new GlobalConstant { name = "GlobalConstant" };
+        _projectTable = DataAsset.Load<ProjectTable>(PT_Path);
+        _jewelryClassTable = DataAsset.Load<JewelryClassTable>(JCT_Path);
+        _ornamentTable = DataAsset.Load<OrnamentTable>(OT_Path);
+        _ornamentTable?.LinkClasses(_jewelryClassTable);
+        _tutorialTable = DataAsset.Load<TutorialTable>(TT_Path);
+        _buildProperties = DataAsset.Load<BuildPropertiesManager>(BP_Path);
+        _buildPackageTable = DataAsset.Load<BuildPackageTable>(BPT_Path);
+    }
+
+    // ---- saved record ----
+
+    public int Coins
+    {
+        get => V.coins;
+        set
+        {
+            V.coins = value < 0 ? 0 : value;
+            ActionTool.UIAction.A_UpdateCoin?.Invoke();
+            Save();
+        }
+    }
+
+    public bool IsVibrate { get => V.Vibrate; set { V.Vibrate = value; Save(); } }
+    public bool IsMusic { get => V.Music; set { V.Music = value; Save(); } }
+    public bool IsSound { get => V.Sound; set { V.Sound = value; Save(); } }
+
+    public int LevelNumber
+    {
+        get => V.levelNumber;
+        set
+        {
+            if (value < 0) return;
+            V.levelNumber = value;
+            Save();
+        }
+    }
+
+    public int PlayGameNumber
+    {
+        get => V.playGameNumber;
+        set
+        {
+            if (value < 0) return;
+            V.playGameNumber = value;
+            Save();
+        }
+    }
+
+    /// <summary>Writing stamps today, and only when the day has changed; the value is ignored.</summary>
+    public string LastLoginTime
+    {
+        get => V.lastLoginTime;
+        set
+        {
+            if (!IsSaveTime(0)) return;
+            V.lastLoginTime = DateText.FormatDate(DateText.Now);
+            Save();
+        }
+    }
+
+    public bool Unlimited
+    {
+        get => V.unlimited;
+        set
+        {
+            V.unlimited = value;
+            Restrict = 0;
+            Save();
+        }
+    }
+
+    /// <summary>Stamina points used. The first point spent starts the recovery clock; each point back restarts it.</summary>
+    public int Restrict
+    {
+        get => V.restrict;
+        set
+        {
+            if (V.restrict == 0 || value < V.restrict) V.lastVitTime = DateText.FormatDateTime(DateText.Now);
+            int limit = V.unlimited ? 999 : _Constant.restrictMAX;
+            if (value >= limit) V.restrict = limit;
+            else if (value <= 0)
+            {
+                V.lastVitTime = "";
+                V.restrict = 0;
+            }
+            else V.restrict = value;
+            ActionTool.UIAction.A_UpdateVit?.Invoke();
+            Save();
+        }
+    }
+
+    public int PKNumber
+    {
+        get => V.pkNumber;
+        set
+        {
+            if (value <= 0 || V.pkNumber < _Constant.pkNumber) V.pkNumber = Math.Max(0, value);
+            Save();
+        }
+    }
+
+    public UserInfo userInfo
+    {
+        get => V.userInfo;
+        set
+        {
+            V.userInfo = value;
+            Save();
+        }
+    }
+
+    private StoreData Stats => V.userInfo.storeData ??= new StoreData();
+
+    public int U_CustomersNum
+    {
+        get => Stats.treatmentNumber;
+        set
+        {
+            Stats.treatmentNumber = value;
+            StatisticChanged(UnlockResType.CustomersAttracted);
+        }
+    }
+
+    public float U_Satisfaction
+    {
+        get => Stats.satisfaction;
+        set
+        {
+            Stats.satisfaction = value;
+            StatisticChanged(UnlockResType.CustomerSatisfaction);
+        }
+    }
+
+    public float U_TotalScore
+    {
+        get => Stats.totalScore;
+        set
+        {
+            Stats.totalScore = value;
+            StatisticChanged(UnlockResType.StoreEvaluation);
+        }
+    }
+
+    private void StatisticChanged(UnlockResType kind)
+    {
+        Save();
+        OnBuildDataChanged?.Invoke(kind);
+        UpdateOrnamentData(kind);
+        UpdateUserData?.Invoke();
+    }
+
+    // ---- stamina ----
+
+    private int StaminaLimit => V.unlimited ? 999 : _Constant.restrictMAX;
+
+    public bool IsHaveRestrict => V.restrict < _Constant.restrictMAX;
+
+    public string RestrictString => string.Format("{0}/{1}", Math.Max(0, StaminaLimit - V.restrict), StaminaLimit);
+
+    public bool IsRecoverVit => !V.unlimited && Math.Max(0, _Constant.restrictMAX - V.restrict) < _Constant.restrictMAX;
+
+    /// <summary>Whole seconds since the recovery clock started; 0 while none is used. An unreadable stamp restarts the clock.</summary>
+    public int DeltaT()
+    {
+        if (string.IsNullOrEmpty(V.lastVitTime)) return 0;
+        if (!DateText.TryParse(V.lastVitTime, out var start))
+        {
+            Log.Warning($"体力时间无法读取: \"{V.lastVitTime}\"; recovery restarts now");
+            V.lastVitTime = DateText.FormatDateTime(DateText.Now);
+            Save();
+            return 0;
+        }
+        return GetSubSeconds(start, DateText.Now);
+    }
+
+    public static int GetSubSeconds(DateTime start, DateTime end) => (int)Math.Abs((end - start).TotalSeconds);
+
+    public static string ToTimeFormat(float seconds)
+    {
+        int s = (int)seconds;
+        return string.Format("{0:D2}:{1:D2}:{2:D2}", s / 3600, s % 3600 / 60, s % 60);
+    }
+
+    public static string ToTimeFormat2(float seconds)
+    {
+        int s = (int)seconds;
+        return string.Format("{0:D2}:{1:D2}", s % 3600 / 60, s % 60);
+    }
+
+    // ---- day change and resets ----
+
+    /// <summary>True when no day is stored (or it cannot be read), or more than t whole days have passed since it.</summary>
+    public bool IsSaveTime(int t)
+    {
+        if (string.IsNullOrEmpty(V.lastLoginTime)) return true;
+        if (!DateText.TryParse(V.lastLoginTime, out var last))
+        {
+            Log.Warning($"登录日期无法读取: \"{V.lastLoginTime}\"");
+            return true;
+        }
+        int days = (DateText.Now.Date - last.Date).Days;
+        return days > t;
+    }
+
+    /// <summary>The daily reset: a new calendar day starts with full stamina, no coins and zero day counters.</summary>
+    public bool ResetTimeData()
+    {
+        Restrict = 0;
+        Unlimited = false;
+        Coins = 0;
+        LevelNumber = 0;
+        PlayGameNumber = 0;
+        LastLoginTime = "";
+        PKNumber = 0;
+        return true;
+    }
+
+    /// <summary>The full data reset from the settings screen.</summary>
+    public bool ResetData()
+    {
+        _Variable.ResetData();
+        Unlimited = false;
+        Coins = 0;
+        ActionTool.GameAction.ClearData?.Invoke();
+        _tutorialTable?.OnReset();
+        _ornamentTable?.ResetJsonData();
+        _buildProperties?.ResetJsonData();
+        return _Variable.SaveData();
+    }
+
+    public bool Save() => _Variable.SaveData();
+}

@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>Served-service counters shown on the profile.</summary>
+public class PriceList
+{
+    public int treatmentNumber;
+    public int cleanNumber;
+    public int earCleaningnumber;
+}

@@ -1,0 +1,34 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Base of the long-lived singletons placed in scenes. The first instance wins and survives scene loads;
+/// a later copy (the scene that holds it loaded again) destroys its own object.
+/// </summary>
+public abstract class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T>
+{
+    private static T? _instance;
+
+    /// <summary>The registered instance; none until it has come up, and none once its object is gone.</summary>
+    public static T? instance => _instance.Alive() ? _instance : null;
+
+    /// <summary>
+    /// Registers this object or removes it as a duplicate. Subclasses call it first from their Awake and
+    /// skip their own set-up when it returns false, so a removed copy leaves no callback behind.
+    /// </summary>
+    protected bool InitSingleton()
+    {
+        if (_instance.Alive() && !ReferenceEquals(_instance, this))
+        {
+            Destroy(GameObject);
+            return false;
+        }
+        _instance = (T)this;
+        DontDestroyOnLoad(GameObject);
+        return true;
+    }
+
+    /// <summary>True when this component is the registered one (not a removed duplicate).</summary>
+    protected bool IsSingletonInstance => ReferenceEquals(_instance, this);
+}

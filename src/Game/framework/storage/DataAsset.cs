@@ -1,0 +1,59 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Base of the design-data assets. Each lives as a JSON text asset under "ScriptableObject/" and is
+/// read into its table class; enums may be written by name or by number.
+/// </summary>
+public abstract class DataAsset
+{
+    public const string Folder = "ScriptableObject/";
+
+    /// <summary>The asset's own name (the file name it was loaded from).</summary>
+    [JsonIgnore] public string name = "";
+
+    public static readonly JsonSerializerOptions AssetOptions = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        PropertyNameCaseInsensitive = false,
+        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+    };
+
+    /// <summary>Loads "ScriptableObject/" + name; none when the asset is missing or broken (logged).</summary>
+    public static T? Load<T>(string assetName) where T : DataAsset
+    {
+        var path = assetName.StartsWith(Folder, StringComparison.OrdinalIgnoreCase) ? assetName : Folder + assetName;
+        var text = Resources.Load<TextAsset>(path);
+        if (text is null)
+        {
+            Log.Warning($"Data asset {path} not found");
+            return null;
+        }
+        var asset = FromJson<T>(text.Text, path);
+        if (asset is not null) asset.name = text.Name;
+        return asset;
+    }
+
+    public static T? FromJson<T>(string json, string source = "") where T : DataAsset
+    {
+        try
+        {
+            var asset = JsonSerializer.Deserialize<T>(json, AssetOptions);
+            if (asset is null) Log.Error($"Data asset {source} is empty");
+            return asset;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Data asset {source} is broken: {e.Message}");
+            return null;
+        }
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, GetType(), AssetOptions);
+}

@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Game;
+
+/// <summary>
+/// Dates and times stored as text: always written in one invariant form, read back with fallbacks
+/// (older forms, the machine's culture) so a save made under another locale still loads.
+/// </summary>
+public static class DateText
+{
+    public const string DateFormat = "yyyy-MM-dd";
+    public const string DateTimeFormat = "yyyy-MM-dd HH:mm:ss";
+
+    private static readonly string[] KnownForms =
+    [
+        DateTimeFormat, DateFormat, "yyyy/MM/dd HH:mm:ss", "yyyy/MM/dd", "yyyy/M/d H:mm:ss", "yyyy/M/d",
+        "MM/dd/yyyy HH:mm:ss", "MM/dd/yyyy", "M/d/yyyy h:mm:ss tt", "M/d/yyyy", "o",
+    ];
+
+    /// <summary>The game's clock for day changes and stamina; tests replace it.</summary>
+    public static Func<DateTime> NowSource = () => DateTime.Now;
+
+    public static DateTime Now => NowSource();
+
+    public static string FormatDate(DateTime d) => d.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    public static string FormatDateTime(DateTime d) => d.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
+
+    public static bool TryParse(string? text, out DateTime value)
+    {
+        value = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        text = text.Trim();
+        if (DateTime.TryParseExact(text, KnownForms, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AllowWhiteSpaces, out value)) return true;
+        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.AllowWhiteSpaces, out value);
+    }
+
+    /// <summary>The parsed value, or the fallback when the text is empty or unreadable.</summary>
+    public static DateTime ParseOr(string? text, DateTime fallback) => TryParse(text, out var v) ? v : fallback;
+}
