@@ -73,6 +73,7 @@ public sealed partial class EngineHost : IDisposable
         Resources = new ResourceStore(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Rng.Init(options.Seed);
         ActiveScene = new Scene("Untitled");
+        AddSystem(new TweenSystem());
         foreach (var init in Initializers) init(this);
     }
 
@@ -127,7 +128,8 @@ public sealed partial class EngineHost : IDisposable
                 fixedAccumulator -= step;
                 RunFixedStep((float)step);
             }
-            if (FixedStepsThisFrame >= t.MaxFixedStepsPerFrame && fixedAccumulator > step) fixedAccumulator = step * 0.5;
+            // past the cap the backlog is dropped (physics falls behind) rather than carried into later frames
+            if (fixedAccumulator + 1e-9 >= step) fixedAccumulator %= step;
         }
 
         // 3. first-frame calls
@@ -359,10 +361,22 @@ public sealed partial class EngineHost : IDisposable
             // a bare name matches any object, as a search would
             foreach (var root in LoadedRoots())
             {
-                if (root.Name == parts[0]) return (includeInactive || root.activeInHierarchy) ? root : null;
-                var d = root.Transform.FindDeep(parts[0]);
-                if (d is not null && (includeInactive || d.GameObject.activeInHierarchy)) return d.GameObject;
+                var d = FindNamed(root, parts[0], includeInactive);
+                if (d is not null) return d;
             }
+        }
+        return null;
+    }
+
+    private static GameObject? FindNamed(GameObject go, string name, bool includeInactive)
+    {
+        if (!includeInactive && !go.activeInHierarchy) return null;
+        if (go.Name == name) return go;
+        foreach (var c in go.Transform.children)
+        {
+            if (c.destroyed) continue;
+            var f = FindNamed(c.GameObject, name, includeInactive);
+            if (f is not null) return f;
         }
         return null;
     }
@@ -376,10 +390,12 @@ public sealed partial class EngineHost : IDisposable
 
     // ---- construction (scene and template builders run with creation deferred) ----
 
-    internal T Construct<T>(Scene? scene, bool template, Func<T> build)
+    internal T Construct<T>(Scene? scene, bool template, Func<T> build, bool activate = false)
     {
         bool prevSuspend = SuspendAwake, prevTemplate = BuildingTemplate;
         var prevScene = constructionScene;
+        bool outermost = constructed is null;
+        constructed ??= new List<GameObject>();
         SuspendAwake = true;
         BuildingTemplate = template;
         constructionScene = scene;
@@ -389,8 +405,23 @@ public sealed partial class EngineHost : IDisposable
             SuspendAwake = prevSuspend;
             BuildingTemplate = prevTemplate;
             constructionScene = prevScene;
+            if (outermost)
+            {
+                // objects made inside nested builders come up together, once the outermost builder is done
+                var made = constructed;
+                constructed = null;
+                foreach (var go in made) go.constructing = false;
+                if (activate)
+                    foreach (var go in made)
+                        if (!go.destroyed && !go.isTemplate) Lifecycle.RefreshActive(go);
+            }
         }
     }
+
+    private List<GameObject>? constructed;
+
+    /// <summary>Called by objects created while a builder runs; they get no callbacks until it returns.</summary>
+    internal void NoteConstructed(GameObject go) => constructed?.Add(go);
 
     // ---- destruction ----
 
@@ -445,29 +476,31 @@ public sealed partial class EngineHost : IDisposable
         MarkDrawOrderDirty();
     }
 
-    /// <summary>Children first; each object's components get disable then destroy.</summary>
+    /// <summary>Children first; on each object every component gets its disable call, then every one its destroy call.</summary>
     private void TearDown(GameObject go)
     {
         foreach (var child in go.Transform.children.ToArray()) TearDown(child.GameObject);
-        foreach (var c in go.components.ToArray())
+        var comps = go.components.ToArray();
+        go.activeInHierarchy = false;
+        foreach (var c in comps)
         {
             if (c.destroyed) continue;
             if (c is Behaviour b)
             {
                 b.StopRoutinesForDeactivation();
                 if (b.enabledCalled) Lifecycle.Disable(b);
-                if (b.awoken) Lifecycle.Guard(b, static x => x.OnDestroy());
                 UnregisterCalls(b);
                 Invokes.Cancel(b, null);
             }
-            else if (c.awoken)
-            {
-                c.InternalDisable();
-            }
+            else if (c.awoken) c.InternalDisable();
+        }
+        foreach (var c in comps)
+        {
+            if (c.destroyed) continue;
+            if (c is Behaviour b && b.awoken) Lifecycle.Guard(b, static x => x.OnDestroy());
             if (c.awoken) c.InternalDestroy();
             c.destroyed = true;
         }
-        go.activeInHierarchy = false;
         go.destroyed = true;
     }
 
@@ -524,9 +557,8 @@ public sealed partial class EngineHost : IDisposable
         var scene = new Scene(name);
         ActiveScene = scene;
         MarkDrawOrderDirty();
-        try { Construct<object?>(scene, false, () => { builder(scene); return null; }); }
+        try { Construct<object?>(scene, false, () => { builder(scene); return null; }, activate: true); }
         catch (Exception e) { Log.Exception(e); }
-        foreach (var root in scene.roots.ToArray()) if (!root.destroyed) Lifecycle.RefreshActive(root);
         FinishOps(name, true);
         try { SceneLoaded?.Invoke(scene); } catch (Exception e) { Log.Exception(e); }
     }

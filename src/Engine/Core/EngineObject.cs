@@ -52,15 +52,13 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject
         => Instantiator.Instantiate(original, parent, worldPositionStays);
 
+    /// <summary>A copy placed at a world position and z angle before its creation callbacks run.</summary>
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, float rotation, Transform? parent = null) where T : EngineObject
-    {
-        var copy = Instantiator.Instantiate(original, parent, false, activate: false);
-        var t = copy is GameObject g ? g.Transform : ((Component)(object)copy).Transform;
-        t.Position = position;
-        t.Rotation = rotation;
-        Instantiator.Activate(t.GameObject);
-        return copy;
-    }
+        => Instantiator.Instantiate(original, parent, false, t =>
+        {
+            t.Position = position;
+            t.Rotation = rotation;
+        });
 
     public static void DontDestroyOnLoad(EngineObject obj)
     {

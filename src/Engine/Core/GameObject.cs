@@ -10,6 +10,8 @@ public sealed class GameObject : EngineObject
     internal Scene? scene;
     /// <summary>Templates and their children never count as active and never get callbacks.</summary>
     internal bool isTemplate;
+    /// <summary>Made while a scene or template builder runs; no callbacks until it returns.</summary>
+    internal bool constructing;
 
     public GameObject(string name = "GameObject") : this(name, (Transform?)null) { }
 
@@ -33,7 +35,12 @@ public sealed class GameObject : EngineObject
             if (!isTemplate) scene?.AddRoot(this);
         }
         host?.Register(this);
-        activeInHierarchy = !(host?.SuspendAwake ?? false) && ComputeActiveInHierarchy();
+        if (host is not null && host.SuspendAwake)
+        {
+            constructing = true;
+            host.NoteConstructed(this);
+        }
+        else activeInHierarchy = ComputeActiveInHierarchy();
     }
 
     public GameObject(string name, params Type[] componentTypes) : this(name, (Transform?)null)
@@ -90,7 +97,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         components.Add(c);
         EngineHost.Current?.OnComponentAdded(c);
-        if (activeInHierarchy && !(EngineHost.Current?.SuspendAwake ?? false)) Lifecycle.Awaken(c);
+        if (activeInHierarchy) Lifecycle.Awaken(c);
         return c;
     }
 

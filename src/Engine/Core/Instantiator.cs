@@ -20,48 +20,50 @@ public sealed class CopyContext
         => original is not null && map.TryGetValue(original, out var copy) ? (T)copy : original;
 
     public object? CopyValue(object? value) => Instantiator.CopyValue(value, this);
+
+    /// <summary>Copied fields that hold an engine object go through here.</summary>
+    internal object? RemapObject(object? value)
+        => value is EngineObject eo && map.TryGetValue(eo, out var copy) ? copy : value;
 }
 
 /// <summary>Deep copies of a hierarchy and its components' fields, with references into the hierarchy remapped.</summary>
 internal static class Instantiator
 {
-    private sealed record FieldPlan(FieldInfo Field, bool Plain);
-    private static readonly ConcurrentDictionary<Type, FieldPlan[]> plans = new();
-
-    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, bool activate = true) where T : EngineObject
+    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Action<Transform>? place = null) where T : EngineObject
     {
         var host = EngineHost.Require();
         var srcGo = original as GameObject ?? (original as Component)?.GameObject
                     ?? throw new ArgumentException("Only objects and components can be instantiated");
         if (srcGo.destroyed) throw new ArgumentException("Cannot instantiate a destroyed object");
         var ctx = new CopyContext();
+        // parenting and placing happen inside the build, so creation callbacks see the final pose
         var copy = host.Construct(host.ActiveScene, false, () =>
         {
             var root = CloneTree(srcGo, null, ctx);
-            foreach (var pair in ctx.map.ToArray())
+            foreach (var pair in ctx.map)
                 if (pair.Key is Component sc && pair.Key is not Transform) CopyFields(sc, (Component)pair.Value, ctx);
-            return root;
-        });
-        copy.Name = srcGo.Name + (srcGo.isTemplate ? "(Clone)" : "(Clone)");
-        if (parent is not null && parent.Alive())
-        {
-            if (worldPositionStays)
+            root.Name = srcGo.Name + "(Clone)";
+            var src = srcGo.Transform;
+            if (parent is not null && parent.Alive())
             {
-                var wp = srcGo.isTemplate ? srcGo.Transform.LocalPosition : srcGo.Transform.Position;
-                copy.Transform.SetParent(parent, false);
-                copy.Transform.Position = wp;
+                root.Transform.SetParent(parent, false);
+                if (worldPositionStays && !srcGo.isTemplate)
+                {
+                    root.Transform.Position = src.Position;
+                    root.Transform.Rotation = src.Rotation;
+                }
             }
-            else copy.Transform.SetParent(parent, false);
-        }
-        else if (!srcGo.isTemplate && srcGo.Transform.Parent is null)
-        {
-            copy.Transform.Position = srcGo.Transform.Position;
-        }
-        if (activate) Activate(copy);
+            else if (!srcGo.isTemplate && src.Parent is not null)
+            {
+                root.Transform.Position = src.Position;
+                root.Transform.Rotation = src.Rotation;
+                root.Transform.LocalScale = src.LossyScale;
+            }
+            place?.Invoke(root.Transform);
+            return root;
+        }, activate: true);
         return original is GameObject ? (T)(EngineObject)copy : (T)ctx.map[original];
     }
-
-    public static void Activate(GameObject go) => Lifecycle.RefreshActive(go);
 
     private static GameObject CloneTree(GameObject src, Transform? parent, CopyContext ctx)
     {
@@ -70,50 +72,27 @@ internal static class Instantiator
         go.Transform.CopyPoseFrom(src.Transform);
         ctx.map[src] = go;
         ctx.map[src.Transform] = go.Transform;
-        foreach (var c in src.components)
+        var comps = src.components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Transform || c.destroyed) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType(), true)!;
+            var cc = ComponentCopier.For(c.GetType()).Create();
             if (c is Behaviour sb && cc is Behaviour db) db.enabled = sb.enabled;
             go.AddComponent(cc);
             ctx.map[c] = cc;
         }
-        foreach (var child in src.Transform.children)
-            if (!child.destroyed) CloneTree(child.GameObject, go.Transform, ctx);
+        var kids = src.Transform.children;
+        for (int i = 0; i < kids.Count; i++)
+            if (!kids[i].destroyed) CloneTree(kids[i].GameObject, go.Transform, ctx);
         return go;
     }
 
     private static void CopyFields(Component src, Component dst, CopyContext ctx)
     {
-        foreach (var plan in PlanFor(src.GetType()))
-        {
-            var v = plan.Field.GetValue(src);
-            plan.Field.SetValue(dst, plan.Plain ? v : CopyValue(v, ctx));
-        }
+        ComponentCopier.For(src.GetType()).Copy(src, dst, ctx);
         if (dst is ICopyTarget t) t.AfterCopy(src, ctx);
     }
-
-    private static FieldPlan[] PlanFor(Type type) => plans.GetOrAdd(type, t =>
-    {
-        var list = new List<FieldPlan>();
-        for (var ty = t; ty is not null && ty != typeof(Behaviour) && ty != typeof(Component) && ty != typeof(MonoBehaviour); ty = ty.BaseType)
-        {
-            foreach (var f in ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly && f.FieldType.IsValueType) { list.Add(new FieldPlan(f, true)); continue; }
-                if (f.GetCustomAttribute<NonCopiedAttribute>() is not null) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                bool plain = f.FieldType.IsPrimitive || f.FieldType.IsEnum || f.FieldType == typeof(string)
-                             || (f.FieldType.IsValueType && !ContainsReferences(f.FieldType));
-                list.Add(new FieldPlan(f, plain));
-            }
-        }
-        return list.ToArray();
-    });
-
-    private static bool ContainsReferences(Type t)
-        => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            .Any(f => !f.FieldType.IsValueType || (!f.FieldType.IsPrimitive && !f.FieldType.IsEnum && f.FieldType != t && ContainsReferences(f.FieldType)));
 
     internal static object? CopyValue(object? v, CopyContext ctx)
     {

@@ -6,22 +6,12 @@ internal static class Lifecycle
     /// <summary>Recomputes active-in-hierarchy for a subtree after its own flag or its parent changed.</summary>
     public static void RefreshActive(GameObject go)
     {
-        var host = EngineHost.Current;
         bool now = go.ComputeActiveInHierarchy();
         if (now == go.activeInHierarchy) return;
-        if (host is not null && host.SuspendAwake)
-        {
-            SetFlagRecursive(go);
-            return;
-        }
+        // an object still being built comes up when its builder returns
+        if (now && go.constructing) return;
         if (now) Activate(go);
         else Deactivate(go);
-    }
-
-    private static void SetFlagRecursive(GameObject go)
-    {
-        go.activeInHierarchy = go.ComputeActiveInHierarchy();
-        foreach (var c in go.Transform.children) SetFlagRecursive(c.GameObject);
     }
 
     private static void Activate(GameObject go)
@@ -36,7 +26,10 @@ internal static class Lifecycle
         }
         if (!go.activeInHierarchy) return;
         foreach (var child in go.Transform.children.ToArray())
-            if (!child.destroyed && child.GameObject.activeSelf && !child.GameObject.activeInHierarchy) Activate(child.GameObject);
+        {
+            var cg = child.GameObject;
+            if (!child.destroyed && !cg.constructing && cg.activeSelf && !cg.activeInHierarchy && go.activeInHierarchy) Activate(cg);
+        }
     }
 
     private static void Deactivate(GameObject go)

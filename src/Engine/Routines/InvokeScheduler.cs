@@ -37,6 +37,8 @@ internal sealed class InvokeScheduler(EngineHost host)
         {
             if (e.Cancelled) continue;
             if (!e.Owner.Alive()) { e.Cancelled = true; continue; }
+            // an object that is not active gets no calls; the call waits until it is shown again
+            if (!e.Owner.IsAttached || !e.Owner.GameObject.activeInHierarchy) continue;
             if (e.Rate > 0f) e.DueAt += e.Rate; else e.Cancelled = true;
             if (!MethodCache.TryInvoke(e.Owner, e.Method, null))
             {

@@ -61,7 +61,8 @@ public sealed class ResourceStore
             if (template is T tg) return tg;
             return template.GetComponent<T>();
         }
-        if (cache.TryGetValue((path, typeof(T)), out var cached)) return cached as T;
+        var key = (path.ToLowerInvariant(), typeof(T));
+        if (cache.TryGetValue(key, out var cached)) return cached as T;
         object? result = null;
         if (typeof(T) == typeof(TextAsset)) result = LoadText(path);
         else
@@ -77,7 +78,7 @@ public sealed class ResourceStore
                 result = null;
             }
         }
-        cache[(path, typeof(T))] = result;
+        cache[key] = result;
         return result as T;
     }
 

@@ -18,7 +18,8 @@ public sealed class EngineTime
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
     /// <summary>A frame longer than this counts as this long, so a stall does not spiral.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
-    public int MaxFixedStepsPerFrame { get; set; } = 8;
+    /// <summary>A second guard for high time scales: more steps than this in one frame are dropped.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 20;
     public float DeltaTime => inFixedStep ? FixedDeltaTime : deltaTime;
     public float UnscaledDeltaTime => unscaledDeltaTime;
     public float Time => inFixedStep ? (float)FixedTimeD : (float)TimeD;
