@@ -1,0 +1,112 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The level's state and the customer it works on. Setting <see cref="State"/> runs the level:
+/// every entry raises its events or opens its screen, and two entries pass straight on.
+/// </summary>
+public sealed class EarCleaningData : MonoBehaviour
+{
+    public static EarCleaningData? instance;
+
+    /// <summary>The level's customer, shared with the customer generator.</summary>
+    public CustomerData? data;
+    /// <summary>Ear view of the service being worked on.</summary>
+    public EnumerateData.DomesForeign currentForeign;
+    /// <summary>True while the customer's earrings must come off before the first service.</summary>
+    public bool CastOffOrna;
+    public GameState gameState = GameState.None;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public GameState State
+    {
+        get => gameState;
+        set
+        {
+            if (gameState == value) return;
+            gameState = value;
+            Enter(value);
+        }
+    }
+
+    /// <summary>
+    /// Sets the state only when the level is still where the caller last saw it. Delayed setters
+    /// (a finish after the tray leaves, the start after the earrings, a revive after a video) use
+    /// this so that a time-up or failure in between is not overwritten.
+    /// </summary>
+    public bool SetStateFrom(GameState expected, GameState next)
+    {
+        if (gameState != expected)
+        {
+            Log.Info($"State {next} skipped: the level is in {gameState}, not {expected}");
+            return false;
+        }
+        State = next;
+        return true;
+    }
+
+    private void Enter(GameState s)
+    {
+        switch (s)
+        {
+            case GameState.Ready:
+                GameAction.Game_Awake?.Invoke();
+                GameAction.Game_Load?.Invoke();
+                Interface_EarCleaning.GameAwake();
+                break;
+            case GameState.Earwear:
+                if (data is null) Log.Error("关卡没有顾客数据 (the level has no customer); playing without earrings");
+                if (data?.HaveOrna == true)
+                {
+                    CastOffOrna = true;
+                    if (SceneTool.instance) SceneTool.instance!.ShowEarwearTray();
+                }
+                else
+                {
+                    CastOffOrna = false;
+                    PassOn(GameState.Earwear, GameState.Start);
+                }
+                break;
+            case GameState.Start:
+                GameAction.Game_Start?.Invoke();
+                PassOn(GameState.Start, GameState.Game);
+                break;
+            case GameState.Game:
+                GameAction.Game_PauseTime?.Invoke(false);
+                break;
+            case GameState.Pause:
+                GameAction.Game_PauseTime?.Invoke(true);
+                Log.Info("暂停");
+                break;
+            case GameState.Revive:
+                Interface_EarCleaning.GameRevive();
+                GameAction.Game_PauseTime?.Invoke(true);
+                LevelLinks.CloseAllTutorials?.Invoke();
+                Log.Info("复活");
+                break;
+            case GameState.Fail:
+                Interface_EarCleaning.GameFaild();
+                Log.Info("项目失败");
+                break;
+            case GameState.Finish:
+                Interface_EarCleaning.GameComplete();
+                GameAction.Game_PauseTime?.Invoke(true);
+                Log.Info("项目完成");
+                break;
+        }
+    }
+
+    // A handler of the entry may already have moved the level on (no service: Finish from inside
+    // Start); passing on regardless would undo that.
+    private void PassOn(GameState entered, GameState next)
+    {
+        if (gameState == entered) State = next;
+    }
+}

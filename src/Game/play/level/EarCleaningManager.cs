@@ -1,0 +1,55 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The level scene's root: refreshes the tool records on creation and enters Ready on its first
+/// frame. Runs its first frame before <see cref="EarCleaningUI"/>, which moves the level on.
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed class EarCleaningManager : MonoBehaviour
+{
+    public static EarCleaningManager? instance;
+
+    public SceneTool? sceneTool;
+    /// <summary>The tool catalogue.</summary>
+    public EarCleaningToolManager? toolManager;
+    public List<EarCleaningTool> tools = new();
+
+    protected override void Awake()
+    {
+        instance = this;
+        ReadToolExcel("");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Refreshes every tool record's unlock flag before the order's tools are chosen.</summary>
+    public void ReadToolExcel(string xmlName)
+    {
+        _ = xmlName;
+        tools = new List<EarCleaningTool>();
+        if (toolManager is null) { Log.Warning("EarCleaningManager: 没有工具表 (no tool catalogue)"); return; }
+        foreach (var t in toolManager.tools)
+        {
+            t.InitTool();
+            tools.Add(t);
+        }
+    }
+
+    protected override void Start()
+    {
+        Interface_EarCleaning.GetCustomerInfo();
+        if (EarCleaningData.instance) EarCleaningData.instance!.State = GameState.Ready;
+        LevelLinks.DelayedReveal?.Invoke(1f);
+    }
+
+    protected override void Update()
+    {
+        if (DevMode.Enabled && Input.GetKeyDown(Key.S) && EarCleaningData.instance)
+            EarCleaningData.instance!.State = GameState.Earwear;
+    }
+}

@@ -1,0 +1,63 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The level HUD's root. Binds the small widgets to their hub and, on its first frame (after the
+/// scene root entered Ready), moves the level on to the earrings.
+/// </summary>
+[ExecutionOrder(-90)]
+public sealed class EarCleaningUI : MonoBehaviour
+{
+    public static EarCleaningUI? instance;
+
+    public GameObject? ClockObj;
+    /// <summary>Celebration effect switched on at checkout.</summary>
+    public GameObject? Effect;
+    /// <summary>The widgets the hub drives: (show) and the mood value. Set by the widgets themselves.</summary>
+    public Action<bool>? pressureGauge, fishingSimulation, angerBar;
+    public Action<float>? angerValue;
+
+    private Action<bool>? boundGauge, boundFishing, boundAnger;
+    private Action<float>? boundAngerValue;
+
+    protected override void Awake()
+    {
+        instance = this;
+        boundGauge = show => pressureGauge?.Invoke(show);
+        boundFishing = show => fishingSimulation?.Invoke(show);
+        boundAnger = show => angerBar?.Invoke(show);
+        boundAngerValue = v => angerValue?.Invoke(v);
+        Action_AdditiveGame.Action_PressureGauge += boundGauge;
+        Action_AdditiveGame.Action_FishingSimulation += boundFishing;
+        Action_AdditiveGame.Action_AngerBar += boundAnger;
+        Action_AdditiveGame.Action_AngerBarVaule += boundAngerValue;
+    }
+
+    protected override void OnDestroy()
+    {
+        Action_AdditiveGame.Action_PressureGauge -= boundGauge;
+        Action_AdditiveGame.Action_FishingSimulation -= boundFishing;
+        Action_AdditiveGame.Action_AngerBar -= boundAnger;
+        Action_AdditiveGame.Action_AngerBarVaule -= boundAngerValue;
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start() => PlayGame();
+
+    /// <summary>Ready to earrings. Only from Ready: a level already sent to Revive at Ready (time limit 0) stays there.</summary>
+    public void PlayGame()
+    {
+        var level = EarCleaningData.instance;
+        if (!level) { Log.Error("EarCleaningData 不存在 (no level data in the scene)"); return; }
+        level!.SetStateFrom(GameState.Ready, GameState.Earwear);
+    }
+
+    /// <summary>Restarts the clock display.</summary>
+    public void ShowClock()
+    {
+        if (ClockObj is null) return;
+        if (ClockObj.ActiveSelf) ClockObj.SetActive(false);
+        ClockObj.SetActive(true);
+    }
+}

@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>The one place where a change of the level's state opens or changes a screen.</summary>
+public static class Interface_EarCleaning
+{
+    public static void GetCustomerInfo()
+    {
+        var level = EarCleaningData.instance;
+        if (!level) { Log.Error("EarCleaningData 不存在 (no level data in the scene)"); return; }
+        level!.data = LevelLinks.CurrentCustomer?.Invoke();
+    }
+
+    public static void GameAwake() => LevelLinks.OpenGameScreen?.Invoke();
+
+    public static void GameRevive() => LevelLinks.OpenReviveDialog?.Invoke();
+
+    public static void GameFaild()
+    {
+        LevelLinks.OpenDefeatScreen?.Invoke();
+        LevelLinks.RecordVideo?.Invoke(false);
+    }
+
+    public static void GameComplete()
+    {
+        LevelLinks.ShowResultBar?.Invoke(false);
+        CameraAction.Camera_HideVignette?.Invoke();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The calls a level makes into screens and services that live elsewhere (screen manager, tutorial
+/// runner, transitions, ads, customer generator, sound). Each of those modules plugs its handler in
+/// when it comes up; an empty link does nothing, so the level also runs bare in tests and bots.
+/// </summary>
+public static class LevelLinks
+{
+    /// <summary>The customer drawn for this level (the customer generator's current one).</summary>
+    public static Func<CustomerData?>? CurrentCustomer;
+
+    /// <summary>Open the level's frame screen.</summary>
+    public static Action? OpenGameScreen;
+    /// <summary>Open the revive dialog.</summary>
+    public static Action? OpenReviveDialog;
+    /// <summary>Open the defeat screen.</summary>
+    public static Action? OpenDefeatScreen;
+    /// <summary>Stop or start recording the play for the ad network's replay.</summary>
+    public static Action<bool>? RecordVideo;
+    /// <summary>Show the frame screen's result bar; true when it comes back from the earring screen.</summary>
+    public static Action<bool>? ShowResultBar;
+    /// <summary>The screen fade that reveals the level: (delay in seconds).</summary>
+    public static Action<float>? DelayedReveal;
+
+    /// <summary>Close every tutorial overlay (also resumes a countdown a tutorial paused).</summary>
+    public static Action? CloseAllTutorials;
+    /// <summary>Dialogue bubble: (anchor, text already localised).</summary>
+    public static Action<int, string>? ShowDialogue;
+    /// <summary>Pointing hand from one screen point to another (zero: no end point).</summary>
+    public static Action<Vector2, Vector2>? ShowGuide;
+    /// <summary>Hide the pointing hand.</summary>
+    public static Action? HideGuide;
+    /// <summary>A toast with an already localised text.</summary>
+    public static Action<string>? Toast;
+    /// <summary>Text by key in the current language; the key itself when absent.</summary>
+    public static Func<string, string>? Localise;
+
+    /// <summary>A one-shot sound effect by clip name; the second value is a cool-down in seconds (0: none).</summary>
+    public static Action<string, float>? PlaySound;
+
+    /// <summary>Switch the customer's ear to a view.</summary>
+    public static Action<EnumerateData.DomesForeign>? SetCustomerView;
+    /// <summary>The ear hole the earring tutorial points at: the last enabled hole that still holds an earring.</summary>
+    public static Func<Transform?>? EarringTutorialTarget;
+    /// <summary>World point to screen point through the main camera.</summary>
+    public static Func<Vector3, Vector2>? WorldToScreen;
+
+    /// <summary>The tool objects of the service being worked on (the tool manager's current service).</summary>
+    public static Func<IReadOnlyList<ToolBase>?>? CurrentServiceTools;
+    /// <summary>Whether any service of the level picked a tool id.</summary>
+    public static Func<int, bool>? LevelHasTool;
+    /// <summary>Whether the current service's tray is still playing its show animation.</summary>
+    public static Func<bool>? CurrentTrayAnimating;
+    /// <summary>An interstitial ad at a placement.</summary>
+    public static Action<string>? ShowInterstitial;
+    /// <summary>Two-button prompt: (text, first button, second button, first action, second action).</summary>
+    public static Action<string, string, string, Action?, Action?>? WarningPrompt;
+    /// <summary>The store's in-app review.</summary>
+    public static Action? ReviewInApp;
+
+    public static string Text(string key) => Localise?.Invoke(key) ?? key;
+}

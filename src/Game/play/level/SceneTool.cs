@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The level's scene service: the one-tool-at-a-time lock, the "judge which tool is due" event,
+/// where trays go, the earring tray, and showing a tutorial step inside the level.
+/// </summary>
+public sealed class SceneTool : MonoBehaviour
+{
+    public const string FirstControlOrnaKey = "FirstControlOrna";
+
+    public static SceneTool? instance;
+
+    /// <summary>True while a tool is held; no tool can be picked and no idle hint runs meanwhile.</summary>
+    public static bool ControlTool;
+    /// <summary>Every tool judges whether it is due now.</summary>
+    public static event Action? JudgNextTool;
+
+    /// <summary>Parent of the service trays.</summary>
+    public Transform? TrayTrans;
+    /// <summary>The tray the customer's earrings are dragged into; its animator has the trigger "Disable".</summary>
+    public GameObject? EarwearTray;
+    /// <summary>The earring tray's tutorial steps; the first is used.</summary>
+    public List<ToolTutorialInfo> infos = new();
+    /// <summary>Sets an animator trigger on the earring tray (the animation module plugs in here).</summary>
+    public Action<GameObject, string>? setTrigger;
+
+    protected override void Awake()
+    {
+        instance = this;
+        ControlTool = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public static void RaiseJudgNextTool() => JudgNextTool?.Invoke();
+
+    public void ShowEarwearTray()
+    {
+        EarwearTray?.SetActive(true);
+        LevelLinks.SetCustomerView?.Invoke(EnumerateData.DomesForeign.Outside);
+        if (Prefs.GetInt(FirstControlOrnaKey) != 0) return;
+        var target = LevelLinks.EarringTutorialTarget?.Invoke();
+        if (infos.Count > 0)
+            ShowTutorial(infos[0], EarwearTray ? EarwearTray!.Transform : null, target);
+        Prefs.SetInt(FirstControlOrnaKey, 1);
+    }
+
+    public void HideEarwearTray()
+    {
+        if (EarwearTray is not null) setTrigger?.Invoke(EarwearTray, "Disable");
+        Log.Info("隐藏耳饰托盘");
+    }
+
+    /// <summary>A dialogue bubble (pauses the countdown) and/or the pointing hand from tarTran to endTran.</summary>
+    public static void ShowTutorial(ToolTutorialInfo info, Transform? tarTran, Transform? endTran)
+    {
+        if (info.isPortrait)
+        {
+            LevelLinks.ShowDialogue?.Invoke(info.portraitPosition, LevelLinks.Text(info.TipsStr));
+            GameAction.Game_PauseTime?.Invoke(true);
+        }
+        if (info.isGuide) ShowGuide(tarTran, endTran);
+    }
+
+    /// <summary>The pointing hand alone; nothing without a start.</summary>
+    public static void ShowGuide(Transform? tarTran, Transform? endTran)
+    {
+        if (!tarTran) return;
+        var start = ScreenPoint(tarTran!.Position);
+        var end = endTran ? ScreenPoint(endTran!.Position) : Vector2.Zero;
+        LevelLinks.ShowGuide?.Invoke(start, end);
+    }
+
+    private static Vector2 ScreenPoint(Vector3 world)
+        => LevelLinks.WorldToScreen?.Invoke(world) ?? new Vector2(world.X, world.Y);
+}

@@ -1,0 +1,328 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Base of the tools that clean by rubbing: wherever the tip passes over a target sprite, the texels
+/// under the brush fade out (or, in <see cref="SmearMode.Fill"/>, in). Progress is counted per
+/// target; the textures are put back when the tool goes away.
+/// </summary>
+public class PixelToolBase : ToolBase
+{
+    /// <summary>Tool that rubs without the cleaning sound.</summary>
+    public const int SilentToolId = 10004;
+    public const float CleanSoundCoolTime = 0.8f;
+    private const float GradientStep = 0.1f;
+    // float steps of 0.1 never land exactly on 0 or 1; anything closer than this counts as there
+    private const float AlphaEpsilon = 1e-4f;
+    private static readonly Color32 Clear = new(255, 255, 255, 0);
+
+    public SmearMode smearMode;
+    /// <summary>Above 0: the targets' scale, keeping their x sign.</summary>
+    public float Scacle;
+    public List<PixelsInfo> pixelsInfos = new();
+    /// <summary>The targets; each tool fills this in its <see cref="InitSmear"/> override before calling the base.</summary>
+    public List<PixelSprite> pixelSprites = new();
+    /// <summary>The brush's shape: every texel with some alpha is part of it.</summary>
+    public Texture2D? modelPattern;
+    /// <summary>Texel offsets of the brush around the tip.</summary>
+    public List<(int x, int y)> modelPos = new();
+    /// <summary>Fade by steps of 0.1 per pass instead of at once.</summary>
+    public bool isGradient;
+    /// <summary>Progress over all targets, 0..1.</summary>
+    public float TotalSchedule;
+    /// <summary>Share of a target's coloured texels above which it is complete.</summary>
+    public float CompleteSchedule = 0.9f;
+    /// <summary>The smearing point, the tool's tip.</summary>
+    public Transform? ToolTrans;
+    /// <summary>The tip was over an active target in the last pass.</summary>
+    public bool Working;
+    /// <summary>Exponent on the brush pattern's sampling coordinates.</summary>
+    public float warpFactor = 1f;
+
+    /// <summary>
+    /// The smear engine's own set-up: one record per target, the texel records and the brush.
+    /// Tools fill <see cref="pixelSprites"/> and <see cref="ToolTrans"/>, then call this.
+    /// </summary>
+    public virtual void InitSmear()
+    {
+        pixelsInfos = new List<PixelsInfo>(pixelSprites.Count);
+        for (int i = 0; i < pixelSprites.Count; i++)
+        {
+            var obj = pixelSprites[i].OpSprite;
+            var tex = obj ? obj!.GetComponent<SpriteRenderer>()?.Sprite?.Texture : null;
+            if (tex is null) Log.Warning($"Tool {Id}: 目标 {i} 没有贴图 (smear target {i} has no texture)");
+            pixelsInfos.Add(new PixelsInfo { id = i, isComplete = false, OpSprite = obj, main_tex = tex });
+        }
+        InitTexture();
+    }
+
+    public override void ShowToolTutorial()
+    {
+        var first = pixelSprites.Count > 0 ? pixelSprites[0].OpSprite : null;
+        if (first) GuideTarTran = first!.Transform;
+        base.ShowToolTutorial();
+    }
+
+    protected override void OnDestroy()
+    {
+        Restore();
+        base.OnDestroy();
+    }
+
+    private void InitTexture()
+    {
+        foreach (var info in pixelsInfos)
+        {
+            info.currentFilling = 0;
+            info.Filling = 0;
+            info.allcolorOut.Clear();
+            var tex = info.main_tex;
+            if (tex is null) { info.isComplete = true; continue; }
+            var renderer = info.OpSprite!.GetComponent<SpriteRenderer>();
+            if (renderer is not null)
+            {
+                RemoveCollider(info.OpSprite);
+                float ppu = renderer.Sprite?.PixelsPerUnit ?? 100f;
+                renderer.Sprite = Sprite.Create(tex, ppu);
+                if (Scacle > 0f)
+                {
+                    var t = info.OpSprite.Transform;
+                    t.LocalScale = new Vector3(t.LocalScale.X < 0f ? -Scacle : Scacle, Scacle, Scacle);
+                }
+            }
+            int w = tex.Width, h = tex.Height;
+            var pixels = tex.GetPixelData();
+            info.source = pixels.ToArray();
+            for (int x = 0; x < w; x++)
+            {
+                var column = new ColorOut(h);
+                var cells = column.pixelColors;
+                for (int y = 0; y < h; y++)
+                {
+                    var c = pixels[y * w + x];
+                    ref var p = ref cells[y];
+                    p._color = c;
+                    p.PixelPos = new Vector2(x, y);
+                    p._a = c.A / 255f;
+                    if (c.A > 0)
+                    {
+                        p.isColor = true;
+                        info.Filling += 1;
+                    }
+                    if (smearMode == SmearMode.Fill)
+                    {
+                        p._a = 0f;
+                        pixels[y * w + x] = Clear;
+                    }
+                }
+                info.allcolorOut.Add(column);
+            }
+            info.AllCount = w;
+            // nothing to rub: complete from the start and left out of the total
+            info.isComplete = info.Filling == 0;
+            tex.Apply();
+        }
+        BuildBrush();
+    }
+
+    private void BuildBrush()
+    {
+        modelPos.Clear();
+        var pattern = modelPattern;
+        if (pattern is null) { Log.Warning($"Tool {Id}: 没有笔刷 (no brush pattern)"); return; }
+        if (pattern.Width < 2 || pattern.Height < 2) { Log.Error($"Tool {Id}: brush pattern {pattern.Width}x{pattern.Height} is smaller than 2x2"); return; }
+        int w = pattern.Width, h = pattern.Height;
+        var seen = new HashSet<(int, int)>();
+        for (int i = 0; i < h; i++)
+        for (int j = 0; j < w; j++)
+        {
+            float u = MathF.Pow(j / (float)(w - 1), warpFactor), v = MathF.Pow(i / (float)(h - 1), warpFactor);
+            if (pattern.GetPixelBilinear(u, v).A <= 0f) continue;
+            var offset = (j - w / 2, i - h / 2);
+            if (seen.Add(offset)) modelPos.Add(offset);
+        }
+    }
+
+    /// <summary>One smear pass at the tip's current position; tools call it once per frame while working.</summary>
+    public virtual void PixelWorking()
+    {
+        var cam = Camera.Main;
+        if (ToolTrans is null || cam is null) return;
+        var tip = cam.WorldToScreenPoint(ToolTrans.Position).XY();
+        bool overAny = false;
+        bool cleaned = false;
+        foreach (var info in pixelsInfos)
+        {
+            var obj = info.OpSprite;
+            var tex = info.main_tex;
+            if (!obj || !obj!.ActiveInHierarchy || tex is null) continue;
+            var centre = cam.WorldToScreenPoint(obj.Transform.Position).XY();
+            var uv = ReadScreenPositionTextureColor(tip, centre, GetWorldToScreenSize(obj), tex);
+            if (uv.LengthSquared() < 1e-10f) continue;
+            overAny = true;
+            // a mirrored target shows its texture flipped
+            if (obj.Transform.LossyScale.X < 0f) uv.X = tex.Width - uv.X;
+            cleaned |= Stamp(info, (int)uv.X, (int)uv.Y);
+            JudgResult();
+            tex.Apply();
+        }
+        Working = overAny;
+        if (cleaned && Id != SilentToolId) LevelLinks.PlaySound?.Invoke("Clean", CleanSoundCoolTime);
+        JudgResult();
+    }
+
+    // the brush at one texel; true when a coloured texel became done
+    private bool Stamp(PixelsInfo info, int cx, int cy)
+    {
+        var tex = info.main_tex!;
+        int w = tex.Width;
+        bool counted = false;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        var pixels = default(Span<Color32>);
+        bool havePixels = false;
+        foreach (var (ox, oy) in modelPos)
+        {
+            int x = cx + ox, y = cy + oy;
+            if ((uint)x >= (uint)info.AllCount) continue;
+            var column = info.allcolorOut[x];
+            if ((uint)y >= (uint)column.count) continue;
+            ref var p = ref column.pixelColors[y];
+            if (p.isFilling) continue;
+            Color32 write;
+            switch (smearMode, isGradient)
+            {
+                case (SmearMode.Hide, false):
+                    write = Clear;
+                    p._a = 0f;
+                    p.isFilling = true;
+                    break;
+                case (SmearMode.Hide, true):
+                    if (!p.isColor) { p.isFilling = true; continue; }
+                    p._a -= GradientStep;
+                    if (p._a <= AlphaEpsilon) { p._a = 0f; p.isFilling = true; }
+                    write = WithAlpha(p._color, p._a);
+                    break;
+                case (SmearMode.Fill, false):
+                    p.isFilling = true;
+                    write = p._color;
+                    break;
+                default:
+                    if (!p.isColor) { p.isFilling = true; continue; }
+                    float target = p._color.A / 255f;
+                    p._a += GradientStep;
+                    if (p._a >= target - AlphaEpsilon) { p._a = target; p.isFilling = true; }
+                    write = WithAlpha(p._color, p._a);
+                    break;
+            }
+            if (!havePixels) { pixels = tex.GetPixelData(); havePixels = true; }
+            pixels[y * w + x] = write;
+            if (x < minX) minX = x;
+            if (x > maxX) maxX = x;
+            if (y < minY) minY = y;
+            if (y > maxY) maxY = y;
+            if (p.isFilling && p.isColor)
+            {
+                info.currentFilling += 1;
+                counted = true;
+            }
+        }
+        if (havePixels) tex.MarkChanged(new RectInt(minX, minY, maxX - minX + 1, maxY - minY + 1));
+        return counted;
+    }
+
+    private static Color32 WithAlpha(Color32 c, float a)
+        => new(c.R, c.G, c.B, (byte)MathF.Round(Mathf.Clamp01(a) * 255f));
+
+    /// <summary>
+    /// Progress and completion: one target at most becomes complete per call, in order; true once
+    /// every target is complete (Hide: the targets go; Fill: they are painted back in full).
+    /// </summary>
+    public virtual bool JudgResult()
+    {
+        float all = 0f, done = 0f;
+        foreach (var info in pixelsInfos)
+        {
+            all += info.Filling;
+            done += info.currentFilling;
+        }
+        TotalSchedule = all > 0f ? done / all : 1f;
+        foreach (var info in pixelsInfos)
+        {
+            if (info.isComplete) continue;
+            if (info.currentFilling / info.Filling > CompleteSchedule) info.isComplete = true;
+            if (info.currentFilling > 0.1f * info.Filling && FirstUse && !isClosed)
+            {
+                LevelLinks.CloseAllTutorials?.Invoke();
+                isClosed = true;
+            }
+            return false;
+        }
+        Log.Info("完成");
+        if (smearMode == SmearMode.Hide)
+        {
+            foreach (var info in pixelsInfos)
+                if (info.OpSprite) info.OpSprite!.SetActive(false);
+        }
+        else Restore();
+        return true;
+    }
+
+    /// <summary>On-screen size of the object's sprite through the main camera.</summary>
+    public virtual Vector2 GetWorldToScreenSize(GameObject obj)
+    {
+        var cam = Camera.Main;
+        var renderer = obj.GetComponent<Renderer>();
+        if (cam is null || renderer is null) return Vector2.Zero;
+        var b = renderer.Bounds;
+        var c = new Vector3(b.Center.X, b.Center.Y, 0f);
+        var half = new Vector3(b.Size.X / 2f, b.Size.Y / 2f, 0f);
+        var lo = cam.WorldToScreenPoint(c - half);
+        var hi = cam.WorldToScreenPoint(c + half);
+        return (hi - lo).XY();
+    }
+
+    /// <summary>
+    /// Texel coordinates under a screen point, for a sprite with screen centre picPosition and
+    /// screen size picSize (one scale factor for both axes); (0, 0) means no hit.
+    /// </summary>
+    public virtual Vector2 ReadScreenPositionTextureColor(Vector2 screenPoint, Vector2 picPosition, Vector2 picSize, Texture2D texture)
+    {
+        if (picSize.X <= 0f) return Vector2.Zero;
+        float k = texture.Width / picSize.X;
+        float u = (screenPoint.X - (picPosition.X - picSize.X / 2f)) * k;
+        float v = (screenPoint.Y - (picPosition.Y - picSize.Y / 2f)) * k;
+        return u > 0f && u < texture.Width && v > 0f && v < texture.Height ? new Vector2(u, v) : Vector2.Zero;
+    }
+
+    /// <summary>The same for a rectangle in screen space, positioned from the screen's centre.</summary>
+    public virtual Vector2 ReadScreenPositionTextureColor(Vector2 screenPosition, Rect rect, Vector3 localPosition, Vector3 localScale, Texture2D texture)
+    {
+        float w = rect.Width * localScale.X, h = rect.Height * localScale.Y;
+        float left = localPosition.X + (Screen.Width - w) / 2f, bottom = localPosition.Y + (Screen.Height - h) / 2f;
+        if (w == 0f || h == 0f) return Vector2.Zero;
+        float x = screenPosition.X, y = screenPosition.Y;
+        if (x > left && x < left + w && y > bottom && y < bottom + h)
+            return new Vector2((x - left) / w * texture.Width, (y - bottom) / h * texture.Height);
+        return Vector2.Zero;
+    }
+
+    /// <summary>Puts every target's texture back as it was when the tool set up.</summary>
+    public void Restore()
+    {
+        foreach (var info in pixelsInfos)
+        {
+            if (info.main_tex is null) break;
+            if (info.source is null) continue;
+            info.main_tex.SetPixels32(info.source);
+            info.main_tex.Apply();
+        }
+    }
+
+    private static void RemoveCollider(GameObject obj)
+    {
+        foreach (var c in obj.GetComponents<Component>())
+            if (c.GetType().Name == "BoxCollider2D") Destroy(c);
+    }
+}

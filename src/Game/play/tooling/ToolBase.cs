@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Base of every cleaning tool: its place in the service's order of use, picking it up under the
+/// one-tool lock, the idle hint of the tool that is due, the first-use tutorial, following the
+/// finger, and what happens once it is used up.
+/// </summary>
+public class ToolBase : MonoBehaviour
+{
+    public const int VibratorId = 10209;
+    public const string LastDateTimeKey = "LastDateTime";
+    public const string RateNotShowKey = "RateNotShow";
+    // used until the data store has come up and set its own value
+    private const int DefaultInterCoolingTime = 90;
+
+    public int Id;
+    public EarCleaningTool? toolInfo;
+    /// <summary>First-use tutorial steps: 0 the main one, 1 a follow-up (tool 10001 only).</summary>
+    public List<ToolTutorialInfo> infos = new();
+    public bool FirstUse;
+    private bool _used;
+    public Transform? UsedSprite;
+    private bool _select;
+    public MoveDirection moveDirection;
+    public Vector3 mousePos;
+    public Vector3 vec;
+    public EnumerateData.ProjectClass projectClass;
+    /// <summary>Drag relative to the finger's movement instead of following it.</summary>
+    public bool OffsetOperation;
+    public float speed = 8f;
+    /// <summary>No tool of lower order is left unused in the service; never goes back to false.</summary>
+    public bool isNextTool;
+    /// <summary>Set by the vibrator when it may be picked out of order.</summary>
+    public bool vibEnable;
+    /// <summary>Seconds to the next idle hint.</summary>
+    public float time;
+    public bool isShow;
+    public bool isClosed;
+    /// <summary>Where the tutorial's pointing hand starts.</summary>
+    public Transform? GuideTarTran;
+    /// <summary>The part that <see cref="ControlMove"/> moves.</summary>
+    public Transform? controlTran;
+
+    public static string FirstUseKey(int id) => "Tool" + id + "FirstUse";
+
+    protected override void Awake() => SceneTool.JudgNextTool += JudgNextTool;
+
+    protected override void OnDestroy() => SceneTool.JudgNextTool -= JudgNextTool;
+
+    /// <summary>Called by the tool manager right after it made the tool, before the tool's own creation.</summary>
+    public virtual void Init()
+    {
+        FirstUse = Prefs.GetInt(FirstUseKey(Id)) == 0;
+        // second stages stay hidden until their first stage is used
+        if ((Id == 10108 && HasTool(10104)) || (Id == 10109 && HasTool(10105)))
+            GameObject.SetActive(false);
+    }
+
+    /// <summary>Every tool runs its override on its first frame, calling this first.</summary>
+    public virtual void GetSubObjs()
+    {
+        UsedSprite = Transform.Find("UsedSprite");
+        UsedSprite?.GameObject.SetActive(false);
+        JudgNextTool();
+    }
+
+    /// <summary>Picks the tool up; false when it is not its turn or cannot be held now.</summary>
+    public virtual bool SelectThisTool()
+    {
+        if (Selected || EarCleaningData.instance?.State != GameState.Game) return false;
+        // the vibrator alone may be picked again after use and while another tool is held
+        if (Id != VibratorId && (Used || SceneTool.ControlTool)) return false;
+        if (!(Id == VibratorId && vibEnable) && HasEarlierUnusedTool())
+        {
+            Log.Info("有操作顺序在前的工具未完成");
+            LevelLinks.Toast?.Invoke(LevelLinks.Text("还没轮到这个工具呢！"));
+            return false;
+        }
+        LevelLinks.PlaySound?.Invoke("HandleTools", 0f);
+        _select = true;
+        SceneTool.ControlTool = true;
+        if (isShow && infos.Count > 0 && infos[0].isGuide) LevelLinks.HideGuide?.Invoke();
+        return true;
+    }
+
+    /// <summary>Tools set their sprites' drawing order (100 held, 60 in the tray).</summary>
+    public virtual void SetOrderLayer(int order) { }
+
+    public virtual void ShowToolTutorial()
+    {
+        if (isShow || infos.Count == 0) return;
+        StartRoutine(IeShowToolTutorial(), nameof(IeShowToolTutorial));
+    }
+
+    public bool Selected
+    {
+        get => _select;
+        set
+        {
+            if (_select && !value) LevelLinks.PlaySound?.Invoke("HandleTools", 0f);
+            _select = value;
+        }
+    }
+
+    /// <summary>
+    /// Setting true uses the tool up: the others judge whether they are due, the service may
+    /// complete, the first-use flag is stored, a second stage takes over, and a rating prompt or
+    /// interstitial may come. Final except for the vibrator.
+    /// </summary>
+    public bool Used
+    {
+        get => _used;
+        set
+        {
+            if (_used && Id != VibratorId) return;
+            _used = value;
+            if (!value)
+            {
+                UsedSprite?.GameObject.SetActive(false);
+                return;
+            }
+            SceneTool.JudgNextTool -= JudgNextTool;
+            SceneTool.RaiseJudgNextTool();
+            UsedSprite?.GameObject.SetActive(true);
+            GameAction.Game_CompleteProject?.Invoke();
+            if (FirstUse) Prefs.SetInt(FirstUseKey(Id), 1);
+            if (isShow && !isClosed)
+            {
+                LevelLinks.CloseAllTutorials?.Invoke();
+                isClosed = true;
+            }
+            SwapToSecondStage();
+            OfferRatingOrInterstitial();
+        }
+    }
+
+    /// <summary>Whether this tool is due now; on first use its tutorial follows half a second later.</summary>
+    public void JudgNextTool()
+    {
+        if (SceneTool.ControlTool || Used || isNextTool) return;
+        if (HasEarlierUnusedTool()) return;
+        isNextTool = true;
+        time = Rng.Range(2, 4);
+        if (FirstUse && !isShow) Invoke(nameof(ShowToolTutorial), 0.5f);
+    }
+
+    public void ShowNextTutorial()
+    {
+        if (infos.Count < 2) { Log.Warning($"Tool {Id}: 没有第二个教程 (no follow-up tutorial step)"); return; }
+        SceneTool.ShowTutorial(infos[1], GuideTarTran, Transform);
+    }
+
+    public void showGuide(Transform? tarTran) => SceneTool.ShowGuide(tarTran, Transform);
+
+    /// <summary>One movement step of <see cref="controlTran"/> toward the finger; once per frame while held.</summary>
+    public void ControlMove()
+    {
+        var cam = Camera.Main;
+        if (controlTran is null || cam is null) return;
+        var finger = Input.MousePosition;
+        if (OffsetOperation)
+        {
+            var delta = cam.ScreenToWorldPoint(new Vector3(finger, 0)) - cam.ScreenToWorldPoint(mousePos);
+            float len = delta.Length();
+            if (len > 0.1f) controlTran.Position += delta * speed * 3f * Time.DeltaTime * len;
+        }
+        else
+        {
+            var target = cam.ScreenToWorldPoint(new Vector3(finger, 0)) + new Vector3(0, cam.OrthographicSize / 2f, 0);
+            var p = Vector3.Lerp(controlTran.Position, target, Mathf.Clamp01(speed * Time.DeltaTime));
+            controlTran.Position = new Vector3(p.X, p.Y, 0);
+        }
+        mousePos = new Vector3(finger, 0);
+    }
+
+    public void EnableToolTips()
+    {
+        StartRoutine(IeJumpTool(), nameof(IeJumpTool));
+        StartRoutine(IeEnlarge(), nameof(IeEnlarge));
+    }
+
+    // idle hint of the due tool
+    protected override void FixedUpdate()
+    {
+        if (time > 0f)
+        {
+            time -= Time.DeltaTime;
+            return;
+        }
+        if (isNextTool && !Selected && !SceneTool.ControlTool && !Used && EarCleaningData.instance?.State == GameState.Game)
+        {
+            time = Rng.Range(2f, 3.5f);
+            EnableToolTips();
+        }
+        if (vibEnable && !Selected && !Used)
+        {
+            time = Rng.Range(2f, 3.5f);
+            EnableToolTips();
+        }
+    }
+
+    private IEnumerator IeJumpTool()
+    {
+        var start = Transform.LocalPosition;
+        var up = start + new Vector3(0, 0.8f, 0);
+        foreach (var wait in EaseLocalPosition(up, 8f)) yield return wait;
+        Transform.LocalPosition = new Vector3(up.X, up.Y, 0);
+        yield return WaitForFixedUpdate.Instance;
+        foreach (var wait in EaseLocalPosition(start, 8f)) yield return wait;
+        Transform.LocalPosition = new Vector3(start.X, start.Y, 0);
+    }
+
+    private IEnumerator IeEnlarge()
+    {
+        var start = Transform.LocalScale;
+        var big = start * 1.1f;
+        foreach (var wait in EaseLocalScale(big, 4.5f)) yield return wait;
+        Transform.LocalScale = big;
+        yield return WaitForFixedUpdate.Instance;
+        foreach (var wait in EaseLocalScale(start, 4.5f)) yield return wait;
+        Transform.LocalScale = start;
+    }
+
+    private IEnumerable<object> EaseLocalPosition(Vector3 target, float rate)
+    {
+        while (Vector3.Distance(Transform.LocalPosition, target) > 0.01f)
+        {
+            Transform.LocalPosition = Vector3.Lerp(Transform.LocalPosition, target, Mathf.Clamp01(Time.FixedDeltaTime * rate));
+            yield return WaitForFixedUpdate.Instance;
+        }
+    }
+
+    private IEnumerable<object> EaseLocalScale(Vector3 target, float rate)
+    {
+        while (Vector3.Distance(Transform.LocalScale, target) > 0.01f)
+        {
+            Transform.LocalScale = Vector3.Lerp(Transform.LocalScale, target, Mathf.Clamp01(Time.FixedDeltaTime * rate));
+            yield return WaitForFixedUpdate.Instance;
+        }
+    }
+
+    private IEnumerator IeShowToolTutorial()
+    {
+        if (isShow || infos.Count == 0) yield break;
+        while (LevelLinks.CurrentTrayAnimating?.Invoke() == true) yield return null;
+        int before = Id switch { 10002 => 10001, 10202 => 10201, _ => 0 };
+        var first = before == 0 ? null : CurrentServiceTool(before);
+        while (first && !first!.Used) yield return null;
+        isShow = true;
+        SceneTool.ShowTutorial(infos[0], GuideTarTran, Transform);
+        if (Id == 10001)
+        {
+            yield return new WaitForSeconds(2f);
+            ShowNextTutorial();
+        }
+    }
+
+    private bool HasEarlierUnusedTool()
+    {
+        var tools = LevelLinks.CurrentServiceTools?.Invoke();
+        if (tools is null) return false;
+        int order = toolInfo?.Order ?? 0;
+        foreach (var t in tools)
+            if (t && !ReferenceEquals(t, this) && (t.toolInfo?.Order ?? 0) < order && !t.Used) return true;
+        return false;
+    }
+
+    private static bool HasTool(int id) => LevelLinks.LevelHasTool?.Invoke(id) ?? false;
+
+    private static ToolBase? CurrentServiceTool(int id)
+    {
+        var tools = LevelLinks.CurrentServiceTools?.Invoke();
+        if (tools is null) return null;
+        foreach (var t in tools) if (t && t.Id == id) return t;
+        return null;
+    }
+
+    private void SwapToSecondStage()
+    {
+        int second = Id switch { 10104 => 10108, 10105 => 10109, _ => 0 };
+        if (second == 0 || !HasTool(second)) return;
+        var next = CurrentServiceTool(second);
+        if (!next) return;
+        next!.GameObject.SetActive(true);
+        GameObject.SetActive(false);
+    }
+
+    private static void OfferRatingOrInterstitial()
+    {
+        var now = DateText.Now;
+        var due = DateText.ParseOr(Prefs.GetString(LastDateTimeKey), now);
+        if (now < due) return;
+        if (Prefs.GetInt(RateNotShowKey) != 0)
+        {
+            LevelLinks.ShowInterstitial?.Invoke("ToolEnd");
+        }
+        else
+        {
+            LevelLinks.WarningPrompt?.Invoke(
+                LevelLinks.Text("Do you like our game? If you can, I hope you can give us a good comment!"),
+                LevelLinks.Text("OK"), LevelLinks.Text("Never"),
+                () => { LevelLinks.ReviewInApp?.Invoke(); Log.Info("评价"); },
+                null);
+            Prefs.SetInt(RateNotShowKey, 1);
+        }
+        Prefs.SetString(LastDateTimeKey, DateText.FormatDateTime(now.AddSeconds(GameGlobalData.InterCoolingTime > 0 ? GameGlobalData.InterCoolingTime : DefaultInterCoolingTime)));
+    }
+}
