@@ -1,0 +1,78 @@
+using Engine;
+
+namespace Game.Tests.Play.Level;
+
+/// <summary>
+/// A bare level scene (data, scene service, earring tray) with every outgoing link and hub event
+/// recorded as one line in <see cref="Events"/>.
+/// </summary>
+public sealed class LevelFixture : IDisposable
+{
+    public readonly EngineHost Host;
+    public readonly List<string> Events = new();
+    public readonly EarCleaningData Level;
+    public readonly SceneTool Tool;
+    public readonly GameObject Tray;
+    public readonly CustomerData Customer = new();
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-level-" + Guid.NewGuid().ToString("N"));
+
+    public LevelFixture(ScriptedInput? input = null)
+    {
+        Host = new EngineHost(new EngineOptions { DataDirectory = dir, Input = input });
+        ClearStatics();
+        GameAction.Game_Awake += () => Events.Add("Awake");
+        GameAction.Game_Load += () => Events.Add("Load");
+        GameAction.Game_Start += () => Events.Add("Start");
+        GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");
+        CameraAction.Camera_HideVignette += () => Events.Add("HideVignette");
+        LevelLinks.CurrentCustomer = () => Customer;
+        LevelLinks.OpenGameScreen = () => Events.Add("GameScreen");
+        LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
+        LevelLinks.OpenDefeatScreen = () => Events.Add("DefeatScreen");
+        LevelLinks.RecordVideo = r => Events.Add($"Record({r})");
+        LevelLinks.ShowResultBar = r => Events.Add($"ResultBar({r})");
+        LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
+        LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a},{t})");
+        LevelLinks.ShowGuide = (s, e) => Events.Add("Guide");
+        LevelLinks.SetCustomerView = v => Events.Add($"View({v})");
+
+        Level = new GameObject("EarCleaningData").AddComponent<EarCleaningData>();
+        Tool = new GameObject("SceneTool").AddComponent<SceneTool>();
+        Tray = new GameObject("EarwearTray");
+        Tray.SetActive(false);
+        Tool.EarwearTray = Tray;
+        Tool.infos.Add(new ToolTutorialInfo { TipsStr = "drag", portraitPosition = 2, isGuide = true });
+        Level.data = Customer;
+    }
+
+    public static void ClearStatics()
+    {
+        GameAction.Game_Awake = null;
+        GameAction.Game_Load = null;
+        GameAction.Game_Start = null;
+        GameAction.Game_CompleteProject = null;
+        GameAction.Game_PauseTime = null;
+        GameAction.Game_GameFailure = null;
+        CameraAction.Camera_HideVignette = null;
+        CameraAction.Camera_SetTargetOrSize = null;
+        CameraAction.Camera_SetTargetPos = null;
+        LevelLinks.CurrentCustomer = null;
+        LevelLinks.OpenGameScreen = null;
+        LevelLinks.OpenReviveDialog = null;
+        LevelLinks.OpenDefeatScreen = null;
+        LevelLinks.RecordVideo = null;
+        LevelLinks.ShowResultBar = null;
+        LevelLinks.CloseAllTutorials = null;
+        LevelLinks.ShowDialogue = null;
+        LevelLinks.ShowGuide = null;
+        LevelLinks.SetCustomerView = null;
+        LevelLinks.DelayedReveal = null;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ClearStatics();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
