@@ -60,15 +60,27 @@ public sealed class Preferences
 
     internal void FlushIfDirty() { if (dirty) Save(); }
 
-    public void Save()
+    private bool failing;
+
+    /// <summary>Writes the file now; false (and logged once until a save succeeds) when it could not be written.
+    /// The values stay in memory and marked unsaved, so the next frame's flush tries again.</summary>
+    public bool Save()
     {
-        dirty = false;
         try
         {
             var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
             AtomicFile.WriteAllText(FilePath, json);
+            dirty = false;
+            failing = false;
+            return true;
         }
-        catch (Exception e) { Log.Error($"Preferences not saved: {e.Message}"); }
+        catch (Exception e)
+        {
+            dirty = true;
+            if (!failing) Log.Error($"Preferences not saved: {e.Message}");
+            failing = true;
+            return false;
+        }
     }
 }
 
@@ -80,6 +92,7 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
+        // a temp file left by a crash is simply overwritten; the real file is only ever replaced whole
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
         {
@@ -104,5 +117,5 @@ public static class Prefs
     public static bool HasKey(string key) => P.HasKey(key);
     public static void DeleteKey(string key) => P.DeleteKey(key);
     public static void DeleteAll() => P.DeleteAll();
-    public static void Save() => P.Save();
+    public static bool Save() => P.Save();
 }
