@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Places the active children of its rectangle. Layout runs in two axes, each first measuring (deepest
+/// groups first) and then placing (outermost first), so nested groups and fitters agree in one pass.
+/// </summary>
+public abstract class LayoutGroup : Behaviour
+{
+    public RectOffset Padding { get; set; } = new();
+    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+
+    private Vector2 totalMin, totalPreferred, totalFlexible;
+    [NonCopied] protected readonly List<RectTransform> rectChildren = new();
+
+    public RectTransform RectTransform => UiUtil.RectOf(GameObject);
+
+    public float TotalMin(int axis) => axis == 0 ? totalMin.X : totalMin.Y;
+    public float TotalPreferred(int axis) => axis == 0 ? totalPreferred.X : totalPreferred.Y;
+    public float TotalFlexible(int axis) => axis == 0 ? totalFlexible.X : totalFlexible.Y;
+
+    protected internal override void Awake() => UiUtil.RectOf(GameObject);
+    protected internal override void OnEnable() => EngineHost.Current?.System<UiSystem>().AddLayout(this);
+    protected internal override void OnDisable() => EngineHost.Current?.GetSystem<UiSystem>()?.RemoveLayout(this);
+
+    /// <summary>The children that take part: active and not ignoring layout.</summary>
+    internal void GatherChildren()
+    {
+        rectChildren.Clear();
+        foreach (var t in Transform.Children)
+        {
+            if (!t.GameObject.ActiveInHierarchy) continue;
+            var rt = t.GameObject.GetComponent<RectTransform>();
+            if (rt is null || LayoutUtility.IgnoresLayout(rt)) continue;
+            rectChildren.Add(rt);
+        }
+    }
+
+    internal abstract void CalculateLayout(int axis);
+    internal abstract void SetLayout(int axis);
+
+    protected void SetTotals(int axis, float min, float preferred, float flexible)
+    {
+        if (axis == 0) { totalMin.X = min; totalPreferred.X = preferred; totalFlexible.X = flexible; }
+        else { totalMin.Y = min; totalPreferred.Y = preferred; totalFlexible.Y = flexible; }
+    }
+
+    protected float AlignmentOnAxis(int axis) => axis == 0 ? ((int)ChildAlignment % 3) * 0.5f : ((int)ChildAlignment / 3) * 0.5f;
+
+    /// <summary>Where content of the given size starts along an axis, from the left or the top edge.</summary>
+    protected float StartOffset(int axis, float requiredWithoutPadding)
+    {
+        float required = requiredWithoutPadding + (axis == 0 ? Padding.Horizontal : Padding.Vertical);
+        float available = axis == 0 ? RectTransform.Size.X : RectTransform.Size.Y;
+        float surplus = available - required;
+        return (axis == 0 ? Padding.Left : Padding.Top) + surplus * AlignmentOnAxis(axis);
+    }
+
+    /// <summary>Puts a child at a distance from the left (axis 0) or top (axis 1) edge, optionally sizing it.</summary>
+    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size = null)
+    {
+        var anchorMin = child.AnchorMin; var anchorMax = child.AnchorMax;
+        var sd = child.SizeDelta;
+        var ap = child.AnchoredPosition;
+        var pivot = child.Pivot;
+        if (axis == 0) { anchorMin.X = anchorMax.X = 0; }
+        else { anchorMin.Y = anchorMax.Y = 1; }
+        float s = size ?? (axis == 0 ? child.Size.X : child.Size.Y);
+        if (axis == 0) { sd.X = s; ap.X = pos + s * pivot.X; }
+        else { sd.Y = s; ap.Y = -pos - s * (1 - pivot.Y); }
+        child.Set(anchorMin, anchorMax, pivot, ap, sd);
+    }
+
+    /// <summary>Marks this group for layout; layout runs before the next event pass and before drawing anyway.</summary>
+    public void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
+}

@@ -1,0 +1,63 @@
+namespace Engine.UI;
+
+/// <summary>
+/// Runs the layout of groups and fitters: for each axis, measure from the deepest up, then place from the
+/// outermost down (a fitter before a group on the same object, so the group fills the fitted size).
+/// </summary>
+public static class LayoutRebuilder
+{
+    [ThreadStatic] private static List<(Behaviour c, int depth)>? work;
+
+    /// <summary>Layout runs every frame before events and drawing; this is for symmetry with code that asks.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rt) { }
+
+    /// <summary>Lays out now, so code can read positions right after changing content.</summary>
+    public static void ForceRebuildLayoutImmediate(RectTransform rt)
+    {
+        var ui = UiSystem.Current;
+        if (ui is null) return;
+        Run(ui.Layouts, rt.Transform);
+    }
+
+    internal static void RebuildAll(IReadOnlyList<Canvas> _)
+    {
+        var ui = UiSystem.Current;
+        if (ui is null || ui.Layouts.Count == 0) return;
+        Run(ui.Layouts, null);
+    }
+
+    private static void Run(IReadOnlyList<Behaviour> controllers, Transform? under)
+    {
+        var list = work ??= new List<(Behaviour, int)>();
+        list.Clear();
+        foreach (var c in controllers)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (under is not null && !c.Transform.IsChildOf(under)) continue;
+            int depth = 0;
+            for (var t = c.Transform.Parent; t is not null; t = t.Parent) depth++;
+            list.Add((c, depth));
+        }
+        if (list.Count == 0) return;
+        // outermost first; a fitter before a group of the same depth
+        list.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : Rank(a.c).CompareTo(Rank(b.c)));
+        var items = list.ToArray();
+        for (int axis = 0; axis < 2; axis++)
+        {
+            for (int i = items.Length - 1; i >= 0; i--)
+                if (items[i].c is LayoutGroup g) Guard(g, () => g.CalculateLayout(axis));
+            foreach (var (c, _) in items)
+            {
+                if (c is ContentSizeFitter f) Guard(f, () => f.SetLayout(axis));
+                else if (c is LayoutGroup g) Guard(g, () => g.SetLayout(axis));
+            }
+        }
+    }
+
+    private static int Rank(Behaviour c) => c is ContentSizeFitter ? 0 : 1;
+
+    private static void Guard(Behaviour b, Action a)
+    {
+        try { a(); } catch (Exception e) { Log.Exception(e, b); }
+    }
+}

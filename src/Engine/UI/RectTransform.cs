@@ -1,0 +1,181 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+/// <summary>
+/// A rectangle laid out against its parent's rectangle by anchors and a pivot. It lives beside the
+/// object's <see cref="Transform"/> and keeps the transform's local position in step: writing the
+/// anchored position moves the transform, and a local position written from outside (or a reparent)
+/// is read back into the anchored position on the next refresh.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 anchorMin = new(0.5f, 0.5f), anchorMax = new(0.5f, 0.5f), pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100, 100), anchoredPosition;
+    // what the last refresh wrote, to tell our own writes from outside ones
+    private Vector2 lastLocal, lastAnchorRef;
+    private Transform? lastParent;
+    private bool synced;
+    private Vector2 size = new(100, 100);
+
+    /// <summary>Raised after this rectangle's size changed (layout groups, masks and fitters listen).</summary>
+    internal event Action<RectTransform>? SizeChanged;
+
+    public Vector2 AnchorMin { get { Refresh(); return anchorMin; } set { Refresh(); anchorMin = value; Apply(); } }
+    public Vector2 AnchorMax { get { Refresh(); return anchorMax; } set { Refresh(); anchorMax = value; Apply(); } }
+    public Vector2 Pivot { get { Refresh(); return pivot; } set { Refresh(); pivot = value; Apply(); } }
+    public Vector2 SizeDelta { get { Refresh(); return sizeDelta; } set { Refresh(); sizeDelta = value; Apply(); } }
+    public Vector2 AnchoredPosition { get { Refresh(); return anchoredPosition; } set { Refresh(); anchoredPosition = value; Apply(); } }
+
+    /// <summary>The rectangle in local coordinates (the pivot at the origin).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            Refresh();
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public Vector2 Size { get { Refresh(); return size; } }
+
+    /// <summary>Sets anchors, pivot, size and position in one go (widgets build their templates with it).</summary>
+    public RectTransform Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
+    {
+        Refresh();
+        this.anchorMin = anchorMin; this.anchorMax = anchorMax; this.pivot = pivot;
+        this.anchoredPosition = anchoredPosition; this.sizeDelta = sizeDelta;
+        Apply();
+        return this;
+    }
+
+    /// <summary>Stretches over the whole parent with the given insets (left, bottom, right, top).</summary>
+    public RectTransform Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        Refresh();
+        var at = new Vector2(left * (1 - pivot.X) - right * pivot.X, bottom * (1 - pivot.Y) - top * pivot.Y);
+        return Set(Vector2.Zero, Vector2.One, pivot, at, new Vector2(-(left + right), -(bottom + top)));
+    }
+
+    /// <summary>Makes the size along one axis this value, keeping the current anchors.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float value)
+    {
+        Refresh();
+        int i = (int)axis;
+        var ps = ParentSize();
+        var sd = sizeDelta;
+        if (i == 0) sd.X = value - ps.X * (anchorMax.X - anchorMin.X);
+        else sd.Y = value - ps.Y * (anchorMax.Y - anchorMin.Y);
+        sizeDelta = sd;
+        Apply();
+    }
+
+    /// <summary>Corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public void GetWorldCorners(Span<Vector3> corners)
+    {
+        var r = Rect;
+        var m = Transform.LocalToWorld;
+        float z = Transform.Position.Z;
+        corners[0] = new Vector3(Vector2.Transform(new Vector2(r.XMin, r.YMin), m), z);
+        corners[1] = new Vector3(Vector2.Transform(new Vector2(r.XMin, r.YMax), m), z);
+        corners[2] = new Vector3(Vector2.Transform(new Vector2(r.XMax, r.YMax), m), z);
+        corners[3] = new Vector3(Vector2.Transform(new Vector2(r.XMax, r.YMin), m), z);
+    }
+
+    public Vector3[] GetWorldCorners()
+    {
+        var c = new Vector3[4];
+        GetWorldCorners(c);
+        return c;
+    }
+
+    /// <summary>The parent's rectangle when it has one; a zero rectangle at its origin otherwise.</summary>
+    internal RectTransform? ParentRect
+    {
+        get
+        {
+            var p = Transform.Parent;
+            return p is null ? null : p.GameObject.GetComponent<RectTransform>();
+        }
+    }
+
+    private Vector2 ParentSize() => ParentRect?.Size ?? Vector2.Zero;
+
+    /// <summary>
+    /// Brings this rectangle up to date with its parent and with outside writes to the transform.
+    /// Cheap when nothing changed; reads call it so they never see a stale layout.
+    /// </summary>
+    internal void Refresh()
+    {
+        if (!IsAttached) return;
+        var parentRt = ParentRect;
+        Rect pr = parentRt?.Rect ?? default;
+        var parent = Transform.Parent;
+        var anchorRef = AnchorReference(pr);
+        var local = Transform.LocalPosition;
+        var localXY = new Vector2(local.X, local.Y);
+        if (!synced)
+        {
+            // first sight: a fresh object keeps its anchored position unless someone placed the transform
+            if (localXY != Vector2.Zero) anchoredPosition = localXY - anchorRef;
+            synced = true;
+        }
+        else if (localXY != lastLocal)
+            anchoredPosition = localXY - (ReferenceEquals(parent, lastParent) ? lastAnchorRef : anchorRef);
+        lastParent = parent;
+        Write(pr, anchorRef, local);
+    }
+
+    private Vector2 AnchorReference(Rect pr)
+    {
+        var min = pr.Min + anchorMin * pr.Size;
+        var max = pr.Min + anchorMax * pr.Size;
+        return Vector2.Lerp(min, max, pivot);
+    }
+
+    private void Write(Rect pr, Vector2 anchorRef, Vector3 local)
+    {
+        var newSize = (anchorMax - anchorMin) * pr.Size + sizeDelta;
+        var target = anchorRef + anchoredPosition;
+        if (target.X != local.X || target.Y != local.Y)
+            Transform.LocalPosition = new Vector3(target, local.Z);
+        lastLocal = target;
+        lastAnchorRef = anchorRef;
+        bool resized = newSize != size;
+        size = newSize;
+        if (resized) OnResized();
+    }
+
+    /// <summary>Recomputes after one of our own inputs changed, then the children, whose parent may have resized.</summary>
+    private void Apply()
+    {
+        if (!IsAttached) return;
+        var pr = ParentRect?.Rect ?? default;
+        lastParent = Transform.Parent;
+        synced = true;
+        var before = size;
+        Write(pr, AnchorReference(pr), Transform.LocalPosition);
+        if (before == size) RefreshChildren(); // a resize already did it
+    }
+
+    private void OnResized()
+    {
+        RefreshChildren();
+        SizeChanged?.Invoke(this);
+        ParentRect?.SizeChanged?.Invoke(ParentRect);
+    }
+
+    private void RefreshChildren()
+    {
+        var kids = Transform.Children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var rt = kids[i].GameObject.GetComponent<RectTransform>();
+            rt?.Refresh();
+        }
+    }
+
+    public override string ToString() => $"{Name} {Rect}";
+}
+
+public enum Axis { Horizontal = 0, Vertical = 1 }

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Engine.UI;
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>
+/// A text in the rectangle: size, colour, alignment, wrapping at the rectangle's width, overflow,
+/// line spacing, &lt;color=#...&gt; tags and tabs. Lines that do not fit are dropped when truncating.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private string text = "";
+    private float fontSize = 36;
+    private TextAnchor alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    private float lineSpacing = 1f;
+    private bool richText = true;
+    [NonCopied] private TextLayoutResult? layout;
+    [NonCopied] private int layoutKey;
+
+    public string Value { get => text; set { text = value ?? ""; } }
+    public float FontSize { get => fontSize; set => fontSize = Math.Max(1, value); }
+    public TextAnchor Alignment { get => alignment; set => alignment = value; }
+    public HorizontalWrapMode HorizontalOverflow { get => horizontalOverflow; set => horizontalOverflow = value; }
+    public VerticalWrapMode VerticalOverflow { get => verticalOverflow; set => verticalOverflow = value; }
+    public float LineSpacing { get => lineSpacing; set => lineSpacing = value; }
+    public bool RichText { get => richText; set => richText = value; }
+
+    public Text() { RaycastTarget = false; }
+
+    protected override void PopulateMesh(UiMesh m) { } // drawn as text, not triangles
+
+    /// <summary>The text as the draw would place it, in local space; cached until something changes.</summary>
+    public TextLayoutResult GetLayout()
+    {
+        var r = RectTransform.Rect;
+        var d = MakeDraw(r, Color.White);
+        int key = HashCode.Combine(text, fontSize, alignment, d.WrapWidth, lineSpacing, richText, r, TextMeasure.Current);
+        if (layout is not null && key == layoutKey) return layout;
+        layout = TextLayout.Layout(d, TextMeasure.Current, layout ?? new TextLayoutResult());
+        layoutKey = key;
+        return layout;
+    }
+
+    /// <summary>The text submission for this frame, positioned in local rectangle space.</summary>
+    internal TextDraw MakeDraw(Rect r, Color color)
+    {
+        int col = (int)alignment % 3, row = (int)alignment / 3;
+        float x = col switch { 0 => r.XMin, 1 => r.Center.X, _ => r.XMax };
+        float y = row switch { 0 => r.YMax, 1 => r.Center.Y, _ => r.YMin };
+        return new TextDraw(VisibleText(r), fontSize, color, new Vector2(x, y), alignment)
+        {
+            WrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(1, r.Width) : 0,
+            LineSpacing = lineSpacing,
+            RichText = richText,
+        };
+    }
+
+    /// <summary>The text cut to the lines that fit the height when truncating.</summary>
+    private string VisibleText(Rect r)
+    {
+        if (verticalOverflow == VerticalWrapMode.Overflow || text.Length == 0) return text;
+        var full = TextLayout.Layout(new TextDraw(text, fontSize, Color.White, Vector2.Zero)
+        {
+            WrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(1, r.Width) : 0,
+            LineSpacing = lineSpacing,
+            RichText = richText,
+        });
+        if (full.Size.Y <= r.Height + 0.5f) return text;
+        int fit = full.LineHeight > r.Height + 0.5f ? 0 : 1 + (int)MathF.Floor((r.Height + 0.5f - full.LineHeight) / MathF.Max(0.01f, full.LineStep));
+        if (fit <= 0) return "";
+        // keep the glyphs of the first lines; colours are lost only past the cut
+        int keep = 0;
+        foreach (var g in full.Glyphs) if (g.Line < fit) keep++;
+        return CutAfterGlyphs(keep);
+    }
+
+    /// <summary>The source text up to the given count of visible characters (tags kept).</summary>
+    private string CutAfterGlyphs(int count)
+    {
+        if (!richText)
+        {
+            int seen = 0;
+            for (int i = 0; i < text.Length; i++)
+            {
+                if (text[i] is '\n' or '\r') continue;
+                if (seen == count) return text[..i];
+                if (!char.IsLowSurrogate(text[i])) seen++;
+            }
+            return text;
+        }
+        string plain = TextLayout.StripTags(text);
+        int visible = 0, p = 0;
+        for (; p < plain.Length && visible < count; p++)
+            if (plain[p] is not '\n' and not '\r' && !char.IsLowSurrogate(plain[p])) visible++;
+        // walk the source, skipping tags, until as many plain characters were passed
+        int src = 0, passed = 0;
+        while (src < text.Length && passed < p)
+        {
+            if (text[src] == '<')
+            {
+                int close = text.IndexOf('>', src);
+                if (close > src && (text.AsSpan(src).StartsWith("<color=") || text.AsSpan(src).StartsWith("</color>"))) { src = close + 1; continue; }
+            }
+            if (text[src] != '\r') passed++;
+            src++;
+        }
+        return text[..src];
+    }
+
+    /// <summary>Unwrapped width and the height at the current width.</summary>
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            float w = TextLayout.Measure(text, fontSize, 0, lineSpacing, richText).X;
+            return new Vector2(w, PreferredHeightFor(RectTransform.Size.X));
+        }
+    }
+
+    public float PreferredWidth => TextLayout.Measure(text, fontSize, 0, lineSpacing, richText).X;
+
+    public float PreferredHeightFor(float width)
+        => TextLayout.Measure(text, fontSize, horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(1, width) : 0, lineSpacing, richText).Y;
+}
