@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
@@ -15,11 +16,9 @@ public static class InputUnified
     public static Vector2 MouseDelta => First.DeltaPosition;
     /// <summary>The movement in inches, so a drag feels the same on any screen density.</summary>
     public static Vector2 MouseRealDelta => First.DeltaPosition / Screen.Dpi;
-    public static bool IsOverUI => UIProbe?.Invoke() ?? false;
+    /// <summary>False when there is no UI event system, so touches reach the world.</summary>
+    public static bool IsOverUI => EventSystem.Current is { } ui && ui.IsPointerOverGameObject();
     public static int InputCount => Input.TouchCount;
-
-    /// <summary>Asks the UI event system whether the pointer is over a UI element; none means no UI.</summary>
-    internal static Func<bool>? UIProbe;
 
     public static Vector3 WorldPosition(Camera camera, float z)
         => camera.ScreenToWorldPoint(MousePosition) with { Z = z };

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
@@ -14,9 +15,27 @@ public class XLocalize : MonoBehaviour
 
     public void LoadKey()
     {
-        // Bound to the UI widgets below once they exist.
+        var go = GameObject;
+        if (GetComponent<Text>() is { } text)
+        {
+            text.Value = XLocalization.Get(go, Key);
+            return;
+        }
+        if (GetComponent<Image>() is { } image)
+        {
+            // The sprite folder is itself a key, so a table can redirect it.
+            var path = XLocalization.Get(go, Sprite_Path) + XLocalization.Get(go, Key).TrimEnd('\n', '\r');
+            filePath = path;
+            var sprite = Resources.Load<Sprite>(path);
+            if (sprite is not null) image.Sprite = sprite;
+            else Log.Error(" - 图片路径：" + path);
+            return;
+        }
+        if (GetComponent<RawImage>() is { } raw)
+        {
+            filePath = XLocalization.Get(go, Sprite_Path);
+            var texture = Resources.Load<Texture2D>(filePath + XLocalization.Get(go, Key));
+            if (texture is not null) raw.Texture = texture;
+        }
     }
-
-    /// <summary>The sprite folder is itself a key, so a table can redirect it.</summary>
-    internal string SpritePath() => XLocalization.Get(GameObject, Sprite_Path) + XLocalization.Get(GameObject, Key).TrimEnd('\n', '\r');
 }
