@@ -122,7 +122,12 @@ public sealed class Sequence : Tween
         double local = eased * length;
         if (loop != lastLoop)
         {
-            if (lastLoop >= 0 && loopType != LoopType.Yoyo) Rewind();
+            if (lastLoop >= 0 && loop > lastLoop && loopType != LoopType.Yoyo)
+            {
+                // finish the loop that was left (its last items and callbacks), then start over
+                Forward(length);
+                Rewind();
+            }
             lastLoop = loop;
         }
         if (local >= playhead) Forward(local);
@@ -143,7 +148,7 @@ public sealed class Sequence : Tween
             var tw = it.Tween!;
             if (tw.killed) continue;
             if (tw.TargetGone()) { tw.KillInternal(notify: false); continue; }
-            if (to < it.Start && !tw.started) continue;
+            if (to < it.Start) continue;
             double span = tw.Span;
             double lt = Math.Clamp(to - it.Start, 0, span);
             if (tw.completed && lt >= span) continue;

@@ -76,6 +76,8 @@ public sealed class Tweener<T> : Tween where T : struct
             a = math.Add(a, shift);
             b = math.Add(b, shift);
         }
-        setter(shape is null ? math.Lerp(a, b, eased) : shape(a, b, eased, rawFraction));
+        // the ends are set exactly, not as a float sum that may miss them by a bit
+        if (shape is null) setter(eased == 1f ? b : eased == 0f ? a : math.Lerp(a, b, eased));
+        else setter(shape(a, b, eased, rawFraction));
     }
 }
