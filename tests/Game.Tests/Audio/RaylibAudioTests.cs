@@ -1,0 +1,46 @@
+using Engine;
+using Engine.Desktop;
+
+namespace Game.Tests.Audio;
+
+/// <summary>
+/// The real sound device, where there is one (CI gives a silent one); with none, opening it must
+/// fail quietly and the engine keeps its silent backend.
+/// </summary>
+public class RaylibAudioTests
+{
+    [Fact]
+    public void Effects_overlap_and_music_streams_on_the_device_or_the_game_runs_silent()
+    {
+        using var h = new AudioHost();
+        using var device = RaylibAudio.Install();
+        if (device is null)
+        {
+            Assert.IsType<NullAudioBackend>(AudioSystem.Current!.Backend);
+            Assert.Contains(h.Messages(LogLevel.Warning), m => m.Contains("silent"));
+            return;
+        }
+        Assert.Same(device, AudioSystem.Current!.Backend);
+
+        AudioPlayers.Create();
+        var p = SourceBase.instance!;
+        for (int i = 0; i < RaylibAudio.MaxVoicesPerClip + 3; i++) p.PlaySound(p.BtnClick);
+        var beep = AudioClip.Create("beep", Enumerable.Range(0, 2205).Select(i => 0.2f * MathF.Sin(i * 0.2f)).ToArray(), 1, 22050);
+        p.audioSource!.PlayOneShot(beep);
+        Assert.Equal(1 + RaylibAudio.MaxVoicesPerClip + 3 + 1, device.VoiceCount);
+        h.Host.Step(); // voices cut for want of an alias are recycled; how fast the rest end is the device's
+        Assert.InRange(device.VoiceCount, 1, 1 + RaylibAudio.MaxVoicesPerClip + 1);
+
+        AudioListener.Pause = true;
+        AudioListener.Pause = false;
+        h.Host.Run(30);
+        var music = MusicBase.instance!.audioSource!;
+        Assert.True(music.IsPlaying);
+        Assert.True(device.VoiceCount >= 1); // the looping stream never ends by itself
+        music.Stop();
+        p.audioSource.Stop();
+        h.Host.Step();
+        Assert.Equal(0, device.VoiceCount);
+        h.Host.Dispose();
+    }
+}
