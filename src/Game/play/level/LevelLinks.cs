@@ -36,8 +36,6 @@ public static class LevelLinks
     public static Action? HideGuide;
     /// <summary>A toast with an already localised text.</summary>
     public static Action<string>? Toast;
-    /// <summary>Text by key in the current language; the key itself when absent.</summary>
-    public static Func<string, string>? Localise;
 
     /// <summary>A one-shot sound effect by clip name; the second value is a cool-down in seconds (0: none).</summary>
     public static Action<string, float>? PlaySound;
@@ -46,8 +44,6 @@ public static class LevelLinks
     public static Action<EnumerateData.DomesForeign>? SetCustomerView;
     /// <summary>The ear hole the earring tutorial points at: the last enabled hole that still holds an earring.</summary>
     public static Func<Transform?>? EarringTutorialTarget;
-    /// <summary>World point to screen point through the main camera.</summary>
-    public static Func<Vector3, Vector2>? WorldToScreen;
 
     /// <summary>The tool objects of the service being worked on (the tool manager's current service).</summary>
     public static Func<IReadOnlyList<ToolBase>?>? CurrentServiceTools;
@@ -62,5 +58,5 @@ public static class LevelLinks
     /// <summary>The store's in-app review.</summary>
     public static Action? ReviewInApp;
 
-    public static string Text(string key) => Localise?.Invoke(key) ?? key;
+    public static string Text(string key) => XLocalization.Get(key);
 }

@@ -78,5 +78,5 @@ public sealed class SceneTool : MonoBehaviour
     }
 
     private static Vector2 ScreenPoint(Vector3 world)
-        => LevelLinks.WorldToScreen?.Invoke(world) ?? new Vector2(world.X, world.Y);
+        => (Camera.Main?.WorldToScreenPoint(world) ?? world).XY();
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Engine;
 
 namespace Game;
@@ -40,6 +42,9 @@ public class PixelToolBase : ToolBase
     public bool Working;
     /// <summary>Exponent on the brush pattern's sampling coordinates.</summary>
     public float warpFactor = 1f;
+
+    private List<(int x, int y)> brushByColumn = new();
+    private (int x, int y) brushMin, brushMax;
 
     /// <summary>
     /// The smear engine's own set-up: one record per target, the texel records and the brush.
@@ -130,6 +135,7 @@ public class PixelToolBase : ToolBase
     private void BuildBrush()
     {
         modelPos.Clear();
+        brushByColumn.Clear();
         var pattern = modelPattern;
         if (pattern is null) { Log.Warning($"Tool {Id}: 没有笔刷 (no brush pattern)"); return; }
         if (pattern.Width < 2 || pattern.Height < 2) { Log.Error($"Tool {Id}: brush pattern {pattern.Width}x{pattern.Height} is smaller than 2x2"); return; }
@@ -143,6 +149,11 @@ public class PixelToolBase : ToolBase
             var offset = (j - w / 2, i - h / 2);
             if (seen.Add(offset)) modelPos.Add(offset);
         }
+        if (modelPos.Count == 0) { Log.Warning($"Tool {Id}: 笔刷是空的 (the brush pattern has no opaque texel)"); return; }
+        // the texel records are kept by column: walking the brush column by column stays in cache
+        brushByColumn = modelPos.OrderBy(o => o.x).ThenBy(o => o.y).ToList();
+        brushMin = (modelPos.Min(o => o.x), modelPos.Min(o => o.y));
+        brushMax = (modelPos.Max(o => o.x), modelPos.Max(o => o.y));
     }
 
     /// <summary>One smear pass at the tip's current position; tools call it once per frame while working.</summary>
@@ -173,62 +184,60 @@ public class PixelToolBase : ToolBase
         JudgResult();
     }
 
-    // the brush at one texel; true when a coloured texel became done
+    // the brush at one texel; true when a coloured texel became done. Optimised from the first
+    // call: the first frames of rubbing must not run the slow first-tier code
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Stamp(PixelsInfo info, int cx, int cy)
     {
         var tex = info.main_tex!;
         int w = tex.Width;
-        bool counted = false;
-        int minX = int.MaxValue, minY = int.MaxValue, maxX = int.MinValue, maxY = int.MinValue;
+        bool counted = false, wrote = false;
+        bool hide = smearMode == SmearMode.Hide;
         var pixels = default(Span<Color32>);
-        bool havePixels = false;
-        foreach (var (ox, oy) in modelPos)
+        var columns = info.allcolorOut;
+        foreach (var (ox, oy) in CollectionsMarshal.AsSpan(brushByColumn))
         {
             int x = cx + ox, y = cy + oy;
             if ((uint)x >= (uint)info.AllCount) continue;
-            var column = info.allcolorOut[x];
+            var column = columns[x];
             if ((uint)y >= (uint)column.count) continue;
             ref var p = ref column.pixelColors[y];
             if (p.isFilling) continue;
             Color32 write;
-            switch (smearMode, isGradient)
+            if (!isGradient)
             {
-                case (SmearMode.Hide, false):
-                    write = Clear;
-                    p._a = 0f;
-                    p.isFilling = true;
-                    break;
-                case (SmearMode.Hide, true):
-                    if (!p.isColor) { p.isFilling = true; continue; }
-                    p._a -= GradientStep;
-                    if (p._a <= AlphaEpsilon) { p._a = 0f; p.isFilling = true; }
-                    write = WithAlpha(p._color, p._a);
-                    break;
-                case (SmearMode.Fill, false):
-                    p.isFilling = true;
-                    write = p._color;
-                    break;
-                default:
-                    if (!p.isColor) { p.isFilling = true; continue; }
-                    float target = p._color.A / 255f;
-                    p._a += GradientStep;
-                    if (p._a >= target - AlphaEpsilon) { p._a = target; p.isFilling = true; }
-                    write = WithAlpha(p._color, p._a);
-                    break;
+                p.isFilling = true;
+                if (hide) { p._a = 0f; write = Clear; }
+                else write = p._color;
             }
-            if (!havePixels) { pixels = tex.GetPixelData(); havePixels = true; }
+            else if (!p.isColor)
+            {
+                p.isFilling = true;
+                continue;
+            }
+            else if (hide)
+            {
+                p._a -= GradientStep;
+                if (p._a <= AlphaEpsilon) { p._a = 0f; p.isFilling = true; }
+                write = WithAlpha(p._color, p._a);
+            }
+            else
+            {
+                float target = p._color.A / 255f;
+                p._a += GradientStep;
+                if (p._a >= target - AlphaEpsilon) { p._a = target; p.isFilling = true; }
+                write = WithAlpha(p._color, p._a);
+            }
+            if (!wrote) { pixels = tex.GetPixelData(); wrote = true; }
             pixels[y * w + x] = write;
-            if (x < minX) minX = x;
-            if (x > maxX) maxX = x;
-            if (y < minY) minY = y;
-            if (y > maxY) maxY = y;
             if (p.isFilling && p.isColor)
             {
                 info.currentFilling += 1;
                 counted = true;
             }
         }
-        if (havePixels) tex.MarkChanged(new RectInt(minX, minY, maxX - minX + 1, maxY - minY + 1));
+        // the brush's box, clipped to the texture, is all that needs uploading
+        if (wrote) tex.MarkChanged(new RectInt(cx + brushMin.x, cy + brushMin.y, brushMax.x - brushMin.x + 1, brushMax.y - brushMin.y + 1));
         return counted;
     }
 
