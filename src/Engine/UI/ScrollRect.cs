@@ -197,7 +197,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (!IsActiveAndEnabled) return;
         if (PassCrossAxisDragToParent && IsCrossAxis(e) && e.PassDragToParent(this)) return;
         UpdateBounds();
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, e.Position, out pointerStartLocal);
+        // from where the finger went down, so the content stays under it past the drag threshold
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, e.PressPosition, out pointerStartLocal);
         contentStartPosition = Content.Alive() ? Content!.AnchoredPosition : Vector2.Zero;
         dragging = true;
     }
