@@ -1,0 +1,286 @@
+using System.Text.RegularExpressions;
+using Engine;
+using Game;
+
+namespace Game.Tests.Data;
+
+public class GameGlobalDataTests : IDisposable
+{
+    private readonly StoreFixture fx = new();
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void FirstStartMakesANewSavedRecordWithDefaultTableStates()
+    {
+        var store = fx.Start();
+        var v = store._Variable.variable;
+
+        Assert.Matches(new Regex("^user[1-9][0-9]{4}$"), v.userInfo.userid);
+        int id = int.Parse(v.userInfo.userid[4..]);
+        Assert.InRange(id, 10000, 99998);
+        Assert.True(v.Vibrate && v.Music && v.Sound);
+        Assert.Equal(0, v.coins + v.restrict + v.levelNumber + v.playGameNumber + v.pkNumber);
+        Assert.Equal("", v.lastVitTime);
+        Assert.Equal("2026-03-14", v.lastLoginTime);
+        Assert.Equal("2026年03月14日", v.userInfo.creatTime);
+        Assert.True(File.Exists(fx.FilePath("GlobalVariable")));
+        Assert.True(File.Exists(fx.FilePath("ArchitTable")));
+        Assert.True(File.Exists(fx.FilePath("OrnamentTable")));
+        Assert.Equal(90, GameGlobalData.InterCoolingTime);
+        Assert.Same(store, GameGlobalData.instance);
+    }
+
+    [Fact]
+    public void EverySetterIsOnDiskAfterARestart()
+    {
+        var store = fx.Start();
+        store.Coins = 1234;
+        store.IsMusic = false;
+        store.Restrict = 2;
+        store.PlayGameNumber = 4;
+        store.U_CustomersNum = 7;
+        string id = store.userInfo.userid;
+
+        store = fx.Restart();
+        Assert.Equal(1234, store.Coins);
+        Assert.False(store.IsMusic);
+        Assert.Equal(2, store.Restrict);
+        Assert.Equal(4, store.PlayGameNumber);
+        Assert.Equal(7, store.U_CustomersNum);
+        Assert.Equal(id, store.userInfo.userid);
+    }
+
+    [Theory]
+    [InlineData(1, true)]   // next day: reset
+    [InlineData(30, true)]
+    [InlineData(0, false)]  // same day: nothing
+    [InlineData(-2, false)] // clock set back: nothing
+    public void DailyResetRunsOnlyOnALaterCalendarDay(int daysLater, bool reset)
+    {
+        var store = fx.Start();
+        store.Coins = 500;
+        store.Restrict = 3;
+        store.Unlimited = true;
+        store.LevelNumber = 2;
+        store.PlayGameNumber = 6;
+        store.PKNumber = 2;
+        store.U_CustomersNum = 9;
+
+        StoreFixture.Today = StoreFixture.Today.AddDays(daysLater).AddHours(-9); // early morning
+        try
+        {
+            store = fx.Restart();
+            var v = store._Variable.variable;
+            if (reset)
+            {
+                Assert.Equal(0, v.coins + v.restrict + v.levelNumber + v.playGameNumber + v.pkNumber);
+                Assert.False(v.unlimited);
+                Assert.Equal(DateText.FormatDate(StoreFixture.Today), v.lastLoginTime);
+            }
+            else
+            {
+                Assert.Equal(500, v.coins);
+                Assert.True(v.unlimited);
+                Assert.Equal(6, v.playGameNumber);
+                Assert.Equal("2026-03-14", v.lastLoginTime);
+            }
+            Assert.Equal(9, v.userInfo.storeData!.treatmentNumber); // statistics survive the day change
+        }
+        finally { StoreFixture.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
+    }
+
+    [Fact]
+    public void AnUnreadableDateCountsAsANewDayAndRecordsStillLoad()
+    {
+        var store = fx.Start();
+        store.Coins = 80;
+        store._Variable.variable.lastLoginTime = "not a date";
+        store.Save();
+
+        store = fx.Restart();
+        Assert.Equal(0, store.Coins);
+        Assert.Equal("2026-03-14", store.LastLoginTime);
+    }
+
+    [Fact]
+    public void DatesWrittenUnderAnotherLocaleStillParse()
+    {
+        var store = fx.Start();
+        store._Variable.variable.lastLoginTime = "2026/3/14";
+        store._Variable.variable.lastVitTime = "03/14/2026 09:59:00";
+        Assert.False(store.IsSaveTime(0));
+        Assert.Equal(60, store.DeltaT());
+    }
+
+    [Fact]
+    public void ACorruptRecordIsKeptAsideAndTheGameStartsFresh()
+    {
+        var store = fx.Start();
+        store.Coins = 700;
+        Assert.True(store.UnlockOrnament(1012));
+        File.WriteAllText(fx.FilePath("GlobalVariable"), "{\"userInfo\": {\"userid\": \"user12345\", \"coi");
+        var log = Log.StartCapture();
+        try
+        {
+            store = fx.Restart();
+            Assert.NotNull(store._Variable.variable);
+            Assert.Equal(0, store.Coins);
+            var aside = Directory.GetFiles(fx.DataDir, "GlobalVariable.json.broken-*");
+            Assert.Single(aside);
+            Assert.StartsWith("{\"userInfo\"", File.ReadAllText(aside[0]));
+            Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("GlobalVariable"));
+            // the ornament progress was not part of the broken file and is kept
+            Assert.Equal(UnlockState.Unlock, store.IsUnlockOrnament(1012));
+        }
+        finally { Log.StopCapture(); }
+    }
+
+    [Fact]
+    public void ACrashMidWriteLeavesTheLastCompleteSave()
+    {
+        var store = fx.Start();
+        store.Coins = 321;
+        // what a crash between writing the temporary file and the rename leaves behind
+        File.WriteAllText(fx.FilePath("GlobalVariable") + ".tmp", "{\"userInfo\": {\"use");
+
+        store = fx.Restart();
+        Assert.Equal(321, store.Coins);
+        Assert.False(File.Exists(fx.FilePath("GlobalVariable") + ".tmp"));
+        Assert.Empty(Directory.GetFiles(fx.DataDir, "*.broken-*"));
+    }
+
+    [Fact]
+    public void ACorruptTableStateIsKeptAsideAndRewrittenFromTheRows()
+    {
+        fx.Start();
+        File.WriteAllText(fx.FilePath("ArchitTable"), "[[[");
+        File.WriteAllText(fx.FilePath("OrnamentTable"), "");
+        var store = fx.Restart();
+
+        Assert.Single(Directory.GetFiles(fx.DataDir, "ArchitTable.json.broken-*"));
+        Assert.Single(Directory.GetFiles(fx.DataDir, "OrnamentTable.json.broken-*"));
+        var saved = JSONUtility.ReadJson<ArchitSData>("ArchitTable", out _)!;
+        Assert.Equal(store.GetBuildAllCount(), saved.architStructs.Count);
+    }
+
+    [Fact]
+    public void CoinsClampAndNotify()
+    {
+        var store = fx.Start();
+        int raised = 0;
+        ActionTool.UIAction.A_UpdateCoin = () => raised++;
+        store.Coins = -5;
+        Assert.Equal(0, store.Coins);
+        Assert.Equal(1, raised);
+    }
+
+    [Fact]
+    public void NegativeCountersAreIgnoredWithoutWriting()
+    {
+        var store = fx.Start();
+        store.LevelNumber = 3;
+        var before = File.ReadAllText(fx.FilePath("GlobalVariable"));
+        File.Delete(fx.FilePath("GlobalVariable"));
+        store.LevelNumber = -1;
+        store.PlayGameNumber = -1;
+        Assert.Equal(3, store.LevelNumber);
+        Assert.False(File.Exists(fx.FilePath("GlobalVariable")));
+        Assert.Contains("\"levelNumber\": 3", before);
+    }
+
+    [Fact]
+    public void StaminaStampsStartAndRestartTheRecoveryClock()
+    {
+        var store = fx.Start();
+        var v = store._Variable.variable;
+        int vitRaised = 0;
+        ActionTool.UIAction.A_UpdateVit = () => vitRaised++;
+
+        store.Restrict = 1;
+        Assert.Equal("2026-03-14 10:00:00", v.lastVitTime);
+        StoreFixture.Today = StoreFixture.Today.AddMinutes(2);
+        try
+        {
+            store.Restrict = 2;                        // spending more keeps the clock
+            Assert.Equal("2026-03-14 10:00:00", v.lastVitTime);
+            Assert.Equal(120, store.DeltaT());
+            store.Restrict = 1;                        // a point back restarts it
+            Assert.Equal("2026-03-14 10:02:00", v.lastVitTime);
+            store.Restrict = 0;                        // full stamina stops it
+            Assert.Equal("", v.lastVitTime);
+            Assert.Equal(0, store.DeltaT());
+            store.Restrict = 7;
+            Assert.Equal(5, store.Restrict);
+            Assert.False(store.IsHaveRestrict);
+            Assert.Equal("0/5", store.RestrictString);
+            store.Unlimited = true;
+            Assert.Equal(0, store.Restrict);
+            store.Restrict = 1000;
+            Assert.Equal(999, store.Restrict);
+            Assert.Equal("0/999", store.RestrictString);
+            Assert.False(store.IsRecoverVit);
+            Assert.Equal(7, vitRaised);
+        }
+        finally { StoreFixture.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
+    }
+
+    [Fact]
+    public void AnUnreadableStaminaStampRestartsRecoveryInsteadOfFreezingIt()
+    {
+        var store = fx.Start();
+        store.Restrict = 2;
+        store._Variable.variable.lastVitTime = "garbage";
+        Assert.Equal(0, store.DeltaT());
+        Assert.Equal("2026-03-14 10:00:00", store._Variable.variable.lastVitTime);
+    }
+
+    [Theory]
+    [InlineData(0, 5, 5)]  // below the limit: stored as given
+    [InlineData(2, 3, 3)]
+    [InlineData(3, 5, 3)]  // at the daily limit: ignored
+    [InlineData(3, 0, 0)]  // zero always stores
+    [InlineData(3, -4, 0)]
+    public void ChallengeCounterRespectsTheDailyLimit(int stored, int written, int expected)
+    {
+        var store = fx.Start();
+        store._Variable.variable.pkNumber = stored;
+        File.Delete(fx.FilePath("GlobalVariable"));
+        store.PKNumber = written;
+        Assert.Equal(expected, store.PKNumber);
+        Assert.True(File.Exists(fx.FilePath("GlobalVariable"))); // saved in every case
+    }
+
+    [Theory]
+    [InlineData(3725f, "01:02:05", "02:05")]
+    [InlineData(59.9f, "00:00:59", "00:59")]
+    [InlineData(0f, "00:00:00", "00:00")]
+    public void TimeTexts(float seconds, string full, string short2)
+    {
+        Assert.Equal(full, GameGlobalData.ToTimeFormat(seconds));
+        Assert.Equal(short2, GameGlobalData.ToTimeFormat2(seconds));
+    }
+
+    [Fact]
+    public void FullResetGivesANewPlayerAndLocksOrnaments()
+    {
+        var store = fx.Start();
+        string oldId = store.userInfo.userid;
+        store.Coins = 900;
+        store.U_CustomersNum = 4;
+        store.UnlockOrnament(1012);
+        store._tutorialTable!.SetCompletedState(10001, true);
+        int cleared = 0;
+        ActionTool.GameAction.ClearData = () => cleared++;
+
+        Assert.True(store.ResetData());
+        Assert.NotEqual(oldId, store.userInfo.userid);
+        Assert.Equal(0, store.Coins);
+        Assert.Equal(0, store.U_CustomersNum);
+        Assert.Equal(1, cleared);
+        Assert.Equal(CompletedState.unfinished, store._tutorialTable.GetTutorialInfo(10001)!.completedState);
+        Assert.All(store._ornamentTable!.ornamentInfos, o => Assert.Equal(UnlockState.NotUnlocked, o.unlockState));
+
+        store = fx.Restart();
+        Assert.Equal(0, store.GetOrnamentUnlockCount());
+    }
+}

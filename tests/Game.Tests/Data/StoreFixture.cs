@@ -1,0 +1,51 @@
+using Engine;
+using Game;
+
+namespace Game.Tests.Data;
+
+/// <summary>A fresh engine over a private data folder, with helpers to bring the data store up and restart it.</summary>
+public sealed class StoreFixture : IDisposable
+{
+    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "ep-data-" + Guid.NewGuid().ToString("N"));
+    public EngineHost Host { get; private set; }
+    public static DateTime Today = new(2026, 3, 14, 10, 0, 0);
+
+    public StoreFixture()
+    {
+        DateText.NowSource = () => Today;
+        Host = NewHost();
+    }
+
+    private EngineHost NewHost() => new(new EngineOptions { DataDirectory = DataDir });
+
+    public GameGlobalData Start()
+    {
+        var go = new GameObject("GameGlobalData");
+        return go.AddComponent<GameGlobalData>();
+    }
+
+    /// <summary>Ends the run (as closing the app) and starts a new one on the same data folder.</summary>
+    public GameGlobalData Restart()
+    {
+        Host.Dispose();
+        Host = NewHost();
+        return Start();
+    }
+
+    public string FilePath(string name) => Path.Combine(DataDir, name + ".json");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        DateText.NowSource = () => DateTime.Now;
+        GameGlobalData.OnBuildDecorateChanged = null;
+        GameGlobalData.OnBuildDataChanged = null;
+        GameGlobalData.OnUnlockOrnament = null;
+        GameGlobalData.UpdateUserData = null;
+        GameGlobalData.CurrentOrderProjects = null;
+        ActionTool.UIAction.A_UpdateCoin = null;
+        ActionTool.UIAction.A_UpdateVit = null;
+        ActionTool.GameAction.ClearData = null;
+        try { Directory.Delete(DataDir, true); } catch { }
+    }
+}
