@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
@@ -16,7 +17,7 @@ public class MovingAlongPath : MonoBehaviour
     public float delayAtCorner;
     public bool rotateAtCorner;
     public float rotationTime = 0.3f;
-    public Action? eventAtEnd;
+    public UiEvent eventAtEnd = new();
     public List<Vector3> points = new();
     public List<Vector3> myPoints = new();
     public float tPos;
@@ -59,7 +60,7 @@ public class MovingAlongPath : MonoBehaviour
             }
             if (!loop)
             {
-                eventAtEnd?.Invoke();
+                eventAtEnd.Invoke();
                 yield break;
             }
             // A loop of fewer than two points would restart forever without waiting.

@@ -81,7 +81,7 @@ public class MovingAlongPathTests : IDisposable
     public void A_path_that_does_not_loop_fires_its_end_once()
     {
         int ended = 0;
-        var m = Make(x => { x.loop = false; x.closure = false; x.eventAtEnd = () => ended++; x.moveWhenStart = true; }, P0, P1);
+        var m = Make(x => { x.loop = false; x.closure = false; x.eventAtEnd.AddListener(() => ended++); x.moveWhenStart = true; }, P0, P1);
         var seen = Trace(m, 20);
         Assert.Equal([P0, P1], seen);
         Assert.Equal(1, ended);
@@ -91,7 +91,7 @@ public class MovingAlongPathTests : IDisposable
     public void A_single_point_path_ends_at_once_or_refuses_to_loop()
     {
         int ended = 0;
-        Make(x => { x.loop = false; x.closure = false; x.eventAtEnd = () => ended++; x.moveWhenStart = true; }, P1);
+        Make(x => { x.loop = false; x.closure = false; x.eventAtEnd.AddListener(() => ended++); x.moveWhenStart = true; }, P1);
         Assert.Equal(1, ended);
 
         var looping = Make(x => { x.closure = false; x.moveWhenStart = true; }, P1);
