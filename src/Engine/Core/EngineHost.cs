@@ -137,7 +137,7 @@ public sealed partial class EngineHost : IDisposable
 
         // 4. per frame
         foreach (var s in systems) Guard(s.BeforeUpdate);
-        RunList(updates, static b => b.Update());
+        RunUpdates();
 
         // 5. routines, calls by name, tweens
         Routines.RunFramePass();
@@ -148,7 +148,7 @@ public sealed partial class EngineHost : IDisposable
         foreach (var s in systems) Guard(s.Animate);
 
         // 7. late per frame
-        RunList(lates, static b => b.LateUpdate());
+        RunLates();
 
         // 8. drawing
         foreach (var s in systems) Guard(s.BeforeRender);
@@ -171,7 +171,7 @@ public sealed partial class EngineHost : IDisposable
         t.FixedTimeD += dt;
         try
         {
-            RunList(fixeds, static b => b.FixedUpdate());
+            RunFixeds();
             foreach (var s in systems) { var sys = s; Guard(() => sys.PhysicsStep(dt)); }
             CompletedFixedSteps++;
             FixedStepsThisFrame++;
@@ -185,14 +185,42 @@ public sealed partial class EngineHost : IDisposable
         try { a(); } catch (Exception e) { Log.Exception(e); }
     }
 
-    private void RunList(List<Behaviour?> list, Action<Behaviour> call)
+    // three copies of one loop: a direct virtual call per behaviour is measurably cheaper than a delegate
+    private void RunUpdates()
     {
+        var list = updates;
         int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var b = list[i];
             if (b is null || !b.enabledCalled) continue;
-            try { call(b); }
+            try { b.Update(); }
+            catch (Exception e) { Log.Exception(e, b); }
+        }
+    }
+
+    private void RunLates()
+    {
+        var list = lates;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.enabledCalled) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { Log.Exception(e, b); }
+        }
+    }
+
+    private void RunFixeds()
+    {
+        var list = fixeds;
+        int n = list.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = list[i];
+            if (b is null || !b.enabledCalled) continue;
+            try { b.FixedUpdate(); }
             catch (Exception e) { Log.Exception(e, b); }
         }
     }

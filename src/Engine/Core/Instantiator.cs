@@ -39,9 +39,13 @@ internal static class Instantiator
         // parenting and placing happen inside the build, so creation callbacks see the final pose
         var copy = host.Construct(host.ActiveScene, false, () =>
         {
-            var root = CloneTree(srcGo, null, ctx);
-            foreach (var pair in ctx.map)
-                if (pair.Key is Component sc && pair.Key is not Transform) CopyFields(sc, (Component)pair.Value, ctx);
+            var pairs = new List<(Component src, Component dst, ComponentCopier copier)>();
+            var root = CloneTree(srcGo, null, ctx, pairs);
+            foreach (var (sc, dc, copier) in pairs)
+            {
+                copier.Copy(sc, dc, ctx);
+                if (dc is ICopyTarget t) t.AfterCopy(sc, ctx);
+            }
             root.Name = srcGo.Name + "(Clone)";
             var src = srcGo.Transform;
             if (parent is not null && parent.Alive())
@@ -65,7 +69,7 @@ internal static class Instantiator
         return original is GameObject ? (T)(EngineObject)copy : (T)ctx.map[original];
     }
 
-    private static GameObject CloneTree(GameObject src, Transform? parent, CopyContext ctx)
+    private static GameObject CloneTree(GameObject src, Transform? parent, CopyContext ctx, List<(Component, Component, ComponentCopier)> pairs)
     {
         var go = new GameObject(src.Name, parent) { Tag = src.Tag, Layer = src.Layer };
         go.activeSelf = src.activeSelf;
@@ -77,21 +81,17 @@ internal static class Instantiator
         {
             var c = comps[i];
             if (c is Transform || c.destroyed) continue;
-            var cc = ComponentCopier.For(c.GetType()).Create();
+            var copier = ComponentCopier.For(c.GetType());
+            var cc = copier.Create();
             if (c is Behaviour sb && cc is Behaviour db) db.enabled = sb.enabled;
             go.AddComponent(cc);
             ctx.map[c] = cc;
+            pairs.Add((c, cc, copier));
         }
         var kids = src.Transform.children;
         for (int i = 0; i < kids.Count; i++)
-            if (!kids[i].destroyed) CloneTree(kids[i].GameObject, go.Transform, ctx);
+            if (!kids[i].destroyed) CloneTree(kids[i].GameObject, go.Transform, ctx, pairs);
         return go;
-    }
-
-    private static void CopyFields(Component src, Component dst, CopyContext ctx)
-    {
-        ComponentCopier.For(src.GetType()).Copy(src, dst, ctx);
-        if (dst is ICopyTarget t) t.AfterCopy(src, ctx);
     }
 
     internal static object? CopyValue(object? v, CopyContext ctx)

@@ -17,14 +17,19 @@ internal static class Lifecycle
     private static void Activate(GameObject go)
     {
         go.activeInHierarchy = true;
-        foreach (var c in go.components.ToArray())
+        // by index: callbacks may add components (appended) while we walk
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.destroyed || !go.activeInHierarchy) continue;
             if (!c.awoken) Awaken(c);
             else if (c is Behaviour b && b.enabled && !b.enabledCalled) Enable(b);
             else if (c is not Behaviour) c.InternalEnable();
         }
         if (!go.activeInHierarchy) return;
+        if (go.Transform.children.Count == 0) return;
+        // a copy: callbacks may reparent children while we walk
         foreach (var child in go.Transform.children.ToArray())
         {
             var cg = child.GameObject;
