@@ -49,6 +49,8 @@ public static class LevelLinks
     public static Func<IReadOnlyList<ToolBase>?>? CurrentServiceTools;
     /// <summary>Whether any service of the level picked a tool id.</summary>
     public static Func<int, bool>? LevelHasTool;
+    /// <summary>Sets a trigger on the animator of an object.</summary>
+    public static Action<GameObject, string>? SetTrigger;
     /// <summary>Whether the current service's tray is still playing its show animation.</summary>
     public static Func<bool>? CurrentTrayAnimating;
     /// <summary>An interstitial ad at a placement.</summary>

@@ -24,8 +24,6 @@ public sealed class SceneTool : MonoBehaviour
     public GameObject? EarwearTray;
     /// <summary>The earring tray's tutorial steps; the first is used.</summary>
     public List<ToolTutorialInfo> infos = new();
-    /// <summary>Sets an animator trigger on the earring tray (the animation module plugs in here).</summary>
-    public Action<GameObject, string>? setTrigger;
 
     protected override void Awake()
     {
@@ -53,7 +51,7 @@ public sealed class SceneTool : MonoBehaviour
 
     public void HideEarwearTray()
     {
-        if (EarwearTray is not null) setTrigger?.Invoke(EarwearTray, "Disable");
+        if (EarwearTray is not null) LevelLinks.SetTrigger?.Invoke(EarwearTray, "Disable");
         Log.Info("隐藏耳饰托盘");
     }
 

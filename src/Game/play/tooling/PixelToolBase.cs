@@ -329,9 +329,10 @@ public class PixelToolBase : ToolBase
         }
     }
 
+    // the target no longer catches taps once a tool rubs it
     private static void RemoveCollider(GameObject obj)
     {
-        foreach (var c in obj.GetComponents<Component>())
-            if (c.GetType().Name == "BoxCollider2D") Destroy(c);
+        var box = obj.GetComponent<BoxCollider2D>();
+        if (box is not null) Destroy(box);
     }
 }

@@ -47,6 +47,17 @@ public sealed class PixelSmearTests
     }
 
     [Fact]
+    public void Setting_up_takes_the_tap_collider_off_the_target()
+    {
+        using var f = new SmearFixture();
+        var target = f.Target(SmearFixture.Solid(10, 10, Opaque), Vector3.Zero);
+        target.AddComponent<BoxCollider2D>();
+        f.Tool(SmearMode.Hide, false, Brush3(), target);
+        f.Host.Step();
+        Assert.Null(target.GetComponent<BoxCollider2D>());
+    }
+
+    [Fact]
     public void Rubbing_done_texels_again_counts_nothing_and_plays_no_sound()
     {
         using var f = new SmearFixture();
