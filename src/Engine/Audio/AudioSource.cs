@@ -21,7 +21,7 @@ public sealed class AudioSource : Behaviour
     private sealed class OneShot(AudioClip clip, float scale, long frame, IAudioVoice? voice)
     {
         public readonly AudioClip Clip = clip;
-        public readonly float Scale = scale;
+        public float Scale = scale;
         public readonly long StartFrame = frame;
         public double Remaining = clip.Length;
         public IAudioVoice? Voice = voice;
@@ -100,10 +100,18 @@ public sealed class AudioSource : Behaviour
         if (oneShot is null) { Log.Warning($"{Name}: one-shot without a clip"); return; }
         if (!CanPlay("PlayOneShot")) return;
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
+        long frame = Frame();
+        // the same clip asked for again in the same frame would only double up in phase: keep one, the louder
+        foreach (var o in oneShots)
+            if (o.StartFrame == frame && ReferenceEquals(o.Clip, oneShot))
+            {
+                if (scale > o.Scale) { o.Scale = scale; o.Voice?.SetVolume(MainVolume * scale); }
+                return;
+            }
         var sys = Track();
         var v = sys.Backend.Play(oneShot, MainVolume * scale, pitch, false, 0f);
         if (sys.Paused) v?.Pause();
-        oneShots.Add(new OneShot(oneShot, scale, Frame(), v));
+        oneShots.Add(new OneShot(oneShot, scale, frame, v));
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
@@ -184,7 +192,7 @@ public sealed class AudioSource : Behaviour
                     time %= len;
                     if (voice is null || !voice.IsPlaying) voice = system!.Backend.Play(clip, MainVolume, pitch, true, (float)time);
                 }
-                else if (len <= 0 && voice is { IsPlaying: true })
+                else if (len <= 0 && system!.Backend.IsAudible && voice is { IsPlaying: true })
                 {
                     // length unknown: the device decides when it is over
                 }
@@ -196,7 +204,7 @@ public sealed class AudioSource : Behaviour
             var o = oneShots[i];
             if (o.StartFrame == frame) continue;
             o.Remaining -= dt * pitch;
-            if (o.Remaining > 0 || (o.Clip.Length <= 0 && o.Voice is { IsPlaying: true })) continue;
+            if (o.Remaining > 0 || (o.Clip.Length <= 0 && system!.Backend.IsAudible && o.Voice is { IsPlaying: true })) continue;
             o.Voice?.Stop();
             oneShots.RemoveAt(i);
         }

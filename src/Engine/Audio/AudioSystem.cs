@@ -3,7 +3,6 @@ namespace Engine;
 /// <summary>
 /// The engine's audio: the backend of this host, the master volume and pause, and the clocks of
 /// the sources that are playing (advanced once per frame by unscaled time, right before drawing).
-/// Created on first use.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -15,8 +14,8 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>The backend new hosts start with (the desktop sound device); null means headless.</summary>
     public static IAudioBackend? DefaultBackend { get; set; }
 
-    /// <summary>The running host's audio system, made on first use; null with no host.</summary>
-    public static AudioSystem? Current => EngineHost.Current is { IsDisposed: false } h ? h.System<AudioSystem>() : null;
+    /// <summary>The running host's audio system (every host gets one as it starts); null with no host.</summary>
+    public static AudioSystem? Current => EngineHost.Current is { IsDisposed: false } h ? h.GetSystem<AudioSystem>() ?? h.System<AudioSystem>() : null;
 
     public AudioSystem()
     {

@@ -56,6 +56,24 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void The_same_clip_asked_for_several_times_in_one_frame_starts_once_at_the_loudest()
+    {
+        using var f = new AudioFixture();
+        Assert.NotNull(f.Host.GetSystem<AudioSystem>()); // there from the start, not added mid-frame
+        var s = f.Source();
+        var wipe = AudioFixture.Clip("wipe", 0.2f);
+        s.PlayOneShot(wipe, 0.3f);
+        s.PlayOneShot(wipe, 0.8f);
+        s.PlayOneShot(wipe, 0.5f);
+        s.PlayOneShot(AudioFixture.Clip("other", 0.2f));
+        Assert.Equal(2, s.OneShotsPlaying);
+        Assert.Equal(2, f.Backend.PlayCount);
+        f.Host.Step();
+        s.PlayOneShot(wipe);
+        Assert.Equal(3, s.OneShotsPlaying);
+    }
+
+    [Fact]
     public void Mute_and_volume_reach_what_is_played()
     {
         using var f = new AudioFixture();

@@ -24,12 +24,14 @@ public class RaylibAudioTests
 
         AudioPlayers.Create();
         var p = SourceBase.instance!;
-        for (int i = 0; i < RaylibAudio.MaxVoicesPerClip + 3; i++) p.PlaySound(p.BtnClick);
+        // one clip overlapping itself beyond the alias pool: the oldest copies are cut
+        for (int i = 0; i < RaylibAudio.MaxVoicesPerClip + 3; i++) Assert.NotNull(device.Play(p.BtnClick!, 0.5f, 1f, false, 0f));
         var beep = AudioClip.Create("beep", Enumerable.Range(0, 2205).Select(i => 0.2f * MathF.Sin(i * 0.2f)).ToArray(), 1, 22050);
         p.audioSource!.PlayOneShot(beep);
         Assert.Equal(1 + RaylibAudio.MaxVoicesPerClip + 3 + 1, device.VoiceCount);
-        h.Host.Step(); // voices cut for want of an alias are recycled; how fast the rest end is the device's
+        device.Update(); // how fast the rest end is the device's
         Assert.InRange(device.VoiceCount, 1, 1 + RaylibAudio.MaxVoicesPerClip + 1);
+        p.PlaySound(p.Clean);
 
         AudioListener.Pause = true;
         AudioListener.Pause = false;

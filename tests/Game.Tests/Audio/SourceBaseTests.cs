@@ -54,6 +54,7 @@ public class SourceBaseTests
         using var h = new AudioHost();
         var p = Player();
         p.PlaySound(p.BtnClick);
+        h.Host.Step();
         p.PlaySound(p.BtnClick);
         p.PlaySoundAtVolume(p.Clean, 0.8f);
         Assert.Equal(3, p.audioSource!.OneShotsPlaying);
