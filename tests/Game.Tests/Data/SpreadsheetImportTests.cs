@@ -180,4 +180,26 @@ public class SpreadsheetImportTests : IDisposable
         }
         finally { Log.StopCapture(); }
     }
+
+    [Fact]
+    public void TheImportToolRewritesOnlyTheAssetsWhoseWorkbookIsThere()
+    {
+        var assets = Path.Combine(folder, "assets");
+        Directory.CreateDirectory(assets);
+        File.WriteAllText(Path.Combine(assets, "TutorialTable.json"),
+            "{\"tutorialInfos\": [], \"tutorialUIPaths\": [{\"id\": 7, \"uiPath\": \"Root/Button\"}]}");
+        File.WriteAllText(Path.Combine(assets, "EarHoleTable.json"), "{\"earHoles\": [{\"ID\": 5, \"PointPosit\": \"Old\"}]}");
+        Sheet(TutorialTable.ExcelName, 3, ["7", "0", "0", "True", "False", "看这里", "Look here", "True", "1", "False", "3", "0", "0", "True"]);
+        Sheet(JewelryClassTable.ExcelName, 4, ["101", "EarStud", "1", "1"]);
+        Sheet(OrnamentTable.ExcelName, 4, ["1011", "Stud", "101", "1", "0", "0", "0", "4", "0.02", "", "Stud", ""]);
+
+        var written = TableImport.ImportAll(folder, assets);
+
+        Assert.Equal(new[] { "JewelryClassTable", "OrnamentTable", "TutorialTable" }, written);
+        var tutorial = DataAsset.FromJson<TutorialTable>(File.ReadAllText(Path.Combine(assets, "TutorialTable.json")))!;
+        Assert.Equal("Root/Button", tutorial.GetTutorialInfo(7)!.uiPath);
+        var ornaments = DataAsset.FromJson<OrnamentTable>(File.ReadAllText(Path.Combine(assets, "OrnamentTable.json")))!;
+        Assert.Equal(101, ornaments.ornamentInfos.Single().jewelryClass!.ID);
+        Assert.Contains("\"Old\"", File.ReadAllText(Path.Combine(assets, "EarHoleTable.json")));
+    }
 }
