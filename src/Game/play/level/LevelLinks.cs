@@ -37,9 +37,6 @@ public static class LevelLinks
     /// <summary>A toast with an already localised text.</summary>
     public static Action<string>? Toast;
 
-    /// <summary>A one-shot sound effect by clip name; the second value is a cool-down in seconds (0: none).</summary>
-    public static Action<string, float>? PlaySound;
-
     /// <summary>Switch the customer's ear to a view.</summary>
     public static Action<EnumerateData.DomesForeign>? SetCustomerView;
     /// <summary>The ear hole the earring tutorial points at: the last enabled hole that still holds an earring.</summary>

@@ -180,7 +180,8 @@ public class PixelToolBase : ToolBase
             tex.Apply();
         }
         Working = overAny;
-        if (cleaned && Id != SilentToolId) LevelLinks.PlaySound?.Invoke("Clean", CleanSoundCoolTime);
+        // once per pass, not per texel; the cool-down keeps a long rub from stacking the clip
+        if (cleaned && Id != SilentToolId && SourceBase.instance is { } sound) sound.PlaySound(sound.Clean, CleanSoundCoolTime);
         JudgResult();
     }
 

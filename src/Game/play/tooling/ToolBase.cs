@@ -80,7 +80,7 @@ public class ToolBase : MonoBehaviour
             LevelLinks.Toast?.Invoke(LevelLinks.Text("还没轮到这个工具呢！"));
             return false;
         }
-        LevelLinks.PlaySound?.Invoke("HandleTools", 0f);
+        if (SourceBase.instance is { } sound) sound.PlaySound(sound.HandleTools);
         _select = true;
         SceneTool.ControlTool = true;
         if (isShow && infos.Count > 0 && infos[0].isGuide) LevelLinks.HideGuide?.Invoke();
@@ -101,7 +101,7 @@ public class ToolBase : MonoBehaviour
         get => _select;
         set
         {
-            if (_select && !value) LevelLinks.PlaySound?.Invoke("HandleTools", 0f);
+            if (_select && !value && SourceBase.instance is { } sound) sound.PlaySound(sound.HandleTools);
             _select = value;
         }
     }

@@ -65,17 +65,20 @@ public sealed class PixelSmearTests
         var tool = f.Tool(SmearMode.Hide, false, Brush3(), target);
         SmearFixture.PutTipOn(tool, target, 5, 5);
         tool.PixelWorking();
-        Assert.Equal([("Clean", 0.8f)], f.Sounds);
+        Assert.Same(f.Sound.Clean, f.Sound.currentPlayClip);
+        Assert.Equal(PixelToolBase.CleanSoundCoolTime, f.Sound.coolTime);
+
+        f.Sound.coolTime = 0f; // a play would set it again
         tool.PixelWorking();
         Assert.Equal(9f, tool.pixelsInfos[0].currentFilling);
-        Assert.Single(f.Sounds);
+        Assert.Equal(0f, f.Sound.coolTime);
 
         var silent = f.Tool(SmearMode.Hide, false, Brush3(), f.Target(SmearFixture.Solid(10, 10, Opaque), new Vector3(3, 0, 0)));
         silent.Id = PixelToolBase.SilentToolId;
         SmearFixture.PutTipOn(silent, silent.pixelSprites[0].OpSprite!, 5, 5);
         silent.PixelWorking();
         Assert.Equal(9f, silent.pixelsInfos[0].currentFilling);
-        Assert.Single(f.Sounds);
+        Assert.Equal(0f, f.Sound.coolTime);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class SmearFixture : IDisposable
 {
     public readonly EngineHost Host;
     public readonly Camera Camera;
-    public readonly List<(string clip, float cool)> Sounds = new();
+    public readonly SourceBase Sound;
 
     public SmearFixture()
     {
@@ -20,7 +20,8 @@ public sealed class SmearFixture : IDisposable
         camObj.Transform.Position = new Vector3(0, 0, -10);
         Camera = camObj.AddComponent<Camera>();
         Camera.OrthographicSize = 9.6f;
-        LevelLinks.PlaySound = (clip, cool) => Sounds.Add((clip, cool));
+        Sound = new GameObject("Sound").AddComponent<SourceBase>();
+        Sound.Clean = AudioClip.Create("Clean", new float[64]);
     }
 
     public static Texture2D Solid(int w, int h, Color32 c)
@@ -76,7 +77,6 @@ public sealed class SmearFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LevelLinks.PlaySound = null;
         LevelLinks.CloseAllTutorials = null;
     }
 }
