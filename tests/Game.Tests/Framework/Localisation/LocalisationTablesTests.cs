@@ -45,6 +45,53 @@ public class LocalisationTablesTests
         }
     }
 
+    private static List<string> ShownNames()
+    {
+        var data = new List<string>();
+        // Enum names the screens show through the tables.
+        foreach (var t in new[] { typeof(ProjectName), typeof(ProjectClass), typeof(Room), typeof(UnlockResType), typeof(Attribute), typeof(JewelryClassType) })
+            foreach (var name in Enum.GetNames(t))
+                if (name != "None") data.Add(name);
+        // Names and descriptions of the design data.
+        var so = Path.Combine(AppContext.BaseDirectory, "content", "ScriptableObject");
+        foreach (var (file, fields) in new[]
+                 {
+                     ("EarCleaningToolManager.json", new[] { "ToolName" }),
+                     ("BuildPropertiesManager.json", new[] { "Name", "describe" }),
+                     ("OrnamentTable.json", new[] { "Name", "Describe" }),
+                 })
+        {
+            var seen = new HashSet<string>();
+            void Walk(System.Text.Json.JsonElement e)
+            {
+                if (e.ValueKind == System.Text.Json.JsonValueKind.Object)
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        if (fields.Contains(p.Name) && p.Value.ValueKind == System.Text.Json.JsonValueKind.String && seen.Add(p.Value.GetString()!))
+                            data.Add(p.Value.GetString()!);
+                        Walk(p.Value);
+                    }
+                else if (e.ValueKind == System.Text.Json.JsonValueKind.Array)
+                    foreach (var x in e.EnumerateArray()) Walk(x);
+            }
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(so, file)));
+            Walk(doc.RootElement);
+        }
+        return data;
+    }
+
+    [Fact]
+    public void Every_name_the_game_shows_has_a_text_in_both_tables()
+    {
+        var names = ShownNames();
+        Assert.True(names.Count > 100);
+        foreach (var language in new[] { "Chinese", "English" })
+        {
+            var table = Read(language);
+            Assert.Empty(names.Where(n => !table.ContainsKey(n)).Select(n => language + ": " + n));
+        }
+    }
+
     [Theory]
     [InlineData("NotMoney")]
     [InlineData("NotVit")]
