@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
+using Engine.UI;
 
 namespace Game;
 
@@ -306,12 +307,14 @@ public class PixelToolBase : ToolBase
         return u > 0f && u < texture.Width && v > 0f && v < texture.Height ? new Vector2(u, v) : Vector2.Zero;
     }
 
-    /// <summary>The same for a rectangle in screen space, positioned from the screen's centre.</summary>
-    public virtual Vector2 ReadScreenPositionTextureColor(Vector2 screenPosition, Rect rect, Vector3 localPosition, Vector3 localScale, Texture2D texture)
+    /// <summary>The same for a screen-space rectangle placed from the screen's centre (no tool uses it).</summary>
+    public virtual Vector2 ReadScreenPositionTextureColor(Vector2 screenPosition, RectTransform rectT, Texture2D texture)
     {
-        float w = rect.Width * localScale.X, h = rect.Height * localScale.Y;
-        float left = localPosition.X + (Screen.Width - w) / 2f, bottom = localPosition.Y + (Screen.Height - h) / 2f;
+        var local = rectT.Transform.LocalPosition;
+        var scale = rectT.Transform.LocalScale;
+        float w = rectT.Rect.Width * scale.X, h = rectT.Rect.Height * scale.Y;
         if (w == 0f || h == 0f) return Vector2.Zero;
+        float left = local.X + (Screen.Width - w) / 2f, bottom = local.Y + (Screen.Height - h) / 2f;
         float x = screenPosition.X, y = screenPosition.Y;
         if (x > left && x < left + w && y > bottom && y < bottom + h)
             return new Vector2((x - left) / w * texture.Width, (y - bottom) / h * texture.Height);
