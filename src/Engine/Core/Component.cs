@@ -28,6 +28,24 @@ public abstract class Component : EngineObject
     /// <summary>Called once when the component first becomes active in hierarchy.</summary>
     internal virtual void InternalAwake() { }
     internal virtual void InternalEnable() { }
+
+    private bool liveEnabled;
+
+    /// <summary>Enable and disable hooks of plain components, kept strictly paired.</summary>
+    internal void RaiseEnable()
+    {
+        if (liveEnabled) return;
+        liveEnabled = true;
+        InternalEnable();
+    }
+
+    internal void RaiseDisable()
+    {
+        if (!liveEnabled) return;
+        liveEnabled = false;
+        InternalDisable();
+    }
+
     internal virtual void InternalDisable() { }
     internal virtual void InternalDestroy() { }
 }

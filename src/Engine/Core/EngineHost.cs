@@ -520,7 +520,7 @@ public sealed partial class EngineHost : IDisposable
                 UnregisterCalls(b);
                 Invokes.Cancel(b, null);
             }
-            else if (c.awoken) c.InternalDisable();
+            else if (c.awoken) c.RaiseDisable();
         }
         foreach (var c in comps)
         {
@@ -543,7 +543,7 @@ public sealed partial class EngineHost : IDisposable
             UnregisterCalls(b);
             Invokes.Cancel(b, null);
         }
-        else if (c.awoken) c.InternalDisable();
+        else if (c.awoken) c.RaiseDisable();
         if (c.awoken) c.InternalDestroy();
         c.destroyed = true;
         if (c.IsAttached) c.GameObject.components.Remove(c);
@@ -576,7 +576,9 @@ public sealed partial class EngineHost : IDisposable
         }
         var old = ActiveScene;
         foreach (var s in systems) { var sys = s; Guard(() => sys.SceneUnloading(old)); }
-        foreach (var root in old.roots.ToArray()) if (!root.destroyed) { old.RemoveRoot(root); TearDown(root); }
+        // callbacks of the teardown may make new objects in the old scene; they go too
+        for (int pass = 0; pass < 8 && old.roots.Count > 0; pass++)
+            foreach (var root in old.roots.ToArray()) { old.RemoveRoot(root); if (!root.destroyed) TearDown(root); }
         old.IsLoaded = false;
         // objects still queued belong to the old scene or survivors; they go now too
         foreach (var o in destroyQueue.ToArray()) DestroyNow(o);

@@ -14,44 +14,76 @@ internal static class Lifecycle
         else Deactivate(go);
     }
 
+    // Flags first for the whole subtree, callbacks after: a creation or enable callback that looks at its
+    // children (GetComponentInChildren) sees them active, as they will be.
     private static void Activate(GameObject go)
     {
+        MarkActive(go);
+        RunEnable(go);
+    }
+
+    private static void MarkActive(GameObject go)
+    {
         go.activeInHierarchy = true;
+        var kids = go.Transform.children;
+        for (int i = 0; i < kids.Count; i++)
+        {
+            var cg = kids[i].GameObject;
+            if (!kids[i].destroyed && !cg.destroyed && !cg.constructing && cg.activeSelf && !cg.activeInHierarchy) MarkActive(cg);
+        }
+    }
+
+    private static void RunEnable(GameObject go)
+    {
         // by index: callbacks may add components (appended) while we walk
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
         {
+            if (!go.activeInHierarchy) return; // a callback hid it again
             var c = comps[i];
-            if (c.destroyed || !go.activeInHierarchy) continue;
+            if (c.destroyed) continue;
             if (!c.awoken) Awaken(c);
-            else if (c is Behaviour b && b.enabled && !b.enabledCalled) Enable(b);
-            else if (c is not Behaviour) c.InternalEnable();
+            else if (c is Behaviour b) { if (b.enabled && !b.enabledCalled) Enable(b); }
+            else c.RaiseEnable();
         }
-        if (!go.activeInHierarchy) return;
-        if (go.Transform.children.Count == 0) return;
+        if (!go.activeInHierarchy || go.Transform.children.Count == 0) return;
         // a copy: callbacks may reparent children while we walk
         foreach (var child in go.Transform.children.ToArray())
-        {
-            var cg = child.GameObject;
-            if (!child.destroyed && !cg.constructing && cg.activeSelf && !cg.activeInHierarchy && go.activeInHierarchy) Activate(cg);
-        }
+            if (!child.destroyed && child.GameObject.activeInHierarchy) RunEnable(child.GameObject);
     }
 
     private static void Deactivate(GameObject go)
     {
+        MarkInactive(go);
+        RunDisable(go);
+    }
+
+    private static void MarkInactive(GameObject go)
+    {
         go.activeInHierarchy = false;
-        foreach (var c in go.components.ToArray())
+        var kids = go.Transform.children;
+        for (int i = 0; i < kids.Count; i++)
+            if (kids[i].GameObject.activeInHierarchy) MarkInactive(kids[i].GameObject);
+    }
+
+    private static void RunDisable(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            if (go.activeInHierarchy) return; // a callback showed it again
+            var c = comps[i];
             if (c.destroyed) continue;
             if (c is Behaviour b)
             {
                 b.StopRoutinesForDeactivation();
                 if (b.enabledCalled) Disable(b);
             }
-            else if (c.awoken) c.InternalDisable();
+            else if (c.awoken) c.RaiseDisable();
         }
+        if (go.Transform.children.Count == 0) return;
         foreach (var child in go.Transform.children.ToArray())
-            if (child.GameObject.activeInHierarchy) Deactivate(child.GameObject);
+            if (!child.destroyed && !child.GameObject.activeInHierarchy) RunDisable(child.GameObject);
     }
 
     /// <summary>Creation then enable for one component of an object that is active in hierarchy.</summary>
@@ -65,7 +97,7 @@ internal static class Lifecycle
             Guard(b, static x => x.Awake());
             if (b.enabled && !b.destroyed && b.GameObject.activeInHierarchy) Enable(b);
         }
-        else c.InternalEnable();
+        else c.RaiseEnable();
     }
 
     public static void Enable(Behaviour b)

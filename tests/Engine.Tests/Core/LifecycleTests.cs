@@ -244,3 +244,97 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, f.Logs.Count(e => e.Level == LogLevel.Warning));
     }
 }
+
+public sealed class ActivationVisibilityTests : IDisposable
+{
+    private readonly CoreFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private sealed class Marker : MonoBehaviour;
+
+    private sealed class LooksDown : MonoBehaviour
+    {
+        public bool FoundAtAwake, FoundAtEnable, ChildActiveAtDisable = true;
+        protected internal override void Awake() => FoundAtAwake = GetComponentInChildren<Marker>() is not null;
+        protected internal override void OnEnable() => FoundAtEnable = GetComponentInChildren<Marker>() is not null;
+        protected internal override void OnDisable() => ChildActiveAtDisable = Transform.GetChild(0).GameObject.ActiveInHierarchy;
+    }
+
+    private static GameObject Tree(Transform? parent = null)
+    {
+        var root = new GameObject("root", parent);
+        new GameObject("child", root.Transform).AddComponent<Marker>();
+        root.AddComponent<LooksDown>();
+        return root;
+    }
+
+    [Theory]
+    [InlineData("show-parent")]
+    [InlineData("instantiate")]
+    [InlineData("scene")]
+    public void Creation_and_enable_callbacks_see_their_children_already_active(string how)
+    {
+        LooksDown probe;
+        switch (how)
+        {
+            case "show-parent":
+                var hidden = new GameObject("hidden");
+                hidden.SetActive(false);
+                probe = Tree(hidden.Transform).GetComponent<LooksDown>()!;
+                hidden.SetActive(true);
+                break;
+            case "instantiate":
+                ResourceStore.RegisterTemplate("Test/LooksDown", () => Tree());
+                probe = EngineObject.Instantiate(Resources.Load<LooksDown>("Test/LooksDown")!);
+                break;
+            default:
+                SceneRegistry.Register("LooksDownScene", _ => Tree());
+                f.Host.LoadSceneNow("LooksDownScene");
+                probe = EngineObject.FindObjectOfType<LooksDown>()!;
+                break;
+        }
+        Assert.True(probe.FoundAtAwake);
+        Assert.True(probe.FoundAtEnable);
+        probe.GameObject.SetActive(false);
+        Assert.False(probe.ChildActiveAtDisable);
+    }
+
+    private sealed class Hook : Component
+    {
+        public int Enables, Disables;
+        internal override void InternalEnable() => Enables++;
+        internal override void InternalDisable() => Disables++;
+    }
+
+    [Fact]
+    public void Plain_component_hooks_stay_paired_through_toggles_and_destroy()
+    {
+        var parent = new GameObject("p");
+        var go = new GameObject("c", parent.Transform);
+        var h = go.AddComponent<Hook>();
+        go.SetActive(false);
+        parent.SetActive(false);
+        go.SetActive(true);
+        parent.SetActive(true);
+        EngineObject.Destroy(parent);
+        f.Host.Step();
+        Assert.Equal((2, 2), (h.Enables, h.Disables));
+    }
+
+    private sealed class SpawnsOnDestroy : MonoBehaviour
+    {
+        protected internal override void OnDestroy() => new GameObject("late-spawn").AddComponent<Recorder>();
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    {
+        SceneRegistry.Register("Spawny", _ => new GameObject("s").AddComponent<SpawnsOnDestroy>());
+        SceneRegistry.Register("Quiet", _ => { });
+        f.Host.LoadSceneNow("Spawny");
+        f.Host.LoadSceneNow("Quiet");
+        Assert.Null(GameObject.Find("late-spawn"));
+        Assert.Contains("late-spawn:OnDestroy", CoreFixture.Journal);
+    }
+}
