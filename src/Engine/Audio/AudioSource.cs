@@ -56,6 +56,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Starts the main clip each time the source is enabled.</summary>
     public bool PlayOnAwake { get; set; }
 
+    /// <summary>
+    /// How many one-shots of one clip may sound at once here; a further one is dropped (0: no limit).
+    /// Several of one clip in the same frame always make one.
+    /// </summary>
+    public int MaxCopiesPerClip { get; set; }
+
     /// <summary>True while the main clip plays (not paused) or any one-shot is still sounding.</summary>
     public bool IsPlaying => (playing && !paused) || oneShots.Count > 0;
     public bool IsPaused => playing && paused;
@@ -101,13 +107,20 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay("PlayOneShot")) return;
         float scale = float.IsNaN(volumeScale) ? 0f : Math.Max(0f, volumeScale);
         long frame = Frame();
-        // the same clip asked for again in the same frame would only double up in phase: keep one, the louder
+        // the same clip again in the same frame would only double up in phase: keep one, the louder;
+        // past the copy limit it is dropped, so a clip asked for every frame does not pile up into a buzz
+        int copies = 0;
         foreach (var o in oneShots)
-            if (o.StartFrame == frame && ReferenceEquals(o.Clip, oneShot))
+        {
+            if (!ReferenceEquals(o.Clip, oneShot)) continue;
+            if (o.StartFrame == frame)
             {
                 if (scale > o.Scale) { o.Scale = scale; o.Voice?.SetVolume(MainVolume * scale); }
                 return;
             }
+            copies++;
+        }
+        if (MaxCopiesPerClip > 0 && copies >= MaxCopiesPerClip) return;
         var sys = Track();
         var v = sys.Backend.Play(oneShot, MainVolume * scale, pitch, false, 0f);
         if (sys.Paused) v?.Pause();

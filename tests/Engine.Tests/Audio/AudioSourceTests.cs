@@ -74,6 +74,24 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void Past_the_copy_limit_a_clip_asked_for_every_frame_waits_for_a_copy_to_end()
+    {
+        using var f = new AudioFixture();
+        var s = f.Source();
+        s.MaxCopiesPerClip = 3;
+        var wipe = AudioFixture.Clip("wipe", 0.1f); // 6 frames
+        var started = new List<long>();
+        for (int i = 0; i < 14; i++)
+        {
+            long before = f.Backend.PlayCount;
+            s.PlayOneShot(wipe);
+            if (f.Backend.PlayCount > before) started.Add(f.Host.Time.FrameCount);
+            f.Host.Step();
+        }
+        Assert.Equal([0, 1, 2, 6, 7, 8, 12, 13], started);
+    }
+
+    [Fact]
     public void Mute_and_volume_reach_what_is_played()
     {
         using var f = new AudioFixture();

@@ -44,6 +44,8 @@ public class SourceBase : MonoBehaviour
     public float coolTime;
     public AudioClip? currentPlayClip;
 
+    public const int MaxCopiesPerClip = 4;
+
     // a tiny margin so a cool time of exactly n frames is not lost to float rounding
     private const float CoolEpsilon = 1e-4f;
     private static bool warnedMissingClip;
@@ -90,6 +92,8 @@ public class SourceBase : MonoBehaviour
         instance = this;
         DontDestroyOnLoad(GameObject);
         audioSource = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        // a wipe asks for its sound with every cleaned texel; a few copies at once are plenty
+        audioSource.MaxCopiesPerClip = MaxCopiesPerClip;
         Volume = Volume;
         isMute = isMute;
     }
