@@ -9,7 +9,10 @@ public static class Interface_EarCleaning
     {
         var level = EarCleaningData.instance;
         if (!level) { Log.Error("EarCleaningData 不存在 (no level data in the scene)"); return; }
-        level!.data = LevelLinks.CurrentCustomer?.Invoke();
+        // without a customer generator (tests, a level started on its own) keep what the scene holds
+        var customer = LevelLinks.CurrentCustomer?.Invoke();
+        if (customer is not null) level!.data = customer;
+        else if (level!.data is null) Log.Error("没有顾客数据 (no customer for the level)");
     }
 
     public static void GameAwake() => LevelLinks.OpenGameScreen?.Invoke();
