@@ -70,6 +70,9 @@ public partial class OrnamentTable : StoreDataBase<OrnamentSData>
         }
     }
 
+    // Rows name their class by id; resolve it so a table loaded on its own still knows its wear points.
+    protected override void OnLoaded() => LinkClasses(DataAsset.Load<JewelryClassTable>(JewelryClassTable.Path));
+
     /// <summary>Points every row's class at the record of the class table, so rows and classes share one object.</summary>
     public void LinkClasses(JewelryClassTable? classes)
     {

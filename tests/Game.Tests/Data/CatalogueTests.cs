@@ -198,6 +198,8 @@ public class CatalogueTests : IDisposable
         var ornaments = store._ornamentTable!.ornamentInfos;
         Assert.Equal(ornaments.Count, ornaments.Select(o => o.ID).Distinct().Count());
         Assert.All(ornaments, o => Assert.Same(store._jewelryClassTable!.GetJewelryClass(o.jewelryClass!.ID), o.jewelryClass));
+        var alone = DataAsset.Load<OrnamentTable>(OrnamentTable.Path)!;
+        Assert.All(alone.ornamentInfos, o => Assert.NotEmpty(o.jewelryClass!.posits));
         Assert.Contains(ornaments, o => o.DefaultOn);
         Assert.NotEmpty(store.GetOrnamentInfos(JewelryClassType.EarStud));
         // a good review needs a liking ornament worth more than 0.02

@@ -164,6 +164,27 @@ public class GameGlobalDataTests : IDisposable
     }
 
     [Fact]
+    public void ABrokenDesignTableIsSkippedAndItsSavedStateLeftAlone()
+    {
+        fx.Start().SetUnloadDecorate(Room.Hall, 112);
+        var before = File.ReadAllText(fx.FilePath("ArchitTable"));
+        fx.Host.Dispose();
+        var log = Log.StartCapture();
+        try
+        {
+            var host = new EngineHost(new EngineOptions { DataDirectory = fx.DataDir });
+            host.Resources.Register(GameGlobalData.BP_Path, new TextAsset("BuildPropertiesManager", "{\"buildProperties\": [ {\"room\": "));
+            var store = fx.Start();
+            Assert.Null(store._buildProperties);
+            Assert.Equal(0, store.GetBuildAllCount());
+            Assert.Equal(before, File.ReadAllText(fx.FilePath("ArchitTable")));
+            Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("BuildPropertiesManager"));
+            host.Dispose();
+        }
+        finally { Log.StopCapture(); }
+    }
+
+    [Fact]
     public void CoinsClampAndNotify()
     {
         var store = fx.Start();

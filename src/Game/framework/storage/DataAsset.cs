@@ -36,9 +36,16 @@ public abstract class DataAsset
             return null;
         }
         var asset = FromJson<T>(text.Text, path);
-        if (asset is not null) asset.name = text.Name;
+        if (asset is not null)
+        {
+            asset.name = text.Name;
+            asset.OnLoaded();
+        }
         return asset;
     }
+
+    /// <summary>Runs once after the asset was read, to resolve references to other assets.</summary>
+    protected virtual void OnLoaded() { }
 
     public static T? FromJson<T>(string json, string source = "") where T : DataAsset
     {
