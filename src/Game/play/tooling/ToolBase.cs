@@ -47,6 +47,7 @@ public class ToolBase : MonoBehaviour
 
     public static string FirstUseKey(int id) => "Tool" + id + "FirstUse";
 
+    /// <summary>Derived tools that add their own creation step call this first.</summary>
     protected override void Awake() => SceneTool.JudgNextTool += JudgNextTool;
 
     protected override void OnDestroy() => SceneTool.JudgNextTool -= JudgNextTool;
