@@ -15,7 +15,9 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return o.Errors.All(e => e.Length == 0) ? 0 : 2;
         }
-        return Run(o);
+        Engine.Desktop.DesktopAssets.Install();
+        Engine.Desktop.RenderTestScene.Register();
+        return o.Headless ? Run(o) : DesktopRunner.Run(o);
     }
 
     public static int Run(LaunchOptions o)

@@ -52,41 +52,49 @@ public static class TextLayout
         // line breaking: indices into cells for each line [start, end)
         var lines = new List<(int start, int end, float width)>();
         int lineStart = 0, lastBreak = -1;
-        float width = 0, widthAtBreak = 0;
+        float width = 0;
+        void AddLine(int start, int end)
+        {
+            while (end > start && cells[end - 1].Codepoint == ' ') end--;
+            float w = 0;
+            for (int k = start; k < end; k++) w += m.Advance(cells[k].Codepoint, size);
+            lines.Add((start, end, w));
+        }
         for (int i = 0; i < cells.Count; i++)
         {
             int cp = cells[i].Codepoint;
             if (cp == '\n')
             {
-                lines.Add((lineStart, i, width));
+                AddLine(lineStart, i);
                 lineStart = i + 1; lastBreak = -1; width = 0;
                 continue;
             }
             float adv = m.Advance(cp, size);
-            bool wide = ApproxTextMeasurer.IsWide(cp);
+            bool breakHere = i > lineStart && CanBreakBefore(cells, i);
             if (t.WrapWidth > 0 && width + adv > t.WrapWidth + 0.01f && i > lineStart && cp != ' ')
             {
-                if (wide || lastBreak < 0)
+                if (breakHere || lastBreak < 0)
                 {
-                    // break before this character (CJK may break anywhere; an over-long word breaks hard)
-                    lines.Add((lineStart, i, TrimWidth(cells, lineStart, i, width, m, size)));
+                    // break before this character (CJK may break between characters; an over-long word breaks hard)
+                    AddLine(lineStart, i);
                     lineStart = i; width = 0; lastBreak = -1;
+                    breakHere = false;
                 }
                 else
                 {
-                    lines.Add((lineStart, lastBreak, widthAtBreak));
+                    AddLine(lineStart, lastBreak);
                     int resume = lastBreak;
                     while (resume < cells.Count && cells[resume].Codepoint == ' ') resume++;
                     width = 0;
                     for (int k = resume; k < i; k++) width += m.Advance(cells[k].Codepoint, size);
                     lineStart = resume; lastBreak = -1;
+                    breakHere = i > lineStart && CanBreakBefore(cells, i);
                 }
             }
-            if (cp == ' ') { if (i > lineStart) { lastBreak = i; widthAtBreak = width; } }
-            else if (wide && i > lineStart) { lastBreak = i; widthAtBreak = width; }
+            if (breakHere) lastBreak = i;
             width += adv;
         }
-        lines.Add((lineStart, cells.Count, width));
+        AddLine(lineStart, cells.Count);
 
         float maxW = 0;
         foreach (var l in lines) maxW = MathF.Max(maxW, l.width);
@@ -115,10 +123,18 @@ public static class TextLayout
         return result;
     }
 
-    private static float TrimWidth(List<Cell> cells, int s, int e, float width, ITextMeasurer m, float size)
+    // closing punctuation never starts a line; opening punctuation never ends one
+    private const string NoLineStart = "，。！？、；：）」』】》〉…—·．,.!?;:)]}%％～";
+    private const string NoLineEnd = "（「『【《〈([{";
+
+    private static bool CanBreakBefore(List<Cell> cells, int i)
     {
-        while (e > s && cells[e - 1].Codepoint == ' ') { width -= m.Advance(' ', size); e--; }
-        return width;
+        int cp = cells[i].Codepoint, prev = cells[i - 1].Codepoint;
+        if (cp == ' ') return prev != ' ';
+        if (cp < 0x10000 && NoLineStart.Contains((char)cp)) return false;
+        if (prev < 0x10000 && NoLineEnd.Contains((char)prev)) return false;
+        if (prev == ' ') return true;
+        return ApproxTextMeasurer.IsWide(cp) || ApproxTextMeasurer.IsWide(prev);
     }
 
     /// <summary>Size of a text block (width of the widest line, height of all lines).</summary>

@@ -140,6 +140,9 @@ public sealed class Texture2D
         return pixels;
     }
 
+    /// <summary>The pixel buffer for reading only (bottom row first); reading marks nothing as changed.</summary>
+    public ReadOnlySpan<Color32> PixelsReadOnly => pixels;
+
     /// <summary>Records a changed block (clipped to the texture) for the next Apply.</summary>
     public void MarkChanged(RectInt r)
     {

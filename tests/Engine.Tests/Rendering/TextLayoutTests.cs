@@ -22,6 +22,9 @@ public sealed class TextLayoutTests
     [InlineData("一二三四五", 30f, new[] { "一二三", "四五" })]
     [InlineData("ab\ncd", 0f, new[] { "ab", "cd" })]
     [InlineData("耳朵 ok", 30f, new[] { "耳朵", "ok" })]
+    [InlineData("一二三。四", 30f, new[] { "一二", "三。四" })]
+    [InlineData("好的（是", 30f, new[] { "好的", "（是" })]
+    [InlineData("ab耳cd", 30f, new[] { "ab耳", "cd" })]
     public void Wraps_at_spaces_between_cjk_and_at_newlines(string text, float wrap, string[] expected)
     {
         var d = new TextDraw(text, 10, Color.White, Vector2.Zero) { WrapWidth = wrap };

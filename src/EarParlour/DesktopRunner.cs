@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Engine.Desktop;
+
+namespace EarParlour;
+
+/// <summary>Runs the game in a desktop window with the real clock; the headless path stays in <see cref="Program.Run"/>.</summary>
+public static class DesktopRunner
+{
+    public const int NoDisplayExitCode = 3;
+
+    public static int Run(LaunchOptions o)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return NoDisplayExitCode;
+        }
+        var window = new WindowBackend(new WindowOptions { Title = "Ear Parlour", Width = 540, Height = 960 });
+        try
+        {
+            using var host = new EngineHost(new EngineOptions
+            {
+                Clock = new RealClock(),
+                Backend = window,
+                Input = window.Input,
+                DataDirectory = o.DataDir,
+                Seed = o.Seed,
+            });
+            Log.OpenFile(Path.Combine(host.App.PersistentDataPath, "log.txt"));
+            GameBoot.Install(host, o);
+            try { window.Open(host.Resources.ContentRoot); }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return NoDisplayExitCode;
+            }
+            host.LoadSceneNow(o.Scene ?? GameBoot.FirstScene);
+
+            var times = new List<double>();
+            var sw = new Stopwatch();
+            int frames = 0, limit = o.Frames ?? int.MaxValue;
+            while (frames < limit && !host.QuitRequested)
+            {
+                sw.Restart();
+                host.Step();
+                times.Add(sw.Elapsed.TotalMilliseconds);
+                frames++;
+            }
+            if (o.Screenshot is { } shot && window.SaveScreenshot(shot)) Console.WriteLine($"screenshot={Path.GetFullPath(shot)}");
+            times.Sort();
+            double median = times.Count == 0 ? 0 : times[times.Count / 2];
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames={frames} scene={host.ActiveScene.Name} ms_per_frame={median:0.000}"));
+            Log.CloseFile();
+            return 0;
+        }
+        finally
+        {
+            window.Dispose();
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Loads art from the content folder: <c>Resources.Load&lt;Sprite&gt;("Art/Samples/Ear")</c> finds
+/// Art/Samples/Ear.svg (or .png), case-insensitively, and rasterises it. Works without a display.
+/// Every load makes its own texture, so a sprite that gets erased never shares pixels with another.
+/// The SVG root may carry data-ppu, data-pivot="x y" (0..1) and data-border="l b r t" (texels).
+/// </summary>
+public static partial class DesktopAssets
+{
+    private static int installed;
+
+    public const float DefaultPixelsPerUnit = 100f;
+
+    /// <summary>Registers the texture and sprite loaders once per process.</summary>
+    public static void Install()
+    {
+        if (Interlocked.Exchange(ref installed, 1) == 1) return;
+        ResourceStore.RegisterLoader<Texture2D>(LoadTexture);
+        ResourceStore.RegisterLoader<Sprite>(LoadSprite);
+    }
+
+    public static Texture2D? LoadTexture(string path)
+    {
+        var store = EngineHost.Require().Resources;
+        var file = store.ResolveFile(path, ".svg", ".png");
+        if (file is null) return null;
+        var tex = RasterCache.Load(file);
+        if (tex is not null) tex.Name = Path.GetFileNameWithoutExtension(path);
+        return tex;
+    }
+
+    public static Sprite? LoadSprite(string path)
+    {
+        var store = EngineHost.Require().Resources;
+        var file = store.ResolveFile(path, ".svg", ".png");
+        if (file is null) return null;
+        var tex = RasterCache.Load(file);
+        if (tex is null) return null;
+        tex.Name = Path.GetFileNameWithoutExtension(path);
+        var meta = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? ReadMeta(file) : default;
+        var sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), meta.Pivot ?? new Vector2(0.5f, 0.5f),
+                                   meta.PixelsPerUnit ?? DefaultPixelsPerUnit, meta.Border ?? Vector4.Zero);
+        sprite.Name = tex.Name;
+        return sprite;
+    }
+
+    internal readonly record struct SpriteMeta(float? PixelsPerUnit, Vector2? Pivot, Vector4? Border);
+
+    /// <summary>Reads the data-* attributes of the root element; bad values are logged and ignored.</summary>
+    internal static SpriteMeta ReadMeta(string file)
+    {
+        string head;
+        try
+        {
+            using var r = new StreamReader(file);
+            var buf = new char[4096];
+            head = new string(buf, 0, r.Read(buf, 0, buf.Length));
+        }
+        catch (IOException) { return default; }
+        var root = RootTag().Match(head);
+        if (!root.Success) return default;
+        var tag = root.Value;
+        float? ppu = null; Vector2? pivot = null; Vector4? border = null;
+        var nums = Attr(tag, "data-ppu");
+        if (nums is { Length: 1 } && nums[0] > 0) ppu = nums[0];
+        else if (nums is not null) Log.Warning($"{file}: data-ppu needs one positive number");
+        nums = Attr(tag, "data-pivot");
+        if (nums is { Length: 2 }) pivot = new Vector2(nums[0], nums[1]);
+        else if (nums is not null) Log.Warning($"{file}: data-pivot needs two numbers");
+        nums = Attr(tag, "data-border");
+        if (nums is { Length: 4 } && nums.All(n => n >= 0)) border = new Vector4(nums[0], nums[1], nums[2], nums[3]);
+        else if (nums is not null) Log.Warning($"{file}: data-border needs four numbers (left bottom right top)");
+        return new SpriteMeta(ppu, pivot, border);
+    }
+
+    private static float[]? Attr(string tag, string name)
+    {
+        var m = Regex.Match(tag, name + "\\s*=\\s*\"([^\"]*)\"");
+        if (!m.Success) return null;
+        var parts = m.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
+        var result = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out result[i])) return [];
+        return result;
+    }
+
+    [GeneratedRegex("<svg\\b[^>]*>", RegexOptions.Singleline)]
+    private static partial Regex RootTag();
+}

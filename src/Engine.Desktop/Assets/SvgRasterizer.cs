@@ -1,0 +1,95 @@
+using System.Runtime.InteropServices;
+using Engine;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Engine.Desktop;
+
+/// <summary>Turns SVG and PNG files into CPU textures (straight alpha, bottom row first). Needs no display.</summary>
+public static class SvgRasterizer
+{
+    /// <summary>Largest side we rasterise to; bigger art is scaled down rather than eating memory.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>Rasterises an SVG at its own size (one user unit = one texel) times the scale.</summary>
+    public static Texture2D? RasterizeSvg(string file, float scale = 1f)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.Load(file);
+        if (picture is null) { Log.Error($"Could not read SVG {file}"); return null; }
+        var cull = picture.CullRect;
+        if (cull.Width <= 0 || cull.Height <= 0) { Log.Error($"SVG {file} has no size"); return null; }
+        float s = scale;
+        float biggest = MathF.Max(cull.Width, cull.Height) * s;
+        if (biggest > MaxSide) s *= MaxSide / biggest;
+        int w = Math.Max(1, (int)MathF.Ceiling(cull.Width * s)), h = Math.Max(1, (int)MathF.Ceiling(cull.Height * s));
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(s);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        return FromPremulBitmap(bitmap, Path.GetFileNameWithoutExtension(file));
+    }
+
+    /// <summary>Decodes a PNG (or any image Skia reads).</summary>
+    public static Texture2D? DecodeImage(string file)
+    {
+        using var data = SKData.Create(file);
+        if (data is null) { Log.Error($"Could not read image {file}"); return null; }
+        using var image = SKImage.FromEncodedData(data);
+        if (image is null) { Log.Error($"Could not decode image {file}"); return null; }
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        if (!image.ReadPixels(info, bitmap.GetPixels(), info.RowBytes, 0, 0)) { Log.Error($"Could not convert image {file}"); return null; }
+        return FromPremulBitmap(bitmap, Path.GetFileNameWithoutExtension(file));
+    }
+
+    /// <summary>Skia draws top row first with premultiplied alpha; our textures are bottom row first, straight alpha.</summary>
+    private static Texture2D FromPremulBitmap(SKBitmap bitmap, string name)
+    {
+        int w = bitmap.Width, h = bitmap.Height;
+        var src = MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
+        var tex = new Texture2D(w, h) { Name = name };
+        var dst = tex.GetPixelData();
+        for (int y = 0; y < h; y++)
+        {
+            var srcRow = src.Slice((h - 1 - y) * w, w);
+            var dstRow = dst.Slice(y * w, w);
+            for (int x = 0; x < w; x++)
+            {
+                var c = srcRow[x];
+                if (c.A is not (0 or 255))
+                {
+                    int a = c.A;
+                    c.R = (byte)Math.Min(255, (c.R * 255 + a / 2) / a);
+                    c.G = (byte)Math.Min(255, (c.G * 255 + a / 2) / a);
+                    c.B = (byte)Math.Min(255, (c.B * 255 + a / 2) / a);
+                }
+                else if (c.A == 0) c = default;
+                dstRow[x] = c;
+            }
+        }
+        tex.Apply();
+        return tex;
+    }
+
+    /// <summary>Writes a texture as a PNG (tests and tools).</summary>
+    public static void SavePng(Texture2D tex, string file)
+    {
+        var info = new SKImageInfo(tex.Width, tex.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        var dst = MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
+        var src = tex.GetPixels32();
+        for (int y = 0; y < tex.Height; y++)
+            src.AsSpan(y * tex.Width, tex.Width).CopyTo(dst.Slice((tex.Height - 1 - y) * tex.Width, tex.Width));
+        using var image = SKImage.FromBitmap(bitmap);
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        using var f = File.Create(file);
+        png.SaveTo(f);
+    }
+}

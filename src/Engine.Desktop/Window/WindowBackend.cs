@@ -1,0 +1,430 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.Desktop;
+
+public sealed class WindowOptions
+{
+    public string Title { get; init; } = "Ear Parlour";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    /// <summary>Texts whose characters the font atlas must hold from the start (besides ASCII and the localisation tables).</summary>
+    public IEnumerable<string>? ExtraTexts { get; init; }
+    public bool Resizable { get; init; } = true;
+}
+
+/// <summary>
+/// Draws the engine's frame in a desktop window: the virtual 1080 × 1920 screen is rendered into an
+/// off-screen target (world cameras in depth order, then the UI overlay) and shown letterboxed.
+/// Sprite masks are drawn into a half-resolution mask target per distinct set of masks and tested in
+/// the fragment shader.
+/// </summary>
+public sealed class WindowBackend : IRenderBackend, IDisposable
+{
+    private const int TrianglesMode = 0x0004;
+    private const int MaxIndicesPerChunk = 3 * 1024;
+    public const float MaskResolution = 0.5f;
+
+    private readonly WindowOptions options;
+    private readonly GpuTextures gpu = new();
+    private readonly ShaderLibrary shaders = new();
+    private readonly List<RenderTexture2D> maskTargets = new();
+    private readonly Dictionary<ulong, int> maskSlots = new();
+    private readonly TextLayoutResult layout = new();
+    private RenderTexture2D screen;
+    private FontAtlas? font;
+    private int targetFps = -1;
+    private bool open;
+    private float time;
+
+    // draw state
+    private ShaderLibrary.Program? curProgram;
+    private Material? curMaterial;
+    private int curMaterialVersion;
+    private int curMaskMode;
+    private RectInt curScissor;
+    private float curTargetK = 1f;
+    private int curTargetHeight;
+    private Matrix3x2 curToScreen = Matrix3x2.Identity;
+    private uint defaultTexture;
+
+    public WindowBackend(WindowOptions? options = null)
+    {
+        this.options = options ?? new WindowOptions();
+        Input = new WindowInput(this);
+    }
+
+    public WindowInput Input { get; }
+    public bool IsOpen => open;
+    public Letterbox Letterbox { get; private set; } = Letterbox.For(540, 960);
+    public FontAtlas? Font => font;
+    /// <summary>Texels sent to the GPU in the last frame.</summary>
+    public long TexelsUploadedLastFrame => gpu.TexelsUploadedThisFrame;
+    public int DrawCallsLastFrame { get; private set; }
+    public bool CloseRequested => open && Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>).</summary>
+    public void Open(string? contentRoot = null)
+    {
+        if (open) return;
+        if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (options.Resizable) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+        open = true;
+        Raylib.SetWindowMinSize(90, 160);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
+        screen = Raylib.LoadRenderTexture(Screen.VirtualWidth, Screen.VirtualHeight);
+        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        defaultTexture = Rlgl.GetTextureIdDefault();
+        font = FontAtlas.Create(contentRoot, options.ExtraTexts);
+        if (font is not null) TextMeasure.Current = font;
+        Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    public void Render(EngineHost host)
+    {
+        if (!open) Open(host.Resources.ContentRoot);
+        int fps = host.App.TargetFrameRate;
+        if (fps != targetFps) { Raylib.SetTargetFPS(fps > 0 ? fps : 0); targetFps = fps; }
+        time = (float)host.Time.TimeD;
+        font?.RebuildIfNeeded();
+
+        var frame = RenderWorld.Of(host).BuildFrame();
+        gpu.BeginFrame();
+        DrawCallsLastFrame = 0;
+
+        // masks first: each is its own render target, which cannot be nested inside the screen's
+        maskSlots.Clear();
+        int maskUsed = 0;
+        for (int p = 0; p < frame.Count; p++) PrepareMasks(frame[p], p, ref maskUsed);
+
+        Raylib.BeginTextureMode(screen);
+        Raylib.ClearBackground(new RlColor(43, 36, 32, 255));
+        BeginTarget(1f, Screen.VirtualHeight);
+        for (int p = 0; p < frame.Count; p++) DrawPass(frame[p], p);
+        EndTarget();
+        Raylib.EndTextureMode();
+
+        Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginDrawing();
+        Present();
+        Raylib.EndDrawing();
+        gpu.Evict();
+        if (Raylib.WindowShouldClose()) host.Quit();
+    }
+
+    private void Present()
+    {
+        Raylib.ClearBackground(new RlColor(30, 24, 22, 255));
+        var lb = Letterbox;
+        Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, Screen.VirtualWidth, -Screen.VirtualHeight),
+                              new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Vector2.Zero, 0, RlColor.White);
+    }
+
+    /// <summary>Writes what the window shows now (the last frame) as a PNG.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!open) { Log.Error("Screenshot asked for without a window"); return false; }
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Raylib.BeginDrawing();
+        Present();
+        Flush(); // reading pixels back must see the queued draw
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        Raylib.EndDrawing();
+        if (!ok) Log.Error($"Could not write screenshot {full}");
+        return ok;
+    }
+
+    // ---- masks ----
+
+    private static ulong MaskSet(DrawList list, SortKey key)
+    {
+        ulong bits = 0;
+        var masks = list.Masks;
+        for (int i = 0; i < masks.Count; i++) if (masks[i].Affects(key)) bits |= 1UL << (i & 63);
+        return bits;
+    }
+
+    private void PrepareMasks(DrawList list, int passIndex, ref int used)
+    {
+        if (list.Masks.Count == 0) return;
+        foreach (var cmd in list.Commands)
+        {
+            if (cmd.Mask == SpriteMaskInteraction.None) continue;
+            ulong set = MaskSet(list, cmd.Key);
+            ulong slotKey = ((ulong)passIndex << 58) ^ set;
+            if (set == 0 || maskSlots.ContainsKey(slotKey)) continue;
+            if (used == maskTargets.Count)
+            {
+                var rt = Raylib.LoadRenderTexture((int)(Screen.VirtualWidth * MaskResolution), (int)(Screen.VirtualHeight * MaskResolution));
+                Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+                maskTargets.Add(rt);
+            }
+            var target = maskTargets[used];
+            maskSlots[slotKey] = used++;
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+            BeginTarget(MaskResolution, target.Texture.Height);
+            curToScreen = list.Camera?.WorldToScreenMatrix ?? Matrix3x2.Identity;
+            if (list.Camera is { } cam) SetScissor(cam.PixelRect, null);
+            var program = shaders.Get(ShaderLibrary.MaskShapeShader, null);
+            UseProgram(program);
+            for (int i = 0; i < list.Masks.Count; i++)
+            {
+                if ((set & (1UL << (i & 63))) == 0) continue;
+                var m = list.Masks[i];
+                Flush();
+                if (program.Cutoff >= 0) Raylib.SetShaderValue(program.Shader, program.Cutoff, m.AlphaCutoff, ShaderUniformDataType.Float);
+                DrawTriangles(list, m.VertexStart, m.IndexStart, m.IndexCount, gpu.Get(m.Texture).Id, null);
+            }
+            EndTarget();
+            Raylib.EndTextureMode();
+        }
+    }
+
+    // ---- passes ----
+
+    private void BeginTarget(float k, int height)
+    {
+        curTargetK = k;
+        curTargetHeight = height;
+        curProgram = null;
+        curMaterial = null;
+        curMaskMode = -1;
+        curScissor = default;
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void EndTarget()
+    {
+        Flush();
+        if (curProgram is not null) Raylib.EndShaderMode();
+        curProgram = null;
+        Rlgl.DisableScissorTest();
+        curScissor = default;
+    }
+
+    private void DrawPass(DrawList list, int passIndex)
+    {
+        var cam = list.Camera;
+        var viewport = cam?.PixelRect ?? new Rect(0, 0, Screen.VirtualWidth, Screen.VirtualHeight);
+        curToScreen = cam?.WorldToScreenMatrix ?? Matrix3x2.Identity;
+        if (cam is not null && cam.ClearFlags == CameraClearFlags.SolidColor)
+        {
+            Flush();
+            SetScissor(viewport, null);
+            var bg = (Color32)cam.BackgroundColor;
+            Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, (byte)255));
+        }
+        foreach (var cmd in list.Commands)
+        {
+            var mode = cmd.Mask switch
+            {
+                SpriteMaskInteraction.VisibleInsideMask => 1,
+                SpriteMaskInteraction.VisibleOutsideMask => 2,
+                _ => 0,
+            };
+            RlTexture? maskTex = null;
+            if (mode != 0)
+            {
+                ulong set = MaskSet(list, cmd.Key);
+                if (set != 0 && maskSlots.TryGetValue(((ulong)passIndex << 58) ^ set, out int slot)) maskTex = maskTargets[slot].Texture;
+                else if (mode == 1) continue;   // inside no mask at all: nothing shows
+                else mode = 0;                  // outside of no mask: everything shows
+            }
+            var material = cmd.Material;
+            var program = shaders.Get(material?.ShaderName ?? Engine.Shader.SpriteDefault, material?.Keywords);
+            SetScissor(viewport, cmd.HasClip ? cmd.Clip : null);
+            UseProgram(program);
+            UseMaterial(program, material);
+            UseMask(program, mode);
+            if (cmd.Kind == DrawKind.Mesh)
+            {
+                uint tex = cmd.Texture is null ? defaultTexture : gpu.Get(cmd.Texture).Id;
+                DrawTriangles(list, cmd.VertexStart, cmd.IndexStart, cmd.IndexCount, tex, maskTex, material);
+            }
+            else DrawText(list.Texts[cmd.TextIndex], maskTex, material);
+        }
+        Flush();
+    }
+
+    // ---- state ----
+
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void UseProgram(ShaderLibrary.Program p)
+    {
+        if (ReferenceEquals(p, curProgram)) return;
+        Flush();
+        Raylib.BeginShaderMode(p.Shader);
+        curProgram = p;
+        curMaterial = null;
+        curMaskMode = -1;
+        ShaderLibrary.SetVec4(p, p.Time, new Vector4(time / 20f, time, time * 2f, time * 3f));
+        if (p.TargetSize >= 0)
+            Raylib.SetShaderValue(p.Shader, p.TargetSize, new Vector2(Screen.VirtualWidth * curTargetK, Screen.VirtualHeight * curTargetK), ShaderUniformDataType.Vec2);
+        ShaderLibrary.SetVec4(p, p.Color, Vector4.One);
+    }
+
+    private void UseMaterial(ShaderLibrary.Program p, Material? m)
+    {
+        if (ReferenceEquals(m, curMaterial) && (m is null || m.Version == curMaterialVersion)) return;
+        Flush();
+        curMaterial = m;
+        curMaterialVersion = m?.Version ?? 0;
+        var c = m is not null && m.Colors.TryGetValue(Material.ColorProperty, out var mc) ? mc : Engine.Color.White;
+        ShaderLibrary.SetVec4(p, p.Color, new Vector4(c.R, c.G, c.B, c.A));
+        if (m is null) return;
+        foreach (var kv in m.Floats)
+        {
+            int loc = p.Loc(kv.Key);
+            if (loc >= 0) Raylib.SetShaderValue(p.Shader, loc, kv.Value, ShaderUniformDataType.Float);
+        }
+        foreach (var kv in m.Colors)
+            if (kv.Key != Material.ColorProperty) ShaderLibrary.SetVec4(p, p.Loc(kv.Key), new Vector4(kv.Value.R, kv.Value.G, kv.Value.B, kv.Value.A));
+        foreach (var kv in m.Vectors) ShaderLibrary.SetVec4(p, p.Loc(kv.Key), kv.Value);
+    }
+
+    private void UseMask(ShaderLibrary.Program p, int mode)
+    {
+        if (mode == curMaskMode) return;
+        Flush();
+        curMaskMode = mode;
+        if (p.Mode >= 0) Raylib.SetShaderValue(p.Shader, p.Mode, mode, ShaderUniformDataType.Int);
+    }
+
+    private void SetScissor(Rect viewport, Rect? clip)
+    {
+        var r = clip is { } c ? viewport.Intersect(c) : viewport;
+        float k = curTargetK;
+        var px = new RectInt((int)MathF.Floor(r.X * k), (int)MathF.Floor(r.Y * k), Math.Max(0, (int)MathF.Ceiling(r.Width * k)), Math.Max(0, (int)MathF.Ceiling(r.Height * k)));
+        if (px.X == curScissor.X && px.Y == curScissor.Y && px.Width == curScissor.Width && px.Height == curScissor.Height && !curScissor.IsEmpty) return;
+        Flush();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(px.X, px.Y, px.Width, px.Height);
+        curScissor = px.IsEmpty ? new RectInt(0, 0, 0, 0) : px;
+    }
+
+    /// <summary>Samplers are forgotten whenever the batch is drawn, so they are set right before each piece of geometry.</summary>
+    private void BindSamplers(RlTexture? maskTex, Material? material)
+    {
+        var p = curProgram;
+        if (p is null) return;
+        if (maskTex is { } mt && p.MaskTex >= 0) Raylib.SetShaderValueTexture(p.Shader, p.MaskTex, mt);
+        if (material is null || material.Textures.Count == 0) return;
+        foreach (var kv in material.Textures)
+        {
+            if (kv.Key == Material.MainTex || kv.Value is null) continue;
+            int loc = p.Loc(kv.Key);
+            if (loc >= 0) Raylib.SetShaderValueTexture(p.Shader, loc, gpu.Get(kv.Value));
+        }
+    }
+
+    private Vector2 ToTarget(Vector2 p)
+    {
+        var s = Vector2.Transform(p, curToScreen);
+        return new Vector2(s.X * curTargetK, curTargetHeight - s.Y * curTargetK);
+    }
+
+    private void DrawTriangles(DrawList list, int vertexStart, int indexStart, int indexCount, uint texture, RlTexture? maskTex, Material? material = null)
+    {
+        var verts = list.VertexSpan;
+        var idx = list.IndexSpan;
+        for (int done = 0; done < indexCount; done += MaxIndicesPerChunk)
+        {
+            int n = Math.Min(MaxIndicesPerChunk, indexCount - done);
+            n -= n % 3;
+            if (n <= 0) break;
+            if (Rlgl.CheckRenderBatchLimit(n)) { }
+            BindSamplers(maskTex, material);
+            BeginTriangles(texture);
+            for (int j = 0; j < n; j++)
+            {
+                ref readonly var v = ref verts[vertexStart + idx[indexStart + done + j]];
+                var t = ToTarget(v.Position);
+                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+                Rlgl.TexCoord2f(v.UV.X, v.UV.Y);
+                Rlgl.Vertex2f(t.X, t.Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            DrawCallsLastFrame++;
+        }
+    }
+
+    /// <summary>
+    /// rlgl starts a new draw call with its default texture when the primitive mode changes, and a texture
+    /// change opens a draw call of a stale mode; setting the texture on both sides of Begin covers both.
+    /// </summary>
+    private static void BeginTriangles(uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(TrianglesMode);
+        Rlgl.SetTexture(texture);
+    }
+
+    private void DrawText(in TextDraw text, RlTexture? maskTex, Material? material)
+    {
+        var f = font;
+        if (f is null) return;
+        TextLayout.Layout(text, f, layout);
+        float scale = text.FontSize / FontAtlas.BaseSize;
+        var atlas = f.Texture;
+        float aw = atlas.Width, ah = atlas.Height;
+        int glyphs = layout.Glyphs.Count;
+        if (glyphs == 0) return;
+        Rlgl.CheckRenderBatchLimit(glyphs * 6);
+        BindSamplers(maskTex, material);
+        BeginTriangles(atlas.Id);
+        foreach (var g in layout.Glyphs)
+        {
+            if (g.Codepoint <= 32 || !f.TryGetGlyph(g.Codepoint, out var rect, out float ox, out float oy)) continue;
+            float left = g.TopLeft.X + ox * scale, top = g.TopLeft.Y - oy * scale;
+            float w = rect.Width * scale, h = rect.Height * scale;
+            float u0 = rect.X / aw, u1 = (rect.X + rect.Width) / aw, v0 = rect.Y / ah, v1 = (rect.Y + rect.Height) / ah;
+            Color32 c = g.Color;
+            Quad(new Vector2(left, top - h), new Vector2(left + w, top - h), new Vector2(left + w, top), new Vector2(left, top), u0, u1, v0, v1, c);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCallsLastFrame++;
+    }
+
+    private void Quad(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, float u0, float u1, float vTop, float vBottom, Color32 c)
+    {
+        void V(Vector2 p, float u, float v)
+        {
+            var t = ToTarget(p);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.TexCoord2f(u, v);
+            Rlgl.Vertex2f(t.X, t.Y);
+        }
+        V(bl, u0, vBottom); V(br, u1, vBottom); V(tr, u1, vTop);
+        V(bl, u0, vBottom); V(tr, u1, vTop); V(tl, u0, vTop);
+    }
+
+    public void Dispose()
+    {
+        if (!open) return;
+        font?.Dispose();
+        if (ReferenceEquals(TextMeasure.Current, font)) TextMeasure.Current = new ApproxTextMeasurer();
+        shaders.Dispose();
+        gpu.Dispose();
+        foreach (var rt in maskTargets) Raylib.UnloadRenderTexture(rt);
+        maskTargets.Clear();
+        Raylib.UnloadRenderTexture(screen);
+        Raylib.CloseWindow();
+        open = false;
+    }
+}

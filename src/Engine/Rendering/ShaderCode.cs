@@ -1,0 +1,29 @@
+namespace Engine;
+
+/// <summary>
+/// GLSL bodies of named shaders, registered by whoever owns the effect. A body defines
+/// <c>vec4 shade(vec2 uv, vec4 tint)</c> (uv 0..1 bottom-left, tint = vertex colour × _Color) and may use
+/// <c>texture0</c>, <c>_Time</c> (x = t/20, y = t, z = 2t, w = 3t seconds) and uniforms named after the
+/// material's properties (float, vec4 for colours and vectors, sampler2D for textures). Enabled keywords
+/// arrive as #defines. Headless runs only keep the text.
+/// </summary>
+public static class ShaderCode
+{
+    private static readonly Dictionary<string, string> bodies = new(StringComparer.Ordinal);
+    private static int version;
+
+    /// <summary>Bumped whenever a body changes, so the window recompiles.</summary>
+    public static int Version => version;
+
+    public static void Register(string shaderName, string glslBody)
+    {
+        lock (bodies) { bodies[shaderName] = glslBody; version++; }
+    }
+
+    public static bool TryGet(string shaderName, out string body)
+    {
+        lock (bodies) return bodies.TryGetValue(shaderName, out body!);
+    }
+
+    public static IReadOnlyCollection<string> Names { get { lock (bodies) return bodies.Keys.ToArray(); } }
+}
