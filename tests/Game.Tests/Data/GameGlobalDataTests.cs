@@ -23,7 +23,12 @@ public class GameGlobalDataTests : IDisposable
         Assert.Equal("", v.lastVitTime);
         Assert.Equal("2026-03-14", v.lastLoginTime);
         Assert.Equal("2026年03月14日", v.userInfo.creatTime);
-        Assert.True(File.Exists(fx.FilePath("GlobalVariable")));
+        var text = File.ReadAllText(fx.FilePath("GlobalVariable"));
+        string[] keys = ["userInfo", "userid", "creatTime", "priceList", "storeData", "buildAttribute", "coins", "Vibrate", "Music", "Sound",
+                         "levelNumber", "playGameNumber", "restrict", "unlimited", "pkNumber", "lastLoginTime", "lastVitTime"];
+        var positions = keys.Select(k => text.IndexOf("\"" + k + "\":", StringComparison.Ordinal)).ToList();
+        Assert.DoesNotContain(-1, positions);
+        Assert.Equal(positions.OrderBy(p => p), positions); // the file's keys follow the record's field order
         Assert.True(File.Exists(fx.FilePath("ArchitTable")));
         Assert.True(File.Exists(fx.FilePath("OrnamentTable")));
         Assert.Equal(90, GameGlobalData.InterCoolingTime);
