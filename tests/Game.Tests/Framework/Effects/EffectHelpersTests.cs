@@ -130,4 +130,15 @@ public class EffectHelpersTests : IDisposable
         Assert.Equal(1f, a.Material.GetVector(Waveline.MainTexST).Z, 3);
         Assert.False(shared.Vectors.ContainsKey(Waveline.MainTexST));
     }
+
+    [Fact]
+    public void The_animator_is_switched_to_unscaled_time_on_the_first_frame()
+    {
+        var go = new GameObject("paused-ui");
+        var animator = go.AddComponent<Animator>();
+        go.AddComponent<SetAniUpdate>();
+        Assert.Equal(AnimatorUpdateMode.Normal, animator.UpdateMode);
+        host.Step();
+        Assert.Equal(AnimatorUpdateMode.UnscaledTime, animator.UpdateMode);
+    }
 }
