@@ -268,14 +268,20 @@ public sealed partial class EngineHost : IDisposable
         if (b.fixedSlot >= 0) { fixeds[b.fixedSlot] = null; b.fixedSlot = -1; deadSlots++; }
     }
 
+    private int destroyedObjects;
+
     private void CompactLists()
     {
+        if (destroyedObjects > 64)
+        {
+            allObjects.RemoveAll(static g => g.destroyed);
+            destroyedObjects = 0;
+        }
         if (deadSlots == 0) return;
         Compact(updates, static (b, i) => b.updateSlot = i);
         Compact(lates, static (b, i) => b.lateSlot = i);
         Compact(fixeds, static (b, i) => b.fixedSlot = i);
         deadSlots = 0;
-        if (allObjects.Count > 64) allObjects.RemoveAll(static g => g.destroyed);
     }
 
     private static void Compact(List<Behaviour?> list, Action<Behaviour, int> setSlot)
@@ -530,6 +536,7 @@ public sealed partial class EngineHost : IDisposable
             c.destroyed = true;
         }
         go.destroyed = true;
+        destroyedObjects++;
     }
 
     private void DestroyComponent(Component c)
@@ -553,6 +560,12 @@ public sealed partial class EngineHost : IDisposable
 
     internal SceneLoadOperation RequestScene(string name)
     {
+        // the last request of a frame wins; earlier ones finish as not loaded so nothing waits on them for ever
+        if (pendingScene is not null && !string.Equals(pendingScene, name, StringComparison.OrdinalIgnoreCase))
+        {
+            Log.Info($"Scene load '{pendingScene}' replaced by '{name}' in the same frame");
+            FinishOps(pendingScene, false);
+        }
         pendingScene = name;
         var op = new SceneLoadOperation(name);
         pendingOps.Add(op);
@@ -596,7 +609,7 @@ public sealed partial class EngineHost : IDisposable
     private void FinishOps(string name, bool ok)
     {
         foreach (var op in pendingOps.ToArray())
-            if (op.SceneName == name) { op.Complete(ok); pendingOps.Remove(op); }
+            if (string.Equals(op.SceneName, name, StringComparison.OrdinalIgnoreCase)) { op.Complete(ok); pendingOps.Remove(op); }
     }
 
     // ---- shutdown ----

@@ -89,3 +89,25 @@ public sealed class SceneTests : IDisposable
         Assert.Contains(f.Logs, e => e.Level == LogLevel.Error && e.Message.Contains("NoSuchScene"));
     }
 }
+
+public sealed class SceneRequestTests : IDisposable
+{
+    private readonly CoreFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Fact]
+    public void The_last_request_of_a_frame_wins_and_the_earlier_one_finishes_unloaded()
+    {
+        SceneRegistry.Register("R1", _ => new GameObject("in-r1"));
+        SceneRegistry.Register("R2", _ => new GameObject("in-r2"));
+        var first = SceneManager.LoadScene("R1");
+        var second = SceneManager.LoadScene("R2");
+        f.Host.Step();
+        Assert.True(first.IsDone);
+        Assert.False(first.Succeeded);
+        Assert.True(second.Succeeded);
+        Assert.Equal("R2", SceneManager.ActiveScene!.Name);
+        Assert.Null(GameObject.Find("in-r1"));
+    }
+}
