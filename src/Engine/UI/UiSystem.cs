@@ -53,6 +53,14 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
     internal void AddLayout(Behaviour b) { if (!layouts.Contains(b)) layouts.Add(b); }
     internal void RemoveLayout(Behaviour b) => layouts.Remove(b);
 
+    private readonly List<DevGui> devGuis = new();
+    internal void AddDevGui(DevGui g)
+    {
+        devGuis.Add(g);
+        if (!sourceAdded) { RenderWorld.Of(Host).AddScreenSource(this); sourceAdded = true; }
+    }
+    internal void RemoveDevGui(DevGui g) => devGuis.Remove(g);
+
     public int ScreenSortOrder => 1000;
 
     public override void BeforeUpdate()
@@ -64,7 +72,6 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
     public override void BeforeRender()
     {
         Refresh();
-        DevGui.EndFrameAll();
     }
 
     /// <summary>Fits the canvases, runs pending layout and rebuilds the draw order.</summary>
@@ -227,7 +234,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
             overlay.AddMesh(vbuf.AsSpan(0, mesh.VertexCount), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.Indices),
                             g.MainTexture, g.Material, default, clip, SpriteMaskInteraction.None, g);
         }
-        DevGui.SubmitAll(overlay);
+        foreach (var g in devGuis) g.Submit(overlay);
     }
 
     private static Color32 Multiply(Color32 a, Color32 b)
