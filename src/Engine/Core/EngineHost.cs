@@ -359,7 +359,7 @@ public sealed partial class EngineHost : IDisposable
 
     private static T? FindIn<T>(GameObject go, bool includeInactive) where T : class
     {
-        if (!includeInactive && !go.activeInHierarchy) return null;
+        if (!includeInactive && !go.ActiveInHierarchy) return null;
         foreach (var c in go.components)
             if (c is T t && !c.destroyed && (includeInactive || c is not Behaviour b || b.enabled)) return t;
         foreach (var ch in go.Transform.children)
@@ -384,10 +384,10 @@ public sealed partial class EngineHost : IDisposable
         foreach (var root in LoadedRoots())
         {
             if (root.Name != parts[0]) continue;
-            if (!includeInactive && !root.activeInHierarchy) continue;
+            if (!includeInactive && !root.ActiveInHierarchy) continue;
             var t = parts.Length == 1 ? root.Transform : root.Transform.Find(string.Join('/', parts, 1, parts.Length - 1));
             if (t is null) continue;
-            if (!includeInactive && !t.GameObject.activeInHierarchy) continue;
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
             return t.GameObject;
         }
         if (parts.Length == 1)
@@ -404,7 +404,7 @@ public sealed partial class EngineHost : IDisposable
 
     private static GameObject? FindNamed(GameObject go, string name, bool includeInactive)
     {
-        if (!includeInactive && !go.activeInHierarchy) return null;
+        if (!includeInactive && !go.ActiveInHierarchy) return null;
         if (go.Name == name) return go;
         foreach (var c in go.Transform.children)
         {
@@ -418,7 +418,7 @@ public sealed partial class EngineHost : IDisposable
     internal GameObject? FindWithTag(string tag)
     {
         foreach (var g in allObjects)
-            if (!g.destroyed && g.activeInHierarchy && g.Tag == tag && (g.scene == ActiveScene || g.scene == SurvivorScene)) return g;
+            if (!g.destroyed && g.ActiveInHierarchy && g.Tag == tag && (g.scene == ActiveScene || g.scene == SurvivorScene)) return g;
         return null;
     }
 

@@ -53,7 +53,18 @@ public sealed class GameObject : EngineObject
     public int Layer { get; set; }
     public Transform Transform { get; }
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
+    /// <summary>
+    /// True when it and all its parents are active. While a builder is still making it, this already tells
+    /// whether it will be, so builders can query what they just made.
+    /// </summary>
+    public bool ActiveInHierarchy => !destroyed && (activeInHierarchy || constructing && WillBeActive());
+
+    private bool WillBeActive()
+    {
+        if (!activeSelf || isTemplate) return false;
+        var p = Transform.Parent;
+        return p is null || p.GameObject.ActiveInHierarchy;
+    }
     public Scene? Scene => scene;
     public bool IsTemplate => isTemplate;
     public bool CompareTag(string tag) => Tag == tag;
@@ -130,7 +141,7 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && !isTemplate) return null;
+        if (!includeInactive && !ActiveInHierarchy && !isTemplate) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
         foreach (var child in Transform.children)
@@ -152,7 +163,7 @@ public sealed class GameObject : EngineObject
     internal void CollectInChildren<T>(List<T> list, bool includeInactive, bool first) where T : class
     {
         if (!includeInactive && !(activeSelf || first && isTemplate)) return;
-        if (!includeInactive && first && !activeInHierarchy && !isTemplate) return;
+        if (!includeInactive && first && !ActiveInHierarchy && !isTemplate) return;
         foreach (var c in components) if (c is T t && !c.destroyed) list.Add(t);
         foreach (var child in Transform.children) child.GameObject.CollectInChildren(list, includeInactive, false);
     }
@@ -161,7 +172,7 @@ public sealed class GameObject : EngineObject
     {
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            if (!includeInactive && !t.GameObject.activeInHierarchy && !isTemplate) continue;
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy && !isTemplate) continue;
             var c = t.GameObject.GetComponent<T>();
             if (c is not null) return c;
         }
@@ -173,7 +184,7 @@ public sealed class GameObject : EngineObject
         var list = new List<T>();
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            if (!includeInactive && !t.GameObject.activeInHierarchy) continue;
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
             foreach (var c in t.GameObject.components) if (c is T x && !c.destroyed) list.Add(x);
         }
         return list.ToArray();

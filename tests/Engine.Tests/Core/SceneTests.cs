@@ -23,6 +23,10 @@ public sealed class SceneTests : IDisposable
             flick.SetActive(true);
             flick.AddComponent<Recorder>();
             Assert.Empty(CoreFixture.Journal); // nothing comes up while the builder runs
+            // but what it made can already be found as it will be
+            Assert.NotNull(GameObject.Find("---UIManager---/---UI---/MainUI"));
+            Assert.NotNull(ui.GetComponentInChildren<Recorder>());
+            Assert.False(hidden.ActiveInHierarchy);
         });
         SceneRegistry.Register("TestB", s => new GameObject("InB").AddComponent<Recorder>());
     }
