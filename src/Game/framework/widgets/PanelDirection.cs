@@ -1,0 +1,3 @@
+namespace Game;
+
+public enum PanelDirection { vertical = 0, horizontal = 1 }
