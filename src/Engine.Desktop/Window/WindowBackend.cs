@@ -143,6 +143,20 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         return ok;
     }
 
+    /// <summary>The last frame's virtual screen as a CPU texture (bottom row first), for tests and tools.</summary>
+    public unsafe Engine.Texture2D CaptureVirtualScreen()
+    {
+        if (!open) throw new InvalidOperationException("No window");
+        var image = Raylib.LoadImageFromTexture(screen.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var span = new ReadOnlySpan<Color32>(image.Data, image.Width * image.Height);
+            return new Engine.Texture2D(image.Width, image.Height, span) { Name = "Screen" };
+        }
+        finally { Raylib.UnloadImage(image); }
+    }
+
     // ---- masks ----
 
     private static ulong MaskSet(DrawList list, SortKey key)

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine;
+using Engine.Desktop;
+
+namespace Game.Tests.Window;
+
+[Collection("Window")]
+public sealed class WindowRenderingTests : IDisposable
+{
+    private static readonly Color32 Background = new(250, 240, 230, 255);
+    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480 });
+    private EngineHost? host;
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        window.Dispose();
+    }
+
+    private EngineHost Start(Action build)
+    {
+        host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input });
+        window.Open(host.Resources.ContentRoot);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.OrthographicSize = 9.6f; // 100 px per unit, origin at the screen centre
+        cam.BackgroundColor = Background;
+        build();
+        return host;
+    }
+
+    private static Sprite Solid(int w, int h, Color32 c, float ppu = 100)
+    {
+        var t = new Texture2D(w, h);
+        t.Fill(c);
+        t.Apply();
+        return Sprite.Create(t, ppu);
+    }
+
+    private static SpriteRenderer Put(Sprite s, Vector2 at, int order = 0)
+    {
+        var go = new GameObject("s");
+        go.Transform.Position = new Vector3(at, 0);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = s;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    // screen pixel of a world point under the test camera
+    private static (int x, int y) Px(float wx, float wy) => ((int)(540 + wx * 100), (int)(960 + wy * 100));
+
+    [WindowFact]
+    public void Sprites_land_where_the_camera_says_with_order_and_bottom_left_texels()
+    {
+        Start(() =>
+        {
+            Put(Solid(200, 200, new Color32(200, 30, 30, 255)), new Vector2(-2, 0), order: 0);
+            Put(Solid(100, 100, new Color32(30, 30, 200, 255)), new Vector2(-2, 0), order: 1); // on top of the red one
+            // a texture whose bottom row is green: it must show at the bottom on screen
+            var t = new Texture2D(100, 100);
+            t.Fill(new Color32(255, 255, 255, 255));
+            for (int x = 0; x < 100; x++) for (int y = 0; y < 20; y++) t.SetPixel32(x, y, new Color32(20, 180, 20, 255));
+            t.Apply();
+            Put(Sprite.Create(t, 100), new Vector2(2, 0));
+        });
+        host!.Run(2);
+        var shot = window.CaptureVirtualScreen();
+        Assert.Equal(1080, shot.Width);
+        var (rx, ry) = Px(-2.8f, 0);
+        Assert.True(Pixels.Near(shot.GetPixel32(rx, ry), new Color32(200, 30, 30, 255)), $"red at {rx},{ry}: {shot.GetPixel32(rx, ry)}");
+        var (bx, by) = Px(-2, 0);
+        Assert.True(Pixels.Near(shot.GetPixel32(bx, by), new Color32(30, 30, 200, 255)), $"blue on top: {shot.GetPixel32(bx, by)}");
+        var (gx, gy) = Px(2, -0.45f);
+        Assert.True(Pixels.Near(shot.GetPixel32(gx, gy), new Color32(20, 180, 20, 255)), $"green at the bottom: {shot.GetPixel32(gx, gy)}");
+        var (wx, wy) = Px(2, 0.4f);
+        Assert.True(Pixels.Near(shot.GetPixel32(wx, wy), new Color32(255, 255, 255, 255)), $"white at the top: {shot.GetPixel32(wx, wy)}");
+        var (ex, ey) = Px(0, -5);
+        Assert.True(Pixels.Near(shot.GetPixel32(ex, ey), Background), "background elsewhere");
+    }
+
+    [WindowFact]
+    public void Masks_show_inside_and_outside_sprites_only_where_they_should()
+    {
+        Start(() =>
+        {
+            var maskGo = new GameObject("mask");
+            maskGo.Transform.Position = new Vector3(0, 3, 0);
+            maskGo.AddComponent<SpriteMask>().Sprite = Solid(100, 100, new Color32(255, 255, 255, 255));
+            Put(Solid(300, 100, new Color32(220, 40, 40, 255)), new Vector2(0, 3)).MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            Put(Solid(300, 100, new Color32(40, 40, 220, 255)), new Vector2(0, 3), order: 1).MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+        });
+        host!.Run(2);
+        var shot = window.CaptureVirtualScreen();
+        var (cx, cy) = Px(0, 3);
+        Assert.True(Pixels.Near(shot.GetPixel32(cx, cy), new Color32(220, 40, 40, 255)), $"inside: {shot.GetPixel32(cx, cy)}");
+        var (ox, oy) = Px(1.2f, 3);
+        Assert.True(Pixels.Near(shot.GetPixel32(ox, oy), new Color32(40, 40, 220, 255)), $"outside: {shot.GetPixel32(ox, oy)}");
+    }
+
+    [WindowFact]
+    public void A_changed_texel_shows_in_the_next_frame_with_only_its_rectangle_sent()
+    {
+        Texture2D t = null!;
+        Start(() =>
+        {
+            t = new Texture2D(256, 256);
+            t.Fill(new Color32(255, 255, 255, 255));
+            t.Apply();
+            Put(Sprite.Create(t, new Rect(0, 0, 256, 256), new Vector2(0, 0), 100), Vector2.Zero);
+        });
+        host!.Run(2);
+        for (int y = 100; y < 110; y++) for (int x = 50; x < 60; x++) t.SetPixel32(x, y, new Color32(10, 10, 10, 255));
+        t.Apply();
+        host.Step();
+        Assert.Equal(100, window.TexelsUploadedLastFrame);
+        var shot = window.CaptureVirtualScreen();
+        Assert.True(Pixels.Near(shot.GetPixel32(540 + 55, 960 + 105), new Color32(10, 10, 10, 255)), $"painted: {shot.GetPixel32(595, 1065)}");
+        host.Step();
+        Assert.Equal(0, window.TexelsUploadedLastFrame);
+    }
+
+    private sealed class TextSource(string a, string b, float size) : IScreenDrawSource
+    {
+        public int ScreenSortOrder => 0;
+        public void SubmitScreen(DrawList overlay)
+        {
+            var ink = new Color(0.2f, 0.1f, 0.1f, 1);
+            overlay.AddText(new TextDraw(a, size, ink, new Vector2(100, 1500)), default);
+            overlay.AddText(new TextDraw(b, size, ink, new Vector2(100, 1200)), default);
+        }
+    }
+
+    [WindowFact]
+    public void Chinese_text_draws_real_glyphs_not_question_marks()
+    {
+        const string chinese = "耳道清洁鑫";  // the last one is in no table: it must be added on the fly
+        Start(() => RenderWorld.Of(EngineHost.Require()).AddScreenSource(new TextSource(chinese, "?????", 120)));
+        var font = window.Font;
+        Assert.NotNull(font);
+        host!.Run(3);
+        Assert.True(font!.Source.HasChinese, $"font {font.Source.Family} has no Chinese");
+        Assert.True(font.Covers(chinese), "a character is missing from the atlas");
+        var shot = window.CaptureVirtualScreen();
+        var a = Pixels.Ink(shot, new RectInt(100, 1500 - 150, 600, 150), Background);
+        var b = Pixels.Ink(shot, new RectInt(100, 1200 - 150, 600, 150), Background);
+        int inkA = a.Count(x => x), differ = a.Zip(b).Count(p => p.First != p.Second);
+        Assert.True(inkA > 3000, $"Chinese text left only {inkA} ink pixels");
+        Assert.True(differ > inkA / 3, $"Chinese glyphs look like question marks ({differ} of {inkA} pixels differ)");
+    }
+
+    [WindowFact]
+    public void Material_shader_uniforms_reach_the_screen()
+    {
+        Start(() =>
+        {
+            var r = Put(Solid(100, 400, new Color32(255, 255, 255, 255)), Vector2.Zero);
+            var m = new Material("Custom/VerticalGradient");
+            m.SetColor("_TopColor", new Color(0, 0, 1, 1));
+            m.SetColor("_BottomColor", new Color(1, 0, 0, 1));
+            r.SharedMaterial = m;
+        });
+        host!.Run(2);
+        var shot = window.CaptureVirtualScreen();
+        var top = shot.GetPixel32(540, 960 + 190);
+        var bottom = shot.GetPixel32(540, 960 - 190);
+        Assert.True(top.B > 200 && top.R < 50, $"top {top}");
+        Assert.True(bottom.R > 200 && bottom.B < 50, $"bottom {bottom}");
+    }
+}
