@@ -8,12 +8,28 @@ public sealed class AnimationSystem : EngineSystem
 
     internal static AnimationSystem? Of(EngineHost? host) => host is null || host.IsDisposed ? null : host.System<AnimationSystem>();
 
+    private readonly List<FabrikSolver2D> solvers = new();
+
+    internal void AddSolver(FabrikSolver2D s) { if (!solvers.Contains(s)) solvers.Add(s); }
+    internal void RemoveSolver(FabrikSolver2D s) => solvers.Remove(s);
+
     internal void Add(Behaviour player) { if (present.Add(player)) players.Add(player); }
     internal void Remove(Behaviour player) { if (present.Remove(player)) players.Remove(player); }
 
     public override void Animate()
     {
-        if (players.Count == 0) return;
+        if (players.Count > 0) AdvancePlayers();
+        // IK bends what the clips posed
+        if (solvers.Count == 0) return;
+        foreach (var s in solvers.ToArray())
+        {
+            if (s.destroyed || !s.IsActiveAndEnabled) continue;
+            try { s.Solve(); } catch (Exception e) { Log.Exception(e, s); }
+        }
+    }
+
+    private void AdvancePlayers()
+    {
         foreach (var p in players.ToArray())
         {
             if (!present.Contains(p) || p.destroyed) continue;
