@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -46,11 +47,29 @@ internal sealed class ComponentCopier
             foreach (var f in ty.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.GetCustomAttribute<NonCopiedAttribute>() is not null) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType) || KeepsOwn(f.FieldType)) continue;
                 list.Add(f);
             }
         }
         return list;
+    }
+
+    /// <summary>
+    /// Runtime state a copy must not share with its original: running tweens and routines, and collections
+    /// other than lists, arrays, dictionaries and sets (queues, stacks, concurrent caches). The copy keeps
+    /// what its own constructor made.
+    /// </summary>
+    private static bool KeepsOwn(Type t)
+    {
+        if (t.IsArray) return false;
+        if (typeof(Tween).IsAssignableFrom(t) || typeof(Routine).IsAssignableFrom(t) || typeof(IEnumerator).IsAssignableFrom(t)) return true;
+        if (t.IsGenericType)
+        {
+            var g = t.GetGenericTypeDefinition();
+            if (g == typeof(List<>) || g == typeof(Dictionary<,>) || g == typeof(HashSet<>)) return false;
+        }
+        return t.Namespace is { } ns && ns.StartsWith("System.Collections", StringComparison.Ordinal)
+               && typeof(IEnumerable).IsAssignableFrom(t);
     }
 
     private static Action<Component, Component, CopyContext> BuildCopy(Type type)

@@ -112,6 +112,23 @@ internal static class Instantiator
                 else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), ctx), i);
                 return copy;
             }
+            case IDictionary dict when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(Dictionary<,>):
+            {
+                var dt = v.GetType();
+                var comparer = dt.GetProperty("Comparer")!.GetValue(v);
+                var copy = (IDictionary)Activator.CreateInstance(dt, comparer)!;
+                foreach (DictionaryEntry e in dict) copy[CopyValue(e.Key, ctx)!] = CopyValue(e.Value, ctx);
+                return copy;
+            }
+            case IEnumerable set when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(HashSet<>):
+            {
+                var st = v.GetType();
+                var comparer = st.GetProperty("Comparer")!.GetValue(v);
+                var copy = Activator.CreateInstance(st, comparer)!;
+                var add = st.GetMethod("Add")!;
+                foreach (var item in set) add.Invoke(copy, [CopyValue(item, ctx)]);
+                return copy;
+            }
             case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
                 var copy = (IList)Activator.CreateInstance(v.GetType(), list.Count)!;

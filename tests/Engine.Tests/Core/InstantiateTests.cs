@@ -78,6 +78,37 @@ public sealed class InstantiateTests : IDisposable
         Assert.Same(root.Transform.Find("child/grand"), l.Inside);
     }
 
+    private sealed class Stateful : MonoBehaviour
+    {
+        public Dictionary<string, Transform> Lookup = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<int> Seen = new();
+        public Queue<int> Pending = new();
+        public Tween? Running;
+        public List<int> Scores = new();
+    }
+
+    [Fact]
+    public void Copy_gets_its_own_collections_and_no_running_tweens_of_the_original()
+    {
+        var go = new GameObject("s");
+        var part = new GameObject("part", go.Transform);
+        var s = go.AddComponent<Stateful>();
+        s.Lookup["Part"] = part.Transform;
+        s.Seen.Add(3);
+        s.Scores.Add(5);
+        s.Pending.Enqueue(9);
+        float x = 0;
+        s.Running = Tween.To(() => x, v => x = v, 1f, 1f);
+        var c = EngineObject.Instantiate(s);
+        Assert.NotSame(s.Lookup, c.Lookup);
+        Assert.Same(c.Transform.Find("part"), c.Lookup["PART"]); // comparer kept, reference remapped
+        Assert.NotSame(s.Seen, c.Seen);
+        Assert.Equal([3], c.Seen);
+        Assert.Equal([5], c.Scores);
+        Assert.Empty(c.Pending); // queues are runtime state: the copy keeps its own
+        Assert.Null(c.Running);
+    }
+
     [Fact]
     public void Copy_comes_up_inside_the_call_with_fields_and_final_pose_in_place()
     {
