@@ -26,6 +26,20 @@ public sealed class Canvas : Behaviour
 
     /// <summary>Order among all canvases of the frame, set by the UI system (higher draws later).</summary>
     internal int drawRank;
+    /// <summary>The root above this canvas as of the last collection (saves walking up per point).</summary>
+    [NonCopied] internal Canvas? cachedRoot;
+    [NonCopied] internal long cachedRootFrame = -1;
+
+    private Canvas FastRoot
+    {
+        get
+        {
+            if (cachedRoot is not null && cachedRootFrame == Engine.Time.FrameCount && cachedRoot.IsAlive) return cachedRoot;
+            cachedRoot = RootCanvas;
+            cachedRootFrame = Engine.Time.FrameCount;
+            return cachedRoot;
+        }
+    }
 
     public RectTransform RectTransform => UiUtil.RectOf(GameObject);
 
@@ -62,6 +76,8 @@ public sealed class Canvas : Behaviour
             return MathF.Pow(2f, lw + (lh - lw) * Mathf.Clamp01(MatchWidthOrHeight));
         }
     }
+
+    internal bool RootUsesCamera => FastRoot.UsesCamera;
 
     internal bool UsesCamera => RenderMode == CanvasRenderMode.ScreenSpaceCamera && WorldCamera.Alive();
 
@@ -117,7 +133,7 @@ public sealed class Canvas : Behaviour
     /// <summary>A screen pixel turned into this canvas's world space.</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {
-        var cam = RootCanvas.EventCamera;
+        var cam = FastRoot.EventCamera;
         if (cam is null) return new Vector3(screen, Transform.Position.Z);
         var w = cam.ScreenToWorldPoint(new Vector3(screen, 0));
         return new Vector3(w.X, w.Y, Transform.Position.Z);
@@ -126,7 +142,7 @@ public sealed class Canvas : Behaviour
     /// <summary>A world point of this canvas turned into screen pixels.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
-        var cam = RootCanvas.EventCamera;
+        var cam = FastRoot.EventCamera;
         if (cam is null) return new Vector2(world.X, world.Y);
         var s = cam.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);

@@ -80,8 +80,9 @@ public abstract class Graphic : Behaviour
     /// <summary>True when a screen point lies on this element and no filter refuses it.</summary>
     public virtual bool Raycast(Vector2 screenPoint, Canvas canvas)
     {
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(RectTransform, screenPoint, out var local)) return false;
-        if (!RectTransform.Rect.ContainsInclusive(local)) return false;
+        var rt = RectTransform;
+        var l = rt.Transform.InverseTransformPoint(canvas.ScreenToWorld(screenPoint));
+        if (!rt.Rect.ContainsInclusive(new Vector2(l.X, l.Y))) return false;
         for (var t = Transform; t is not null; t = t.Parent)
         {
             foreach (var c in t.GameObject.Components)

@@ -16,16 +16,20 @@ public sealed class RectTransform : Component
     private Vector2 lastLocal, lastAnchorRef;
     private Transform? lastParent;
     private bool synced;
+    // the transform's version after our last write: unchanged means nothing outside touched it
+    [NonCopied] private int seenVersion = -1;
+    [NonCopied] private Transform? cachedParentT;
+    [NonCopied] private RectTransform? cachedParentRt;
     private Vector2 size = new(100, 100);
 
     /// <summary>Raised after this rectangle's size changed (layout groups, masks and fitters listen).</summary>
     internal event Action<RectTransform>? SizeChanged;
 
-    public Vector2 AnchorMin { get { Refresh(); return anchorMin; } set { Refresh(); anchorMin = value; Apply(); } }
-    public Vector2 AnchorMax { get { Refresh(); return anchorMax; } set { Refresh(); anchorMax = value; Apply(); } }
-    public Vector2 Pivot { get { Refresh(); return pivot; } set { Refresh(); pivot = value; Apply(); } }
-    public Vector2 SizeDelta { get { Refresh(); return sizeDelta; } set { Refresh(); sizeDelta = value; Apply(); } }
-    public Vector2 AnchoredPosition { get { Refresh(); return anchoredPosition; } set { Refresh(); anchoredPosition = value; Apply(); } }
+    public Vector2 AnchorMin { get { Refresh(); return anchorMin; } set { Refresh(); if (anchorMin == value) return; anchorMin = value; Apply(); } }
+    public Vector2 AnchorMax { get { Refresh(); return anchorMax; } set { Refresh(); if (anchorMax == value) return; anchorMax = value; Apply(); } }
+    public Vector2 Pivot { get { Refresh(); return pivot; } set { Refresh(); if (pivot == value) return; pivot = value; Apply(); } }
+    public Vector2 SizeDelta { get { Refresh(); return sizeDelta; } set { Refresh(); if (sizeDelta == value) return; sizeDelta = value; Apply(); } }
+    public Vector2 AnchoredPosition { get { Refresh(); return anchoredPosition; } set { Refresh(); if (anchoredPosition == value) return; anchoredPosition = value; Apply(); } }
 
     /// <summary>The rectangle in local coordinates (the pivot at the origin).</summary>
     public Rect Rect
@@ -43,6 +47,8 @@ public sealed class RectTransform : Component
     public RectTransform Set(Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 anchoredPosition, Vector2 sizeDelta)
     {
         Refresh();
+        if (this.anchorMin == anchorMin && this.anchorMax == anchorMax && this.pivot == pivot
+            && this.anchoredPosition == anchoredPosition && this.sizeDelta == sizeDelta) return this;
         this.anchorMin = anchorMin; this.anchorMax = anchorMax; this.pivot = pivot;
         this.anchoredPosition = anchoredPosition; this.sizeDelta = sizeDelta;
         Apply();
@@ -95,7 +101,13 @@ public sealed class RectTransform : Component
         get
         {
             var p = Transform.Parent;
-            return p is null ? null : p.GameObject.GetComponent<RectTransform>();
+            if (p is null) return null;
+            if (!ReferenceEquals(p, cachedParentT) || cachedParentRt is null || !cachedParentRt.IsAlive)
+            {
+                cachedParentT = p;
+                cachedParentRt = p.GameObject.GetComponent<RectTransform>();
+            }
+            return cachedParentRt;
         }
     }
 
@@ -105,9 +117,11 @@ public sealed class RectTransform : Component
     /// Brings this rectangle up to date with its parent and with outside writes to the transform.
     /// Cheap when nothing changed; reads call it so they never see a stale layout.
     /// </summary>
-    internal void Refresh()
+    internal void Refresh(bool force = false)
     {
         if (!IsAttached) return;
+        // parents push their changes down, so an untouched transform is up to date
+        if (!force && synced && Transform.Version == seenVersion) return;
         var parentRt = ParentRect;
         Rect pr = parentRt?.Rect ?? default;
         var parent = Transform.Parent;
@@ -143,6 +157,7 @@ public sealed class RectTransform : Component
         lastAnchorRef = anchorRef;
         bool resized = newSize != size;
         size = newSize;
+        seenVersion = Transform.Version;
         if (resized) OnResized();
     }
 
@@ -171,7 +186,7 @@ public sealed class RectTransform : Component
         for (int i = 0; i < kids.Count; i++)
         {
             var rt = kids[i].GameObject.GetComponent<RectTransform>();
-            rt?.Refresh();
+            rt?.Refresh(force: true);
         }
     }
 

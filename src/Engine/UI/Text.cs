@@ -20,6 +20,9 @@ public sealed class Text : Graphic
     private bool richText = true;
     [NonCopied] private TextLayoutResult? layout;
     [NonCopied] private int layoutKey;
+    [NonCopied] private int visibleKey, widthKey, heightKey;
+    [NonCopied] private string visibleText = "";
+    [NonCopied] private float cachedWidth, cachedHeight;
 
     public string Value { get => text; set { text = value ?? ""; } }
     public float FontSize { get => fontSize; set => fontSize = Math.Max(1, value); }
@@ -63,6 +66,15 @@ public sealed class Text : Graphic
     private string VisibleText(Rect r)
     {
         if (verticalOverflow == VerticalWrapMode.Overflow || text.Length == 0) return text;
+        int key = HashCode.Combine(text, fontSize, horizontalOverflow, lineSpacing, richText, r.Width, r.Height, TextMeasure.Current);
+        if (key == visibleKey && visibleKey != 0) return visibleText;
+        visibleText = CutToHeight(r);
+        visibleKey = key;
+        return visibleText;
+    }
+
+    private string CutToHeight(Rect r)
+    {
         var full = TextLayout.Layout(new TextDraw(text, fontSize, Color.White, Vector2.Zero)
         {
             WrapWidth = horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(1, r.Width) : 0,
@@ -116,13 +128,25 @@ public sealed class Text : Graphic
     {
         get
         {
-            float w = TextLayout.Measure(text, fontSize, 0, lineSpacing, richText).X;
-            return new Vector2(w, PreferredHeightFor(RectTransform.Size.X));
+            return new Vector2(PreferredWidth, PreferredHeightFor(RectTransform.Size.X));
         }
     }
 
-    public float PreferredWidth => TextLayout.Measure(text, fontSize, 0, lineSpacing, richText).X;
+    public float PreferredWidth
+    {
+        get
+        {
+            int key = HashCode.Combine(text, fontSize, lineSpacing, richText, TextMeasure.Current);
+            if (key != widthKey || widthKey == 0) { cachedWidth = TextLayout.Measure(text, fontSize, 0, lineSpacing, richText).X; widthKey = key; }
+            return cachedWidth;
+        }
+    }
 
     public float PreferredHeightFor(float width)
-        => TextLayout.Measure(text, fontSize, horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(1, width) : 0, lineSpacing, richText).Y;
+    {
+        float wrap = horizontalOverflow == HorizontalWrapMode.Wrap ? Math.Max(1, width) : 0;
+        int key = HashCode.Combine(text, fontSize, lineSpacing, richText, wrap, TextMeasure.Current);
+        if (key != heightKey || heightKey == 0) { cachedHeight = TextLayout.Measure(text, fontSize, wrap, lineSpacing, richText).Y; heightKey = key; }
+        return cachedHeight;
+    }
 }

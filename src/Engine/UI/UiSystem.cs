@@ -104,7 +104,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         // overlays over camera canvases; then camera depth, sorting order, registration
         batches.Sort(static (a, b) =>
         {
-            int ka = a.canvas.RootCanvas.UsesCamera ? 0 : 1, kb = b.canvas.RootCanvas.UsesCamera ? 0 : 1;
+            int ka = a.canvas.RootUsesCamera ? 0 : 1, kb = b.canvas.RootUsesCamera ? 0 : 1;
             if (ka != kb) return ka.CompareTo(kb);
             if (ka == 0)
             {
@@ -223,7 +223,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
             if (mesh.VertexCount == 0) continue;
             if (vbuf.Length < mesh.VertexCount) vbuf = new Vertex[Math.Max(mesh.VertexCount, vbuf.Length * 2)];
             var c32 = (Color32)color;
-            bool overlayCanvas = !e.Canvas.RootCanvas.UsesCamera;
+            bool overlayCanvas = !e.Canvas.RootUsesCamera;
             for (int i = 0; i < mesh.VertexCount; i++)
             {
                 var v = mesh.Vertices[i];
@@ -248,7 +248,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         var origin = Vector2.Transform(Vector2.Zero, m);
         var unitX = Vector2.Transform(Vector2.UnitX, m) - origin;
         float scale = unitX.Length();
-        if (canvas.RootCanvas.UsesCamera)
+        if (canvas.RootUsesCamera)
         {
             var s0 = canvas.WorldToScreen(new Vector3(origin, 0));
             var s1 = canvas.WorldToScreen(new Vector3(origin + unitX, 0));

@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace EarParlour.Bench;
+
+/// <summary>Cost of laying out, hit testing and submitting a screen of 300 UI widgets.</summary>
+public sealed class UiBench : IBenchmark
+{
+    public string Name => "ui";
+
+    public void Run(BenchReport report)
+    {
+        var finger = new ScriptedInput();
+        using var host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-bench-ui") });
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        int widgets = BuildScreen(canvas.Transform, rows: 60);
+        host.Run(300); // past the JIT's first tier
+        var ui = host.GetSystem<UiSystem>()!;
+
+        // layout and draw order of the whole screen, as every frame does twice
+        double layout = BenchReport.MedianMicros(ui.Refresh, 400);
+        report.Figure($"layout + draw order of {widgets} widgets", layout / 1000.0, "ms", "< 0.5 ms per frame with hit testing");
+
+        var rng = new Random(7);
+        var hits = new List<RaycastResult>();
+        double hit = BenchReport.MedianMicros(() =>
+        {
+            var p = new Vector2(rng.Next(0, 1080), rng.Next(0, 1920));
+            ui.RaycastTop(p);
+        }, 2000);
+        report.Figure("hit test of one point (topmost)", hit / 1000.0, "ms");
+        double all = BenchReport.MedianMicros(() => ui.RaycastAll(new Vector2(rng.Next(0, 1080), rng.Next(0, 1920)), hits), 2000);
+        report.Figure("hit test of one point (all under it)", all / 1000.0, "ms");
+
+        var overlay = new DrawList();
+        double submit = BenchReport.MedianMicros(() => { overlay.Clear(); ui.SubmitScreen(overlay); }, 400);
+        report.Figure("submission to the screen overlay", submit / 1000.0, "ms");
+
+        // whole frames with a finger dragging the list up and down
+        int frame = 0;
+        double step = BenchReport.MedianMicros(() =>
+        {
+            frame++;
+            if (frame % 40 == 1) finger.Press(new Vector2(540, 900));
+            else if (frame % 40 == 39) finger.Release();
+            else finger.MoveTo(new Vector2(540, 900 + 300 * MathF.Sin(frame * 0.1f)));
+            host.Step();
+        }, 400);
+        report.Figure("frame with the screen, dragging its list (events + 2 layouts + collection)", step / 1000.0, "ms", "< 0.5 ms");
+    }
+
+    /// <summary>A title, a scroll list of rows (panel, label, price, button with its label) and a footer button.</summary>
+    private static int BuildScreen(Transform canvas, int rows)
+    {
+        int count = 0;
+        var view = new GameObject("List", canvas).AddComponent<RectTransform>();
+        view.Stretch(40, 200, 40, 200);
+        view.GameObject.AddComponent<Image>().Color = new Color(0.9f, 0.9f, 0.9f);
+        view.GameObject.AddComponent<RectMask>();
+        var sr = view.GameObject.AddComponent<ScrollRect>();
+        sr.Horizontal = false;
+        var content = new GameObject("Content", view.Transform).AddComponent<RectTransform>();
+        content.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        var vl = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        vl.Spacing = 8;
+        vl.ChildForceExpandHeight = false;
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        sr.Content = content;
+        count += 2;
+        for (int i = 0; i < rows; i++)
+        {
+            var row = new GameObject("Row" + i, content.Transform).AddComponent<RectTransform>();
+            row.GameObject.AddComponent<LayoutElement>().PreferredHeight = 120;
+            row.GameObject.AddComponent<Image>();
+            var name = new GameObject("Name", row.Transform).AddComponent<Text>();
+            name.RectTransform.Stretch(20, 0, 400, 0);
+            name.Value = (i % 2 == 0 ? "耳道清洁 " : "Ear cleaning ") + i.ToString(CultureInfo.InvariantCulture);
+            name.Alignment = TextAnchor.MiddleLeft;
+            var price = new GameObject("Price", row.Transform).AddComponent<Text>();
+            price.RectTransform.Stretch(600, 0, 220, 0);
+            price.Value = "<color=#ff8800>" + (i * 15).ToString(CultureInfo.InvariantCulture) + "</color>";
+            var btn = new GameObject("Buy", row.Transform).AddComponent<RectTransform>();
+            btn.Set(new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(180, 90));
+            btn.GameObject.AddComponent<Image>();
+            btn.GameObject.AddComponent<Button>();
+            var label = new GameObject("Label", btn.Transform).AddComponent<Text>();
+            label.RectTransform.Stretch();
+            label.Value = "Buy";
+            label.Alignment = TextAnchor.MiddleCenter;
+            count += 5;
+        }
+        return count;
+    }
+}
