@@ -161,7 +161,7 @@ public sealed partial class EngineHost : IDisposable
         // 10. deferred work
         ApplyDeferred();
         CompactLists();
-        Preferences.FlushIfDirty();
+        Preferences.FlushIfDirty(t.RealtimeD);
     }
 
     private void RunFixedStep(float dt)

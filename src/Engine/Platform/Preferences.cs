@@ -58,6 +58,18 @@ public sealed class Preferences
 
     private void Set(string key, JsonElement v) { values[key] = v; dirty = true; }
 
+    /// <summary>Shortest real time between automatic writes: each write syncs the disk, too slow to do every frame.</summary>
+    public const double FlushInterval = 1.0;
+    private double lastFlush = double.NegativeInfinity;
+
+    /// <summary>Writes unsaved changes at most once per <see cref="FlushInterval"/> of real time.</summary>
+    internal void FlushIfDirty(double realtime)
+    {
+        if (!dirty || realtime - lastFlush < FlushInterval) return;
+        lastFlush = realtime;
+        Save();
+    }
+
     internal void FlushIfDirty() { if (dirty) Save(); }
 
     private bool failing;

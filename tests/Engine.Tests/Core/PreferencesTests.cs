@@ -23,6 +23,7 @@ public sealed class PreferencesTests : IDisposable
         Prefs.DeleteKey("gone");
         Assert.False(Prefs.HasKey("gone"));
         f.Host.Step(); // unsaved changes are written at the end of the frame
+        Prefs.SetInt("late", 1); // written on shutdown even though the last write was just now
 
         f.Restart();
         Assert.Equal(1, Prefs.GetInt("SoundIsMute"));
@@ -30,6 +31,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal("中文", Prefs.GetString("GameLanguage"));
         Assert.True(Prefs.HasKey("SoundVolume"));
         Assert.False(Prefs.HasKey("gone"));
+        Assert.Equal(1, Prefs.GetInt("late"));
         // a key read as the wrong kind gives the default
         Assert.Equal("x", Prefs.GetString("SoundIsMute", "x"));
 
@@ -66,7 +68,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Single(f.Logs, e => e.Level == LogLevel.Error && e.Message.Contains("not saved"));
         Assert.Contains("10", File.ReadAllText(PrefsFile));
         Directory.Delete(PrefsFile + ".tmp");
-        f.Host.Step(); // the unsaved change is tried again
+        f.Host.Run(61); // the unsaved change is tried again within a second
         Assert.Contains("12", File.ReadAllText(PrefsFile));
     }
 
