@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>Draws a sprite at its object's transform, tinted, optionally mirrored, simple or 9-sliced.</summary>
-public class SpriteRenderer : Renderer
+public class SpriteRenderer : Renderer, IColorTarget
 {
     private Sprite? sprite;
     private Vector2 size;

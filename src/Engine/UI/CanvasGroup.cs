@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>Fades, disables and lets the pointer through a whole subtree of UI at once.</summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAlphaTarget
 {
     private float alpha = 1f;
     public float Alpha { get => alpha; set => alpha = Mathf.Clamp01(value); }
