@@ -222,4 +222,26 @@ public sealed class TweenTests : IDisposable
         f.Host.Run(2);
         Assert.Equal(8f, v);
     }
+
+    private sealed class Watcher : MonoBehaviour
+    {
+        public Func<float> Read = () => 0f;
+        public readonly List<string> Seen = new();
+        protected internal override void Start() => StartRoutine(Watch());
+        protected internal override void Update() => Seen.Add("update " + Read());
+        protected internal override void LateUpdate() => Seen.Add("late " + Read());
+        private System.Collections.IEnumerator Watch() { while (true) { yield return null; Seen.Add("routine " + Read()); } }
+    }
+
+    [Fact]
+    public void Tweens_advance_after_routines_and_before_late_calls()
+    {
+        var w = new GameObject("w").AddComponent<Watcher>();
+        w.Read = () => v;
+        f.Host.Step();
+        w.Seen.Clear();
+        Value(4f, 1f).SetEase(Ease.Linear);
+        f.Host.Step();
+        Assert.Equal(["update 0", "routine 0", "late 1"], w.Seen);
+    }
 }
