@@ -117,6 +117,12 @@ public sealed class Sequence : Tween
 
     internal override void Startup() { }
 
+    internal override void ResetPlayback()
+    {
+        Rewind();
+        lastLoop = -1;
+    }
+
     internal override void Apply(float eased, int loop)
     {
         double local = eased * length;

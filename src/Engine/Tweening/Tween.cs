@@ -85,6 +85,7 @@ public abstract class Tween : IYieldable
         elapsed = 0;
         paused = false;
         finishedLoops = 0;
+        ResetPlayback();
         if (started) Render(0);
         completed = false;
     }
@@ -188,6 +189,9 @@ public abstract class Tween : IYieldable
     }
 
     private float Evaluate(float frac) => customEase is not null ? customEase(frac) : Easing.Evaluate(ease, frac);
+
+    /// <summary>Forgets how far playback got, before a restart.</summary>
+    internal virtual void ResetPlayback() { }
 
     /// <summary>Captures start values, the first time the tween starts (after its delay).</summary>
     internal abstract void Startup();

@@ -124,6 +124,18 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_sequence_restarts_with_its_callbacks()
+    {
+        int calls = 0;
+        var s = Tween.Sequence().AppendCallback(() => calls++).Append(A(2f, 0.25f)).SetAutoKill(false);
+        f.Host.Run(2);
+        s.Restart();
+        Assert.Equal(0f, a);
+        f.Host.Run(2);
+        Assert.Equal((2, 2f), (calls, a));
+    }
+
+    [Fact]
     public void A_tween_inside_a_sequence_is_driven_only_by_it()
     {
         var inner = A(4f, 1f);
