@@ -68,6 +68,12 @@ public abstract class Graphic : Behaviour
         {
             mesh.Clear();
             PopulateMesh(mesh);
+            foreach (var c in GameObject.Components)
+                if (c is IMeshModifier mod && (c is not Behaviour b || b.IsActiveAndEnabled))
+                {
+                    try { mod.ModifyMesh(mesh); }
+                    catch (Exception e) { Log.Exception(e, c); }
+                }
             meshSize = size;
             meshDirty = false;
         }
