@@ -37,9 +37,9 @@ internal sealed class InvokeScheduler(EngineHost host)
         {
             if (e.Cancelled) continue;
             if (!e.Owner.Alive()) { e.Cancelled = true; continue; }
-            // an object that is not active gets no calls; the call waits until it is shown again
-            if (!e.Owner.IsAttached || !e.Owner.GameObject.activeInHierarchy) continue;
-            if (e.Rate > 0f) e.DueAt += e.Rate; else e.Cancelled = true;
+            // unlike routines, a call by name still comes when its object was hidden meanwhile:
+            // a hidden object may well be waiting for exactly this call to show itself again
+            if (e.Rate > 0f) e.DueAt = Math.Max(e.DueAt + e.Rate, now); else e.Cancelled = true;
             if (!MethodCache.TryInvoke(e.Owner, e.Method, null))
             {
                 Log.Warning($"{e.Owner.GetType().Name} has no method {e.Method} to call");

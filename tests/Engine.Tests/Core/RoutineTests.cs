@@ -220,3 +220,40 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal([3L, 8L], c.Calls);
     }
 }
+
+public sealed class CallByNameTests : IDisposable
+{
+    private readonly CoreFixture f = new(0.1);
+
+    public void Dispose() => f.Dispose();
+
+    private sealed class ShowsItself : MonoBehaviour
+    {
+        public int Ticks;
+        public void Show() => GameObject.SetActive(true);
+        public void Tick() => Ticks++;
+    }
+
+    [Fact]
+    public void A_call_by_name_still_reaches_a_hidden_object_so_it_can_show_itself()
+    {
+        var s = new GameObject("s").AddComponent<ShowsItself>();
+        s.Invoke(nameof(ShowsItself.Show), 0.2f);
+        s.GameObject.SetActive(false);
+        f.Host.Run(3);
+        Assert.True(s.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Repeating_calls_keep_their_rate_and_stop_with_the_object()
+    {
+        var s = new GameObject("s").AddComponent<ShowsItself>();
+        s.InvokeRepeating(nameof(ShowsItself.Tick), 0.1f, 0.2f);
+        f.Host.Run(6); // at 0.1, 0.3, 0.5
+        Assert.Equal(3, s.Ticks);
+        EngineObject.Destroy(s.GameObject);
+        f.Host.Run(4); // the call due in the frame of the destroy (0.7) still comes: the object goes at its end
+        Assert.Equal(4, s.Ticks);
+        Assert.False(s.IsInvoking(nameof(ShowsItself.Tick)));
+    }
+}
