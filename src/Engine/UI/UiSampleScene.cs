@@ -46,7 +46,7 @@ public static class UiSampleScene
     private sealed class DevPanel : Behaviour
     {
         private DevGui? gui;
-        private bool open = true;
+        private bool open;
         private string note = "备注 note";
         public TimerDial? Timer;
         protected internal override void Awake() => gui = new DevGui { FontSize = 24, RowHeight = 50 };
@@ -154,7 +154,7 @@ public static class UiSampleScene
               rt => rt.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(-80, 80)));
 
         // radial timer: a pale disc with a filled one over it
-        var dialBack = Add<Image>(p, "TimerBack", rt => rt.Set(new Vector2(0, 1), new Vector2(0, 1), Half, new Vector2(170, -230), new Vector2(200, 200)));
+        var dialBack = Add<Image>(p, "TimerBack", rt => rt.Set(new Vector2(0, 1), new Vector2(0, 1), Half, new Vector2(170, -200), new Vector2(190, 190)));
         dialBack.Sprite = disc;
         dialBack.Color = new Color(0.9f, 0.85f, 0.8f);
         var dial = Add<Image>(dialBack.Transform, "Timer", rt => rt.Stretch(12, 12, 12, 12));
@@ -170,10 +170,10 @@ public static class UiSampleScene
         timer.Label = timeText;
 
         Label(p, "Hint", "拖动列表浏览服务\nDrag the list to browse services", 32, TextAnchor.MiddleLeft, ink,
-              rt => rt.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(300, -150), new Vector2(-340, 160)));
+              rt => rt.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(300, -140), new Vector2(-340, 120)));
 
         // the list
-        var view = Add<Image>(p, "List", rt => rt.Set(Vector2.Zero, Vector2.One, Half, new Vector2(0, 20), new Vector2(-80, -560)));
+        var view = Add<Image>(p, "List", rt => rt.Set(Vector2.Zero, Vector2.One, Half, new Vector2(0, -20), new Vector2(-80, -600)));
         view.Color = new Color(0.97f, 0.93f, 0.88f);
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
