@@ -14,11 +14,18 @@ public sealed class WindowOptions
     /// <summary>Texts whose characters the font atlas must hold from the start (besides ASCII and the localisation tables).</summary>
     public IEnumerable<string>? ExtraTexts { get; init; }
     public bool Resizable { get; init; } = true;
+    /// <summary>
+    /// Draw the virtual screen at its full 1080 × 1920 even when the window is smaller (tests read pixels
+    /// at virtual coordinates). Otherwise it is drawn at the window's letterboxed size: no detail is lost on
+    /// screen and a software renderer has a quarter of the pixels to fill at the default window size.
+    /// </summary>
+    public bool FullResolution { get; init; }
 }
 
 /// <summary>
 /// Draws the engine's frame in a desktop window: the virtual 1080 × 1920 screen is rendered into an
-/// off-screen target (world cameras in depth order, then the UI overlay) and shown letterboxed.
+/// off-screen target (world cameras in depth order, then the UI overlay) and shown letterboxed. The
+/// target has the virtual screen's shape at the window's scale (or full size, see <see cref="WindowOptions.FullResolution"/>).
 /// Sprite masks are drawn into a half-resolution mask target per distinct set of masks and tested in
 /// the fragment shader.
 /// </summary>
@@ -47,7 +54,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private int curMaskMode;
     private RectInt curScissor;
     private float curTargetK = 1f;
-    private int curTargetHeight;
+    private int curTargetWidth, curTargetHeight;
     private Matrix3x2 curToScreen = Matrix3x2.Identity;
     private uint defaultTexture;
 
@@ -64,6 +71,10 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     /// <summary>Texels sent to the GPU in the last frame.</summary>
     public long TexelsUploadedLastFrame => gpu.TexelsUploadedThisFrame;
     public int DrawCallsLastFrame { get; private set; }
+    /// <summary>Last frame: collecting and sorting the draw lists; issuing GL work; the buffer swap (where the GPU catches up).</summary>
+    public double BuildMs { get; private set; }
+    public double SubmitMs { get; private set; }
+    public double SwapMs { get; private set; }
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
     /// <summary>Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>).</summary>
@@ -78,12 +89,27 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         open = true;
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
-        screen = Raylib.LoadRenderTexture(Screen.VirtualWidth, Screen.VirtualHeight);
-        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
         defaultTexture = Rlgl.GetTextureIdDefault();
         font = FontAtlas.Create(contentRoot, options.ExtraTexts);
         if (font is not null) TextMeasure.Current = font;
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FitTargets();
+    }
+
+    /// <summary>Scale of the screen target against the virtual screen (1 = 1080 × 1920).</summary>
+    public float TargetScale { get; private set; }
+
+    private void FitTargets()
+    {
+        float k = options.FullResolution ? 1f : Math.Clamp(Letterbox.Scale, 0.125f, 1f);
+        int w = Math.Max(1, (int)MathF.Round(Screen.VirtualWidth * k)), h = Math.Max(1, (int)MathF.Round(Screen.VirtualHeight * k));
+        if (screen.Id != 0 && screen.Texture.Width == w && screen.Texture.Height == h) return;
+        if (screen.Id != 0) Raylib.UnloadRenderTexture(screen);
+        foreach (var rt in maskTargets) Raylib.UnloadRenderTexture(rt);
+        maskTargets.Clear();
+        screen = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        TargetScale = w / (float)Screen.VirtualWidth;
     }
 
     public void Render(EngineHost host)
@@ -94,9 +120,14 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         time = (float)host.Time.TimeD;
         font?.RebuildIfNeeded();
 
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var frame = RenderWorld.Of(host).BuildFrame();
+        long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         gpu.BeginFrame();
         DrawCallsLastFrame = 0;
+
+        Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        FitTargets();
 
         // masks first: each is its own render target, which cannot be nested inside the screen's
         maskSlots.Clear();
@@ -105,15 +136,19 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
 
         Raylib.BeginTextureMode(screen);
         Raylib.ClearBackground(new RlColor(43, 36, 32, 255));
-        BeginTarget(1f, Screen.VirtualHeight);
+        BeginTarget(TargetScale, screen.Texture.Width, screen.Texture.Height);
         for (int p = 0; p < frame.Count; p++) DrawPass(frame[p], p);
         EndTarget();
         Raylib.EndTextureMode();
 
-        Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Present();
+        long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
+        BuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        SubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         gpu.Evict();
         if (Raylib.WindowShouldClose()) host.Quit();
     }
@@ -122,7 +157,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     {
         Raylib.ClearBackground(new RlColor(30, 24, 22, 255));
         var lb = Letterbox;
-        Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, Screen.VirtualWidth, -Screen.VirtualHeight),
+        Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height),
                               new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Vector2.Zero, 0, RlColor.White);
     }
 
@@ -143,7 +178,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         return ok;
     }
 
-    /// <summary>The last frame's virtual screen as a CPU texture (bottom row first), for tests and tools.</summary>
+    /// <summary>The last frame's virtual screen as a CPU texture (bottom row first, at <see cref="TargetScale"/>), for tests and tools.</summary>
     public unsafe Engine.Texture2D CaptureVirtualScreen()
     {
         if (!open) throw new InvalidOperationException("No window");
@@ -178,7 +213,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             if (set == 0 || maskSlots.ContainsKey(slotKey)) continue;
             if (used == maskTargets.Count)
             {
-                var rt = Raylib.LoadRenderTexture((int)(Screen.VirtualWidth * MaskResolution), (int)(Screen.VirtualHeight * MaskResolution));
+                float mk = MaskResolution * TargetScale;
+                var rt = Raylib.LoadRenderTexture(Math.Max(1, (int)(Screen.VirtualWidth * mk)), Math.Max(1, (int)(Screen.VirtualHeight * mk)));
                 Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
                 maskTargets.Add(rt);
             }
@@ -186,7 +222,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             maskSlots[slotKey] = used++;
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-            BeginTarget(MaskResolution, target.Texture.Height);
+            BeginTarget(target.Texture.Width / (float)Screen.VirtualWidth, target.Texture.Width, target.Texture.Height);
             curToScreen = list.Camera?.WorldToScreenMatrix ?? Matrix3x2.Identity;
             if (list.Camera is { } cam) SetScissor(cam.PixelRect, null);
             var program = shaders.Get(ShaderLibrary.MaskShapeShader, null);
@@ -206,9 +242,10 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
 
     // ---- passes ----
 
-    private void BeginTarget(float k, int height)
+    private void BeginTarget(float k, int width, int height)
     {
         curTargetK = k;
+        curTargetWidth = width;
         curTargetHeight = height;
         curProgram = null;
         curMaterial = null;
@@ -287,7 +324,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         curMaskMode = -1;
         ShaderLibrary.SetVec4(p, p.Time, new Vector4(time / 20f, time, time * 2f, time * 3f));
         if (p.TargetSize >= 0)
-            Raylib.SetShaderValue(p.Shader, p.TargetSize, new Vector2(Screen.VirtualWidth * curTargetK, Screen.VirtualHeight * curTargetK), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(p.Shader, p.TargetSize, new Vector2(curTargetWidth, curTargetHeight), ShaderUniformDataType.Vec2);
         ShaderLibrary.SetVec4(p, p.Color, Vector4.One);
     }
 

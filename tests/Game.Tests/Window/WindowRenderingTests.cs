@@ -8,7 +8,7 @@ namespace Game.Tests.Window;
 public sealed class WindowRenderingTests : IDisposable
 {
     private static readonly Color32 Background = new(250, 240, 230, 255);
-    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480 });
+    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
     private EngineHost? host;
 
     public void Dispose()
