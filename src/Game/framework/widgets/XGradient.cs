@@ -4,7 +4,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>Colours the UI graphic on its object with a vertical gradient, bottom colour to top colour.</summary>
-public class XGradient : MonoBehaviour
+public class XGradient : MonoBehaviour, IMeshModifier
 {
     public Color32 topColor = new(255, 255, 255, 255);
     public Color32 bottomColor = new(0, 0, 0, 255);
@@ -13,17 +13,17 @@ public class XGradient : MonoBehaviour
 
     protected override void Awake() => graphic = GetComponent<Graphic>();
 
-    // After every per-frame change and before drawing: the drawn mesh is the cached one, so recolouring it here sticks.
-    protected override void LateUpdate()
-    {
-        if (!graphic.Alive()) return;
-        ModifyVertices(graphic!.GetMesh().Vertices);
-    }
+    // The graphic rebuilds its mesh with or without the gradient.
+    protected override void OnEnable() => Refresh();
+    protected override void OnDisable() => Refresh();
 
-    protected override void OnDisable()
+    /// <summary>Call after changing the colours.</summary>
+    public void Refresh()
     {
         if (graphic.Alive()) graphic!.SetVerticesDirty();
     }
+
+    public void ModifyMesh(UiMesh mesh) => ModifyVertices(mesh.Vertices);
 
     public void ModifyVertices(List<Vertex> list)
     {

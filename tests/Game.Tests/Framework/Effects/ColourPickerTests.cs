@@ -107,6 +107,7 @@ public class ColourPickerTests : IDisposable
         var gradient = image.GameObject.AddComponent<XGradient>();
         gradient.bottomColor = new Color32(0, 0, 0, 255);
         gradient.topColor = new Color32(200, 100, 0, 255);
+        gradient.Refresh();
         host.Step();
         var vs = image.GetMesh().Vertices;
         float top = vs.Max(v => v.Position.Y), bottom = vs.Min(v => v.Position.Y);
@@ -115,5 +116,8 @@ public class ColourPickerTests : IDisposable
         var flat = new List<Vertex> { new(new Vector2(0, 5), Vector2.Zero, default), new(new Vector2(9, 5), Vector2.Zero, default) };
         gradient.ModifyVertices(flat);
         Assert.All(flat, v => Assert.Equal(gradient.bottomColor, v.Color));
+
+        gradient.Enabled = false;
+        Assert.All(image.GetMesh().Vertices, v => Assert.Equal(255, (int)v.Color.R));
     }
 }
