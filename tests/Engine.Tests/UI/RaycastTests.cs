@@ -92,4 +92,34 @@ public class RaycastTests
         f.Events.GameObject.SetActive(false);
         Assert.Null(EventSystem.Current);
     }
+
+    [Fact]
+    public void Nested_canvases_with_their_own_sorting_and_camera_canvases_order_correctly()
+    {
+        using var f = new UiFixture();
+        var cam = new GameObject("cam").AddComponent<Camera>();
+        cam.OrthographicSize = 9.6f;
+        var camCanvas = new GameObject("CamCanvas").AddComponent<Canvas>();
+        camCanvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        camCanvas.WorldCamera = cam;
+        camCanvas.SortingOrder = 100; // still under every overlay
+        f.Widget<Image>("world-ui", camCanvas.Transform, 500, 500, 100, 100);
+        var hud = new GameObject("Hud").AddComponent<Canvas>();
+        hud.SortingOrder = 5;
+        f.Widget<Image>("hud", hud.Transform, 500, 500, 100, 100);
+        var tip = UiFixture.Box("tip", f.Root.Transform, 500, 500, 100, 100);
+        var tipCanvas = tip.GameObject.AddComponent<Canvas>();
+        tip.GameObject.AddComponent<Image>();
+        f.Host.Step();
+        Assert.Equal("hud", TopAt(f, 500, 500)); // a nested canvas sorts with its parent by default
+
+        tipCanvas.OverrideSorting = true;
+        tipCanvas.SortingOrder = 10;
+        f.Host.Step();
+        Assert.Equal("tip", TopAt(f, 500, 500));
+
+        var all = new List<RaycastResult>();
+        f.Events.RaycastAll(new Vector2(500, 500), all);
+        Assert.Equal(new[] { "tip", "hud", "world-ui" }, all.Select(r => r.GameObject!.Name));
+    }
 }

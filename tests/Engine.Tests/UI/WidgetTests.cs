@@ -147,5 +147,10 @@ public class WidgetTests
         sr.VerticalNormalizedPosition = 0.5f;
         f.Host.Step();
         Assert.Equal(0.5f, bar.Value, 3);
+
+        // dragging the handle (the bar spans y 760..1160 on screen; at 0.5 the handle is centred at 960) to the top
+        f.Drag(new Vector2(760, 960), new Vector2(760, 1110), 3);
+        Assert.Equal(1f, bar.Value, 3);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
     }
 }
