@@ -28,7 +28,8 @@ public sealed partial class EngineHost : IDisposable
     private readonly List<Behaviour> pendingStart = new();
     private readonly List<(EngineObject obj, double at)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new();
-    private readonly List<EngineSystem> systems = new();
+    // replaced, never changed in place: a system made inside a hook (a collider enabled by an animation event) must not break the loop over them
+    private List<EngineSystem> systems = new();
     private long creationCounter;
     private string? pendingScene;
     private readonly List<SceneLoadOperation> pendingOps = new();
@@ -85,8 +86,9 @@ public sealed partial class EngineHost : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.Host = this;
-        systems.Add(system);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        var next = new List<EngineSystem>(systems) { system };
+        next.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systems = next;
         return system;
     }
 

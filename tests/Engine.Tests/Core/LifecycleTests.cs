@@ -338,3 +338,30 @@ public sealed class ActivationVisibilityTests : IDisposable
         Assert.Contains("late-spawn:OnDestroy", CoreFixture.Journal);
     }
 }
+
+public sealed class SystemHookTests : IDisposable
+{
+    private readonly CoreFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    private sealed class Late : EngineSystem
+    {
+        public int Renders;
+        public override void BeforeRender() => Renders++;
+    }
+
+    private sealed class Installs : EngineSystem
+    {
+        public override void Animate() => Host.System<Late>();
+    }
+
+    [Fact]
+    public void A_system_installed_from_inside_a_hook_joins_without_breaking_the_frame()
+    {
+        f.Host.AddSystem(new Installs());
+        f.Host.Run(3);
+        Assert.DoesNotContain(f.Logs, e => e.Level == LogLevel.Error);
+        Assert.Equal(3, f.Host.GetSystem<Late>()!.Renders);
+    }
+}
