@@ -82,4 +82,22 @@ public class ImageGeometryTests
         xs = img.GetMesh().Vertices.Select(v => v.Position.X).Distinct().OrderBy(x => x).ToArray();
         Assert.Equal(new[] { -5f, 0f, 5f }, xs);
     }
+
+    [Fact]
+    public void A_raw_image_maps_its_uv_rectangle_over_the_rectangle_and_preserve_aspect_letterboxes()
+    {
+        using var f = new UiFixture();
+        var raw = f.Widget<RawImage>("raw", f.Root.Transform, 540, 960, 200, 100);
+        raw.Texture = new Texture2D(8, 8);
+        raw.UvRect = new Rect(0.25f, 0.5f, 0.5f, 0.5f);
+        var v = raw.GetMesh().Vertices;
+        Assert.Equal(new Vector2(0.25f, 0.5f), v.Single(x => x.Position == new Vector2(-100, -50)).UV);
+        Assert.Equal(new Vector2(0.75f, 1f), v.Single(x => x.Position == new Vector2(100, 50)).UV);
+
+        var img = f.Widget<Image>("img", f.Root.Transform, 540, 960, 200, 100);
+        img.Sprite = Sprite.Create(new Texture2D(50, 50));
+        img.PreserveAspect = true;
+        var xs = img.GetMesh().Vertices.Select(x => x.Position.X).Distinct().OrderBy(x => x).ToArray();
+        Assert.Equal(new[] { -50f, 50f }, xs);
+    }
 }
