@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Draws a sprite at its object's transform, tinted, optionally mirrored, simple or 9-sliced.</summary>
+/// <summary>Draws a sprite at its object's transform, tinted, optionally mirrored: simple, 9-sliced or tiled.</summary>
 public class SpriteRenderer : Renderer, IColorTarget
 {
     private Sprite? sprite;
@@ -63,7 +63,7 @@ public class SpriteRenderer : Renderer, IColorTarget
         var mat = SharedMaterial;
         Color32 tint = Color;
         var uv = s.UVRect;
-        if (DrawMode == SpriteDrawMode.Simple || !s.HasBorder)
+        if (DrawMode == SpriteDrawMode.Simple || (DrawMode == SpriteDrawMode.Sliced && !s.HasBorder))
         {
             var r = LocalRect;
             var u = uv;
@@ -73,9 +73,37 @@ public class SpriteRenderer : Renderer, IColorTarget
             list.AddQuad(P(r.XMin, r.YMin), P(r.XMax, r.YMin), P(r.XMax, r.YMax), P(r.XMin, r.YMax), u, tint, s.Texture, mat, key, null, MaskInteraction, this);
             return;
         }
-        SubmitSliced(list, s, m, key, mat, tint);
+        if (DrawMode == SpriteDrawMode.Tiled && !s.HasBorder) SubmitTiled(list, s, m, key, mat, tint);
+        else SubmitSliced(list, s, m, key, mat, tint);
 
         Vector2 P(float x, float y) => Vector2.Transform(new Vector2(x, y), m);
+    }
+
+    private const int MaxTiles = 4096;
+
+    /// <summary>Repeats the sprite at its own size over <see cref="Size"/>; the last row and column are cut.</summary>
+    private void SubmitTiled(DrawList list, Sprite s, Matrix3x2 m, SortKey key, Material mat, Color32 tint)
+    {
+        var full = size;
+        var tile = s.Size;
+        if (tile.X <= 0 || tile.Y <= 0 || full.X <= 0 || full.Y <= 0) return;
+        int cols = (int)MathF.Ceiling(full.X / tile.X - 1e-4f), rows = (int)MathF.Ceiling(full.Y / tile.Y - 1e-4f);
+        if ((long)cols * rows > MaxTiles) { cols = Math.Min(cols, 64); rows = Math.Min(rows, 64); }
+        var piv = s.PivotNormalized;
+        float x0 = -piv.X * full.X, y0 = -piv.Y * full.Y;
+        var uv = s.UVRect;
+        float fx = FlipX ? -1 : 1, fy = FlipY ? -1 : 1;
+        for (int j = 0; j < rows; j++)
+        for (int i = 0; i < cols; i++)
+        {
+            float w = MathF.Min(tile.X, full.X - i * tile.X), h = MathF.Min(tile.Y, full.Y - j * tile.Y);
+            float ax = x0 + i * tile.X, ay = y0 + j * tile.Y;
+            var u = new Rect(uv.X, uv.Y, uv.Width * w / tile.X, uv.Height * h / tile.Y);
+            if (FlipX) u = Rect.MinMax(u.XMax, u.YMin, u.XMin, u.YMax);
+            if (FlipY) u = Rect.MinMax(u.XMin, u.YMax, u.XMax, u.YMin);
+            Vector2 P(float x, float y) => Vector2.Transform(new Vector2(x * fx, y * fy), m);
+            list.AddQuad(P(ax, ay), P(ax + w, ay), P(ax + w, ay + h), P(ax, ay + h), u, tint, s.Texture, mat, key, null, MaskInteraction, this);
+        }
     }
 
     private void SubmitSliced(DrawList list, Sprite s, Matrix3x2 m, SortKey key, Material mat, Color32 tint)

@@ -105,4 +105,29 @@ public sealed class DrawOrderTests : IDisposable
         Assert.Equal(1f, left.UV.X, 3);
         Assert.Equal(new Bounds(new Vector3(-1, 1.5f, 0), new Vector3(4, 1, 0)).Size, r.Bounds.Size);
     }
+
+    [Theory]
+    // mode, border (texels), quads, expected UV width of the right-most piece
+    [InlineData(SpriteDrawMode.Sliced, 10f, 9, 0.1f)]
+    [InlineData(SpriteDrawMode.Tiled, 0f, 6, 0.5f)]
+    [InlineData(SpriteDrawMode.Sliced, 0f, 1, 1f)]
+    public void Sliced_and_tiled_cover_the_drawn_size(SpriteDrawMode mode, float border, int quads, float lastUvWidth)
+    {
+        new GameObject("Cam").AddComponent<Camera>();
+        var tex = new Texture2D(100, 100);
+        var r = new GameObject("s").AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Create(tex, new Rect(0, 0, 100, 100), new Vector2(0, 0), 100, new Vector4(border));
+        r.DrawMode = mode;
+        r.Size = new Vector2(2.5f, 1.5f);
+
+        var list = RenderWorld.Of(host).BuildFrame()[0];
+        Assert.Equal(quads, list.Commands.Count);
+        var xs = list.Vertices.Select(v => v.Position.X).ToArray();
+        var ys = list.Vertices.Select(v => v.Position.Y).ToArray();
+        Assert.Equal((0f, 2.5f, 0f, 1.5f), (xs.Min(), xs.Max(), ys.Min(), ys.Max()));
+        // the piece touching the right edge
+        var last = list.Commands.Select(c => list.Vertices.Skip(c.VertexStart).Take(4).ToArray())
+                                .Where(q => q.Max(v => v.Position.X) > 2.49f).First();
+        Assert.Equal(lastUvWidth, last.Max(v => v.UV.X) - last.Min(v => v.UV.X), 3);
+    }
 }
