@@ -170,7 +170,20 @@ public static class UiSampleScene
         timer.Label = timeText;
 
         Label(p, "Hint", "拖动列表浏览服务\nDrag the list to browse services", 32, TextAnchor.MiddleLeft, ink,
-              rt => rt.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(300, -140), new Vector2(-340, 120)));
+              rt => rt.Set(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(300, -140), new Vector2(-520, 120)));
+
+        // a round portrait: a striped picture seen through a disc mask
+        var avatar = Add<Image>(p, "Avatar", rt => rt.Set(new Vector2(1, 1), new Vector2(1, 1), Half, new Vector2(-130, -200), new Vector2(170, 170)));
+        avatar.Sprite = disc;
+        avatar.GameObject.AddComponent<Mask>();
+        var stripes = new Texture2D(8, 8) { Name = "UiSampleStripes" };
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                stripes.SetPixel32(x, y, (x + y) / 2 % 2 == 0 ? new Color32(120, 190, 230, 255) : new Color32(250, 210, 120, 255));
+        stripes.FilterMode = FilterMode.Point;
+        stripes.Apply();
+        var picture = Add<RawImage>(avatar.Transform, "Picture", rt => rt.Stretch(-40, -40, -40, -40));
+        picture.Texture = stripes;
 
         // the list
         var view = Add<Image>(p, "List", rt => rt.Set(Vector2.Zero, Vector2.One, Half, new Vector2(0, -20), new Vector2(-80, -600)));

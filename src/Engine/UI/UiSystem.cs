@@ -19,6 +19,13 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         public bool HasClip;
         /// <summary>Clip rectangle in screen pixels.</summary>
         public Rect Clip;
+        /// <summary>Where the pointer may hit: rect masks and shaped masks above.</summary>
+        public bool HasHitClip;
+        public Rect HitClip;
+        /// <summary>Drawn only inside the shaped masks above it.</summary>
+        public bool InsideMask;
+        /// <summary>For a shaped mask's own graphic: the last entry it masks (-1 otherwise).</summary>
+        public int MaskEnd;
     }
 
     private readonly List<Canvas> canvases = new();
@@ -99,7 +106,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
             var c = canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
             var list = NewBatch(c, i);
-            Walk(c.GameObject, c, list, 1f, true, false, default);
+            Walk(c.GameObject, c, list, new Inherited { Alpha = 1f, Blocks = true });
         }
         // overlays over camera canvases; then camera depth, sorting order, registration
         batches.Sort(static (a, b) =>
@@ -118,7 +125,13 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         foreach (var b in batches)
         {
             b.canvas.drawRank = rank++;
-            order.AddRange(b.entries);
+            int offset = order.Count;
+            foreach (var e in b.entries)
+            {
+                var x = e;
+                if (x.MaskEnd >= 0) x.MaskEnd += offset;
+                order.Add(x);
+            }
         }
     }
 
@@ -129,47 +142,82 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         return list;
     }
 
-    private void Walk(GameObject go, Canvas canvas, List<Entry> list, float alpha, bool blocks, bool hasClip, Rect clip)
+    /// <summary>What a subtree inherits from above it while walking.</summary>
+    private struct Inherited
+    {
+        public float Alpha;
+        public bool Blocks, HasClip, HasHitClip, InMask;
+        public Rect Clip, HitClip;
+    }
+
+    private void Walk(GameObject go, Canvas canvas, List<Entry> list, Inherited s)
     {
         var comps = go.Components;
+        Mask? mask = null;
         for (int i = 0; i < comps.Count; i++)
         {
             var comp = comps[i];
             if (comp is CanvasGroup g && g.IsActiveAndEnabled)
             {
-                if (g.IgnoreParentGroups) { alpha = g.Alpha; blocks = g.BlocksRaycasts; }
-                else { alpha *= g.Alpha; blocks &= g.BlocksRaycasts; }
+                if (g.IgnoreParentGroups) { s.Alpha = g.Alpha; s.Blocks = g.BlocksRaycasts; }
+                else { s.Alpha *= g.Alpha; s.Blocks &= g.BlocksRaycasts; }
             }
             else if (comp is Canvas nested && !ReferenceEquals(nested, canvas) && nested.IsActiveAndEnabled)
             {
                 canvas = nested;
-                if (nested.OverrideSorting) list = NewBatch(nested, batches.Count + 1000000L);
+                if (nested.OverrideSorting)
+                {
+                    list = NewBatch(nested, batches.Count + 1000000L);
+                    s.InMask = false; // a mask's range cannot reach into another batch
+                }
             }
+            else if (comp is Mask m && m.IsActiveAndEnabled && m.Graphic is { } mg && mg.IsActiveAndEnabled) mask = m;
         }
+        int maskEntry = -1;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic gr && gr.IsActiveAndEnabled)
             {
                 gr.canvas = canvas;
-                list.Add(new Entry { Graphic = gr, Canvas = canvas, Alpha = alpha, BlocksRaycasts = blocks, HasClip = hasClip, Clip = clip });
+                if (mask is not null && ReferenceEquals(gr, mask.Graphic)) maskEntry = list.Count;
+                list.Add(new Entry
+                {
+                    Graphic = gr, Canvas = canvas, Alpha = s.Alpha, BlocksRaycasts = s.Blocks, HasClip = s.HasClip, Clip = s.Clip,
+                    HasHitClip = s.HasHitClip, HitClip = s.HitClip, InsideMask = s.InMask, MaskEnd = -1,
+                });
             }
         }
-        // a mask clips what lies below it, not itself
+        // masks clip what lies below them, not themselves
         for (int i = 0; i < comps.Count; i++)
         {
-            if (comps[i] is RectMask m && m.IsActiveAndEnabled)
+            if (comps[i] is RectMask rm && rm.IsActiveAndEnabled)
             {
-                var r = RectTransformUtility.ScreenRect(m.RectTransform);
-                clip = hasClip ? clip.Intersect(r) : r;
-                hasClip = true;
+                var r = RectTransformUtility.ScreenRect(rm.RectTransform);
+                s.Clip = s.HasClip ? s.Clip.Intersect(r) : r;
+                s.HasClip = true;
+                s.HitClip = s.HasHitClip ? s.HitClip.Intersect(r) : r;
+                s.HasHitClip = true;
             }
+        }
+        if (maskEntry >= 0)
+        {
+            var r = RectTransformUtility.ScreenRect(mask!.Graphic!.RectTransform);
+            s.HitClip = s.HasHitClip ? s.HitClip.Intersect(r) : r;
+            s.HasHitClip = true;
+            s.InMask = true;
         }
         var kids = go.Transform.Children;
         for (int i = 0; i < kids.Count; i++)
         {
             var child = kids[i].GameObject;
             if (!child.ActiveInHierarchy) continue;
-            Walk(child, canvas, list, alpha, blocks, hasClip, clip);
+            Walk(child, canvas, list, s);
+        }
+        if (maskEntry >= 0)
+        {
+            var e = list[maskEntry];
+            e.MaskEnd = list.Count - 1;
+            list[maskEntry] = e;
         }
     }
 
@@ -183,7 +231,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
             var e = order[i];
             var g = e.Graphic;
             if (!e.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-            if (e.HasClip && !e.Clip.ContainsInclusive(screenPoint)) continue;
+            if (e.HasHitClip && !e.HitClip.ContainsInclusive(screenPoint)) continue;
             if (!g.Raycast(screenPoint, e.Canvas)) continue;
             results.Add(new RaycastResult(g.GameObject, g, e.Canvas, screenPoint, i));
         }
@@ -198,7 +246,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
             var e = order[i];
             var g = e.Graphic;
             if (!e.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-            if (e.HasClip && !e.Clip.ContainsInclusive(screenPoint)) continue;
+            if (e.HasHitClip && !e.HitClip.ContainsInclusive(screenPoint)) continue;
             if (g.Raycast(screenPoint, e.Canvas)) return new RaycastResult(g.GameObject, g, e.Canvas, screenPoint, i);
         }
         return default;
@@ -208,17 +256,23 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
 
     public void SubmitScreen(DrawList overlay)
     {
-        foreach (var e in order)
+        for (int idx = 0; idx < order.Count; idx++)
         {
+            var e = order[idx];
             var g = e.Graphic;
             if (!g.IsAlive) continue;
+            // keys grow with the draw order so shaped masks can name the range they cover
+            var key = new SortKey(0, idx);
+            var maskMode = e.InsideMask ? SpriteMaskInteraction.VisibleInsideMask : SpriteMaskInteraction.None;
+            if (e.MaskEnd >= 0) SubmitMaskShape(overlay, e, key, new SortKey(0, e.MaskEnd));
             var color = g.Color * g.Tint;
             color.A *= e.Alpha;
+            if (e.MaskEnd >= 0 && g.GetComponent<Mask>() is { ShowMaskGraphic: false }) continue;
             if (color.A <= 0.001f) continue;
             if (e.HasClip && (e.Clip.Width <= 0 || e.Clip.Height <= 0)) continue;
             Rect? clip = e.HasClip ? e.Clip : null;
             var m = g.Transform.LocalToWorld;
-            if (g is Text t) { SubmitText(overlay, t, e.Canvas, m, color, clip); continue; }
+            if (g is Text t) { SubmitText(overlay, t, e.Canvas, m, color, clip, key, maskMode); continue; }
             var mesh = g.GetMesh();
             if (mesh.VertexCount == 0) continue;
             if (vbuf.Length < mesh.VertexCount) vbuf = new Vertex[Math.Max(mesh.VertexCount, vbuf.Length * 2)];
@@ -228,19 +282,38 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
             {
                 var v = mesh.Vertices[i];
                 var w = Vector2.Transform(v.Position, m);
-                var s = overlayCanvas ? w : e.Canvas.WorldToScreen(new Vector3(w, 0));
-                vbuf[i] = new Vertex(s, v.UV, Multiply(v.Color, c32));
+                var sp = overlayCanvas ? w : e.Canvas.WorldToScreen(new Vector3(w, 0));
+                vbuf[i] = new Vertex(sp, v.UV, Multiply(v.Color, c32));
             }
             overlay.AddMesh(vbuf.AsSpan(0, mesh.VertexCount), System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mesh.Indices),
-                            g.MainTexture, g.Material, default, clip, SpriteMaskInteraction.None, g);
+                            g.MainTexture, g.Material, key, clip, maskMode, g);
         }
         foreach (var g in devGuis) g.Submit(overlay);
+    }
+
+    private static Texture2D? white;
+
+    /// <summary>The mask graphic's rectangle with its texture's alpha: draws inside its range show only there.</summary>
+    private static void SubmitMaskShape(DrawList overlay, Entry e, SortKey back, SortKey front)
+    {
+        var g = e.Graphic;
+        Span<Vector3> c = stackalloc Vector3[4];
+        g.RectTransform.GetWorldCorners(c);
+        Vector2 S(Vector3 w) => e.Canvas.WorldToScreen(w);
+        var tex = g.MainTexture;
+        var uv = g is Image { Sprite: { } sp } ? sp.UVRect : g is RawImage ri ? ri.UvRect : new Rect(0, 0, 1, 1);
+        if (tex is null)
+        {
+            if (white is null) { white = new Texture2D(1, 1) { Name = "UiMaskWhite" }; white.SetPixel32(0, 0, new Color32(255, 255, 255, 255)); white.Apply(); }
+            tex = white;
+        }
+        overlay.AddMask(S(c[0]), S(c[3]), S(c[2]), S(c[1]), uv, tex, 0.01f, back, front, g);
     }
 
     private static Color32 Multiply(Color32 a, Color32 b)
         => new((byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
 
-    private static void SubmitText(DrawList overlay, Text t, Canvas canvas, Matrix3x2 m, Color color, Rect? clip)
+    private static void SubmitText(DrawList overlay, Text t, Canvas canvas, Matrix3x2 m, Color color, Rect? clip, SortKey key, SpriteMaskInteraction mask)
     {
         if (t.Value.Length == 0) return;
         var r = t.RectTransform.Rect;
@@ -260,6 +333,6 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         d.Position = origin + d.Position * scale;
         d.FontSize *= scale;
         if (d.WrapWidth > 0) d.WrapWidth *= scale;
-        overlay.AddText(d, default, t.Material, clip, SpriteMaskInteraction.None, t);
+        overlay.AddText(d, key, t.Material, clip, mask, t);
     }
 }

@@ -43,4 +43,33 @@ public class UiDrawTests
         Assert.Equal("你好 hello", t.Text);
         Assert.Equal(new Vector2(700, 830), t.Position); // upper-left of the rectangle on screen
     }
+
+    [Fact]
+    public void A_shaped_mask_covers_exactly_its_children_and_bounds_their_hits()
+    {
+        using var f = new UiFixture();
+        var frame = f.Widget<Image>("frame", f.Root.Transform, 500, 500, 100, 100);
+        frame.Sprite = Sprite.Create(new Texture2D(16, 16));
+        frame.GameObject.AddComponent<Mask>();
+        var portrait = f.Widget<Image>("portrait", frame.Transform, 50, 50, 300, 300);
+        var after = f.Widget<Image>("after", f.Root.Transform, 900, 900, 50, 50);
+        f.Host.Step();
+
+        var overlay = RenderWorld.Of(f.Host).BuildFrame()[^1];
+        var byName = overlay.Commands.ToDictionary(c => ((Graphic)c.Source!).Name);
+        Assert.Equal(SpriteMaskInteraction.None, byName["frame"].Mask);
+        Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, byName["portrait"].Mask);
+        Assert.Equal(SpriteMaskInteraction.None, byName["after"].Mask);
+        var shape = Assert.Single(overlay.Masks);
+        Assert.Same(frame.Sprite.Texture, shape.Texture);
+        Assert.True(shape.Affects(byName["portrait"].Key));
+        Assert.False(shape.Affects(byName["frame"].Key));
+        Assert.False(shape.Affects(byName["after"].Key));
+
+        var hits = new List<RaycastResult>();
+        f.Events.RaycastAll(new Vector2(500, 500), hits);
+        Assert.Equal("portrait", hits[0].GameObject!.Name);
+        f.Events.RaycastAll(new Vector2(600, 600), hits); // on the portrait, outside the mask
+        Assert.Empty(hits);
+    }
 }
