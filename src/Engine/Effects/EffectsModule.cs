@@ -1,0 +1,16 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>Puts the particle stepper into every host.</summary>
+internal static class EffectsModule
+{
+#pragma warning disable CA2255 // must be in place before the first host
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Install()
+    {
+        lock (EngineHost.Initializers)
+            EngineHost.Initializers.Add(static h => { if (h.GetSystem<EffectsSystem>() is null) h.AddSystem(new EffectsSystem()); });
+    }
+}
