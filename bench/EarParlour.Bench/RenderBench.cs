@@ -18,6 +18,7 @@ public sealed class RenderBench : IBenchmark
 
     public void Run(BenchReport report)
     {
+        RasterCost(report);
         if (!DisplayCheck.HasDisplay())
         {
             Console.WriteLine("render: skipped, no display (run under xvfb-run)");
@@ -117,6 +118,15 @@ public sealed class RenderBench : IBenchmark
         texelsPerFrame = texels / Frames;
         parts = (Median(builds), Median(submits), Median(swaps));
         return Median(times);
+    }
+
+    /// <summary>Start-up cost of the art pipeline: rasterising one sample SVG (no display needed).</summary>
+    private static void RasterCost(BenchReport report)
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "content", "Art", "Samples", "Ear.svg");
+        if (!File.Exists(file)) { Console.WriteLine("render: no sample art to rasterise"); return; }
+        double us = BenchReport.MedianMicros(() => SvgRasterizer.RasterizeSvg(file), samples: 30, warmup: 3);
+        report.Figure("svg_rasterise_ear_400x520", us / 1000.0, "ms");
     }
 
     private static double Median(List<double> xs)

@@ -33,6 +33,16 @@ public static class TextLayout
 
     [ThreadStatic] private static List<Cell>? cellsCache;
     [ThreadStatic] private static List<Color>? colorStack;
+    [ThreadStatic] private static List<(int start, int end, float width)>? linesCache;
+
+    /// <summary>Closes a line at end, without its trailing spaces.</summary>
+    private static void AddLine(List<(int, int, float)> lines, List<Cell> cells, int start, int end, ITextMeasurer m, float size)
+    {
+        while (end > start && cells[end - 1].Codepoint == ' ') end--;
+        float w = 0;
+        for (int k = start; k < end; k++) w += m.Advance(cells[k].Codepoint, size);
+        lines.Add((start, end, w));
+    }
 
     public static TextLayoutResult Layout(in TextDraw t, ITextMeasurer? measurer = null, TextLayoutResult? into = null)
     {
@@ -50,22 +60,16 @@ public static class TextLayout
         result.LineStep = step;
 
         // line breaking: indices into cells for each line [start, end)
-        var lines = new List<(int start, int end, float width)>();
+        var lines = linesCache ??= new List<(int start, int end, float width)>();
+        lines.Clear();
         int lineStart = 0, lastBreak = -1;
         float width = 0;
-        void AddLine(int start, int end)
-        {
-            while (end > start && cells[end - 1].Codepoint == ' ') end--;
-            float w = 0;
-            for (int k = start; k < end; k++) w += m.Advance(cells[k].Codepoint, size);
-            lines.Add((start, end, w));
-        }
         for (int i = 0; i < cells.Count; i++)
         {
             int cp = cells[i].Codepoint;
             if (cp == '\n')
             {
-                AddLine(lineStart, i);
+                AddLine(lines, cells, lineStart, i, m, size);
                 lineStart = i + 1; lastBreak = -1; width = 0;
                 continue;
             }
@@ -76,13 +80,13 @@ public static class TextLayout
                 if (breakHere || lastBreak < 0)
                 {
                     // break before this character (CJK may break between characters; an over-long word breaks hard)
-                    AddLine(lineStart, i);
+                    AddLine(lines, cells, lineStart, i, m, size);
                     lineStart = i; width = 0; lastBreak = -1;
                     breakHere = false;
                 }
                 else
                 {
-                    AddLine(lineStart, lastBreak);
+                    AddLine(lines, cells, lineStart, lastBreak, m, size);
                     int resume = lastBreak;
                     while (resume < cells.Count && cells[resume].Codepoint == ' ') resume++;
                     width = 0;
@@ -94,7 +98,7 @@ public static class TextLayout
             if (breakHere) lastBreak = i;
             width += adv;
         }
-        AddLine(lineStart, cells.Count);
+        AddLine(lines, cells, lineStart, cells.Count, m, size);
 
         float maxW = 0;
         foreach (var l in lines) maxW = MathF.Max(maxW, l.width);
