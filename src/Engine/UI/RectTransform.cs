@@ -111,7 +111,33 @@ public sealed class RectTransform : Component
         }
     }
 
-    private Vector2 ParentSize() => ParentRect?.Size ?? Vector2.Zero;
+    private Vector2 ParentSize() => ParentRectInLocal().Size;
+
+    /// <summary>
+    /// The rectangle this one is laid out in, in the parent's local space: the parent's own, or when the parent
+    /// is a plain object (a layer holder), the nearest rectangle above it seen through the plain objects.
+    /// </summary>
+    private Rect ParentRectInLocal()
+    {
+        var direct = ParentRect;
+        if (direct is not null) return direct.Rect;
+        var p = Transform.Parent;
+        if (p is null) return default;
+        for (var t = p.Parent; t is not null; t = t.Parent)
+        {
+            var rt = t.GameObject.GetComponent<RectTransform>();
+            if (rt is null) continue;
+            var r = rt.Rect;
+            var m = rt.Transform.LocalToWorld * p.WorldToLocal;
+            var a = Vector2.Transform(r.Min, m);
+            var b = Vector2.Transform(r.Max, m);
+            var c = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+            var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+            return Rect.MinMax(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+                               MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+        }
+        return default;
+    }
 
     /// <summary>
     /// Brings this rectangle up to date with its parent and with outside writes to the transform.
@@ -122,8 +148,7 @@ public sealed class RectTransform : Component
         if (!IsAttached) return;
         // parents push their changes down, so an untouched transform is up to date
         if (!force && synced && Transform.Version == seenVersion) return;
-        var parentRt = ParentRect;
-        Rect pr = parentRt?.Rect ?? default;
+        Rect pr = ParentRectInLocal();
         var parent = Transform.Parent;
         var anchorRef = AnchorReference(pr);
         var local = Transform.LocalPosition;
@@ -165,7 +190,7 @@ public sealed class RectTransform : Component
     private void Apply()
     {
         if (!IsAttached) return;
-        var pr = ParentRect?.Rect ?? default;
+        var pr = ParentRectInLocal();
         lastParent = Transform.Parent;
         synced = true;
         var before = size;
@@ -180,13 +205,17 @@ public sealed class RectTransform : Component
         ParentRect?.SizeChanged?.Invoke(ParentRect);
     }
 
-    private void RefreshChildren()
+    private void RefreshChildren() => RefreshBelow(Transform);
+
+    // plain objects in between pass the change on to the rectangles below them
+    private static void RefreshBelow(Transform t)
     {
-        var kids = Transform.Children;
+        var kids = t.Children;
         for (int i = 0; i < kids.Count; i++)
         {
             var rt = kids[i].GameObject.GetComponent<RectTransform>();
-            rt?.Refresh(force: true);
+            if (rt is not null) rt.Refresh(force: true);
+            else RefreshBelow(kids[i]);
         }
     }
 

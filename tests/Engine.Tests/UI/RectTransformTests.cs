@@ -69,6 +69,20 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void A_plain_object_in_between_passes_the_rectangle_above_it_through()
+    {
+        using var f = new UiFixture();
+        var parent = Parent(f, 200, 100);
+        var layer = new GameObject("layer", parent.Transform); // no rectangle of its own
+        layer.Transform.LocalPosition = new Vector3(10, 0, 0);
+        var screen = new GameObject("screen", layer.Transform).AddComponent<RectTransform>();
+        screen.Stretch();
+        Assert.Equal(new[] { -110f, -50, 200, 100 }, InParent(screen), new FloatEq());
+        parent.SizeDelta = new Vector2(400, 100);
+        Assert.Equal(new[] { -210f, -50, 400, 100 }, InParent(screen), new FloatEq());
+    }
+
+    [Fact]
     public void Size_with_current_anchors_and_world_corners()
     {
         using var f = new UiFixture();
