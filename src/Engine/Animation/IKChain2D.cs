@@ -6,6 +6,7 @@ namespace Engine;
 /// A run of bones from a root down to the effector (the last bone) that an IK solver bends so the
 /// effector reaches the target.
 /// </summary>
+[Serializable]
 public sealed class IKChain2D
 {
     /// <summary>The chain's end bone, whose position is brought to the target.</summary>

@@ -157,6 +157,7 @@ public sealed class PhysicsSystem : EngineSystem
         c.fixtures.Clear();
         pb.Colliders.Remove(c);
         c.binding = null;
+        c.builtShapeVersion = 0;
         pb.MassDirty = true;
         if (pb.Rigidbody is null && pb.Colliders.Count == 0) DropBody(pb);
     }

@@ -108,4 +108,29 @@ public class IkTests
         Assert.Equal(rest.Length, list.Commands[0].VertexCount);
         Assert.Equal(bent[^1], list.Vertices[list.Commands[0].VertexStart + rest.Length - 1].Position);
     }
+
+    [Fact]
+    public void A_copied_chain_bends_the_copy_not_the_original()
+    {
+        using var host = Host();
+        var (solver, bones, target) = Chain(new Vector2(1.5f, 1.5f));
+        // a hair: the bones and the target that pulls them under one object
+        var hair = new GameObject("hair");
+        bones[0].SetParent(hair.Transform, true);
+        target.SetParent(hair.Transform, true);
+        host.Step();
+        var originalTip = bones[3].Position;
+
+        var copy = EngineObject.Instantiate(hair);
+        copy.Transform.Position = new Vector3(10, 0, 0);
+        var copySolver = copy.GetComponentInChildren<FabrikSolver2D>()!;
+        var chain = copySolver.GetChain(0);
+        Assert.True(chain.Effector!.IsChildOf(copy.Transform));
+        Assert.True(chain.Target!.IsChildOf(copy.Transform));
+        chain.Target.Position = new Vector3(10, 2.5f, 0);
+        host.Step();
+
+        Assert.True(Vector3.Distance(chain.Effector.Position, new Vector3(10, 2.5f, 0)) < 0.01f);
+        Assert.True(Vector3.Distance(bones[3].Position, originalTip) < 0.01f);
+    }
 }

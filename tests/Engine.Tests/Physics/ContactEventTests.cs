@@ -221,4 +221,55 @@ public class ContactEventTests
         Assert.False(float.IsNaN(pa.X) || float.IsNaN(pb.X));
         Assert.True(Vector3.Distance(pa, pb) > 0.9f, $"{pa} {pb}");
     }
+
+    [Fact]
+    public void A_trigger_body_passing_a_trigger_zone_is_heard_by_both()
+    {
+        using var host = Host();
+        var zone = Box("zone", new Vector2(0, 2), new Vector2(4, 1), trigger: true);
+        var zoneLog = Log(zone);
+        var drop = Ball("drop", new Vector2(0, 5));
+        drop.GetComponent<CircleCollider2D>()!.IsTrigger = true;
+        host.Run(80);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter", "drop"));
+        Assert.Equal(1, zoneLog.Count("TriggerExit", "drop"));
+    }
+
+    [Fact]
+    public void Colliders_join_a_body_added_later_and_stand_alone_again_when_it_goes()
+    {
+        using var host = Host();
+        Box("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var plate = Box("plate", new Vector2(0, 3), new Vector2(1, 0.2f));
+        host.Run(20);
+        Assert.Equal(3f, plate.Transform.Position.Y);
+        Assert.Null(plate.AttachedRigidbody);
+
+        var rb = plate.AddComponent<Rigidbody2D>();
+        host.Run(80);
+        Assert.Same(rb, plate.AttachedRigidbody);
+        Assert.InRange(plate.Transform.Position.Y, 0.05f, 0.15f);
+
+        EngineObject.Destroy(rb);
+        host.Step();
+        plate.Transform.Position = new Vector3(0, 5, 0);
+        host.Run(20);
+        Assert.Null(plate.AttachedRigidbody);
+        Assert.Equal(5f, plate.Transform.Position.Y);
+        Assert.True(plate.OverlapPoint(new Vector2(0, 5)));
+    }
+
+    [Fact]
+    public void A_kinematic_body_moves_by_its_velocity()
+    {
+        using var host = Host();
+        var go = new GameObject("slider");
+        var rb = go.AddComponent<Rigidbody2D>();
+        rb.BodyType = RigidbodyType2D.Kinematic;
+        go.AddComponent<BoxCollider2D>();
+        rb.Velocity = new Vector2(2, 0);
+        host.Run(50);
+        Assert.Equal(2f, go.Transform.Position.X, 2);
+        Assert.Equal(0f, go.Transform.Position.Y, 3);
+    }
 }
