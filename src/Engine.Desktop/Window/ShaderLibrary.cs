@@ -59,7 +59,12 @@ internal sealed class ShaderLibrary : IDisposable
 
     static ShaderLibrary()
     {
-        ShaderCode.Register(Engine.Shader.SpriteDefault, "vec4 shade(vec2 uv, vec4 tint) { return texture(texture0, uv) * tint; }");
+        const string plain = "vec4 shade(vec2 uv, vec4 tint) { return texture(texture0, uv) * tint; }";
+        ShaderCode.Register(Engine.Shader.SpriteDefault, plain);
+        // common names that draw like a plain sprite (blending comes from the material)
+        ShaderCode.Register("UI/Default", plain);
+        ShaderCode.Register("Particles/Additive", plain);
+        ShaderCode.Register("Particles/Alpha Blended", plain);
         ShaderCode.Register(MaskShapeShader, """
             uniform float _Cutoff;
             vec4 shade(vec2 uv, vec4 tint) { if (texture(texture0, uv).a <= _Cutoff) discard; return vec4(1.0); }

@@ -52,6 +52,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private Material? curMaterial;
     private int curMaterialVersion;
     private int curMaskMode;
+    private Engine.BlendMode curBlend;
     private RectInt curScissor;
     private float curTargetK = 1f;
     private int curTargetWidth, curTargetHeight;
@@ -157,8 +158,13 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     {
         Raylib.ClearBackground(new RlColor(30, 24, 22, 255));
         var lb = Letterbox;
+        // the target's alpha is a by-product of blending; the screen is opaque, so copy it without blending
+        Flush();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(screen.Texture, new Rectangle(0, 0, screen.Texture.Width, -screen.Texture.Height),
                               new Rectangle(lb.OffsetX, lb.OffsetY, lb.Width, lb.Height), Vector2.Zero, 0, RlColor.White);
+        Flush();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Writes what the window shows now (the last frame) as a PNG.</summary>
@@ -251,6 +257,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         curMaterial = null;
         curMaskMode = -1;
         curScissor = default;
+        curBlend = Engine.BlendMode.Alpha;
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -259,6 +267,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Flush();
         if (curProgram is not null) Raylib.EndShaderMode();
         curProgram = null;
+        UseBlend(Engine.BlendMode.Alpha);
         Rlgl.DisableScissorTest();
         curScissor = default;
     }
@@ -297,6 +306,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             UseProgram(program);
             UseMaterial(program, material);
             UseMask(program, mode);
+            UseBlend(material?.Blend ?? Engine.BlendMode.Alpha);
             if (cmd.Kind == DrawKind.Mesh)
             {
                 uint tex = cmd.Texture is null ? defaultTexture : gpu.Get(cmd.Texture).Id;
@@ -345,6 +355,19 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         foreach (var kv in m.Colors)
             if (kv.Key != Material.ColorProperty) ShaderLibrary.SetVec4(p, p.Loc(kv.Key), new Vector4(kv.Value.R, kv.Value.G, kv.Value.B, kv.Value.A));
         foreach (var kv in m.Vectors) ShaderLibrary.SetVec4(p, p.Loc(kv.Key), kv.Value);
+    }
+
+    private void UseBlend(Engine.BlendMode b)
+    {
+        if (b == curBlend) return;
+        Flush();
+        curBlend = b;
+        Rlgl.SetBlendMode(b switch
+        {
+            Engine.BlendMode.Additive => Raylib_cs.BlendMode.Additive,
+            Engine.BlendMode.Multiply => Raylib_cs.BlendMode.Multiplied,
+            _ => Raylib_cs.BlendMode.Alpha,
+        });
     }
 
     private void UseMask(ShaderLibrary.Program p, int mode)

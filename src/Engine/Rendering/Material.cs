@@ -14,7 +14,13 @@ public sealed class Material
     private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> keywords = new(StringComparer.Ordinal);
 
-    public Material(Shader shader) { Shader = shader; Name = shader.Name; }
+    public Material(Shader shader)
+    {
+        Shader = shader;
+        Name = shader.Name;
+        // shaders named as additive start out additive, as particle materials expect
+        if (shader.Name.Contains("Additive", StringComparison.OrdinalIgnoreCase)) Blend = BlendMode.Additive;
+    }
     public Material(string shaderName) : this(Shader.Find(shaderName)) { }
 
     /// <summary>A copy with the same shader, properties and keywords.</summary>
@@ -23,6 +29,7 @@ public sealed class Material
         Shader = source.Shader;
         Name = source.Name;
         RenderQueue = source.RenderQueue;
+        Blend = source.Blend;
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.colors) colors[kv.Key] = kv.Value;
         foreach (var kv in source.vectors) vectors[kv.Key] = kv.Value;
@@ -38,6 +45,8 @@ public sealed class Material
     public Shader Shader { get; set; }
     public string ShaderName => Shader.Name;
     public int RenderQueue { get; set; } = 3000;
+    public BlendMode Blend { get => blend; set { if (blend != value) { blend = value; Version++; } } }
+    private BlendMode blend;
     public int Version { get; private set; }
 
     public const string MainTex = "_MainTex";

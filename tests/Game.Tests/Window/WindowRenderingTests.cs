@@ -166,4 +166,18 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(top.B > 200 && top.R < 50, $"top {top}");
         Assert.True(bottom.R > 200 && bottom.B < 50, $"bottom {bottom}");
     }
+
+    [WindowFact]
+    public void Additive_materials_add_light()
+    {
+        Start(() =>
+        {
+            var r = Put(Solid(100, 100, new Color32(100, 0, 0, 255)), Vector2.Zero);
+            r.SharedMaterial = new Material("Particles/Additive");
+            Assert.Equal(Engine.BlendMode.Additive, r.SharedMaterial.Blend);
+        });
+        host!.Run(2);
+        var c = window.CaptureVirtualScreen().GetPixel32(540, 960);
+        Assert.True(Pixels.Near(c, new Color32(255, 240, 230, 255), 8), $"background plus red: {c}");
+    }
 }
