@@ -16,6 +16,8 @@ public sealed class GridLayoutGroup : LayoutGroup
     public GridConstraint Constraint { get; set; }
     public int ConstraintCount { get; set; } = 2;
 
+    protected override int SettingsHash => HashCode.Combine(CellSize, Spacing, StartCorner, StartAxis, Constraint, ConstraintCount);
+
     internal override void CalculateLayout(int axis)
     {
         GatherChildren();

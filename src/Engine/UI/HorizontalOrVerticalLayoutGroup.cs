@@ -12,6 +12,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected abstract bool IsVertical { get; }
 
+    protected override int SettingsHash => HashCode.Combine(Spacing, ChildControlWidth, ChildControlHeight, ChildForceExpandWidth, ChildForceExpandHeight, ReverseArrangement, IsVertical);
+
     private (float min, float pref, float flex) ChildSizes(RectTransform child, int axis)
     {
         bool control = axis == 0 ? ChildControlWidth : ChildControlHeight;

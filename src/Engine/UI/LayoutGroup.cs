@@ -21,7 +21,11 @@ public abstract class LayoutGroup : Behaviour
     public float TotalFlexible(int axis) => axis == 0 ? totalFlexible.X : totalFlexible.Y;
 
     protected internal override void Awake() => UiUtil.RectOf(GameObject);
-    protected internal override void OnEnable() => EngineHost.Current?.System<UiSystem>().AddLayout(this);
+    protected internal override void OnEnable()
+    {
+        SetDirty();
+        EngineHost.Current?.System<UiSystem>().AddLayout(this);
+    }
     protected internal override void OnDisable() => EngineHost.Current?.GetSystem<UiSystem>()?.RemoveLayout(this);
 
     /// <summary>The children that take part: active and not ignoring layout.</summary>
@@ -39,6 +43,41 @@ public abstract class LayoutGroup : Behaviour
 
     internal abstract void CalculateLayout(int axis);
     internal abstract void SetLayout(int axis);
+
+    [NonCopied] private readonly int[] placedSignature = [0, 0];
+
+    /// <summary>Settings of the concrete group that change placement (spacing, cell size...).</summary>
+    protected virtual int SettingsHash => 0;
+
+    /// <summary>
+    /// Whether placing along an axis would change anything since the last time: the group's size and settings,
+    /// and its children's identities and sizes. Unchanged groups leave their children alone, so a child moved
+    /// by an animation stays where it was put until the layout really changes.
+    /// </summary>
+    internal bool NeedsPlacing(int axis, bool force)
+    {
+        var h = new HashCode();
+        h.Add(RectTransform.Size);
+        h.Add(Padding.Left); h.Add(Padding.Right); h.Add(Padding.Top); h.Add(Padding.Bottom);
+        h.Add(ChildAlignment);
+        h.Add(SettingsHash);
+        foreach (var c in rectChildren)
+        {
+            h.Add(c.InstanceId);
+            h.Add(c.Size);
+            var (min, pref, flex) = LayoutUtility.Sizes(c, axis);
+            h.Add(min); h.Add(pref); h.Add(flex);
+            if (axis == 1) { var (a, b, d) = LayoutUtility.Sizes(c, 0); h.Add(a); h.Add(b); h.Add(d); }
+        }
+        int sig = h.ToHashCode();
+        if (sig == 0) sig = 1;
+        if (!force && placedSignature[axis] == sig) return false;
+        placedSignature[axis] = sig;
+        return true;
+    }
+
+    /// <summary>Forgets the last placement so the next layout pass places the children again.</summary>
+    public void SetDirty() { placedSignature[0] = placedSignature[1] = 0; }
 
     protected void SetTotals(int axis, float min, float preferred, float flexible)
     {
@@ -72,6 +111,4 @@ public abstract class LayoutGroup : Behaviour
         child.Set(anchorMin, anchorMax, pivot, ap, sd);
     }
 
-    /// <summary>Marks this group for layout; layout runs before the next event pass and before drawing anyway.</summary>
-    public void SetDirty() => LayoutRebuilder.MarkLayoutForRebuild(RectTransform);
 }

@@ -3,30 +3,37 @@ namespace Engine.UI;
 /// <summary>
 /// Runs the layout of groups and fitters: for each axis, measure from the deepest up, then place from the
 /// outermost down (a fitter before a group on the same object, so the group fills the fitted size).
+/// It runs before the event pass and before drawing every frame; a group whose size, settings and
+/// children's sizes did not change leaves its children where they are.
 /// </summary>
 public static class LayoutRebuilder
 {
     [ThreadStatic] private static List<(Behaviour c, int depth)>? work;
 
-    /// <summary>Layout runs every frame before events and drawing; this is for symmetry with code that asks.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rt) { }
+    /// <summary>Has the groups on and above this rectangle place their children again at the next layout pass.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rt)
+    {
+        for (var t = rt.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.GameObject.Components)
+                if (c is LayoutGroup g) g.SetDirty();
+    }
 
     /// <summary>Lays out now, so code can read positions right after changing content.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform rt)
     {
         var ui = UiSystem.Current;
         if (ui is null) return;
-        Run(ui.Layouts, rt.Transform);
+        Run(ui.Layouts, rt.Transform, force: true);
     }
 
     internal static void RebuildAll(IReadOnlyList<Canvas> _)
     {
         var ui = UiSystem.Current;
         if (ui is null || ui.Layouts.Count == 0) return;
-        Run(ui.Layouts, null);
+        Run(ui.Layouts, null, force: false);
     }
 
-    private static void Run(IReadOnlyList<Behaviour> controllers, Transform? under)
+    private static void Run(IReadOnlyList<Behaviour> controllers, Transform? under, bool force)
     {
         var list = work ??= new List<(Behaviour, int)>();
         list.Clear();
@@ -49,7 +56,7 @@ public static class LayoutRebuilder
             foreach (var (c, _) in items)
             {
                 if (c is ContentSizeFitter f) Guard(f, () => f.SetLayout(axis));
-                else if (c is LayoutGroup g) Guard(g, () => g.SetLayout(axis));
+                else if (c is LayoutGroup g) Guard(g, () => { if (g.NeedsPlacing(axis, force)) g.SetLayout(axis); });
             }
         }
     }

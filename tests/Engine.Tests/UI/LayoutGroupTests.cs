@@ -100,6 +100,24 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_stable_group_leaves_an_animated_child_alone_until_the_layout_changes()
+    {
+        using var f = new UiFixture();
+        var (box, kids) = Container(f, 3);
+        box.GameObject.AddComponent<HorizontalLayoutGroup>().ChildForceExpandWidth = false;
+        f.Host.Step();
+        var placed = kids[1].AnchoredPosition;
+        kids[1].Transform.LocalPosition += new System.Numerics.Vector3(0, 30, 0); // a bounce
+        f.Host.Run(2);
+        Assert.Equal(placed.Y + 30, kids[1].AnchoredPosition.Y, 2);
+
+        kids[0].GetComponent<LayoutElement>()!.PreferredWidth = 80;
+        f.Host.Step();
+        Assert.Equal(placed.Y, kids[1].AnchoredPosition.Y, 2);
+        Assert.Equal(placed.X + 30, kids[1].AnchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void A_text_row_wraps_to_the_width_it_was_given()
     {
         using var f = new UiFixture();
