@@ -12,6 +12,13 @@ public sealed class AnimationState
     public AnimationClip Clip { get; }
     public float Speed { get; set; } = 1f;
     public bool Loop { get; set; }
+
+    /// <summary>Passes of the clip per second (speed over length); 0 freezes it like Speed 0.</summary>
+    public float NormalizedSpeed
+    {
+        get => Length > 0f ? Speed / Length : 0f;
+        set => Speed = value * Length;
+    }
     public bool Enabled { get; internal set; }
     public float Length => Clip.Length;
 

@@ -96,7 +96,7 @@ public class ClipTests
             .AddEvent(1f, "WorkEnd"));
         var counter = go.AddComponent<EventCounter>();
         player.Play("AcneEfflux");
-        player["AcneEfflux"]!.Speed = 0f;
+        player["AcneEfflux"]!.NormalizedSpeed = 0f;
 
         foreach (var progress in new[] { 0.25f, 0.8f, 0.1f })
         {
