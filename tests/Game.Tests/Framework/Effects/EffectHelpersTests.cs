@@ -127,8 +127,8 @@ public class EffectHelpersTests : IDisposable
         b.SharedMaterial = shared;
         a.GameObject.AddComponent<Waveline>();
         host.Run(8);
-        Assert.Equal(1f, a.Material.GetVector(Waveline.MainTexST).Z, 3);
-        Assert.False(shared.Vectors.ContainsKey(Waveline.MainTexST));
+        Assert.Equal(1f, a.Material.GetVector(TextureTransform.MainTexST).Z, 3);
+        Assert.False(shared.Vectors.ContainsKey(TextureTransform.MainTexST));
     }
 
     [Fact]
