@@ -36,8 +36,11 @@ public sealed class PhysicsBench : IBenchmark
         }
         host.Run(50);
         var physics = host.GetSystem<PhysicsSystem>()!;
-        double median = BenchReport.MedianMicros(() => physics.PhysicsStep(0.02f), samples: 400, warmup: 50) / 1000.0;
+        var simulation = new List<double>();
+        double median = BenchReport.MedianMicros(() => { physics.PhysicsStep(0.02f); simulation.Add(physics.LastSimulationMilliseconds); }, samples: 400, warmup: 50) / 1000.0;
+        simulation.Sort();
         report.Figure("physics step, 200 dynamic bodies (median)", median, "ms", "< 1 ms");
+        report.Figure("  of which the library's solver (median)", simulation[simulation.Count / 2], "ms");
         double frame = BenchReport.MedianMicros(host.Step, samples: 200, warmup: 10) / 1000.0;
         report.Figure("whole frame with one physics step (median)", frame, "ms");
     }

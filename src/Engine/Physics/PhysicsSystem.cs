@@ -47,6 +47,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     public int BodyCount => bodies.Count;
 
+    /// <summary>Time the library's own step took in the last physics step (benchmarks).</summary>
+    public double LastSimulationMilliseconds { get; private set; }
+
     // ---- conversion ----
 
     internal static AVec ToAether(Vector2 v) => new(v.X, v.Y);
@@ -374,8 +377,10 @@ public sealed class PhysicsSystem : EngineSystem
         SyncStructure();
         SyncPoses(dt);
         ApplyGravityScales();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         try { world.Step(dt); }
         catch (Exception e) { Log.Exception(e); }
+        LastSimulationMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         WriteBack();
         CollectContacts();
         Deliver();
