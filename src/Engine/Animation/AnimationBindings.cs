@@ -1,10 +1,12 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine;
 
 /// <summary>
 /// How a clip's property names reach objects: "localPosition.x", "localEulerAngles.z", "localScale.y",
-/// "color.a", "active", and whatever other modules register (a UI image's colour, a material value).
+/// "color.a" (sprites and UI graphics), "active", "anchoredPosition.x", "sizeDelta.y", "alpha" (canvas group),
+/// and whatever else a module registers (a material value).
 /// </summary>
 public static class AnimationBindings
 {
@@ -22,7 +24,15 @@ public static class AnimationBindings
         foreach (var (ch, idx) in new[] { ("r", 0), ("g", 1), ("b", 2), ("a", 3) })
             floats["color." + ch] = go => ColorChannel(go, idx);
         RegisterColorTarget<SpriteRenderer>(r => r.Color, (r, c) => r.Color = c);
+        RegisterColorTarget<Graphic>(g => g.Color, (g, c) => g.Color = c);
         RegisterSpriteTarget<SpriteRenderer>((r, s) => r.Sprite = s);
+        RegisterSpriteTarget<Image>((i, s) => i.Sprite = s);
+        // screens slide and fade
+        floats["anchoredPosition.x"] = go => go.GetComponent<RectTransform>() is { } rt ? v => rt.AnchoredPosition = rt.AnchoredPosition with { X = v } : null;
+        floats["anchoredPosition.y"] = go => go.GetComponent<RectTransform>() is { } rt ? v => rt.AnchoredPosition = rt.AnchoredPosition with { Y = v } : null;
+        floats["sizeDelta.x"] = go => go.GetComponent<RectTransform>() is { } rt ? v => rt.SizeDelta = rt.SizeDelta with { X = v } : null;
+        floats["sizeDelta.y"] = go => go.GetComponent<RectTransform>() is { } rt ? v => rt.SizeDelta = rt.SizeDelta with { Y = v } : null;
+        floats["alpha"] = go => go.GetComponent<CanvasGroup>() is { } cg ? v => cg.Alpha = v : null;
     }
 
     private static void RegisterVector(string name, Func<Transform, Vector3> get, Action<Transform, Vector3> set)

@@ -123,4 +123,22 @@ public class ClipTests
         host.Run(10);
         Assert.Equal(["Hit:left"], counter.Heard);
     }
+
+    [Fact]
+    public void Screens_slide_and_fade_through_their_ui_parts()
+    {
+        using var host = Host();
+        var panel = new GameObject("panel");
+        var rt = panel.AddComponent<Engine.UI.RectTransform>();
+        var image = panel.AddComponent<Engine.UI.Image>();
+        var group = panel.AddComponent<Engine.UI.CanvasGroup>();
+        new AnimationClip("open")
+            .SetCurve("", "anchoredPosition.y", AnimationCurve.Linear((0, -400), (1, 0)))
+            .SetCurve("", "color.a", AnimationCurve.Linear((0, 0), (1, 1)))
+            .SetCurve("", "alpha", AnimationCurve.Linear((0, 0.5f), (1, 1)))
+            .Sample(panel, 0.25f);
+        Assert.Equal(-300f, rt.AnchoredPosition.Y, 3);
+        Assert.Equal(0.25f, image.Color.A, 3);
+        Assert.Equal(0.625f, group.Alpha, 3);
+    }
 }
