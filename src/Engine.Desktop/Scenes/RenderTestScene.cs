@@ -5,7 +5,8 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// A scene that exercises the drawing paths at once: sample art, a gradient and a scrolling material,
-/// 9-slicing, a sprite mask, a texture painted every frame, rotation and flips, and Chinese + English text.
+/// 9-slicing, a sprite mask, a texture painted every frame, rotation and flips, world text and Chinese + English
+/// screen text.
 /// </summary>
 public static class RenderTestScene
 {
@@ -106,8 +107,15 @@ public static class RenderTestScene
         var canvas = new Texture2D(256, 256) { Name = "Canvas" };
         canvas.Fill(Color32To(0xFFFBF5));
         canvas.Apply();
-        var painted = Sprite("Canvas", Engine.Sprite.Create(canvas, 100), new Vector3(-2.8f, -5.6f, 0), "Default", 1);
+        var painted = Sprite("Canvas", Engine.Sprite.Create(canvas, 100), new Vector3(0.4f, -6.3f, 0), "Default", 1);
         painted.GameObject.AddComponent<Painter>().Target = canvas;
+
+        var label = new GameObject("Label").AddComponent<TextMesh>();
+        label.Transform.Position = new Vector3(3.1f, 3.9f, 0);
+        label.Text = "小耳朵 <color=#FF7F6B>Mirror</color>";
+        label.FontSize = 0.36f;
+        label.Color = Color32To(0x7A4B3A);
+        label.SortingOrder = 5;
 
         new GameObject("Texts").AddComponent<TextOverlay>();
     }

@@ -130,4 +130,22 @@ public sealed class DrawOrderTests : IDisposable
                                 .Where(q => q.Max(v => v.Position.X) > 2.49f).First();
         Assert.Equal(lastUvWidth, last.Max(v => v.UV.X) - last.Min(v => v.UV.X), 3);
     }
+
+    [Fact]
+    public void World_text_sorts_with_sprites_and_sizes_its_bounds()
+    {
+        new GameObject("Cam").AddComponent<Camera>();
+        Make("under", "Default", 0);
+        var label = new GameObject("label").AddComponent<TextMesh>();
+        label.Text = "耳朵";
+        label.FontSize = 1f;
+        label.Transform.LocalScale = new Vector3(2, 2, 1);
+        Make("over", "Default", 1);
+
+        var list = RenderWorld.Of(host).BuildFrame()[0];
+        Assert.Equal([DrawKind.Mesh, DrawKind.Text, DrawKind.Mesh], list.Commands.Select(c => c.Kind).ToArray());
+        var text = list.Texts[list.Commands[1].TextIndex];
+        Assert.Equal(2f, text.FontSize);
+        Assert.True(label.Bounds.Size.X > 3f && label.Bounds.Center.X is > -0.01f and < 0.01f, label.Bounds.Size.ToString());
+    }
 }
