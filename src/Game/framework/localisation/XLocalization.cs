@@ -8,7 +8,8 @@ public abstract class XLocalization
     public static string filePath = "Localization/";
     public static readonly Dictionary<string, string> dictionary = new();
     public static bool localizationLoaded;
-    private static string currentLanguage = "English";
+    /// <summary>The language of the texts; set it through <see cref="language"/>.</summary>
+    public static string currentLanguage { get; private set; } = "English";
     // Objects that looked a text up through Get(object, key); refilled when the language changes.
     private static readonly List<GameObject> registered = new();
     private static readonly HashSet<GameObject> registeredSet = new(ReferenceEqualityComparer.Instance);
