@@ -67,13 +67,6 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds the collider's shapes, with its local geometry mapped through toBody into the body's frame.</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> into);
 
-    internal Shape[] CurrentShapes()
-    {
-        var list = new List<Shape>();
-        foreach (var f in fixtures) list.Add(f.Shape);
-        return list.ToArray();
-    }
-
     internal override void InternalEnable() => PhysicsSystem.Of(EngineHost.Current)?.Register(this);
     internal override void InternalDisable() => PhysicsSystem.Of(EngineHost.Current)?.Unregister(this);
     internal override void InternalDestroy() => PhysicsSystem.Of(EngineHost.Current)?.Unregister(this);

@@ -31,5 +31,4 @@ internal sealed class PhysicsBody
     }
 
     public bool IsDynamic => Body.BodyType == BodyType.Dynamic;
-    public bool Active => Body.Enabled;
 }

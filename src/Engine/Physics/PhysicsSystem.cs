@@ -411,7 +411,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private enum Phase { Enter, Stay, Exit }
 
-    private readonly record struct ContactEvent(Phase Phase, bool Trigger, Collider2D A, Collider2D B, ContactPoint2D[]? Points, Vector2 Normal);
+    private readonly record struct ContactEvent(Phase Phase, bool Trigger, Collider2D A, Collider2D B, ContactPoint2D[]? Points);
 
     private static (long, long) Key(Collider2D a, Collider2D b)
         => a.id < b.id ? (a.id, b.id) : (b.id, a.id);
@@ -492,7 +492,7 @@ public sealed class PhysicsSystem : EngineSystem
     private static bool Listens(Collider2D c, Phase phase, bool trigger)
     {
         if (c.destroyed || !c.IsAttached) return false;
-        var probe = new ContactEvent(phase, trigger, c, c, null, default);
+        var probe = new ContactEvent(phase, trigger, c, c, null);
         foreach (var comp in c.GameObject.Components) if (Handles(comp, probe)) return true;
         var rb = c.binding?.Rigidbody;
         if (rb is not null && !rb.destroyed && rb.GameObject != c.GameObject)
@@ -502,7 +502,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     private ContactEvent Event(Phase phase, in Pair p)
     {
-        if (p.Trigger || p.Contact is null || phase == Phase.Exit) return new ContactEvent(phase, p.Trigger, p.A, p.B, null, default);
+        if (p.Trigger || p.Contact is null || phase == Phase.Exit) return new ContactEvent(phase, p.Trigger, p.A, p.B, null);
         var ct = p.Contact;
         int n = ct.Manifold.PointCount;
         ct.GetWorldManifold(out var normal, out var pts);
@@ -511,7 +511,7 @@ public sealed class PhysicsSystem : EngineSystem
         bool flipped = !ReferenceEquals(ct.FixtureA.Tag, p.A);
         var nrm = ToNum(normal) * (flipped ? -1f : 1f);
         for (int i = 0; i < n; i++) arr[i] = new ContactPoint2D(ToNum(pts[i]), nrm, 0f);
-        return new ContactEvent(phase, false, p.A, p.B, arr, nrm);
+        return new ContactEvent(phase, false, p.A, p.B, arr);
     }
 
     private void Deliver()
@@ -700,8 +700,6 @@ public sealed class PhysicsSystem : EngineSystem
         }
         results.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
-
-    public override void SceneUnloading(Scene scene) { }
 
     public override void Shutdown()
     {
