@@ -40,6 +40,7 @@ internal sealed class ShaderLibrary : IDisposable
         uniform sampler2D _MaskTex;
         uniform int _MaskMode;
         uniform vec2 _TargetSize;
+        uniform vec4 _MainTex_TexelSize;
         out vec4 finalColor;
         """;
 
@@ -90,7 +91,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         public RlShader Shader;
         public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
-        public int Mode, MaskTex, TargetSize, Time, Color, Cutoff;
+        public int Mode, MaskTex, TargetSize, Time, Color, Cutoff, TexelSize;
 
         public int Loc(string name)
         {
@@ -115,7 +116,7 @@ internal sealed class ShaderLibrary : IDisposable
             programs[key] = p;
             return p;
         }
-        var defines = keywords is null ? "" : string.Concat(keywords.Select(k => $"#define {k} 1\n"));
+        var defines = keywords is null ? "" : string.Concat(keywords.Where(IsIdentifier).Select(k => $"#define KW_{k} 1\n"));
         var fs = "#version 330\n" + defines + FragmentHead + "\n" + body + "\n" + FragmentMain;
         var sh = Raylib.LoadShaderFromMemory(Vertex, fs);
         if (!Raylib.IsShaderValid(sh) || sh.Id == Rlgl.GetShaderIdDefault())
@@ -132,9 +133,13 @@ internal sealed class ShaderLibrary : IDisposable
         p.Time = p.Loc("_Time");
         p.Color = p.Loc("_Color");
         p.Cutoff = p.Loc("_Cutoff");
+        p.TexelSize = p.Loc("_MainTex_TexelSize");
         programs[key] = p;
         return p;
     }
+
+    private static bool IsIdentifier(string k)
+        => k.Length > 0 && (char.IsAsciiLetter(k[0]) || k[0] == '_') && k.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 
     public static void SetVec4(Program p, int loc, Vector4 v)
     {

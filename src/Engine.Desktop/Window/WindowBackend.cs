@@ -309,6 +309,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             UseBlend(material?.Blend ?? Engine.BlendMode.Alpha);
             if (cmd.Kind == DrawKind.Mesh)
             {
+                if (program.TexelSize >= 0) UseTexelSize(program, cmd.Texture);
                 uint tex = cmd.Texture is null ? defaultTexture : gpu.Get(cmd.Texture).Id;
                 DrawTriangles(list, cmd.VertexStart, cmd.IndexStart, cmd.IndexCount, tex, maskTex, material);
             }
@@ -332,6 +333,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         curProgram = p;
         curMaterial = null;
         curMaskMode = -1;
+        curTexelSize = default;
         ShaderLibrary.SetVec4(p, p.Time, new Vector4(time / 20f, time, time * 2f, time * 3f));
         if (p.TargetSize >= 0)
             Raylib.SetShaderValue(p.Shader, p.TargetSize, new Vector2(curTargetWidth, curTargetHeight), ShaderUniformDataType.Vec2);
@@ -355,6 +357,18 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         foreach (var kv in m.Colors)
             if (kv.Key != Material.ColorProperty) ShaderLibrary.SetVec4(p, p.Loc(kv.Key), new Vector4(kv.Value.R, kv.Value.G, kv.Value.B, kv.Value.A));
         foreach (var kv in m.Vectors) ShaderLibrary.SetVec4(p, p.Loc(kv.Key), kv.Value);
+    }
+
+    private (int w, int h) curTexelSize;
+
+    /// <summary>Only programs that read the texel size pay for the flush when the texture's size changes.</summary>
+    private void UseTexelSize(ShaderLibrary.Program p, Engine.Texture2D? tex)
+    {
+        var size = tex is null ? (1, 1) : (tex.Width, tex.Height);
+        if (size == curTexelSize) return;
+        Flush();
+        curTexelSize = size;
+        ShaderLibrary.SetVec4(p, p.TexelSize, new Vector4(1f / size.Item1, 1f / size.Item2, size.Item1, size.Item2));
     }
 
     private void UseBlend(Engine.BlendMode b)

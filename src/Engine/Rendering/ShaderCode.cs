@@ -3,9 +3,11 @@ namespace Engine;
 /// <summary>
 /// GLSL bodies of named shaders, registered by whoever owns the effect. A body defines
 /// <c>vec4 shade(vec2 uv, vec4 tint)</c> (uv 0..1 bottom-left, tint = vertex colour × _Color) and may use
-/// <c>texture0</c>, <c>_Time</c> (x = t/20, y = t, z = 2t, w = 3t seconds) and uniforms named after the
-/// material's properties (float, vec4 for colours and vectors, sampler2D for textures). Enabled keywords
-/// arrive as #defines. Headless runs only keep the text.
+/// <c>texture0</c>, <c>_Time</c> (x = t/20, y = t, z = 2t, w = 3t seconds), <c>_MainTex_TexelSize</c>
+/// (1/width, 1/height, width, height of the drawn texture) and uniforms named after the material's
+/// properties (float for floats and ints, vec4 for colours and vectors, sampler2D for textures). An enabled
+/// keyword K arrives as <c>#define KW_K 1</c> (prefixed, so a keyword may share its name with a property).
+/// Headless runs only keep the text.
 /// </summary>
 public static class ShaderCode
 {

@@ -180,4 +180,35 @@ public sealed class WindowRenderingTests : IDisposable
         var c = window.CaptureVirtualScreen().GetPixel32(540, 960);
         Assert.True(Pixels.Near(c, new Color32(255, 240, 230, 255), 8), $"background plus red: {c}");
     }
+
+    [WindowFact]
+    public void Custom_shaders_get_properties_keywords_and_texel_size()
+    {
+        ShaderCode.Register("Test/Probe", """
+            uniform float _Amount;
+            vec4 shade(vec2 uv, vec4 tint)
+            {
+            #ifdef KW__Amount
+                return vec4(0.0, 1.0, 0.0, 1.0);
+            #else
+                return vec4(_MainTex_TexelSize.z / 255.0, _Amount, 0.0, 1.0);
+            #endif
+            }
+            """);
+        Start(() =>
+        {
+            var plain = new Material("Test/Probe");
+            plain.SetFloat("_Amount", 0.5f);
+            Put(Solid(100, 100, new Color32(255, 255, 255, 255)), new Vector2(-2, 0)).SharedMaterial = plain;
+            var keyed = new Material(plain);
+            keyed.EnableKeyword("_Amount"); // same name as a property: must not break the program
+            Put(Solid(100, 100, new Color32(255, 255, 255, 255)), new Vector2(2, 0)).SharedMaterial = keyed;
+        });
+        host!.Run(2);
+        var shot = window.CaptureVirtualScreen();
+        var a = shot.GetPixel32(540 - 200, 960);
+        var b = shot.GetPixel32(540 + 200, 960);
+        Assert.True(Pixels.Near(a, new Color32(100, 128, 0, 255), 3), $"plain {a}");
+        Assert.True(Pixels.Near(b, new Color32(0, 255, 0, 255), 3), $"keyword {b}");
+    }
 }
