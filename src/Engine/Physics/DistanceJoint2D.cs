@@ -18,6 +18,8 @@ public sealed class DistanceJoint2D : Joint2D
     internal override Joint Create(Body a, Body b, AVec worldA, AVec worldB)
     {
         if (autoConfigureDistance) distance = Math.Max(0.005f, (worldA - worldB).Length());
+        // a distance of nothing has no direction to hold and the solver turns it into NaN; it is a pin
+        if (distance <= 0.005f) return new RevoluteJoint(a, b, worldA, worldB, true);
         if (maxDistanceOnly) return new RopeJoint(a, b, worldA, worldB, true) { MaxLength = distance };
         return new DistanceJoint(a, b, worldA, worldB, true) { Length = distance };
     }

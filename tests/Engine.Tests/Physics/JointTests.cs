@@ -68,4 +68,20 @@ public class JointTests
         host.Run(100);
         Assert.True(links[2].Transform.Position.Y < 0f);
     }
+
+    [Fact]
+    public void A_distance_joint_without_distance_pins_instead_of_breaking()
+    {
+        using var host = Host();
+        var go = new GameObject("bead");
+        go.Transform.Position = new Vector3(0, 5, 0);
+        go.AddComponent<Rigidbody2D>();
+        go.AddComponent<CircleCollider2D>().Radius = 0.2f;
+        // anchor and connected anchor on the same world point
+        go.AddComponent<DistanceJoint2D>();
+        host.Run(100);
+        var p = go.Transform.Position;
+        Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y));
+        Assert.Equal(5f, p.Y, 2);
+    }
 }
