@@ -6,11 +6,11 @@ public sealed class ToolTurnTests
 {
     private sealed class PlainTool : ToolBase;
 
-    private static (LevelFixture f, List<ToolBase> tools) Service(params (int id, int order)[] spec)
+    private static (LevelFixture f, List<ToolBase> tools) Service(params (int id, int order)[] entries)
     {
         var f = new LevelFixture();
         var tools = new List<ToolBase>();
-        foreach (var (id, order) in spec)
+        foreach (var (id, order) in entries)
         {
             var t = new GameObject("Tool" + id).AddComponent<PlainTool>();
             t.Id = id;
