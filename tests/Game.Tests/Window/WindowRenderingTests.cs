@@ -78,6 +78,19 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(Pixels.Near(shot.GetPixel32(ex, ey), Background), "background elsewhere");
     }
 
+    /// <summary>A screen-space mask (200..300 px square) over a wider masked bar.</summary>
+    private sealed class MaskedOverlay : IScreenDrawSource
+    {
+        private readonly Texture2D shape = new(4, 4);
+        public MaskedOverlay() { shape.Fill(new Color32(255, 255, 255, 255)); }
+        public int ScreenSortOrder => 0;
+        public void SubmitScreen(DrawList overlay)
+        {
+            overlay.AddMask(new Vector2(200, 200), new Vector2(300, 200), new Vector2(300, 300), new Vector2(200, 300), new Rect(0, 0, 1, 1), shape, 0.5f);
+            overlay.AddRect(new Rect(100, 220, 400, 60), new Color32(40, 160, 40, 255), mask: SpriteMaskInteraction.VisibleInsideMask);
+        }
+    }
+
     [WindowFact]
     public void Masks_show_inside_and_outside_sprites_only_where_they_should()
     {
@@ -89,8 +102,11 @@ public sealed class WindowRenderingTests : IDisposable
             Put(Solid(300, 100, new Color32(220, 40, 40, 255)), new Vector2(0, 3)).MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
             Put(Solid(300, 100, new Color32(40, 40, 220, 255)), new Vector2(0, 3), order: 1).MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
         });
+        RenderWorld.Of(host!).AddScreenSource(new MaskedOverlay());
         host!.Run(2);
         var shot = window.CaptureVirtualScreen();
+        Assert.True(Pixels.Near(shot.GetPixel32(250, 250), new Color32(40, 160, 40, 255)), $"overlay inside: {shot.GetPixel32(250, 250)}");
+        Assert.True(Pixels.Near(shot.GetPixel32(350, 250), Background), $"overlay outside: {shot.GetPixel32(350, 250)}");
         var (cx, cy) = Px(0, 3);
         Assert.True(Pixels.Near(shot.GetPixel32(cx, cy), new Color32(220, 40, 40, 255)), $"inside: {shot.GetPixel32(cx, cy)}");
         var (ox, oy) = Px(1.2f, 3);
