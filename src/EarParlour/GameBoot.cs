@@ -1,4 +1,5 @@
 using Engine;
+using Game;
 
 namespace EarParlour;
 
@@ -9,7 +10,9 @@ public static class GameBoot
 
     public static void Install(EngineHost host, LaunchOptions o)
     {
+        DevMode.Enabled = o.Dev;
         if (!SceneRegistry.IsRegistered(FirstScene))
             SceneRegistry.Register(FirstScene, _ => new GameObject("Boot"));
+        GameServices.EnsureCreated();
     }
 }
