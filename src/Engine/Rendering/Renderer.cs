@@ -68,8 +68,8 @@ public abstract class Renderer : Component
     /// <summary>World-space bounds of what it draws.</summary>
     public abstract Bounds Bounds { get; }
 
-    /// <summary>Whether the last built frame drew it in some camera.</summary>
-    public bool IsVisible => EngineHost.Current is { } h && lastDrawnFrame >= 0 && lastDrawnFrame == h.Time.FrameCount;
+    /// <summary>Whether the latest drawn frame (this one once drawing ran, else the previous) showed it in some camera.</summary>
+    public bool IsVisible => EngineHost.Current is { } h && lastDrawnFrame >= 0 && lastDrawnFrame >= h.Time.FrameCount - 1;
 
     public bool IsDrawable => enabled && !destroyed && IsAttached && GameObject.ActiveInHierarchy;
 
