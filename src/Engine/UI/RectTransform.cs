@@ -22,9 +22,6 @@ public sealed class RectTransform : Component
     [NonCopied] private RectTransform? cachedParentRt;
     private Vector2 size = new(100, 100);
 
-    /// <summary>Raised after this rectangle's size changed (layout groups, masks and fitters listen).</summary>
-    internal event Action<RectTransform>? SizeChanged;
-
     public Vector2 AnchorMin { get { Refresh(); return anchorMin; } set { Refresh(); if (anchorMin == value) return; anchorMin = value; Apply(); } }
     public Vector2 AnchorMax { get { Refresh(); return anchorMax; } set { Refresh(); if (anchorMax == value) return; anchorMax = value; Apply(); } }
     public Vector2 Pivot { get { Refresh(); return pivot; } set { Refresh(); if (pivot == value) return; pivot = value; Apply(); } }
@@ -37,7 +34,7 @@ public sealed class RectTransform : Component
         get
         {
             Refresh();
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            return LocalRect;
         }
     }
 
@@ -174,35 +171,28 @@ public sealed class RectTransform : Component
 
     private void Write(Rect pr, Vector2 anchorRef, Vector3 local)
     {
-        var newSize = (anchorMax - anchorMin) * pr.Size + sizeDelta;
+        var before = LocalRect;
         var target = anchorRef + anchoredPosition;
         if (target.X != local.X || target.Y != local.Y)
             Transform.LocalPosition = new Vector3(target, local.Z);
         lastLocal = target;
         lastAnchorRef = anchorRef;
-        bool resized = newSize != size;
-        size = newSize;
+        size = (anchorMax - anchorMin) * pr.Size + sizeDelta;
         seenVersion = Transform.Version;
-        if (resized) OnResized();
+        // children hang on our rectangle in our own space: only its size and pivot move them
+        if (LocalRect != before) RefreshChildren();
     }
 
-    /// <summary>Recomputes after one of our own inputs changed, then the children, whose parent may have resized.</summary>
+    private Rect LocalRect => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+
+    /// <summary>Recomputes after one of our own inputs changed.</summary>
     private void Apply()
     {
         if (!IsAttached) return;
         var pr = ParentRectInLocal();
         lastParent = Transform.Parent;
         synced = true;
-        var before = size;
         Write(pr, AnchorReference(pr), Transform.LocalPosition);
-        if (before == size) RefreshChildren(); // a resize already did it
-    }
-
-    private void OnResized()
-    {
-        RefreshChildren();
-        SizeChanged?.Invoke(this);
-        ParentRect?.SizeChanged?.Invoke(ParentRect);
     }
 
     private void RefreshChildren() => RefreshBelow(Transform);
