@@ -26,6 +26,7 @@ public sealed class PhysicsSystem : EngineSystem
     private Dictionary<(long, long), Pair> touching = new(), next = new();
     private readonly List<ContactEvent> events = new();
     private readonly List<Shape> shapeScratch = new();
+    private readonly HashSet<long> warnedPoses = new();
 
     private static readonly int[] layerMatrix = CreateMatrix();
     internal static int FilterVersion { get; private set; } = 1;
@@ -58,7 +59,25 @@ public sealed class PhysicsSystem : EngineSystem
     private static Matrix3x2 PoseMatrix(Vector2 pos, float radians)
         => Matrix3x2.CreateRotation(radians) * Matrix3x2.CreateTranslation(pos);
 
-    private static (Vector2 pos, float rad) PoseOf(Transform t) => (t.Position.XY(), t.Rotation * Mathf.Deg2Rad);
+    private static (Vector2 pos, float rad) PoseOf(Transform t)
+    {
+        var p = t.Position.XY();
+        float r = t.Rotation * Mathf.Deg2Rad;
+        return (new Vector2(float.IsFinite(p.X) ? p.X : 0f, float.IsFinite(p.Y) ? p.Y : 0f), float.IsFinite(r) ? r : 0f);
+    }
+
+    /// <summary>A NaN or infinite pose would poison the broad phase for every body; such a move is refused.</summary>
+    private bool FinitePose(Transform t)
+    {
+        var m = t.LocalToWorld;
+        if (float.IsFinite(m.M11) && float.IsFinite(m.M12) && float.IsFinite(m.M21) && float.IsFinite(m.M22) && float.IsFinite(m.M31) && float.IsFinite(m.M32))
+        {
+            if (warnedPoses.Count > 0) warnedPoses.Remove(t.InstanceId);
+            return true;
+        }
+        if (warnedPoses.Add(t.InstanceId)) Log.Warning($"Physics: {t.Name} was given a pose that is not a number; its body stays where it was");
+        return false;
+    }
 
     private static AXf XfOf(Transform t)
     {
@@ -222,6 +241,7 @@ public sealed class PhysicsSystem : EngineSystem
             c.binding = target;
             target.Colliders.Add(c);
         }
+        if (!FinitePose(c.Transform)) return;
         var (p, r) = PoseOf(target.Owner);
         Matrix3x2.Invert(PoseMatrix(p, r), out var inv);
         var toBody = c.Transform.LocalToWorld * inv;
@@ -317,6 +337,7 @@ public sealed class PhysicsSystem : EngineSystem
             pb.Driven = false;
             var owner = pb.Owner;
             if (owner.destroyed || owner.Version == pb.SyncedVersion) continue;
+            if (!FinitePose(owner)) { pb.SyncedVersion = owner.Version; continue; }
             var (pos, rad) = PoseOf(owner);
             var b = pb.Body;
             var cur = b.Position;

@@ -272,4 +272,19 @@ public class ContactEventTests
         Assert.Equal(2f, go.Transform.Position.X, 2);
         Assert.Equal(0f, go.Transform.Position.Y, 3);
     }
+
+    [Fact]
+    public void A_pose_that_is_not_a_number_is_refused_and_the_world_keeps_running()
+    {
+        using var host = Host();
+        Box("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var ball = Ball("ball", new Vector2(0, 2));
+        var tool = Box("tool", new Vector2(3, 3), Vector2.One);
+        var log = Engine.Log.StartCapture();
+        tool.Transform.Position = new Vector3(float.NaN, 1, 0);
+        host.Run(100);
+        Engine.Log.StopCapture();
+        Assert.Single(log, e => e.Level == LogLevel.Warning && e.Message.Contains("tool"));
+        Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
+    }
 }
