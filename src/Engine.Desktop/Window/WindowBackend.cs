@@ -472,18 +472,30 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         float aw = atlas.Width, ah = atlas.Height;
         int glyphs = layout.Glyphs.Count;
         if (glyphs == 0) return;
-        Rlgl.CheckRenderBatchLimit(glyphs * 6);
-        BindSamplers(maskTex, material);
-        BeginTriangles(atlas.Id);
+        const int GlyphsPerChunk = MaxIndicesPerChunk / 6;
+        int inChunk = GlyphsPerChunk;
+        bool begun = false;
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint <= 32 || !f.TryGetGlyph(g.Codepoint, out var rect, out float ox, out float oy)) continue;
+            if (inChunk == GlyphsPerChunk)
+            {
+                // keep each piece inside one batch so the samplers bound for it stay bound
+                if (begun) { Rlgl.End(); Rlgl.SetTexture(0); }
+                Rlgl.CheckRenderBatchLimit(GlyphsPerChunk * 6);
+                BindSamplers(maskTex, material);
+                BeginTriangles(atlas.Id);
+                begun = true;
+                inChunk = 0;
+            }
+            inChunk++;
             float left = g.TopLeft.X + ox * scale, top = g.TopLeft.Y - oy * scale;
             float w = rect.Width * scale, h = rect.Height * scale;
             float u0 = rect.X / aw, u1 = (rect.X + rect.Width) / aw, v0 = rect.Y / ah, v1 = (rect.Y + rect.Height) / ah;
             Color32 c = g.Color;
             Quad(new Vector2(left, top - h), new Vector2(left + w, top - h), new Vector2(left + w, top), new Vector2(left, top), u0, u1, v0, v1, c);
         }
+        if (!begun) return;
         Rlgl.End();
         Rlgl.SetTexture(0);
         DrawCallsLastFrame++;
