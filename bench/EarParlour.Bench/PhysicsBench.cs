@@ -10,7 +10,25 @@ public sealed class PhysicsBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.02) });
+        // a first world only warms the code up, so the figures are not those of a cold start
+        using (var warm = Build())
+            for (int i = 0; i < 600; i++) warm.GetSystem<PhysicsSystem>()!.PhysicsStep(0.02f);
+
+        using var host = Build();
+        host.Run(50);
+        var physics = host.GetSystem<PhysicsSystem>()!;
+        var simulation = new List<double>();
+        double median = BenchReport.MedianMicros(() => { physics.PhysicsStep(0.02f); simulation.Add(physics.LastSimulationMilliseconds); }, samples: 400, warmup: 20) / 1000.0;
+        simulation.Sort();
+        report.Figure("physics step, 200 dynamic bodies settling (median)", median, "ms", "< 1 ms");
+        report.Figure("  of which the library's solver (median)", simulation[simulation.Count / 2], "ms");
+        double frame = BenchReport.MedianMicros(host.Step, samples: 200, warmup: 10) / 1000.0;
+        report.Figure("whole frame with one physics step, bodies at rest (median)", frame, "ms");
+    }
+
+    private static EngineHost Build()
+    {
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.02) });
         var floor = new GameObject("floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(60, 1);
@@ -34,14 +52,6 @@ public sealed class PhysicsBench : IBenchmark
             ball.AddComponent<Rigidbody2D>();
             ball.AddComponent<CircleCollider2D>().Radius = 0.4f;
         }
-        host.Run(50);
-        var physics = host.GetSystem<PhysicsSystem>()!;
-        var simulation = new List<double>();
-        double median = BenchReport.MedianMicros(() => { physics.PhysicsStep(0.02f); simulation.Add(physics.LastSimulationMilliseconds); }, samples: 400, warmup: 50) / 1000.0;
-        simulation.Sort();
-        report.Figure("physics step, 200 dynamic bodies (median)", median, "ms", "< 1 ms");
-        report.Figure("  of which the library's solver (median)", simulation[simulation.Count / 2], "ms");
-        double frame = BenchReport.MedianMicros(host.Step, samples: 200, warmup: 10) / 1000.0;
-        report.Figure("whole frame with one physics step (median)", frame, "ms");
+        return host;
     }
 }
