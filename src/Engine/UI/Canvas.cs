@@ -65,7 +65,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>Canvas units per screen pixel's worth of reference layout.</summary>
+    /// <summary>Screen pixels per canvas unit, from the reference resolution and the width/height match.</summary>
     public float ScaleFactor
     {
         get

@@ -26,7 +26,7 @@ public static class LayoutRebuilder
         Run(ui.Layouts, rt.Transform, force: true);
     }
 
-    internal static void RebuildAll(IReadOnlyList<Canvas> _)
+    internal static void RebuildAll()
     {
         var ui = UiSystem.Current;
         if (ui is null || ui.Layouts.Count == 0) return;

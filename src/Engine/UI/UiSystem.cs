@@ -33,7 +33,6 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
     private readonly List<Entry> order = new();
     private readonly List<(Canvas canvas, List<Entry> entries, long key2)> batches = new();
     private readonly Stack<List<Entry>> spare = new();
-    private readonly UiMesh scratchMesh = new();
     private Vertex[] vbuf = new Vertex[64];
     private long collectedFrame = -1;
     private bool sourceAdded;
@@ -84,8 +83,8 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
     /// <summary>Fits the canvases, runs pending layout and rebuilds the draw order.</summary>
     public void Refresh()
     {
-        foreach (var c in canvases.ToArray()) if (c.IsActiveAndEnabled) c.FitToScreen();
-        LayoutRebuilder.RebuildAll(canvases);
+        for (int i = 0; i < canvases.Count; i++) if (canvases[i].IsActiveAndEnabled) canvases[i].FitToScreen();
+        LayoutRebuilder.RebuildAll();
         Collect();
     }
 
