@@ -287,4 +287,35 @@ public class ContactEventTests
         Assert.Single(log, e => e.Level == LogLevel.Warning && e.Message.Contains("tool"));
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
     }
+
+    [Fact]
+    public void Edge_hairs_crossing_each_other_and_a_scraper_do_not_break_the_step()
+    {
+        using var host = Host();
+        var hairs = new List<EdgeCollider2D>();
+        for (int i = 0; i < 3; i++)
+        {
+            var go = new GameObject("hair" + i);
+            go.Transform.Position = new Vector3(i * 0.2f, 0, 0);
+            go.Transform.Rotation = i * 30f;
+            var rb = go.AddComponent<Rigidbody2D>();
+            rb.GravityScale = 0f;
+            var edge = go.AddComponent<EdgeCollider2D>();
+            edge.Points = [new Vector2(0, -1), new Vector2(0, 0), new Vector2(0.1f, 1)];
+            hairs.Add(edge);
+        }
+        var scraper = Box("scraper", new Vector2(-3, 0), new Vector2(0.4f, 3), trigger: true);
+        scraper.GameObject.Tag = "Scraper";
+        var log = Log(hairs[1]);
+        var capture = Engine.Log.StartCapture();
+        for (int i = 0; i < 60; i++)
+        {
+            scraper.Transform.Position += new Vector3(0.1f, 0, 0);
+            host.Step();
+        }
+        Engine.Log.StopCapture();
+        Assert.DoesNotContain(capture, e => e.Level == LogLevel.Error);
+        Assert.Equal(1, log.Count("TriggerEnter", "scraper"));
+        Assert.Equal(1, log.Count("TriggerExit", "scraper"));
+    }
 }
