@@ -15,6 +15,7 @@ public sealed class EventSystem : Behaviour
     private GameObject? selected;
     private GameObject? lastPress;
     private long raycastFrame = -1;
+    private bool releasing;
     private RaycastResult frameHit;
 
     /// <summary>The live event system, or none when it is switched off.</summary>
@@ -93,10 +94,14 @@ public sealed class EventSystem : Behaviour
         p.PointerCurrentRaycast = hit;
         var over = hit.GameObject;
 
+        // a handler may switch the system off (or destroy it) in the middle; stop there
         if (input.PointerDown) Press(p, over, hit);
+        if (!IsActiveAndEnabled) return;
         HandleHover(p, over);
         if (input.PointerHeld && !input.PointerDown) HandleDrag(p);
+        if (!IsActiveAndEnabled) return;
         if (input.PointerUp) Release(p, over);
+        if (!IsActiveAndEnabled) return;
 
         if (input.ScrollDelta != 0 && over is not null)
         {
@@ -162,20 +167,32 @@ public sealed class EventSystem : Behaviour
 
     private void Release(PointerEventData p, GameObject? over)
     {
-        if (p.PointerPress.Alive())
-            ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
-        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
-        if (p.PointerPress.Alive() && ReferenceEquals(p.PointerPress, clickHandler) && p.EligibleForClick)
-            ExecuteEvents.Execute<IPointerClickHandler>(clickHandler, p, static (h, e) => h.OnPointerClick(e));
-        else if (p.Dragging && over is not null)
-            ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, p, static (h, e) => h.OnDrop(e));
-        if (p.Dragging && p.PointerDrag.Alive())
-            ExecuteEvents.Execute<IEndDragHandler>(p.PointerDrag, p, static (h, e) => h.OnEndDrag(e));
-        p.EligibleForClick = false;
-        p.PointerPress = null;
-        p.RawPointerPress = null;
-        p.PointerDrag = null;
-        p.Dragging = false;
+        // handlers still see the press; one that switches input off must not end it a second time
+        releasing = true;
+        try
+        {
+            var press = p.PointerPress;
+            var drag = p.PointerDrag;
+            bool dragging = p.Dragging;
+            if (press.Alive())
+                ExecuteEvents.Execute<IPointerUpHandler>(press, p, static (h, e) => h.OnPointerUp(e));
+            var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+            if (press.Alive() && ReferenceEquals(press, clickHandler) && p.EligibleForClick)
+                ExecuteEvents.Execute<IPointerClickHandler>(clickHandler, p, static (h, e) => h.OnPointerClick(e));
+            else if (dragging && over is not null)
+                ExecuteEvents.ExecuteHierarchy<IDropHandler>(over, p, static (h, e) => h.OnDrop(e));
+            if (dragging && drag.Alive())
+                ExecuteEvents.Execute<IEndDragHandler>(drag, p, static (h, e) => h.OnEndDrag(e));
+        }
+        finally
+        {
+            releasing = false;
+            p.EligibleForClick = false;
+            p.PointerPress = null;
+            p.RawPointerPress = null;
+            p.PointerDrag = null;
+            p.Dragging = false;
+        }
     }
 
     /// <summary>Exit for objects the pointer left, enter for those it reached; deepest first both ways.</summary>
@@ -204,10 +221,13 @@ public sealed class EventSystem : Behaviour
     private void ReleaseAll()
     {
         var p = pointer;
-        if (p.Dragging && p.PointerDrag.Alive())
-            ExecuteEvents.Execute<IEndDragHandler>(p.PointerDrag, p, static (h, e) => h.OnEndDrag(e));
-        if (p.PointerPress.Alive())
-            ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
+        if (!releasing)
+        {
+            if (p.Dragging && p.PointerDrag.Alive())
+                ExecuteEvents.Execute<IEndDragHandler>(p.PointerDrag, p, static (h, e) => h.OnEndDrag(e));
+            if (p.PointerPress.Alive())
+                ExecuteEvents.Execute<IPointerUpHandler>(p.PointerPress, p, static (h, e) => h.OnPointerUp(e));
+        }
         HandleHover(p, null);
         p.PointerPress = null; p.PointerDrag = null; p.Dragging = false; p.EligibleForClick = false;
     }

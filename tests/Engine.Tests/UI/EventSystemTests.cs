@@ -130,6 +130,24 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_click_that_switches_input_off_ends_the_press_there()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        var b = f.Widget<Button>("b", f.Root.Transform, 200, 200);
+        b.GameObject.AddComponent<Image>();
+        var rec = b.GameObject.AddComponent<Recorder>();
+        rec.Log = log;
+        b.OnClick.AddListener(() => f.Events.GameObject.SetActive(false));
+        f.Host.Step();
+        f.Tap(new Vector2(200, 200));
+        // the button's listener runs first and ends hovering; the press is not released twice
+        Assert.Equal(new[] { "b:enter", "b:down", "b:up", "b:exit", "b:click" }, log);
+        Assert.Null(EventSystem.Current);
+        Assert.Null(f.Events.Pointer.PointerPress);
+    }
+
+    [Fact]
     public void Scroll_goes_to_the_object_under_the_pointer()
     {
         using var f = new UiFixture();
