@@ -13,8 +13,6 @@ namespace Engine.Desktop;
 public sealed class FontAtlas : ITextMeasurer, IDisposable
 {
     public const int BaseSize = 64;
-    /// <summary>Line cell height as a multiple of the font size.</summary>
-    public const float LineFactor = 1.25f;
 
     private const string CommonPunctuation = "，。！？：；、“”‘’（）【】《》…—·～￥％＋－×÷＝";
 
@@ -32,12 +30,30 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
     public int GlyphCount => glyphOf.Count;
     public int Rebuilds { get; private set; }
 
+    /// <summary>
+    /// The loader sizes glyphs so that ascender to descender is the requested size; a font size means one
+    /// em here (as in the game's layouts), so drawing scales by this ratio of that height to the em.
+    /// </summary>
+    public float EmScale { get; }
+    /// <summary>Line cell height as a multiple of the font size.</summary>
+    public float LineFactor { get; }
+
     private FontAtlas(FontFile source, byte[] data)
     {
         Source = source;
         fontData = data;
         fileType = source.Path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) ? ".otf" : ".ttf";
+        EmScale = 1f;
+        LineFactor = 1.2f;
+        if (SfntExtractor.ReadMetrics(data) is { } mt && mt.ascender - mt.descender > 0)
+        {
+            EmScale = Math.Clamp((mt.ascender - mt.descender) / (float)mt.unitsPerEm, 0.5f, 2f);
+            LineFactor = Math.Clamp((mt.ascender - mt.descender + Math.Max(0, mt.lineGap)) / (float)mt.unitsPerEm, 1.2f, 1.6f);
+        }
     }
+
+    /// <summary>Atlas pixels to drawn units at a font size.</summary>
+    public float Scale(float fontSize) => fontSize * EmScale / BaseSize;
 
     /// <summary>Loads the best system font with the characters of the given texts. Null when there is no font at all.</summary>
     public static FontAtlas? Create(string? contentRoot, IEnumerable<string>? extraTexts = null)
@@ -140,7 +156,7 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
             if (codepoint >= 32 && !wanted.Contains(codepoint)) pending.Add(codepoint);
             return fallback.Advance(codepoint, fontSize);
         }
-        return GlyphAdvance(i) * fontSize / BaseSize;
+        return GlyphAdvance(i) * Scale(fontSize);
     }
 
     private unsafe float GlyphAdvance(int i)
@@ -151,7 +167,10 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * LineFactor;
 
-    /// <summary>Where a glyph's picture sits in the atlas and relative to its cell's top-left (in base-size pixels, y down).</summary>
+    /// <summary>
+    /// Where a glyph's picture sits in the atlas and relative to its line cell's top-left, in atlas pixels
+    /// (y down); multiply by <see cref="Scale"/> for drawn units.
+    /// </summary>
     public unsafe bool TryGetGlyph(int codepoint, out Rectangle atlasRect, out float offsetX, out float offsetY)
     {
         atlasRect = default; offsetX = offsetY = 0;
@@ -161,7 +180,7 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
         atlasRect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         offsetX = font.Glyphs[i].OffsetX - pad;
         // the line cell is taller than the font size; centre the glyphs in it
-        offsetY = font.Glyphs[i].OffsetY - pad + BaseSize * (LineFactor - 1f) * 0.5f;
+        offsetY = font.Glyphs[i].OffsetY - pad + BaseSize * (LineFactor - EmScale) / EmScale * 0.5f;
         return r.Width > 0 && r.Height > 0;
     }
 

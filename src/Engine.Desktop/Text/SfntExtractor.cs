@@ -48,4 +48,27 @@ public static class SfntExtractor
         }
         return result;
     }
+
+    /// <summary>Vertical metrics of a plain font file (units per em and the hhea ascender, descender, line gap).</summary>
+    public static (int unitsPerEm, int ascender, int descender, int lineGap)? ReadMetrics(ReadOnlySpan<byte> font)
+    {
+        if (font.Length < 12 || IsCollection(font)) return null;
+        int numTables = BinaryPrimitives.ReadUInt16BigEndian(font[4..]);
+        int head = -1, hhea = -1;
+        for (int i = 0; i < numTables; i++)
+        {
+            int rec = 12 + 16 * i;
+            if (rec + 16 > font.Length) return null;
+            var tag = font.Slice(rec, 4);
+            int off = (int)BinaryPrimitives.ReadUInt32BigEndian(font[(rec + 8)..]);
+            if (tag.SequenceEqual("head"u8)) head = off;
+            else if (tag.SequenceEqual("hhea"u8)) hhea = off;
+        }
+        if (head < 0 || hhea < 0 || head + 20 > font.Length || hhea + 10 > font.Length) return null;
+        int upem = BinaryPrimitives.ReadUInt16BigEndian(font[(head + 18)..]);
+        int asc = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 4)..]);
+        int desc = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 6)..]);
+        int gap = BinaryPrimitives.ReadInt16BigEndian(font[(hhea + 8)..]);
+        return upem > 0 ? (upem, asc, desc, gap) : null;
+    }
 }

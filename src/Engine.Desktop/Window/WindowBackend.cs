@@ -467,7 +467,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         var f = font;
         if (f is null) return;
         TextLayout.Layout(text, f, layout);
-        float scale = text.FontSize / FontAtlas.BaseSize;
+        float scale = f.Scale(text.FontSize);
         var atlas = f.Texture;
         float aw = atlas.Width, ah = atlas.Height;
         int glyphs = layout.Glyphs.Count;

@@ -18,6 +18,7 @@ public sealed class ApproxTextMeasurer : ITextMeasurer
         return fontSize * 0.52f;
     }
 
+    // the window's font cell is at least 1.2 em tall; matching it keeps headless layouts like the window's
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
     /// <summary>CJK ideographs, kana, hangul and full-width forms.</summary>

@@ -129,4 +129,24 @@ public sealed class DesktopAssetsTests : IDisposable
         Assert.Equal(new byte[] { 0x22, 0x22, 0x22, 0x22, 0x22, 0x22 }, face.AsSpan(offset, 6).ToArray());
         Assert.Throws<InvalidDataException>(() => SfntExtractor.ExtractFace(file, 2));
     }
+
+    [Fact]
+    public void Vertical_metrics_come_from_head_and_hhea()
+    {
+        // sfnt with two tables: head (units per em at 18) and hhea (ascender, descender, line gap at 4, 6, 8)
+        var f = new byte[12 + 2 * 16 + 56 + 36];
+        BinaryPrimitives.WriteUInt32BigEndian(f, 0x00010000);
+        BinaryPrimitives.WriteUInt16BigEndian(f.AsSpan(4), 2);
+        int headAt = 12 + 32, hheaAt = headAt + 56;
+        Encoding.ASCII.GetBytes("head").CopyTo(f, 12);
+        BinaryPrimitives.WriteUInt32BigEndian(f.AsSpan(12 + 8), (uint)headAt);
+        Encoding.ASCII.GetBytes("hhea").CopyTo(f, 28);
+        BinaryPrimitives.WriteUInt32BigEndian(f.AsSpan(28 + 8), (uint)hheaAt);
+        BinaryPrimitives.WriteUInt16BigEndian(f.AsSpan(headAt + 18), 2048);
+        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(hheaAt + 4), 1900);
+        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(hheaAt + 6), -500);
+        BinaryPrimitives.WriteInt16BigEndian(f.AsSpan(hheaAt + 8), 100);
+        Assert.Equal((2048, 1900, -500, 100), SfntExtractor.ReadMetrics(f));
+        Assert.Null(SfntExtractor.ReadMetrics(f.AsSpan(0, 40))); // cut short: no metrics, no crash
+    }
 }
