@@ -12,6 +12,8 @@ public sealed class EarCleaningManager : MonoBehaviour
     public static EarCleaningManager? instance;
 
     public SceneTool? sceneTool;
+    /// <summary>The level's tool manager (the services' tools and trays).</summary>
+    public ToolManager? tool;
     /// <summary>The tool catalogue.</summary>
     public EarCleaningToolManager? toolManager;
     public List<EarCleaningTool> tools = new();

@@ -48,6 +48,10 @@ public static class LevelLinks
     public static Func<int, bool>? LevelHasTool;
     /// <summary>Sets a trigger on the animator of an object.</summary>
     public static Action<GameObject, string>? SetTrigger;
+    /// <summary>Hands the level's time limit to the countdown (seconds).</summary>
+    public static Action<float>? SetTime;
+    /// <summary>Shows the customer's effect for a finished service.</summary>
+    public static Action? ShowRainEffect;
     /// <summary>Whether the current service's tray is still playing its show animation.</summary>
     public static Func<bool>? CurrentTrayAnimating;
     /// <summary>An interstitial ad at a placement.</summary>

@@ -1,0 +1,232 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Draws the next customer between levels (earrings, earring layout, the order, its number and the
+/// result screen's multiplier) and keeps it until the level copies it. Lives for the whole run;
+/// also keeps the unlocked tools not yet announced and, across a defeat and retry, the replayed
+/// level's tools and time.
+/// </summary>
+public sealed class CustomerManager : MonoBehaviour
+{
+    public const string UnlockToolNumKey = "UnlockToolNum";
+    public const int TutorialBeforeLayouts = 30002;
+    public const int StartFailures = 5;
+    // a stored count beyond this is a broken preference, not a list of tools
+    public const int MaxStoredUnlocks = 1000;
+
+    public static CustomerManager? instance;
+
+    /// <summary>The next level is a retry of the level just lost: the tool manager replays <see cref="projectTools"/> and <see cref="Time"/>.</summary>
+    public static bool isRestart;
+
+    /// <summary>
+    /// Developer hook: the next customer orders exactly these services, in this order, and wears
+    /// earrings only when <see cref="ForcedHaveOrna"/> says so. Used once, then cleared.
+    /// </summary>
+    public static List<int>? ForcedOrder;
+    public static bool ForcedHaveOrna;
+
+    /// <summary>Raised by <see cref="ShowCustomer"/>: the avatar and its greeting come up.</summary>
+    public static Action? OnShowCustomer;
+
+    public EarHoleTable? earHoleTable;
+    public CustomerData? customerData;
+    /// <summary>The earring layouts a customer can come with; filled from the layout table when empty.</summary>
+    public List<CustomerEarOrna> customerEarOrnas = new();
+    public CustomerEarOrna? currentEarOrna;
+    /// <summary>The tool catalogue; the home screen walks it.</summary>
+    public EarCleaningToolManager? toolManager;
+    /// <summary>The service catalogue; the one of <see cref="ExcelManager"/> when not set.</summary>
+    public EarCleaningProjectManager? projectManager;
+    /// <summary>Tools unlocked and not yet shown on the unlock screen.</summary>
+    public List<int> UnlockTool = new();
+    public List<ReadTool> projectTools = new();
+    public float Time;
+    /// <summary>Developer switch: fixed order, earrings always.</summary>
+    public bool isTest;
+    public int FailuresNumber = StartFailures;
+    public List<EarCleaningProject> projects = new();
+
+    private Func<CustomerData?>? linkCustomer;
+    private Func<List<EarCleaningProject>?>? linkOrder;
+
+    public static string UnlockToolIdKey(int i) => UnlockToolNumKey + i.ToString(CultureInfo.InvariantCulture) + "Id";
+
+    /// <summary>The running generator, made when none is up yet (it draws on the next customer event).</summary>
+    public static CustomerManager Ensure()
+    {
+        if (instance) return instance!;
+        var manager = new GameObject(nameof(CustomerManager)).AddComponent<CustomerManager>();
+        DontDestroyOnLoad(manager.GameObject);
+        return manager;
+    }
+
+    protected override void Awake()
+    {
+        if (instance && !ReferenceEquals(instance, this))
+        {
+            // one generator for the whole run; a second would draw every customer twice
+            Log.Warning("CustomerManager 已存在 (a second customer generator removes itself)");
+            Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        ActionTool.GameAction.Game_LoadCustomer += LoadCustomer;
+        earHoleTable = DataAsset.Load<EarHoleTable>(EarHoleTable.Path);
+        toolManager ??= DataAsset.Load<EarCleaningToolManager>(EarCleaningToolManager.Path);
+        if (customerEarOrnas.Count == 0)
+            customerEarOrnas = DataAsset.Load<CustomerEarOrnaTable>(CustomerEarOrnaTable.Path)?.customerEarOrnas ?? new List<CustomerEarOrna>();
+        RestoreUnlockTools();
+        linkCustomer = () => customerData ?? FirstCustomer();
+        linkOrder = () => customerData?.projects;
+        LevelLinks.CurrentCustomer = linkCustomer;
+        GameGlobalData.CurrentOrderProjects = linkOrder;
+    }
+
+    protected override void Start() => DontDestroyOnLoad(GameObject);
+
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        ActionTool.GameAction.Game_LoadCustomer -= LoadCustomer;
+        SaveUnlockTools();
+        if (ReferenceEquals(LevelLinks.CurrentCustomer, linkCustomer)) LevelLinks.CurrentCustomer = null;
+        if (ReferenceEquals(GameGlobalData.CurrentOrderProjects, linkOrder)) GameGlobalData.CurrentOrderProjects = null;
+        instance = null;
+    }
+
+    /// <summary>Draws a new customer and its order and stores them here and in the current level record.</summary>
+    public void LoadCustomer()
+    {
+        FailuresNumber = StartFailures;
+        Log.Info("加载顾客");
+        var forced = ForcedOrder;
+        ForcedOrder = null;
+
+        var data = new CustomerData { CustomerID = 1001 };
+        data.HaveOrna = forced is not null ? ForcedHaveOrna : isTest || Rng.Range(0, 10) < 7;
+
+        int index = IsTutorialCompleted(TutorialBeforeLayouts) ? Rng.Range(0, customerEarOrnas.Count) : 0;
+        if (customerEarOrnas.Count == 0)
+        {
+            Log.Error("没有耳饰布局 (no earring layouts): the customer comes without earrings");
+            data.HaveOrna = false;
+            data.PointPosit = new List<CustomerEarOrna>();
+            currentEarOrna = null;
+        }
+        else
+        {
+            currentEarOrna = customerEarOrnas[index];
+            data.PointPosit = new List<CustomerEarOrna> { currentEarOrna };
+        }
+
+        List<EarCleaningProject> drawn;
+        if (forced is not null) drawn = Fetch(forced);
+        else if (isTest) drawn = Fetch(new List<int> { 1001, 1002, 1003, 1102, 1203 });
+        else drawn = DrawServices(data.HaveOrna);
+        projects = forced is not null ? drawn : SortOrder(drawn);
+        data.projects = projects;
+        customerData = data;
+
+        string code = string.Format(CultureInfo.InvariantCulture, "NO:{0}", Rng.Range(10000000, 999999999));
+        int rate = Rng.Range(2, 11);
+        var level = GameGlobalData.instance?.levelInfo;
+        if (level is null)
+        {
+            Log.Warning("没有 GameGlobalData (no data store): the order record is not written");
+            return;
+        }
+        level.orderInfo = new OrderInfo { orders = new List<EarCleaningProject>(projects), setMeal = "SetMeal", codeNumber = code };
+        level.rate = rate;
+    }
+
+    public CustomerData? GetCustomer() => customerData;
+
+    // a level started without passing the login scene still gets a customer
+    private CustomerData? FirstCustomer()
+    {
+        Log.Info("还没有顾客，现在抽取 (no customer drawn yet: drawing one for the level)");
+        LoadCustomer();
+        return customerData;
+    }
+
+    /// <summary>The customer shows up on the home screen and starts talking.</summary>
+    public void ShowCustomer() => OnShowCustomer?.Invoke();
+
+    /// <summary>The tools remembered for a service of the last fresh level; none when it was not in it.</summary>
+    public List<int>? GetReadToolIdByProject(int projectID) => projectTools.Find(p => p.ProjectId == projectID)?.toolId;
+
+    public static int[] GetRandomSequence(int total, int count) => ToolManager.GetRandomSequence(total, count);
+
+    private List<EarCleaningProject> DrawServices(bool haveOrna)
+    {
+        var ids = new List<int>();
+        int k = Rng.Range(2, 4);
+        int c = Rng.Range(1, 4);
+        if (c == 3) ids.AddRange([1001, 1002, 1003]);
+        else foreach (var i in GetRandomSequence(3, c)) ids.Add(1001 + i);
+        ids.Add(Rng.Range(1201, 1204));
+        if (k == 3) ids.Add(Rng.Range(1101, 1103));
+        // service 1001 brings the ear line that takes the earrings off
+        if (haveOrna && !ids.Contains(1001)) ids.Add(1001);
+        return Fetch(ids);
+    }
+
+    private List<EarCleaningProject> Fetch(List<int> ids)
+    {
+        var catalogue = projectManager ??= ExcelManager.instance?.projectManager
+            ?? DataAsset.Load<EarCleaningProjectManager>(EarCleaningProjectManager.Path);
+        var list = new List<EarCleaningProject>();
+        foreach (var id in ids)
+        {
+            var p = catalogue?.GetECPInfo(id);
+            if (p is null) Log.Error($"服务表里没有服务 {id} (service {id} is not in the catalogue)");
+            else list.Add(p);
+        }
+        return list;
+    }
+
+    /// <summary>By class (cleaning, treatment, ear picking), within a class outer ear, canal, cross-section; other classes dropped.</summary>
+    public static List<EarCleaningProject> SortOrder(List<EarCleaningProject> drawn)
+    {
+        var sorted = new List<EarCleaningProject>();
+        foreach (var cls in new[] { EnumerateData.ProjectClass.Clean, EnumerateData.ProjectClass.Treatment, EnumerateData.ProjectClass.WaxHook })
+            foreach (var view in new[] { EnumerateData.DomesForeign.Outside, EnumerateData.DomesForeign.Within, EnumerateData.DomesForeign.Crosscut })
+                sorted.AddRange(drawn.Where(p => p.projectClass == cls && p.domesForeign == view));
+        return sorted;
+    }
+
+    // same rule as the tutorial runner's completion flag
+    private static bool IsTutorialCompleted(int id)
+    {
+        var key = "TutorialGuidance_" + id.ToString(CultureInfo.InvariantCulture);
+        if (!Prefs.HasKey(key)) return false;
+        var text = Prefs.GetString(key);
+        return !string.IsNullOrEmpty(text) && bool.TryParse(text, out bool done) && done;
+    }
+
+    private void RestoreUnlockTools()
+    {
+        UnlockTool = new List<int>();
+        if (Prefs.GetInt(UnlockToolNumKey, 0) <= 0) return;
+        for (int i = 0; i < Prefs.GetInt(UnlockToolNumKey, 0); i++)
+        {
+            if (i >= MaxStoredUnlocks)
+            {
+                Log.Error($"{UnlockToolNumKey} 太大 (the stored count is broken): kept the first {MaxStoredUnlocks}");
+                break;
+            }
+            UnlockTool.Add(Prefs.GetInt(UnlockToolIdKey(i), 0));
+            Log.Info("添加");
+        }
+    }
+
+    private void SaveUnlockTools()
+    {
+        for (int i = 0; i < UnlockTool.Count; i++) Prefs.SetInt(UnlockToolIdKey(i), UnlockTool[i]);
+        Prefs.SetInt(UnlockToolNumKey, UnlockTool.Count);
+    }
+}

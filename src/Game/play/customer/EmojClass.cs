@@ -1,0 +1,12 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>One mood of the mood bar: its face icon and the localisation key of its word.</summary>
+[Serializable]
+public sealed class EmojClass
+{
+    public ExpressionalState state;
+    public Sprite? sprite;
+    public string str = "";
+}

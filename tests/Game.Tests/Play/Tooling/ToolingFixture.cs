@@ -1,0 +1,118 @@
+using Engine;
+
+namespace Game.Tests.Play.Tooling;
+
+/// <summary>
+/// A bare level (data, scene service, level root with its own small tool catalogue, tool manager)
+/// with stand-in tool and tray templates registered for this engine only, and the level's outgoing
+/// links recorded in <see cref="Events"/>.
+/// </summary>
+public sealed class ToolingFixture : IDisposable
+{
+    public sealed class StubTool : ToolBase;
+
+    public const float Frame = 0.05f;
+
+    public readonly EngineHost Host;
+    public readonly List<string> Events = new();
+    public readonly CustomerData Customer = new();
+    public readonly EarCleaningData Level;
+    public readonly SceneTool Scene;
+    public readonly EarCleaningManager Root;
+    public readonly ToolManager Tools;
+    public readonly EarCleaningToolManager Catalogue = new();
+    private readonly GameObject templates;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-tooling-" + Guid.NewGuid().ToString("N"));
+
+    public ToolingFixture()
+    {
+        Host = new EngineHost(new EngineOptions { DataDirectory = dir, Clock = new FixedClock(Frame) });
+        ClearStatics();
+        LevelLinks.SetCustomerView = v => Events.Add($"View({v})");
+        LevelLinks.ShowRainEffect = () => Events.Add("Rain");
+        LevelLinks.SetTime = t => Events.Add($"SetTime({t})");
+
+        templates = new GameObject("Templates");
+        templates.SetActive(false);
+        foreach (var cls in Enum.GetValues<EnumerateData.ProjectClass>()) RegisterTray(cls);
+
+        var root = new GameObject("Level");
+        Level = root.AddComponent<EarCleaningData>();
+        Level.data = Customer;
+        Scene = root.AddComponent<SceneTool>();
+        var trays = new GameObject("Trays");
+        trays.Transform.SetParent(root.Transform, false);
+        Scene.TrayTrans = trays.Transform;
+        Root = root.AddComponent<EarCleaningManager>();
+        Root.toolManager = Catalogue;
+        Tools = root.AddComponent<ToolManager>();
+    }
+
+    /// <summary>A catalogue tool with a template; <paramref name="template"/> false leaves the template out.</summary>
+    public EarCleaningTool AddTool(int id, bool unlocked = true, int order = 0, bool template = true)
+    {
+        var record = new EarCleaningTool { ID = id, Unlock = unlocked, Order = order, ToolName = "T" + id };
+        Catalogue.tools.Add(record);
+        if (template)
+        {
+            var go = new GameObject("Tool" + id);
+            go.Transform.SetParent(templates.Transform, false);
+            go.AddComponent<StubTool>();
+            Host.Resources.Register(ToolManager.ToolPath + id, go);
+        }
+        return record;
+    }
+
+    public EarCleaningProject AddService(int id, EnumerateData.ProjectClass cls, EnumerateData.DomesForeign view, float baseTime, params int[] tools)
+    {
+        var p = new EarCleaningProject { ID = id, projectClass = cls, domesForeign = view, BaseTime = baseTime, Tool = tools.ToList() };
+        Customer.projects.Add(p);
+        return p;
+    }
+
+    private void RegisterTray(EnumerateData.ProjectClass cls)
+    {
+        var go = new GameObject("Tray" + cls);
+        go.Transform.SetParent(templates.Transform, false);
+        go.AddComponent<TrayScript>();
+        var controller = new AnimatorController("tray");
+        controller.AddState("Show");
+        controller.DefaultState = "Show";
+        controller.AddParameter(ToolManager.TrayLeaveTrigger, AnimatorParameterType.Trigger);
+        go.AddComponent<Animator>().Controller = controller;
+        Host.Resources.Register(ToolManager.TrayPath + cls, go);
+    }
+
+    public List<int> Ids(int service) => Tools.projectTools.Single(p => p.ProjectId == service).tools.Select(t => t.ID).ToList();
+
+    public static void ClearStatics()
+    {
+        GameAction.Game_Awake = null;
+        GameAction.Game_Load = null;
+        GameAction.Game_Start = null;
+        GameAction.Game_CompleteProject = null;
+        GameAction.Game_PauseTime = null;
+        GameAction.Game_GameFailure = null;
+        LevelLinks.SetCustomerView = null;
+        LevelLinks.ShowRainEffect = null;
+        LevelLinks.SetTime = null;
+        LevelLinks.CurrentServiceTools = null;
+        LevelLinks.LevelHasTool = null;
+        LevelLinks.CurrentTrayAnimating = null;
+        LevelLinks.CurrentCustomer = null;
+        LevelLinks.DelayedReveal = null;
+        CustomerManager.isRestart = false;
+        CustomerManager.ForcedOrder = null;
+        CustomerManager.ForcedHaveOrna = false;
+        CustomerManager.instance = null;
+        SceneTool.ControlTool = false;
+        GameGlobalData.CurrentOrderProjects = null;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ClearStatics();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
