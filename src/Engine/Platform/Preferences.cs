@@ -50,7 +50,12 @@ public sealed class Preferences
         => values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement((double)value));
+    public void SetFloat(string key, float value)
+    {
+        // JSON has no NaN or infinity; storing one would make every later save fail.
+        if (!float.IsFinite(value)) { Log.Warning($"Preference {key}: {value} is not a number; kept the old value"); return; }
+        Set(key, JsonSerializer.SerializeToElement((double)value));
+    }
     public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }

@@ -41,6 +41,17 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(Prefs.HasKey("SoundIsMute"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_float_that_is_not_a_number_keeps_the_old_value_and_saving_still_works(float bad)
+    {
+        Prefs.SetFloat("SoundVolume", 0.4f);
+        Prefs.SetFloat("SoundVolume", bad);
+        Assert.Equal(0.4f, Prefs.GetFloat("SoundVolume"));
+        Assert.True(Prefs.Save());
+    }
+
     [Fact]
     public void A_crash_mid_write_leaves_the_last_good_state()
     {
