@@ -45,6 +45,9 @@ public class ToolBase : MonoBehaviour
     /// <summary>The part that <see cref="ControlMove"/> moves.</summary>
     public Transform? controlTran;
 
+    private int hintsRunning;
+    private Vector3 hintStartPos, hintStartScale;
+
     public static string FirstUseKey(int id) => "Tool" + id + "FirstUse";
 
     /// <summary>Derived tools that add their own creation step call this first.</summary>
@@ -180,8 +183,34 @@ public class ToolBase : MonoBehaviour
 
     public void EnableToolTips()
     {
+        // a hint cut short (a second one in the same step, the tray hidden mid-jump) would leave
+        // the tool raised and swollen and the next hint would start from there
+        if (hintsRunning > 0)
+        {
+            StopRoutine(nameof(IeJumpTool));
+            StopRoutine(nameof(IeEnlarge));
+            Transform.LocalPosition = hintStartPos;
+            Transform.LocalScale = hintStartScale;
+        }
+        hintsRunning = 2;
+        hintStartPos = Transform.LocalPosition;
+        hintStartScale = Transform.LocalScale;
         StartRoutine(IeJumpTool(), nameof(IeJumpTool));
         StartRoutine(IeEnlarge(), nameof(IeEnlarge));
+    }
+
+    /// <summary>
+    /// The finger went down on this tool's own 2D collider this frame (a tap on the tool in the
+    /// tray); touches that start over the UI do not count.
+    /// </summary>
+    public bool TappedThisFrame()
+    {
+        if (!Input.GetMouseButtonDown(0) || InputUnified.IsOverUI) return false;
+        var cam = Camera.Main;
+        var box = GetComponent<Collider2D>();
+        if (cam is null || box is null || !box.Enabled) return false;
+        var p = cam.ScreenToWorldPoint(Input.MousePosition);
+        return box.OverlapPoint(new Vector2(p.X, p.Y));
     }
 
     // idle hint of the due tool
@@ -213,6 +242,7 @@ public class ToolBase : MonoBehaviour
         yield return WaitForFixedUpdate.Instance;
         foreach (var wait in EaseLocalPosition(start, 8f)) yield return wait;
         Transform.LocalPosition = new Vector3(start.X, start.Y, 0);
+        hintsRunning--;
     }
 
     private IEnumerator IeEnlarge()
@@ -224,6 +254,7 @@ public class ToolBase : MonoBehaviour
         yield return WaitForFixedUpdate.Instance;
         foreach (var wait in EaseLocalScale(start, 4.5f)) yield return wait;
         Transform.LocalScale = start;
+        hintsRunning--;
     }
 
     private IEnumerable<object> EaseLocalPosition(Vector3 target, float rate)
