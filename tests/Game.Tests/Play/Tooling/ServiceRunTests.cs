@@ -114,6 +114,29 @@ public sealed class ServiceRunTests
     }
 
     [Fact]
+    public void A_first_stage_tool_completes_its_service_only_with_its_second_stage()
+    {
+        using var f = new ToolingFixture();
+        var keeper = new GameObject("CustomerManager").AddComponent<CustomerManager>();
+        keeper.isTest = true; // every listed tool
+        keeper.customerData = f.Customer;
+        f.AddTool(10104, order: 1);
+        f.AddTool(10108, order: 2);
+        f.AddService(1102, Cls.Treatment, View.Outside, 18, 10104, 10108);
+        f.Host.Step();
+        f.Level.State = GameState.Earwear;
+        var service = f.Tools.projectTools[0];
+        var (first, second) = (service.GetTool(10104)!, service.GetTool(10108)!);
+        Assert.False(second.GameObject.ActiveSelf);
+
+        first.Used = true;
+        Assert.True(second.GameObject.ActiveSelf);
+        Assert.DoesNotContain("Rain", f.Events);
+        second.Used = true;
+        Assert.Contains("Rain", f.Events);
+    }
+
+    [Fact]
     public void A_second_completion_while_the_tray_leaves_changes_nothing()
     {
         using var f = Level(3);
