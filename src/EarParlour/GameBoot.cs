@@ -6,13 +6,13 @@ namespace EarParlour;
 /// <summary>Wires the game into a fresh engine.</summary>
 public static class GameBoot
 {
-    public const string FirstScene = "Loading";
+    public const string FirstScene = LoadingScene.SceneName;
 
     public static void Install(EngineHost host, LaunchOptions o)
     {
         DevMode.Enabled = o.Dev;
-        if (!SceneRegistry.IsRegistered(FirstScene))
-            SceneRegistry.Register(FirstScene, _ => new GameObject("Boot"));
+        LoadingScene.Register();
+        LevelLaunch.Install(host, o);
         GameServices.EnsureCreated();
     }
 }
