@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Engine;
 using Engine.Desktop;
 
@@ -38,21 +36,9 @@ public static class DesktopRunner
             }
             host.LoadSceneNow(o.Scene ?? GameBoot.FirstScene);
 
-            var times = new List<double>();
-            var sw = new Stopwatch();
-            int frames = 0, limit = o.Frames ?? int.MaxValue;
-            while (frames < limit && !host.QuitRequested)
-            {
-                sw.Restart();
-                host.Step();
-                times.Add(sw.Elapsed.TotalMilliseconds);
-                frames++;
-            }
+            var (frames, median) = FrameLoop.Run(host, o.Frames);
             if (o.Screenshot is { } shot && window.SaveScreenshot(shot)) Console.WriteLine($"screenshot={Path.GetFullPath(shot)}");
-            times.Sort();
-            double median = times.Count == 0 ? 0 : times[times.Count / 2];
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"frames={frames} scene={host.ActiveScene.Name} ms_per_frame={median:0.000}"));
+            FrameLoop.PrintFigures(host, frames, median);
             Log.CloseFile();
             return 0;
         }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Engine;
 
 namespace EarParlour;
@@ -33,21 +31,8 @@ public static class Program
         var scene = o.Scene ?? GameBoot.FirstScene;
         host.LoadSceneNow(scene);
 
-        var times = new List<double>();
-        var sw = new Stopwatch();
-        int frames = 0;
-        int limit = o.Frames ?? int.MaxValue;
-        while (frames < limit && !host.QuitRequested)
-        {
-            sw.Restart();
-            host.Step();
-            times.Add(sw.Elapsed.TotalMilliseconds);
-            frames++;
-        }
-        times.Sort();
-        double median = times.Count == 0 ? 0 : times[times.Count / 2];
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames={frames} scene={host.ActiveScene.Name} ms_per_frame={median:0.000}"));
+        var (frames, median) = FrameLoop.Run(host, o.Frames);
+        FrameLoop.PrintFigures(host, frames, median);
         Log.CloseFile();
         return 0;
     }

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+
+namespace EarParlour;
+
+/// <summary>Steps the engine until the frame limit or a quit, and reports the median engine time per frame.</summary>
+public static class FrameLoop
+{
+    public static (int frames, double medianMs) Run(EngineHost host, int? limit)
+    {
+        var times = new List<double>();
+        var sw = new Stopwatch();
+        int frames = 0, max = limit ?? int.MaxValue;
+        while (frames < max && !host.QuitRequested)
+        {
+            sw.Restart();
+            host.Step();
+            times.Add(sw.Elapsed.TotalMilliseconds);
+            frames++;
+        }
+        times.Sort();
+        return (frames, times.Count == 0 ? 0 : times[times.Count / 2]);
+    }
+
+    public static void PrintFigures(EngineHost host, int frames, double medianMs)
+        => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames={frames} scene={host.ActiveScene.Name} ms_per_frame={medianMs:0.000}"));
+}
