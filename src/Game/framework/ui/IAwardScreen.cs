@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>What the debug key needs of the award screen: a title and an icon.</summary>
+public interface IAwardScreen
+{
+    void ChangeData(string name, Sprite? sprite);
+}

@@ -1,0 +1,137 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The screen manager on the UI root. Modules never call it directly: they raise these events, which the
+/// tutorial and the usage statistics hear as well.
+/// </summary>
+public class UIManager : UIManagerBase
+{
+    public static Action<MainInterfaceType, bool>? OnCommandMainUI;
+    public static Action<PopUpInterfaceType, bool>? OnCommandPopUpUI;
+    public static Action<SecondaryInterfaceType, bool>? OnCommandSecondaryUI;
+    public static Action<string>? OnToastText;
+    public static Action<string, string, string, string, Action?, Action?, Action?>? OnWarningPrompt;
+    public static Action<GroupInterfaceType, bool>? OnCommandGroupUI;
+
+    public static EventSystem? eventSystem;
+    public static ToastManager? toastManager { get; set; }
+    public static Camera? uiCamera { get; set; }
+
+    /// <summary>Grows by a factor of nine on each press of the toast debug key.</summary>
+    public int x = 1;
+
+    protected override void OnInitialized()
+    {
+        eventSystem = GetComponentInChildren<EventSystem>(true);
+        toastManager = GetComponentInChildren<ToastManager>(true);
+        uiCamera = GetComponentInChildren<Camera>(true);
+
+        OnCommandMainUI += CommandMainUI;
+        OnCommandPopUpUI += CommandPopUpUI;
+        OnCommandSecondaryUI += CommandSecondaryUI;
+        OnWarningPrompt += WarningPrompt;
+        OnCommandGroupUI += CommandGroupUI;
+        PlugLevelLinks();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsSingletonInstance) return;
+        OnCommandMainUI -= CommandMainUI;
+        OnCommandPopUpUI -= CommandPopUpUI;
+        OnCommandSecondaryUI -= CommandSecondaryUI;
+        OnWarningPrompt -= WarningPrompt;
+        OnCommandGroupUI -= CommandGroupUI;
+        UnplugLevelLinks();
+    }
+
+    public void WarningPrompt(string info, string yes, string no, string video, Action? yesBack, Action? noBack, Action? videoBack)
+    {
+        var ui = CreatUIBase(PopUpInterfaceType.WarningPrompt);
+        if (ui is null || ui.GetComponent<IWarningPrompt>() is not { } prompt) return;
+        prompt.SetInfo(info, yes, no, video, yesBack, noBack, videoBack);
+        OnCommandPopUpUI?.Invoke(PopUpInterfaceType.WarningPrompt, true);
+    }
+
+    /// <summary>Switches all UI input off or on.</summary>
+    public static void SetEventSystem(bool open)
+    {
+        if (eventSystem.Alive()) eventSystem!.GameObject.SetActive(open);
+    }
+
+    protected override void Update()
+    {
+        // a player's stray key must never open screens or change counters
+        if (!DevMode.Enabled) return;
+        DebugKeys();
+    }
+
+    private void DebugKeys()
+    {
+        if (Input.GetKeyDown(Key.A)) OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
+        if (Input.GetKeyDown(Key.S)) OnCommandMainUI?.Invoke(MainInterfaceType.game, true);
+        if (Input.GetKeyDown(Key.D)) OnCommandMainUI?.Invoke(MainInterfaceType.victory, true);
+        if (Input.GetKeyDown(Key.F)) OnCommandMainUI?.Invoke(MainInterfaceType.defeated, true);
+        if (Input.GetKeyDown(Key.G)) OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.REarrings, true);
+        if (Input.GetKeyDown(Key.H)) OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.JewelryBox, true);
+        if (Input.GetKeyDown(Key.J)) OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.PriceList, true);
+        if (Input.GetKeyDown(Key.X)) OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.OrderInfo, true);
+        if (Input.GetKeyDown(Key.Z))
+        {
+            if (GameGlobalData.instance is { } data) data.Restrict += 1;
+            if (OnToastText is not null)
+            {
+                x = unchecked(x * 9);
+                OnToastText(x.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        if (Input.GetKeyDown(Key.C)) OnCommandPopUpUI?.Invoke(PopUpInterfaceType.resurrection, true);
+        if (Input.GetKeyDown(Key.V) && GameGlobalData.instance is { } g)
+        {
+            g.U_CustomersNum += 1;
+            g.U_Satisfaction += 1;
+            g.U_TotalScore += 1;
+        }
+        if (Input.GetKeyDown(Key.K))
+            OnWarningPrompt?.Invoke(XLocalization.Get("ClearDataTip"), XLocalization.Get("Y"), XLocalization.Get("N"), "",
+                null, () => Log.Info("error"), null);
+        if (Input.GetKeyDown(Key.L) && GameGlobalData.instance is { } d)
+        {
+            Log.Info(d.GetBuildAllCount() + " - " + d.GetBuildUnlockCount());
+            Log.Info(d.GetOrnamentAllCount() + " - " + d.GetOrnamentUnlockCount());
+        }
+        if (Input.GetKeyDown(Key.N)) OnCommandGroupUI?.Invoke(GroupInterfaceType.Award, true);
+        if (Input.GetKeyDown(Key.M) && GetGroupUI(GroupInterfaceType.Award)?.GetComponent<IAwardScreen>() is { } award)
+            award.ChangeData("恭喜获得", null);
+    }
+
+    // The level reaches its screens through these links; the manager answers them while it lives.
+    private static readonly Action openGame = () => OnCommandMainUI?.Invoke(MainInterfaceType.game, true);
+    private static readonly Action openRevive = () => OnCommandPopUpUI?.Invoke(PopUpInterfaceType.resurrection, true);
+    private static readonly Action openDefeat = () => OnCommandMainUI?.Invoke(MainInterfaceType.defeated, true);
+    private static readonly Action<string> toast = t => OnToastText?.Invoke(t);
+    private static readonly Action<string, string, string, Action?, Action?> prompt =
+        (info, first, second, firstBack, secondBack) => OnWarningPrompt?.Invoke(info, first, second, "", firstBack, secondBack, null);
+
+    private static void PlugLevelLinks()
+    {
+        LevelLinks.OpenGameScreen = openGame;
+        LevelLinks.OpenReviveDialog = openRevive;
+        LevelLinks.OpenDefeatScreen = openDefeat;
+        LevelLinks.Toast = toast;
+        LevelLinks.WarningPrompt = prompt;
+    }
+
+    private static void UnplugLevelLinks()
+    {
+        if (LevelLinks.OpenGameScreen == openGame) LevelLinks.OpenGameScreen = null;
+        if (LevelLinks.OpenReviveDialog == openRevive) LevelLinks.OpenReviveDialog = null;
+        if (LevelLinks.OpenDefeatScreen == openDefeat) LevelLinks.OpenDefeatScreen = null;
+        if (LevelLinks.Toast == toast) LevelLinks.Toast = null;
+        if (LevelLinks.WarningPrompt == prompt) LevelLinks.WarningPrompt = null;
+    }
+}
