@@ -41,7 +41,10 @@ public sealed class ToolPickTests
         for (int seed = 1; seed <= Seeds; seed++)
         {
             using var f = Order(false, service);
-            Rng.Init(seed); // after the engine, which seeds its own
+            // after the engine, which seeds its own; the first draw of 1201 is its number of picks
+            Rng.Init(seed);
+            int draws = Rng.Range(1, 7);
+            Rng.Init(seed);
             f.Tools.GetToolByCustomer();
             var ids = f.Ids(service);
             Assert.Equal(ids.Count, ids.Distinct().Count());
@@ -55,6 +58,8 @@ public sealed class ToolPickTests
                     break;
                 case 1201:
                     Assert.Equal(ids.Contains(10203), ids.Contains(10205));
+                    // a draw that lands on a partner already added is drawn again, not lost
+                    Assert.Equal(draws + (ids.Contains(10203) ? 1 : 0), ids.Count);
                     sawIt |= ids.Contains(10203);
                     break;
                 case 1203:
