@@ -17,7 +17,8 @@ public abstract class AnimatedCutScenesItem : CutScenesItemBase
         _animator ??= GetComponentInChildren<Animator>(true);
     }
 
-    protected override bool HasParts => _animator.Alive();
+    // looked up here too: a hidden item has not been through its creation step yet
+    protected override bool HasParts => (_animator ??= GetComponentInChildren<Animator>(true)).Alive();
 
     protected override IEnumerator Effect(bool inout, float delay)
     {

@@ -7,18 +7,20 @@ namespace Game;
 /// <summary>A full-screen fade through a canvas group, with an optional loading image over a held cover.</summary>
 public class FadeInOutItem : CutScenesItemBase
 {
+    // set at construction: an item still hidden has had no creation step, yet must be found by type
+    public FadeInOutItem() => m_effectType = EffectType.fade_inout;
+
     public GameObject? loadImg;
     public CanvasGroup? _canvasGroup;
     public float timing = 0.02f;
 
     protected override void Awake()
     {
-        m_effectType = EffectType.fade_inout;
         base.Awake();
         _canvasGroup ??= GetComponentInChildren<CanvasGroup>(true);
     }
 
-    protected override bool HasParts => _canvasGroup.Alive();
+    protected override bool HasParts => (_canvasGroup ??= GetComponentInChildren<CanvasGroup>(true)).Alive();
 
     protected override IEnumerator Effect(bool inout, float delay)
     {

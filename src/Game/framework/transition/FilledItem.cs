@@ -7,6 +7,9 @@ namespace Game;
 /// <summary>A full-screen wipe through an image's fill, in a random direction each time.</summary>
 public class FilledItem : CutScenesItemBase
 {
+    // set at construction: an item still hidden has had no creation step, yet must be found by type
+    public FilledItem() => m_effectType = EffectType.Filled;
+
     public Image? _image;
     public float timing = 0.02f;
     public FillMethod fillMethod = FillMethod.Radial360;
@@ -14,7 +17,6 @@ public class FilledItem : CutScenesItemBase
 
     protected override void Awake()
     {
-        m_effectType = EffectType.Filled;
         base.Awake();
         _image ??= GetComponent<Image>();
         if (_image.Alive())
@@ -26,7 +28,7 @@ public class FilledItem : CutScenesItemBase
         }
     }
 
-    protected override bool HasParts => _image.Alive();
+    protected override bool HasParts => (_image ??= GetComponent<Image>()).Alive();
 
     protected override IEnumerator Effect(bool inout, float delay)
     {

@@ -5,6 +5,9 @@ namespace Game;
 /// <summary>The loading animation: fades in to cover, out to reveal.</summary>
 public class LoadingItem : AnimatedCutScenesItem
 {
+    // set at construction: an item still hidden has had no creation step, yet must be found by type
+    public LoadingItem() => m_effectType = EffectType.Loading;
+
     public CanvasGroup? _canvasGroup;
 
     protected override string CoverState => "FadeIn";
@@ -12,7 +15,6 @@ public class LoadingItem : AnimatedCutScenesItem
 
     protected override void Awake()
     {
-        m_effectType = EffectType.Loading;
         base.Awake();
         _canvasGroup ??= GetComponentInChildren<CanvasGroup>(true);
     }

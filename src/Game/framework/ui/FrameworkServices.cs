@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game;
@@ -9,6 +10,11 @@ namespace Game;
 /// </summary>
 public static class FrameworkServices
 {
+#pragma warning disable CA2255 // the game's service start-up must find the framework without being told
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register() => GameServices.Register("Framework", Ensure);
+
     public static void Ensure()
     {
         ToastTemplate.Register();

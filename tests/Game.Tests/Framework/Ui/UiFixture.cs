@@ -1,0 +1,70 @@
+using Engine;
+using Engine.UI;
+using Game;
+
+namespace Game.Tests.Framework.Ui;
+
+/// <summary>A fresh engine with the pool factory and the UI root, over a scratch English text table.</summary>
+public sealed class UiFixture : IDisposable
+{
+    public readonly string Root = Path.Combine(Path.GetTempPath(), "ep-ui-" + Guid.NewGuid().ToString("N"));
+    public readonly EngineHost Host;
+    public readonly List<LogEntry> Logs;
+    public readonly ScriptedInput Input = new();
+    public readonly UIManager Manager;
+
+    public UiFixture()
+    {
+        Directory.CreateDirectory(Path.Combine(Root, "content", "Localization"));
+        File.WriteAllText(Path.Combine(Root, "content", "Localization", "English.txt"), "NotMoney = Not enough coins!\nY = Yes\nN = No\nClearDataTip = Clear all data?\n");
+        XLocalization.ResetForTests();
+        StaticPool<ToastTextBase>.Clear();
+        Logs = Log.StartCapture();
+        Host = new EngineHost(new EngineOptions
+        {
+            ContentDirectory = Path.Combine(Root, "content"),
+            DataDirectory = Path.Combine(Root, "data"),
+            Input = Input,
+        });
+        XLocalization.Load();
+        ToastTemplate.Register();
+        new GameObject("Pool").AddComponent<InstancePoolFactory>();
+        Manager = UIRoot.Build();
+    }
+
+    public IEnumerable<string> Errors => Logs.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    /// <summary>A hidden screen template for this engine only, so the game's own templates stay as they are.</summary>
+    public T Template<T>(string path, string name = "Screen") where T : UIBase, new()
+    {
+        var go = new GameObject(name);
+        go.AddComponent<RectTransform>().Stretch();
+        go.SetActive(false);
+        EngineObject.DontDestroyOnLoad(go);
+        var ui = go.AddComponent<T>();
+        Host.Resources.Register(path, go);
+        return ui;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.StopCapture();
+        XLocalization.ResetForTests();
+        StaticPool<ToastTextBase>.Clear();
+        ScreenAnalytics.IsNewUser = null;
+        ScreenAnalytics.EventCount = null;
+        DevMode.Enabled = false;
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>A screen that writes down what the manager asked of it.</summary>
+public class RecordingUI : UIBase
+{
+    public static readonly List<string> Calls = new();
+    public int inits, openings;
+    public override void OnInit() { base.OnInit(); inits++; }
+    public override void OnOpening() { openings++; Calls.Add("open " + GameObject.Name); base.OnOpening(); }
+    public override void OnClosing() { Calls.Add("close " + GameObject.Name); base.OnClosing(); }
+}
