@@ -12,6 +12,12 @@ public sealed class EarCleaningManager : MonoBehaviour
     public static EarCleaningManager? instance;
 
     public SceneTool? sceneTool;
+    /// <summary>The customer's ear with its three views.</summary>
+    public EarCleaningCustomer? customer;
+    public CustomerEarHair? customerEarHair;
+    public CustomerEarAuricle? customerEarAuricle;
+    public CustomerInnerEar? customerInnerEar;
+    public CustomerCrosscutEar? customerCrosscutEar;
     /// <summary>The level's tool manager (the services' tools and trays).</summary>
     public ToolManager? tool;
     /// <summary>The tool catalogue.</summary>

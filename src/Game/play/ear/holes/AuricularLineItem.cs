@@ -1,0 +1,10 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>One look of the thread and the object that draws it.</summary>
+public class AuricularLineItem
+{
+    public AuricularLineType lineType;
+    public GameObject? lineObj;
+}

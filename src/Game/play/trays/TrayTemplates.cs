@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The service trays "prefabs/Tray/Tray" + class: a mint tray on the counter that rises in when its
+/// service starts and sinks away on "Disable". The outer-ear trays give their tools fixed slots.
+/// </summary>
+public static class TrayTemplates
+{
+    public const string PathPrefix = "prefabs/Tray/Tray";
+    public const string ShowState = "Show";
+    public const string LeaveTrigger = "Disable";
+    public const float ShowTime = 0.35f;
+    public const float LeaveTime = 0.5f;
+    /// <summary>How far below its place a tray starts and ends, in world units.</summary>
+    public const float Drop = 12f;
+
+    private static int registered;
+
+    public static void Register()
+    {
+        if (Interlocked.Exchange(ref registered, 1) == 1) return;
+        foreach (var cls in Enum.GetValues<EnumerateData.ProjectClass>())
+        {
+            var c = cls;
+            ResourceStore.RegisterTemplate(PathPrefix + c, () => Build(c));
+        }
+    }
+
+    public static GameObject Build(EnumerateData.ProjectClass cls)
+    {
+        var tray = new GameObject("Tray" + cls);
+        // drawn by the tray itself: every child of a tray is a tool to the layout
+        var art = tray.AddComponent<SpriteRenderer>();
+        art.Sprite = LevelArt.Load("Tray");
+        art.SortingOrder = 50;
+
+        var layout = tray.AddComponent<TrayScript>();
+        layout.width = 2f;
+        var slots = tray.AddComponent<TraySlots>();
+        slots.slots = new List<Vector2> { new(-6.5f, 0f), new(6.5f, 0f), new(0f, 0f), new(-10f, 0f), new(10f, 0f) };
+
+        var animator = tray.AddComponent<Animator>();
+        animator.Controller = Controller();
+        return tray;
+    }
+
+    private static AnimatorController Controller()
+    {
+        var c = new AnimatorController("Tray");
+        c.AddParameter(LeaveTrigger, AnimatorParameterType.Trigger);
+        c.AddState(ShowState, Move(ShowState, -Drop, 0f, ShowTime));
+        c.AddState(LeaveTrigger, Move(LeaveTrigger, 0f, -Drop, LeaveTime));
+        c.AddAnyStateTransition(LeaveTrigger).When(LeaveTrigger).CanTransitionToSelf = false;
+        c.DefaultState = ShowState;
+        return c;
+    }
+
+    private static AnimationClip Move(string name, float from, float to, float seconds)
+        => new AnimationClip(name).SetCurve("", "localPosition.y", AnimationCurve.Linear((0f, from), (seconds, to)));
+}
