@@ -36,6 +36,7 @@ public class UIManagerBase : MonoSingleton<UIManagerBase>
 
     public readonly Dictionary<string, UIBase> subordinates = new();
     public readonly Dictionary<string, GroupUIStruct> groupUIs = new();
+    private readonly HashSet<string> warnedMissing = new();
 
     protected override void Awake()
     {
@@ -155,7 +156,13 @@ public class UIManagerBase : MonoSingleton<UIManagerBase>
     private UIBase? Create(UserInterfaceType layer, string name)
     {
         var template = Resources.Load<GameObject>(GetUIPath(layer, name));
-        if (template is null) return null;
+        if (template is null)
+        {
+            // the secondary layer reports its own error; the others note it once so a missing screen is findable
+            if (layer != UserInterfaceType.Secondary && warnedMissing.Add(name))
+                Log.Warning($"界面模板缺失 (screen template missing): {GetUIPath(layer, name)}");
+            return null;
+        }
         var parent = LayerParent(layer) ?? Transform;
         var copy = Instantiate(template, parent);
         var ui = copy.GetComponent<UIBase>();

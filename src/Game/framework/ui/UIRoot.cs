@@ -27,8 +27,11 @@ public static class UIRoot
         var root = new GameObject(RootName);
         root.SetActive(false);
 
-        // the UI camera is the first camera below the root
+        // The UI camera is the first camera below the root. Both cameras here stay switched off: the
+        // screens draw as overlays, and a live camera would stand in as the main camera of any scene
+        // that has none of its own.
         var uiCamera = new GameObject("UICamera", root.Transform).AddComponent<Camera>();
+        uiCamera.Enabled = false;
         uiCamera.ClearFlags = CameraClearFlags.Nothing;
         uiCamera.CullingMask = 0;
         uiCamera.OrthographicSize = 9.6f;
@@ -53,6 +56,7 @@ public static class UIRoot
 
         var effect = new GameObject("UIEffect", root.Transform);
         var effectCamera = new GameObject("EffectCamera", effect.Transform).AddComponent<Camera>();
+        effectCamera.Enabled = false;
         effectCamera.ClearFlags = CameraClearFlags.Nothing;
         effectCamera.CullingMask = 1 << EffectLayer;
         effectCamera.Depth = 5;

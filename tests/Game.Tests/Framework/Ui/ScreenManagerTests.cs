@@ -45,11 +45,15 @@ public class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void MissingTemplatesOnlyTheSecondaryLayerLogs()
+    public void AMissingTemplateIsLoggedAndNothingIsMade()
     {
+        UIManager.OnCommandMainUI!(MainInterfaceType.game, true);
         UIManager.OnCommandMainUI!(MainInterfaceType.game, true);
         UIManager.OnCommandPopUpUI!(PopUpInterfaceType.set, true);
         Assert.Empty(f.Errors);
+        var warnings = f.Logs.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.Single(warnings, w => w.Contains("Prefabs/UI/UIBase/MainUI_game"));
+        Assert.Single(warnings, w => w.Contains("Prefabs/UI/UIBase/PopUpUI_set"));
         UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.JewelryBox, true);
         Assert.Contains("JewelryBox == NULL !", f.Errors);
         Assert.Empty(f.Manager.subordinates);
