@@ -12,6 +12,7 @@ public static class GameBoot
     {
         DevMode.Enabled = o.Dev;
         LoadingScene.Register();
+        EarCleaningScene.Register();
         LevelLaunch.Install(host, o);
         GameServices.EnsureCreated();
     }
