@@ -201,6 +201,22 @@ public class ScreenManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelReachesItsScreensThroughTheManagerWhileItLives()
+    {
+        Main(MainInterfaceType.game);
+        PopUp(PopUpInterfaceType.resurrection);
+        LevelLinks.OpenGameScreen!();
+        LevelLinks.OpenReviveDialog!();
+        Assert.True(f.Manager.GetUIBase(MainInterfaceType.game)!.IsActive());
+        Assert.True(f.Manager.GetUIBase(PopUpInterfaceType.resurrection)!.IsActive());
+
+        EngineObject.Destroy(f.Manager.GameObject);
+        f.Host.Step();
+        Assert.Null(LevelLinks.OpenGameScreen);
+        Assert.Null(UIManager.OnCommandMainUI);
+    }
+
+    [Fact]
     public void TheScreensSurviveASceneLoad()
     {
         Main(MainInterfaceType.home);
