@@ -216,6 +216,36 @@ public class ScreenManagerTests : IDisposable
         Assert.Null(UIManager.OnCommandMainUI);
     }
 
+    public sealed class PopInUI : UIBase
+    {
+        public override void OpeningAnimator() => OnAnimatorDOScale();
+    }
+
+    [Fact]
+    public void AKitBuiltScreenPopsItsPanelInOnEveryOpening()
+    {
+        var ui = ScreenKit.Screen<PopInUI>("Kit", dim: true);
+        var panel = ScreenKit.Panel(ui.Transform, new System.Numerics.Vector2(800, 600));
+        ui.parentTran = panel.Transform;
+        var button = ScreenKit.Button(panel.Transform, "Ok", "Y", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(300, 100));
+        EngineObject.DontDestroyOnLoad(ui.GameObject);
+        f.Host.Resources.Register(UIManagerBase.GetUIPath(UserInterfaceType.PopUp, "set"), ui.GameObject);
+
+        for (int pass = 0; pass < 2; pass++)
+        {
+            UIManager.OnCommandPopUpUI!(PopUpInterfaceType.set, true);
+            var open = f.Manager.GetUIBase(PopUpInterfaceType.set)!;
+            var copied = open.parentTran!;
+            Assert.NotSame(panel.Transform, copied);
+            Assert.Equal(0f, copied.LocalScale.X);
+            f.Host.Run(15);
+            Assert.Equal(1f, copied.LocalScale.X, 3);
+            Assert.Equal("Yes", open.GetComponentInChildren<Engine.UI.Text>()!.Value); // caption by key
+            UIManager.OnCommandPopUpUI!(PopUpInterfaceType.set, false);
+        }
+        Assert.False(button.GameObject.ActiveInHierarchy); // the template itself never shows
+    }
+
     [Fact]
     public void TheScreensSurviveASceneLoad()
     {
