@@ -12,6 +12,8 @@ public sealed class EarCleaningUI : MonoBehaviour
     public static EarCleaningUI? instance;
 
     public GameObject? ClockObj;
+    /// <summary>The countdown and failure marks; built with the HUD when the scene brings none.</summary>
+    public UI_GameUI? _GameUI;
     /// <summary>Celebration effect switched on at checkout.</summary>
     public GameObject? Effect;
     /// <summary>The widgets the hub drives: (show) and the mood value. Set by the widgets themselves.</summary>
@@ -32,6 +34,7 @@ public sealed class EarCleaningUI : MonoBehaviour
         Action_AdditiveGame.Action_FishingSimulation += boundFishing;
         Action_AdditiveGame.Action_AngerBar += boundAnger;
         Action_AdditiveGame.Action_AngerBarVaule += boundAngerValue;
+        if (_GameUI is null) GameHudTemplate.Build(this);
     }
 
     protected override void OnDestroy()

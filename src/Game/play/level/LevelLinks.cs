@@ -61,5 +61,14 @@ public static class LevelLinks
     /// <summary>The store's in-app review.</summary>
     public static Action? ReviewInApp;
 
+    /// <summary>A rewarded video at a placement; the callback gets true when it was watched to the end.</summary>
+    public static Action<string, Action<bool>>? ShowVideo;
+    /// <summary>Whether a tutorial step is completed.</summary>
+    public static Func<int, bool>? TutorialCompleted;
+    /// <summary>Shows a tutorial step by id over a screen root.</summary>
+    public static Action<int, Transform?>? ShowTutorialStep;
+    /// <summary>Marks a tutorial step completed (and whether to go on to its next step).</summary>
+    public static Action<int, bool>? CompleteTutorialStep;
+
     public static string Text(string key) => XLocalization.Get(key);
 }

@@ -47,12 +47,13 @@ public class ScreenManagerTests : IDisposable
     [Fact]
     public void AMissingTemplateIsLoggedAndNothingIsMade()
     {
-        UIManager.OnCommandMainUI!(MainInterfaceType.game, true);
-        UIManager.OnCommandMainUI!(MainInterfaceType.game, true);
+        // "loading" never gets a screen; the game's own templates (the level frame among them) are registered
+        UIManager.OnCommandPopUpUI!(PopUpInterfaceType.loading, true);
+        UIManager.OnCommandPopUpUI!(PopUpInterfaceType.loading, true);
         UIManager.OnCommandPopUpUI!(PopUpInterfaceType.set, true);
         Assert.Empty(f.Errors);
         var warnings = f.Logs.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
-        Assert.Single(warnings, w => w.Contains("Prefabs/UI/UIBase/MainUI_game"));
+        Assert.Single(warnings, w => w.Contains("Prefabs/UI/UIBase/PopUpUI_loading"));
         Assert.Single(warnings, w => w.Contains("Prefabs/UI/UIBase/PopUpUI_set"));
         UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.JewelryBox, true);
         Assert.Contains("JewelryBox == NULL !", f.Errors);

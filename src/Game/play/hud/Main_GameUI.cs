@@ -1,0 +1,124 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The level's frame screen: home and order buttons, and once every service is done the bottom result
+/// bar with checkout and the dressing room.
+/// </summary>
+public sealed class Main_GameUI : UIBase
+{
+    public const int TutorialResultBar = 30001;
+    public const int TutorialAfterDressing = 30006;
+    public const int TutorialDressed = 30005;
+
+    public Button? homeBut;
+    public Button? puchOutBut;
+    public Button? makeUpBut;
+    public Button? orderBut;
+    public GameObject? DownUI;
+
+    private Action<bool>? resultBarLink;
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        homeBut?.OnClick.AddListener(BackHome);
+        puchOutBut?.OnClick.AddListener(Victory);
+        makeUpBut?.OnClick.AddListener(GoDressingRoom);
+        orderBut?.OnClick.AddListener(OnOpenOrder);
+        resultBarLink = ShowDownUI;
+        LevelLinks.ShowResultBar = resultBarLink;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (resultBarLink is not null && ReferenceEquals(LevelLinks.ShowResultBar, resultBarLink)) LevelLinks.ShowResultBar = null;
+    }
+
+    public override void OnReset() => base.OnReset();
+
+    public override void OnOpening()
+    {
+        base.OnOpening();
+        DownUI?.SetActive(false);
+        UIManagerBase.instance?.GetUIBase(SecondaryInterfaceType.REarrings)?.OnReset();
+    }
+
+    public override void OnClosing()
+    {
+        base.OnClosing();
+        UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.REarrings, false);
+    }
+
+    /// <summary>The result bar; without the dressing-room button when coming back from it.</summary>
+    public void ShowDownUI(bool Replacement)
+    {
+        DownUI?.SetActive(true);
+        makeUpBut?.GameObject.SetActive(!Replacement);
+        var root = UIManagerBase.instance?.Transform;
+        if (!TutorialDone(TutorialResultBar)) LevelLinks.ShowTutorialStep?.Invoke(TutorialResultBar, root);
+        if (!TutorialDone(TutorialAfterDressing) && TutorialDone(TutorialDressed))
+            LevelLinks.ShowTutorialStep?.Invoke(TutorialAfterDressing, root);
+    }
+
+    // without a tutorial runner nothing is shown, as if every step were done
+    private static bool TutorialDone(int id) => LevelLinks.TutorialCompleted?.Invoke(id) ?? true;
+
+    public void BackHome()
+    {
+        UIManager.OnWarningPrompt?.Invoke(XLocalization.Get("BackHomeTips"), XLocalization.Get("N"), XLocalization.Get("Y"), "",
+            Resume, Leave, null);
+        GameAction.Game_PauseTime?.Invoke(true);
+    }
+
+    private static void Resume()
+    {
+        if (EarCleaningData.instance && EarCleaningData.instance!.gameState == GameState.Game)
+            GameAction.Game_PauseTime?.Invoke(false);
+    }
+
+    private static void Leave()
+    {
+        static void Covered()
+        {
+            UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
+            ActionTool.SceneAction.Scene_LoadScene?.Invoke("Build");
+            ActionTool.GameAction.Game_LoadCustomer?.Invoke();
+            LevelLinks.CloseAllTutorials?.Invoke();
+        }
+        if (CutScenesManager.OnShadeIn is { } shade) shade(EffectType.fade_inout, true, Covered);
+        else Covered();
+    }
+
+    /// <summary>Checkout: scores the order from the time left and opens the result screen.</summary>
+    public void Victory()
+    {
+        float t = EarCleaningUI.instance?._GameUI?.time ?? 0f;
+        if (GameGlobalData.instance is { } data)
+        {
+            data.GetSatisfaction(t / 30f);
+            data.GetShopSatisfaction();
+        }
+        UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.victory, true);
+        EarCleaningUI.instance?.Effect?.SetActive(true);
+        LevelLinks.RecordVideo?.Invoke(false);
+    }
+
+    public void GoDressingRoom()
+    {
+        LevelLinks.CompleteTutorialStep?.Invoke(TutorialResultBar, true);
+        UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.REarrings, true);
+        DownUI?.SetActive(false);
+        LevelLinks.SetCustomerView?.Invoke(EnumerateData.DomesForeign.Outside);
+        if (EarCleaningData.instance) EarCleaningData.instance!.State = GameState.Decorate;
+    }
+
+    public void OnOpenOrder()
+    {
+        UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.OrderInfo, true);
+        if (EarCleaningData.instance && EarCleaningData.instance!.gameState == GameState.Game)
+            GameAction.Game_PauseTime?.Invoke(true);
+    }
+}

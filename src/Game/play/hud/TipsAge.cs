@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Keeps its object across scene loads from its first frame on.</summary>
+public sealed class TipsAge : MonoBehaviour
+{
+    protected override void Start() => DontDestroyOnLoad(GameObject);
+}

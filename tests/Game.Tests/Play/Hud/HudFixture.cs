@@ -1,0 +1,98 @@
+using Engine;
+
+namespace Game.Tests.Play.Hud;
+
+/// <summary>
+/// A bare level with the HUD its root builds, a data store, and the outgoing links recorded in
+/// <see cref="Events"/>. Videos answer <see cref="VideoWatched"/>. One frame is one physics step.
+/// </summary>
+public sealed class HudFixture : IDisposable
+{
+    public const float Frame = 0.02f;
+
+    public readonly EngineHost Host;
+    public readonly List<string> Events = new();
+    public readonly EarCleaningData Level;
+    public readonly EarCleaningUI Ui;
+    public readonly UI_GameUI Hud;
+    public readonly ClockUI Clock;
+    public readonly GameGlobalData Store;
+    public bool VideoWatched = true;
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-hud-" + Guid.NewGuid().ToString("N"));
+
+    public HudFixture()
+    {
+        Host = new EngineHost(new EngineOptions { DataDirectory = dir, Clock = new FixedClock(Frame) });
+        ClearStatics();
+        Store = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
+        GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");
+        LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
+        LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
+        LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
+        LevelLinks.ShowVideo = (placement, done) =>
+        {
+            Events.Add($"Video({placement})");
+            done(VideoWatched);
+        };
+        EarCleaningCustomer.Action_ShowProhibitTwinkle = () => Events.Add("Twinkle");
+
+        Level = new GameObject("EarCleaningData").AddComponent<EarCleaningData>();
+        Level.data = new CustomerData();
+        Ui = new GameObject("EarCleaningUI").AddComponent<EarCleaningUI>();
+        Hud = Ui._GameUI!;
+        Clock = Hud.clockUI!;
+    }
+
+    /// <summary>Puts the level in a state without running that state's entry.</summary>
+    public void Put(GameState s) => Level.gameState = s;
+
+    public void Frames(int n) => Host.Run(n);
+
+    public string Log => string.Join(' ', Events);
+
+    public static void ClearStatics()
+    {
+        LevelFixtureStatics();
+        ClockUI.OnSetupTime = null;
+        ClockUI.OnStartPause = null;
+        ClockUI.OnAddTime = null;
+        ClockUI.OnTimeIsUp = null;
+        ClockUI.OnCountdown = null;
+        ResurrectionUI.ReviveSucAction = null;
+        EarCleaningCustomer.Action_ShowProhibitTwinkle = null;
+        UIManager.OnWarningPrompt = null;
+        UIManager.OnCommandMainUI = null;
+        UIManager.OnCommandSecondaryUI = null;
+        CutScenesManager.OnShadeIn = null;
+        CustomerManager.instance = null;
+    }
+
+    private static void LevelFixtureStatics()
+    {
+        GameAction.Game_Awake = null;
+        GameAction.Game_Load = null;
+        GameAction.Game_Start = null;
+        GameAction.Game_PauseTime = null;
+        GameAction.Game_GameFailure = null;
+        LevelLinks.SetTime = null;
+        LevelLinks.OpenReviveDialog = null;
+        LevelLinks.OpenDefeatScreen = null;
+        LevelLinks.ShowResultBar = null;
+        LevelLinks.CloseAllTutorials = null;
+        LevelLinks.ShowDialogue = null;
+        LevelLinks.ShowGuide = null;
+        LevelLinks.SetCustomerView = null;
+        LevelLinks.ShowVideo = null;
+        LevelLinks.TutorialCompleted = null;
+        LevelLinks.ShowTutorialStep = null;
+        LevelLinks.CompleteTutorialStep = null;
+        LevelLinks.RecordVideo = null;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ClearStatics();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+}
