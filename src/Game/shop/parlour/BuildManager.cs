@@ -1,0 +1,200 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The parlour scene's manager: places the selected buildings, shows one room at a time, previews and
+/// switches buildings with a camera glide, unlocks buildings when the shop's statistics reach them and
+/// recomputes the building incomes when the parlour comes up.
+/// </summary>
+public class BuildManager : MonoBehaviour
+{
+    /// <summary>Show that room.</summary>
+    public static Action<Room>? OnChangeRoom;
+    /// <summary>(room, slot number, building id, isSure): show that building in its slot; isSure makes it the slot's current one.</summary>
+    public static Action<Room, int, int, bool>? OnChangeBuildProperties;
+    /// <summary>A building row changed (selected, unlocked or upgraded).</summary>
+    public static Action<Room, BuildProperties>? OnUpdateDecorate;
+    /// <summary>A shop statistic of that kind changed.</summary>
+    public static Action<UnlockResType>? OnUpdateData;
+    /// <summary>End every preview: each slot shows its current building again.</summary>
+    public static Action? OnRestoreDefault;
+
+    public const string BuildItemPath = "Prefabs/BuildItem/";
+
+    /// <summary>Incomes are recomputed in this order, one per frame.</summary>
+    public static readonly Attribute[] IncomeOrder =
+    [
+        Attribute.CleanIncome, Attribute.TreatmentIncome, Attribute.WaxHookingIncome,
+        Attribute.DecorationIncome, Attribute.CustomerLiking, Attribute.None,
+    ];
+
+    private static readonly UnlockResType[] MeasuredKinds =
+        [UnlockResType.CustomersAttracted, UnlockResType.CustomerSatisfaction, UnlockResType.StoreEvaluation];
+
+    public Scenarios[] scenarios = [];
+    public static Room currentRoom { get; private set; }
+    public BuildPropertiesManager? buildPropertiesManager;
+    public GameObject? effect;
+
+#pragma warning disable CA2255 // the store's hooks must reach the parlour's events from the first statistic on
+    [System.Runtime.CompilerServices.ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void LinkStore()
+    {
+        // the store knows only its own hooks; these forward them to the parlour's events in every scene
+        GameGlobalData.OnBuildDecorateChanged = (room, row) => OnUpdateDecorate?.Invoke(room, row);
+        GameGlobalData.OnBuildDataChanged = kind => OnUpdateData?.Invoke(kind);
+    }
+
+    protected override void Awake()
+    {
+        LinkStore();
+        scenarios = GetComponentsInChildren<Scenarios>(true);
+        OnChangeRoom += SwitchScenarios;
+        OnChangeBuildProperties += SwitchBuildProperties;
+        OnUpdateData += Deblocking;
+        OnRestoreDefault += RestoreDefault;
+        buildPropertiesManager = GameGlobalData.instance?._buildProperties;
+        StartRoutine(IncomePass());
+    }
+
+    protected override void OnDestroy()
+    {
+        OnChangeRoom -= SwitchScenarios;
+        OnChangeBuildProperties -= SwitchBuildProperties;
+        OnUpdateData -= Deblocking;
+        OnRestoreDefault -= RestoreDefault;
+    }
+
+    protected override void Start()
+    {
+        PlaceSelected();
+        SwitchScenarios(Room.Hall);
+        CutScenesManager.OnShadeIn?.Invoke(EffectType.fade_inout, false, null);
+        // statistics earned at checkout were raised while the level scene was loaded; unlock for them now
+        foreach (var kind in MeasuredKinds) Deblocking(kind);
+    }
+
+    private IEnumerator IncomePass()
+    {
+        foreach (var a in IncomeOrder)
+        {
+            GameGlobalData.instance?.CalculatedIncome(a);
+            yield return null;
+        }
+    }
+
+    private void PlaceSelected()
+    {
+        if (buildPropertiesManager is null) return;
+        foreach (var row in buildPropertiesManager.AllRows().ToList())
+        {
+            if (row.usageState != UsageState.Selected) continue;
+            var slot = GetScenarios(row.UseScenarios)?.GetSlot(row.BuildSlot);
+            if (slot is not null) CreatItem(row, slot, null);
+        }
+    }
+
+    public Scenarios? GetScenarios(Room room)
+    {
+        foreach (var s in scenarios)
+            if (s.Alive() && s._Scenarios == room) return s;
+        return null;
+    }
+
+    public void SwitchScenarios(Room room)
+    {
+        foreach (var s in scenarios)
+            if (s.Alive()) s.GameObject.SetActive(s._Scenarios == room);
+        currentRoom = room;
+    }
+
+    public void SwitchBuildProperties(Room _room, int _SlotNum, int id, bool isSure)
+    {
+        var slot = GetScenarios(_room)?.GetSlot(_SlotNum);
+        if (slot is null) return;
+        void Switch()
+        {
+            if (!slot.Alive()) return;
+            slot.SwitchItem(id, isSure);
+            OpenEffect(slot.Transform.Position);
+        }
+        if (slot.GetBuildItem(id) is null)
+        {
+            var row = buildPropertiesManager?.GetBuildProperties(_room, id);
+            if (row is null) return;
+            CreatItem(row, slot, _ => GyroscopeCameraPosition.OnMoveTarget?.Invoke(slot.Transform.Position, Switch));
+            return;
+        }
+        GyroscopeCameraPosition.OnMoveTarget?.Invoke(slot.Transform.Position, Switch);
+    }
+
+    public void CreatItem(BuildProperties bp, BuildSlot bs, Action<BuildItem>? back)
+    {
+        var template = Resources.Load<GameObject>(BuildItemPath + bp.ID.ToString(CultureInfo.InvariantCulture));
+        if (template is null) return;
+        var go = Instantiate(template, bs.Transform);
+        var item = SetBuild(go, bp, bs);
+        if (item is not null) back?.Invoke(item);
+    }
+
+    public BuildItem? SetBuild(object build, BuildProperties bp, BuildSlot bs)
+    {
+        if (build is not GameObject go) return null;
+        var item = go.GetComponent<BuildItem>();
+        if (item is null)
+        {
+            Log.Warning($"建筑模板缺少 BuildItem (building template without its item component): {bp.ID}");
+            item = go.AddComponent<BuildItem>();
+            item.ID = bp.ID;
+            item.Name = bp.Name;
+        }
+        bs.buildItems.Add(item);
+        bool selected = bp.usageState == UsageState.Selected;
+        go.SetActive(selected);
+        if (selected) bs.SetCurrent(bp.ID);
+        return item;
+    }
+
+    public void OpenEffect(System.Numerics.Vector3 tagPos)
+    {
+        if (!effect.Alive()) return;
+        var fx = effect!;
+        fx.Transform.Position = tagPos;
+        fx.SetActive(true);
+        DelayedFunction.DO_Function(1f, () => { if (fx.Alive()) fx.SetActive(false); });
+    }
+
+    public void RestoreDefault()
+    {
+        foreach (var s in scenarios)
+        {
+            if (!s.Alive()) continue;
+            foreach (var slot in s.buildSlots)
+                if (slot.Alive()) slot.ResetDefault();
+        }
+    }
+
+    /// <summary>Unlocks every building of that rule whose value the shop's statistic has reached.</summary>
+    public void Deblocking(UnlockResType kind)
+    {
+        var data = GameGlobalData.instance;
+        if (data is null || buildPropertiesManager is null) return;
+        foreach (var row in buildPropertiesManager.AllRows().ToList())
+        {
+            if (row.unlockResType != kind) continue;
+            float value;
+            switch (kind)
+            {
+                case UnlockResType.CustomersAttracted: value = data.U_CustomersNum; break;
+                case UnlockResType.CustomerSatisfaction: value = data.U_Satisfaction; break;
+                case UnlockResType.StoreEvaluation: value = data.U_TotalScore; break;
+                default: continue;
+            }
+            if (value >= 0f && value >= row.NumeValue) data.SetUnloadDecorate(row.UseScenarios, row.ID);
+        }
+    }
+}

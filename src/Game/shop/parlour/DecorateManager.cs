@@ -1,0 +1,9 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Reveals the screen on the decoration scene's first frame.</summary>
+public class DecorateManager : MonoBehaviour
+{
+    protected override void Start() => CutScenesManager.OnShadeIn?.Invoke(EffectType.fade_inout, false, null);
+}
