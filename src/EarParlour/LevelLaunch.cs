@@ -1,0 +1,56 @@
+using System.Globalization;
+using Engine;
+using Game;
+
+namespace EarParlour;
+
+/// <summary>
+/// The level options of the executable: the tools' templates, <c>--order</c> (the next customer's
+/// services) and <c>--autoplay</c> (a bot plays the level through a scripted finger, prints one
+/// closing line and quits; <c>--autoplay idle</c> leaves the level alone).
+/// </summary>
+public static class LevelLaunch
+{
+    public const string IdleMode = "idle";
+    public const string PlayMode = "play";
+
+    public static void Install(EngineHost host, LaunchOptions o)
+    {
+        AuricleTools.Register();
+        EarCleaningScene.Register();
+        if (o.Order is { } order)
+        {
+            var ids = ParseOrder(order);
+            if (ids is null) Console.Error.WriteLine($"--order: '{order}' is not a list of service ids; the customer orders as usual");
+            else CustomerManager.ForcedOrder = ids;
+        }
+        if (o.Autoplay is not { } mode || mode == IdleMode) return;
+        if (mode != PlayMode)
+        {
+            Console.Error.WriteLine($"--autoplay: unknown mode '{mode}' (use no value or '{IdleMode}')");
+            return;
+        }
+        var finger = new ScriptedInput();
+        host.Input.Source = finger;
+        host.AddSystem(new LevelBot(finger)
+        {
+            OnEnd = line =>
+            {
+                Console.WriteLine(line);
+                host.Quit();
+            },
+        });
+    }
+
+    /// <summary>"1001,1101" → [1001, 1101]; null when any entry is not a positive whole number.</summary>
+    public static List<int>? ParseOrder(string text)
+    {
+        var ids = new List<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) || id <= 0) return null;
+            ids.Add(id);
+        }
+        return ids.Count == 0 ? null : ids;
+    }
+}

@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Plays a level through the input facade alone, as a person would: taps the tool that is due in
+/// the tray, strokes its tip over the dirt it cleans until the tool goes back used, wipes the ear
+/// pick on its pad when the pad comes out, and so on until the level ends. It looks at the scene
+/// at the end of each frame and moves its finger for the next one.
+/// </summary>
+public sealed class LevelBot : EngineSystem
+{
+    /// <summary>Seconds a lifted tool needs before it follows the finger.</summary>
+    public const float LiftSeconds = 0.35f;
+    /// <summary>Seconds to wait after a tool went back, for the tray to settle.</summary>
+    public const float SettleSeconds = 0.8f;
+    /// <summary>How far ahead on the stroke the finger leads the lagging tip, in seconds.</summary>
+    public const float LeadSeconds = 0.11f;
+
+    private enum Phase { Waiting, Tapping, Lifting, Working }
+
+    private readonly ScriptedInput finger;
+    private readonly Stopwatch frameClock = new();
+    private readonly List<double> frameMs = new();
+    private Phase phase;
+    private ToolBase? held;
+    private SweepPath? path;
+    private float along, waitUntil, levelStart = -1f;
+    private long startFrame;
+    private Vector2 lastScreen;
+    private bool ended;
+    private int wiggle;
+
+    public LevelBot(ScriptedInput finger) { this.finger = finger; }
+
+    /// <summary>Gets the closing line once the level has ended (or the time cap ran out).</summary>
+    public Action<string>? OnEnd;
+    /// <summary>Game seconds after which the bot gives up and reports the state it found.</summary>
+    public float MaxSeconds = 600f;
+    /// <summary>The closing line, once there is one.</summary>
+    public string? EndLine { get; private set; }
+
+    public override int Order => 1000;
+
+    public override void BeforeRender()
+    {
+        if (frameClock.IsRunning) frameMs.Add(frameClock.Elapsed.TotalMilliseconds);
+        frameClock.Restart();
+        if (ended) return;
+        var level = EarCleaningData.instance;
+        if (!level) return;
+        float now = Time.Now;
+        if (levelStart < 0f) { levelStart = now; startFrame = Time.FrameCount; }
+        var state = level!.State;
+        if (state is GameState.Finish or GameState.Fail or GameState.Revive || now - levelStart > MaxSeconds)
+        {
+            End(state, now);
+            return;
+        }
+        if (state != GameState.Game) { Lift(); return; }
+        switch (phase)
+        {
+            case Phase.Waiting: PickNextTool(now); break;
+            case Phase.Tapping:
+                finger.Release();
+                if (held && held!.Selected) { phase = Phase.Lifting; waitUntil = now + LiftSeconds; }
+                else { phase = Phase.Waiting; waitUntil = now + SettleSeconds; }
+                break;
+            case Phase.Lifting:
+                if (now >= waitUntil) { phase = Phase.Working; path = null; }
+                break;
+            case Phase.Working: Work(now); break;
+        }
+    }
+
+    private void PickNextTool(float now)
+    {
+        if (now < waitUntil || SceneTool.ControlTool) return;
+        var tool = DueTool();
+        var cam = Camera.Main;
+        if (tool is null || cam is null) return;
+        held = tool;
+        var box = tool.GetComponent<Collider2D>();
+        var at = box is not null ? box.Bounds.Center : tool.Transform.Position;
+        var screen = ClampToScreen(cam.WorldToScreenPoint(at).XY());
+        finger.Press(screen);
+        lastScreen = screen;
+        phase = Phase.Tapping;
+    }
+
+    /// <summary>The tool that is hinting in the tray: due, not used, lowest in the order.</summary>
+    private static ToolBase? DueTool()
+    {
+        IEnumerable<ToolBase> tools = LevelLinks.CurrentServiceTools?.Invoke() ?? EngineObject.FindObjectsOfType<ToolBase>();
+        ToolBase? best = null;
+        foreach (var t in tools)
+        {
+            if (!t || !t.GameObject.ActiveInHierarchy || !t.isNextTool || t.Used || t.Selected) continue;
+            if (best is null || OrderOf(t) < OrderOf(best) || (OrderOf(t) == OrderOf(best) && t.Id < best.Id)) best = t;
+        }
+        return best;
+    }
+
+    private static int OrderOf(ToolBase t) => t.toolInfo?.Order ?? 0;
+
+    private void Work(float now)
+    {
+        var tool = held;
+        if (!tool || tool!.Used || (!tool.Selected && !SceneTool.ControlTool))
+        {
+            Lift();
+            held = null;
+            phase = Phase.Waiting;
+            waitUntil = now + SettleSeconds;
+            return;
+        }
+        var cam = Camera.Main;
+        if (cam is null || tool is not PixelToolBase rub || rub.ToolTrans is null) return;
+        Vector2 tip = rub.ToolTrans.Position.XY();
+        Vector2 aim;
+        if (tool is Tool_Waxhook pick && pick.CottonObj is { } pad && pad.ActiveInHierarchy)
+        {
+            // the scoop is full: wipe it on the pad, then hold still while it is wiped
+            if (pick.CottonDirt is { } wax && wax.ActiveSelf) return;
+            aim = pad.Transform.Position.XY();
+        }
+        else
+        {
+            if (path is null || along >= path.Length)
+            {
+                path = SweepPath.Plan(rub);
+                along = 0f;
+                if (path.IsEmpty) return;
+            }
+            float speed = MathF.Max(path.BrushRadius, 0.05f) * 50f;
+            along += speed * Time.DeltaTime;
+            aim = path.At(along + speed * LeadSeconds);
+        }
+        Vector2 fingerWorld = aim - RideOffset(tool, tip, cam);
+        var screen = ClampToScreen(cam.WorldToScreenPoint(new Vector3(fingerWorld, 0f)).XY());
+        // a finger that moves a pixel or less leaves the tool where it is
+        if (Vector2.Distance(screen, lastScreen) <= 1.5f) screen += new Vector2((wiggle++ & 1) == 0 ? 3f : -3f, 0f);
+        screen = ClampToScreen(screen);
+        if (finger.IsDown) finger.MoveTo(screen);
+        else finger.Press(screen);
+        lastScreen = screen;
+    }
+
+    /// <summary>Where the tool's tip rides relative to the finger, in world units.</summary>
+    private Vector2 RideOffset(ToolBase tool, Vector2 tip, Camera cam) => tool switch
+    {
+        Tool_Waxhook => new Vector2(0f, Tool_Waxhook.FingerOffset),
+        Tool_Brush => new Vector2(0f, Tool_Brush.FingerOffset),
+        // an unknown tool: take the tip where it is now relative to the finger
+        _ => tip - cam.ScreenToWorldPoint(new Vector3(finger.Position, 0f)).XY(),
+    };
+
+    private void Lift()
+    {
+        if (finger.IsDown) finger.Release();
+    }
+
+    private static Vector2 ClampToScreen(Vector2 p)
+        => new(Math.Clamp(p.X, 1f, Screen.Width - 1f), Math.Clamp(p.Y, 1f, Screen.Height - 1f));
+
+    private void End(GameState state, float now)
+    {
+        ended = true;
+        Lift();
+        int services = 0;
+        if (EngineObject.FindObjectOfType<ToolManager>() is { } manager)
+            foreach (var p in manager.projectTools) if (p.isFinish) services++;
+        var sorted = frameMs.ToArray();
+        Array.Sort(sorted);
+        double median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+        EndLine = string.Create(CultureInfo.InvariantCulture,
+            $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000}");
+        OnEnd?.Invoke(EndLine);
+    }
+}
