@@ -41,6 +41,7 @@ public static class EarCleaningCustomerBuilder
         earHair.FaceHairSprite.Add(hair);
 
         BuildOutside(customer, auricle, ear);
+        EarHoleBuilder.Build(manager, customer);
         BuildWithin(customer, inner, ear, rnd);
         BuildCrosscut(customer, crosscut, rnd);
 

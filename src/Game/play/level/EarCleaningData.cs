@@ -63,7 +63,7 @@ public sealed class EarCleaningData : MonoBehaviour
                 break;
             case GameState.Earwear:
                 if (data is null) Log.Error("关卡没有顾客数据 (the level has no customer); playing without earrings");
-                if (data?.HaveOrna == true)
+                if (data?.HaveOrna == true && EarringsToTakeOff())
                 {
                     CastOffOrna = true;
                     if (SceneTool.instance) SceneTool.instance!.ShowEarwearTray();
@@ -75,6 +75,8 @@ public sealed class EarCleaningData : MonoBehaviour
                 }
                 break;
             case GameState.Start:
+                // the earrings are off (or skipped by a developer key): taps on the ear no longer take them
+                CastOffOrna = false;
                 GameAction.Game_Start?.Invoke();
                 PassOn(GameState.Start, GameState.Game);
                 break;
@@ -101,6 +103,16 @@ public sealed class EarCleaningData : MonoBehaviour
                 Log.Info("项目完成");
                 break;
         }
+    }
+
+    // A customer flagged with earrings whose layout built none would wait in Earwear for ever.
+    // Without an ear-hole holder in the scene there is nothing to judge by, so the flag decides.
+    private static bool EarringsToTakeOff()
+    {
+        var holes = EarCleaningManager.instance?.customerEarHole;
+        if (!holes || holes!.HasEarrings) return true;
+        Log.Warning("顾客戴耳饰但没有耳饰可摘 (earrings flagged but none built): on to the first service");
+        return false;
     }
 
     // A handler of the entry may already have moved the level on (no service: Finish from inside

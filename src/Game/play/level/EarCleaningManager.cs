@@ -18,6 +18,8 @@ public sealed class EarCleaningManager : MonoBehaviour
     public CustomerEarAuricle? customerEarAuricle;
     public CustomerInnerEar? customerInnerEar;
     public CustomerCrosscutEar? customerCrosscutEar;
+    /// <summary>The piercing holes and the customer's earrings.</summary>
+    public CustomerEarHole? customerEarHole;
     /// <summary>The level's tool manager (the services' tools and trays).</summary>
     public ToolManager? tool;
     /// <summary>The tool catalogue.</summary>
