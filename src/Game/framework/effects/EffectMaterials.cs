@@ -16,6 +16,7 @@ public static class EffectMaterials
     {
         if (Interlocked.Exchange(ref installed, 1) == 1) return;
         ResourceStore.RegisterLoader<Material>(Load);
+        SpriteMaterialShaders.Register();
     }
 
     private static Material? Load(string path) => ResourceStore.Normalize(path) switch

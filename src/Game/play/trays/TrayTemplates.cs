@@ -40,7 +40,14 @@ public static class TrayTemplates
         var layout = tray.AddComponent<TrayScript>();
         layout.width = 2f;
         var slots = tray.AddComponent<TraySlots>();
-        slots.slots = new List<Vector2> { new(-6.5f, 0f), new(6.5f, 0f), new(0f, 0f), new(-10f, 0f), new(10f, 0f) };
+        slots.arrangements = new List<List<Vector2>>
+        {
+            new() { new(0f, 0f) },
+            new() { new(-5f, 0f), new(5f, 0f) },
+            new() { new(-8f, 0f), new(0f, 0f), new(8f, 0f) },
+            new() { new(-9f, 0f), new(-3f, 0f), new(3f, 0f), new(9f, 0f) },
+            new() { new(-10f, 0f), new(-5f, 0f), new(0f, 0f), new(5f, 0f), new(10f, 0f) },
+        };
 
         var animator = tray.AddComponent<Animator>();
         animator.Controller = Controller();
