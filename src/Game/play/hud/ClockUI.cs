@@ -87,6 +87,8 @@ public sealed class ClockUI : MonoBehaviour
         _totalTime = timing = time;
         _pause = false;
         _isTip = false;
+        // a dial set while the level is held (a revive straight into the end) still shows the new time
+        ChangeTimeUI();
     }
 
     public void Pause(bool isP) => _pause = isP;

@@ -25,12 +25,12 @@ public static class GameHudTemplate
         hud.clockUI = clock;
         owner.ClockObj = clock.GameObject;
 
-        var add = HudKit.TextButton(root, "AddTimeBut", "ButtonButter", "AddTime", HudKit.Top, new Vector2(270, -120), new Vector2(230, 116), 44);
+        var add = HudKit.TextButton(root, "AddTimeBut", "ButtonButter", "AddTime", HudKit.Top, new Vector2(250, -120), new Vector2(230, 116), 44);
         add.OnClick.AddListener(hud.AddTime);
-        var badge = HudKit.Place(add.Transform, "Video", new Vector2(1f, 1f), new Vector2(10, 16), new Vector2(64, 48));
+        var badge = HudKit.Place(add.Transform, "Video", new Vector2(0f, 1f), new Vector2(-14, 16), new Vector2(64, 48));
         HudKit.Picture(badge, "VideoBadge");
 
-        var tips = HudKit.TextButton(root, "TipsBut", "ButtonMint", "Hint", HudKit.Top, new Vector2(-270, -120), new Vector2(200, 116), 44);
+        var tips = HudKit.TextButton(root, "TipsBut", "ButtonMint", "Hint", HudKit.Top, new Vector2(-250, -120), new Vector2(200, 116), 44);
         tips.OnClick.AddListener(hud.TipsBtn);
 
         var row = HudKit.Place(root, "FailuresNumber", HudKit.Top, new Vector2(0, -330), new Vector2(5 * MarkSize + 4 * 16, MarkSize));
@@ -82,7 +82,7 @@ public static class GameHudTemplate
         var video = HudKit.Place(dial.Transform, "VideoIcon", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(64, 48));
         HudKit.Picture(video, "VideoBadge");
 
-        var tip = HudKit.Place(root, "TimekeepingTip", HudKit.Top, new Vector2(270, -250), new Vector2(260, 80));
+        var tip = HudKit.Place(root, "TimekeepingTip", HudKit.Top, new Vector2(250, -250), new Vector2(260, 80));
         HudKit.Picture(tip, "ButtonCoral", sliced: true);
         HudKit.Label(tip.Transform, "Text", "TimeLow", 36, HudKit.Cream).RectTransform.Stretch(12, 8, 12, 10);
         tip.GameObject.SetActive(false);

@@ -22,11 +22,11 @@ public static class ResurrectionTemplate
 
         var tip = Panel(t, "ResurrectionTip", 840);
         Text(tip, "Title", "ReviveTitle", 64, 120, -70);
-        Text(tip, "Info", "ReviveTips", 42, 200, -230);
-        var badge = HudKit.Place(tip.Transform, "Video", HudKit.Centre, new Vector2(0, 20), new Vector2(128, 96));
+        Text(tip, "Info", "ReviveTips", 42, 150, -200);
+        var badge = HudKit.Place(tip.Transform, "Video", HudKit.Centre, new Vector2(0, -20), new Vector2(128, 96));
         HudKit.Picture(badge, "VideoBadge");
-        var video = HudKit.TextButton(tip.Transform, "VideoBut", "ButtonMint", "ReviveVideo", HudKit.Centre, new Vector2(0, -170), new Vector2(580, 150), 48);
-        var no = HudKit.TextButton(tip.Transform, "NoBut", "ButtonButter", "NoThanks", HudKit.Centre, new Vector2(0, -325), new Vector2(380, 110), 40);
+        var video = HudKit.TextButton(tip.Transform, "VideoBut", "ButtonMint", "ReviveVideo", HudKit.Centre, new Vector2(0, -190), new Vector2(580, 150), 48);
+        var no = HudKit.TextButton(tip.Transform, "NoBut", "ButtonButter", "NoThanks", HudKit.Centre, new Vector2(0, -335), new Vector2(380, 110), 40);
 
         var confirm = Panel(t, "Reconfirm", 700);
         Text(confirm, "Info", "GiveUpTips", 48, 220, -90);

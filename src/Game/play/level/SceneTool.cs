@@ -58,9 +58,10 @@ public sealed class SceneTool : MonoBehaviour
     /// <summary>A dialogue bubble (pauses the countdown) and/or the pointing hand from tarTran to endTran.</summary>
     public static void ShowTutorial(ToolTutorialInfo info, Transform? tarTran, Transform? endTran)
     {
-        if (info.isPortrait)
+        // the dialogue's closing resumes the clock; with no dialogue to close the clock must not stop
+        if (info.isPortrait && LevelLinks.ShowDialogue is { } dialogue)
         {
-            LevelLinks.ShowDialogue?.Invoke(info.portraitPosition, LevelLinks.Text(info.TipsStr));
+            dialogue(info.portraitPosition, LevelLinks.Text(info.TipsStr));
             GameAction.Game_PauseTime?.Invoke(true);
         }
         if (info.isGuide) ShowGuide(tarTran, endTran);

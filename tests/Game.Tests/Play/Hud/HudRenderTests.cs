@@ -1,0 +1,76 @@
+using Engine;
+using Engine.Desktop;
+using Game.Tests.Play.Level;
+using Game.Tests.Window;
+
+namespace Game.Tests.Play.Hud;
+
+/// <summary>The level with its HUD, revive dialog and result bar drawn in the window (also written as PNGs for a look).</summary>
+[Collection("Window")]
+public sealed class HudRenderTests : IDisposable
+{
+    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-hudrender-" + Guid.NewGuid().ToString("N"));
+    private EngineHost? host;
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        window.Dispose();
+        CustomerManager.ForcedOrder = null;
+        LevelFixture.ClearStatics();
+        HudFixture.ClearStatics();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private Texture2D Shot(string name)
+    {
+        host!.Run(20);
+        var shot = window.CaptureVirtualScreen();
+        var shots = Path.Combine(Path.GetTempPath(), "hud-screens");
+        Directory.CreateDirectory(shots);
+        SvgRasterizer.SavePng(shot, Path.Combine(shots, name + ".png"));
+        return shot;
+    }
+
+    private static readonly Color32 PanelFace = new(0xFD, 0xF2, 0xE6, 0xFF);
+
+    [WindowFact]
+    public void Time_up_covers_the_level_with_the_revive_offer_and_the_end_shows_the_result_bar()
+    {
+        DesktopAssets.Install();
+        AuricleTools.Register();
+        EarCleaningScene.Register();
+        LevelFixture.ClearStatics();
+        HudFixture.ClearStatics();
+        host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = dir, Seed = 3 });
+        window.Open(host.Resources.ContentRoot);
+        GameServices.EnsureCreated(); // texts, the screen manager and the transitions, as the game starts them
+        CustomerManager.ForcedOrder = new List<int> { 1001 };
+        host.LoadSceneNow(EarCleaningScene.Name);
+        host.Run(150); // past the fade that reveals the level
+        var hud = EarCleaningUI.instance!._GameUI!;
+        Shot("level");
+
+        hud.time = 0.01f;
+        ClockUI.OnSetupTime!(0.01f);
+        var offer = Shot("revive");
+        Assert.Equal(GameState.Revive, EarCleaningData.instance!.State);
+        // the middle of the screen is the dialog's warm panel, not the ear behind it
+        Assert.True(Pixels.Near(offer.GetPixel32(540, 1150), PanelFace, 24), $"{offer.GetPixel32(540, 1150)}");
+
+        var dialog = UIManagerBase.instance!.GetUIBase(PopUpInterfaceType.resurrection) as ResurrectionUI;
+        Assert.NotNull(dialog);
+        dialog!.noBut!.Press();
+        Shot("giveup");
+        Assert.True(dialog.reconfirm!.ActiveSelf);
+
+        dialog.backBut!.Press(); // no ad service here: the reward comes at once
+        Assert.Equal(GameState.Game, EarCleaningData.instance.State);
+        EarCleaningData.instance.State = GameState.Finish;
+        var bar = Shot("resultbar");
+        var frame = UIManagerBase.instance.GetUIBase(MainInterfaceType.game) as Main_GameUI;
+        Assert.True(frame!.DownUI!.ActiveSelf);
+        Assert.True(Pixels.Near(bar.GetPixel32(540, 200), PanelFace, 24), $"{bar.GetPixel32(540, 200)}");
+    }
+}
