@@ -1,0 +1,45 @@
+using Engine;
+using Game;
+using Game.Tests.Data;
+
+namespace Game.Tests.Shop;
+
+/// <summary>A fresh engine and data store for the parlour and result screens; clears their static hooks afterwards.</summary>
+public sealed class ShopFixture : IDisposable
+{
+    public StoreFixture Store { get; } = new();
+    public GameGlobalData Data { get; }
+    public EngineHost Host => Store.Host;
+
+    public ShopFixture()
+    {
+        Data = Store.Start();
+    }
+
+    /// <summary>The parlour scene, run up to and including its first frame.</summary>
+    public BuildManager LoadParlour()
+    {
+        Host.LoadSceneNow(ParlourScene.Name);
+        Host.Step();
+        return EngineObject.FindObjectOfType<BuildManager>()!;
+    }
+
+    public BuildProperties Row(Room room, int id) => Data.GetBuildProperties(room, id)!;
+
+    public void Dispose()
+    {
+        BuildManager.OnChangeRoom = null;
+        BuildManager.OnChangeBuildProperties = null;
+        BuildManager.OnUpdateDecorate = null;
+        BuildManager.OnUpdateData = null;
+        BuildManager.OnRestoreDefault = null;
+        Reward.OnReward = null;
+        Reward.OnSpending = null;
+        LevelLinks.ShowVideo = null;
+        LevelLinks.ShowInterstitial = null;
+        LevelLinks.RecordVideo = null;
+        CustomerManager.isRestart = false;
+        CameraRestrictedArea.ResetForTests();
+        Store.Dispose();
+    }
+}
