@@ -53,7 +53,8 @@ public static class GameHudTemplate
 
     private static ClockUI BuildClock(Transform root)
     {
-        var dial = HudKit.Place(root, "Clock", HudKit.Top, new Vector2(0, -30), new Vector2(240, 240));
+        var dial = HudKit.Place(root, "Clock", HudKit.Top, new Vector2(0, -150), new Vector2(240, 240));
+        dial.Pivot = HudKit.Centre; // the hand turns about, and the tutorial points at, the dial's middle
         // built switched off so the dial wakes with its parts already set
         dial.GameObject.SetActive(false);
         HudKit.Picture(dial, "ClockFace");

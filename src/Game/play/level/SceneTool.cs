@@ -71,11 +71,17 @@ public sealed class SceneTool : MonoBehaviour
     public static void ShowGuide(Transform? tarTran, Transform? endTran)
     {
         if (!tarTran) return;
-        var start = ScreenPoint(tarTran!.Position);
-        var end = endTran ? ScreenPoint(endTran!.Position) : Vector2.Zero;
+        var start = ScreenPoint(tarTran!);
+        var end = endTran ? ScreenPoint(endTran!) : Vector2.Zero;
         LevelLinks.ShowGuide?.Invoke(start, end);
     }
 
-    private static Vector2 ScreenPoint(Vector3 world)
-        => (Camera.Main?.WorldToScreenPoint(world) ?? world).XY();
+    // a widget (the clock dial) lives in its canvas's space, not the level camera's
+    private static Vector2 ScreenPoint(Transform t)
+    {
+        if (t.GameObject.GetComponent<Engine.UI.RectTransform>() is not null
+            && t.GameObject.GetComponentInParent<Engine.UI.Canvas>() is { } canvas)
+            return canvas.WorldToScreen(t.Position);
+        return (Camera.Main?.WorldToScreenPoint(t.Position) ?? t.Position).XY();
+    }
 }

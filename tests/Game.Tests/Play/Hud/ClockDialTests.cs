@@ -26,6 +26,8 @@ public sealed class ClockDialTests
     public void The_first_tip_brings_the_free_minute_dialogue_once_and_never_after_it_was_taken()
     {
         using var f = new HudFixture();
+        var pointedAt = new List<System.Numerics.Vector2>();
+        LevelLinks.ShowGuide = (start, end) => pointedAt.Add(start);
         float? countdown = null;
         ClockUI.OnCountdown = used => countdown = used;
         ClockUI.OnSetupTime!(100f);
@@ -36,6 +38,9 @@ public sealed class ClockDialTests
         Assert.Equal("Dialogue(3) Pause(True)", f.Log);
         Assert.Equal(71f, countdown);
         Assert.True(f.Hud.isPause); // the dialogue stops the level's countdown too
+        var hand = Assert.Single(pointedAt);
+        Assert.InRange(hand.X, 539f, 541f); // the dial's middle on the screen, not a camera's idea of it
+        Assert.InRange(hand.Y, 1919f - 150f, 1921f - 150f);
 
         using var g = new HudFixture();
         Prefs.SetInt(UI_GameUI.FirstTimeKeepingTipKey, 1);
