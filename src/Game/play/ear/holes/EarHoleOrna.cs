@@ -128,17 +128,18 @@ public class EarHoleOrna : MonoBehaviour
         GetComponentInParent<CustomerEarHole>(true)?.GetHoleOrna();
         var hole = GetComponentInParent<EarHoleItem>(true);
         if (hole && hole!.mask) hole.mask!.Enabled = false;
-        if (TrayTransform is { } tray) StartRoutine(IeFly(tray.Position));
+        if (TrayTransform is { } tray) StartRoutine(IeFly(tray));
         LevelLinks.CloseAllTutorials?.Invoke();
     }
 
-    private IEnumerator IeFly(Vector3 target)
+    // Chases the tray itself, so an earring still flying while the tray sinks away lands in it.
+    private IEnumerator IeFly(Transform tray)
     {
-        while (Earwear && Vector2.Distance(Earwear!.Transform.Position.XY(), target.XY()) > 0.1f)
+        while (Earwear && tray && Vector2.Distance(Earwear!.Transform.Position.XY(), tray.Position.XY()) > 0.1f)
         {
             yield return new WaitForFixedUpdate();
-            if (!Earwear) yield break;
-            var p = Vector3.Lerp(Earwear!.Transform.Position, target, Mathf.Clamp01(Time.DeltaTime * speed));
+            if (!Earwear || !tray) yield break;
+            var p = Vector3.Lerp(Earwear!.Transform.Position, tray.Position, Mathf.Clamp01(Time.DeltaTime * speed));
             Earwear.Transform.Position = p with { Z = 0f };
         }
         if (Earwear) Earwear!.Transform.LocalScale = new Vector3(TrayScale, TrayScale, 1f);
