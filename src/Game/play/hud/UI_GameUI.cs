@@ -25,6 +25,8 @@ public sealed class UI_GameUI : MonoBehaviour
     public bool isDecorate;
 
     private Action<float>? setTimeLink;
+    /// <summary>Where the level was when its time ran out.</summary>
+    private GameState timeUpIn = GameState.Game;
 
     protected override void Awake()
     {
@@ -153,7 +155,12 @@ public sealed class UI_GameUI : MonoBehaviour
         if (time > 0f) return;
         if (Text_Time is not null) Text_Time.Value = "00:00";
         Log.Info("时间到");
-        if (EarCleaningData.instance) EarCleaningData.instance!.State = GameState.Revive;
+        if (EarCleaningData.instance)
+        {
+            var level = EarCleaningData.instance!;
+            if (level.gameState != GameState.Revive) timeUpIn = level.gameState;
+            level.State = GameState.Revive;
+        }
         ResurrectionUI.ReviveSucAction = TimeRevive;
         LevelLinks.CloseAllTutorials?.Invoke();
     }
@@ -177,7 +184,13 @@ public sealed class UI_GameUI : MonoBehaviour
             return;
         }
         time += ExtraTime;
-        level.SetStateFrom(GameState.Revive, GameState.Game);
+        // out of time while the earrings were coming off: back to them, or the first service never starts
+        if (timeUpIn == GameState.Earwear)
+        {
+            if (level.SetStateFrom(GameState.Revive, GameState.Earwear) && level.gameState == GameState.Earwear)
+                GameAction.Game_PauseTime?.Invoke(false);
+        }
+        else level.SetStateFrom(GameState.Revive, GameState.Game);
         ClockUI.OnSetupTime?.Invoke(time);
     }
 

@@ -74,6 +74,23 @@ public sealed class CountdownTests
         Assert.Equal(t, f.Hud.time);
     }
 
+    [Fact]
+    public void Time_up_while_the_earrings_come_off_revives_back_into_the_earrings_with_the_clock_running()
+    {
+        using var f = new HudFixture();
+        Prefs.SetInt(UI_GameUI.FirstTimeKeepingTipKey, 1);
+        f.Level.data!.HaveOrna = true;
+        f.Put(GameState.Earwear);
+        f.Hud.SetTime(0.1f);
+        f.Frames(10);
+        Assert.Equal(GameState.Revive, f.Level.State);
+        ResurrectionUI.ReviveSucAction!();
+        Assert.Equal(GameState.Earwear, f.Level.State);
+        Assert.False(f.Hud.isPause);
+        f.Frames(5);
+        Assert.True(f.Hud.time < 60f);
+    }
+
     [Theory]
     [InlineData(false, 0, GameState.Game, "")]                   // tip shown, free time untaken: free
     [InlineData(false, 1, GameState.Game, "Video(AddTimeUI)")]  // free time already taken
