@@ -17,7 +17,6 @@ public static class LevelLaunch
     public static void Install(EngineHost host, LaunchOptions o)
     {
         AuricleTools.Register();
-        EarCleaningScene.Register();
         if (o.Order is { } order)
         {
             var ids = ParseOrder(order);

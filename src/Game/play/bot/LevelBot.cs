@@ -60,6 +60,7 @@ public sealed class LevelBot : EngineSystem
             End(state, now);
             return;
         }
+        if (state == GameState.Earwear) { TakeEarringOff(); return; }
         if (state != GameState.Game) { Lift(); return; }
         switch (phase)
         {
@@ -89,6 +90,33 @@ public sealed class LevelBot : EngineSystem
         finger.Press(screen);
         lastScreen = screen;
         phase = Phase.Tapping;
+    }
+
+    /// <summary>
+    /// Earrings come off one at a time: press on it, rub it until it comes off its hole, let go and
+    /// it flies into the tray.
+    /// </summary>
+    private void TakeEarringOff()
+    {
+        var left = EarringQuery.Left();
+        var cam = Camera.Main;
+        if (left.Count == 0 || cam is null) { Lift(); return; }
+        var earring = left[0];
+        switch (earring.State)
+        {
+            case OrnaState.None:
+                // a tap needs a fresh press
+                if (finger.IsDown) { finger.Release(); return; }
+                lastScreen = ClampToScreen(cam.WorldToScreenPoint(earring.Position).XY());
+                finger.Press(lastScreen);
+                break;
+            case OrnaState.CastOff:
+                finger.MoveTo(ClampToScreen(lastScreen + new Vector2((wiggle++ & 1) == 0 ? 4f : -4f, 0f)));
+                break;
+            default:
+                Lift();
+                break;
+        }
     }
 
     /// <summary>The tool that is hinting in the tray: due, not used, lowest in the order.</summary>

@@ -46,6 +46,32 @@ public sealed class LevelBotTests
     }
 
     [Fact]
+    public void The_bot_takes_a_customers_earrings_off_before_the_first_service()
+    {
+        Engine.Desktop.DesktopAssets.Install();
+        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new Engine.EngineHost(new Engine.EngineOptions { Clock = new Engine.FixedClock(), DataDirectory = dir, Seed = 1 });
+            var o = LaunchOptions.Parse(["--headless", "--scene", "EarCleaning", "--order", "1001", "--autoplay"]);
+            GameBoot.Install(host, o);
+            CustomerManager.ForcedHaveOrna = true;
+            host.LoadSceneNow("EarCleaning");
+            Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Earwear, 10));
+            Assert.True(EarringQuery.AnyLeft);
+            // earrings off, the tray gone, then the first service
+            Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Game, 60 * 30));
+            Assert.False(EarringQuery.AnyLeft);
+        }
+        finally
+        {
+            CustomerManager.ForcedHaveOrna = false;
+            CustomerManager.ForcedOrder = null;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void An_idle_bot_leaves_the_level_alone()
     {
         var output = Play(1, "--autoplay", "idle", "--frames", "120");
