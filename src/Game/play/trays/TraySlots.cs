@@ -9,8 +9,10 @@ namespace Game;
 /// </summary>
 public class TraySlots : MonoBehaviour
 {
-    /// <summary>Arrangements by tool count (index 0 for one tool); counts past the last use the last.</summary>
+    /// <summary>Arrangements by tool count (index 0 for one tool).</summary>
     public List<List<Vector2>> arrangements = new();
+    /// <summary>Width over which more tools than the arrangements cover are spread evenly.</summary>
+    public float spread = 22f;
 
     protected override void Start() => Place();
 
@@ -19,12 +21,19 @@ public class TraySlots : MonoBehaviour
         var layout = GetComponent<TrayScript>();
         if (layout is null || layout.domesForeign != EnumerateData.DomesForeign.Outside) return;
         int count = Transform.ChildCount;
-        if (count == 0 || arrangements.Count == 0) return;
-        var slots = arrangements[Math.Min(count, arrangements.Count) - 1];
+        if (count == 0 || (arrangements.Count == 0 && count == 1)) return;
+        var slots = count <= arrangements.Count ? arrangements[count - 1] : Even(count);
         for (int i = 0; i < count && i < slots.Count; i++)
         {
             var child = Transform.GetChild(i);
             child.LocalPosition = new Vector3(slots[i], child.LocalPosition.Z);
         }
+    }
+
+    private List<Vector2> Even(int count)
+    {
+        var slots = new List<Vector2>(count);
+        for (int i = 0; i < count; i++) slots.Add(new Vector2(-spread / 2f + i * spread / (count - 1), 0f));
+        return slots;
     }
 }

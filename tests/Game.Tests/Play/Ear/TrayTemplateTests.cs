@@ -1,0 +1,62 @@
+using Engine;
+using View = Game.EnumerateData.DomesForeign;
+
+namespace Game.Tests.Play.Ear;
+
+public sealed class TrayTemplateTests
+{
+    private static GameObject Tray(EnumerateData.ProjectClass cls, int tools, View view)
+    {
+        TrayTemplates.Register();
+        var tray = EngineObject.Instantiate(Resources.Load<GameObject>(TrayTemplates.PathPrefix + cls)!);
+        tray.SetActive(false);
+        for (int i = 0; i < tools; i++) new GameObject("tool" + i, tray.Transform);
+        tray.GetComponent<TrayScript>()!.OnArray(false, view);
+        return tray;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Outer_ear_trays_spread_their_tools_over_fixed_slots_around_the_middle(int tools)
+    {
+        using var f = new EarFixture();
+        var tray = Tray(EnumerateData.ProjectClass.Clean, tools, View.Outside);
+        tray.SetActive(true);
+        f.Host.Step();
+        var xs = Enumerable.Range(0, tools).Select(i => tray.Transform.GetChild(i).LocalPosition.X).ToList();
+        Assert.Equal(tools, xs.Distinct().Count());
+        Assert.Equal(0f, xs.Sum(), 3);
+    }
+
+    [Fact]
+    public void Canal_trays_keep_the_row_layout()
+    {
+        using var f = new EarFixture();
+        var tray = Tray(EnumerateData.ProjectClass.WaxHook, 2, View.Within);
+        tray.SetActive(true);
+        f.Host.Step();
+        // gap 5 and width 2: centres at -3.5 and 3.5
+        Assert.Equal(-3.5f, tray.Transform.GetChild(0).LocalPosition.X, 3);
+        Assert.Equal(3.5f, tray.Transform.GetChild(1).LocalPosition.X, 3);
+    }
+
+    [Theory]
+    [InlineData(EnumerateData.ProjectClass.Clean)]
+    [InlineData(EnumerateData.ProjectClass.Treatment)]
+    [InlineData(EnumerateData.ProjectClass.WaxHook)]
+    [InlineData(EnumerateData.ProjectClass.Decorate)]
+    public void Every_service_class_has_a_tray_that_rises_in_and_sinks_away(EnumerateData.ProjectClass cls)
+    {
+        using var f = new EarFixture();
+        var tray = Tray(cls, 1, View.Within);
+        tray.SetActive(true);
+        f.Host.Run(30);
+        Assert.Equal(0f, tray.Transform.LocalPosition.Y, 2);
+        tray.GetComponent<Animator>()!.SetTrigger(TrayTemplates.LeaveTrigger);
+        f.Host.Run(40);
+        Assert.True(tray.Transform.LocalPosition.Y < -TrayTemplates.Drop + 0.5f, $"at {tray.Transform.LocalPosition.Y}");
+    }
+}
