@@ -13,31 +13,31 @@ public static class OrnamentTemplates
     public const string Folder = "Prefabs/Orna";
     public const int Order = 52;
 
-    /// <summary>Ornament id, its row's name, its art, and the hole it rests at when it needs none.</summary>
-    public static readonly (int id, string name, string art, int restHole)[] Pieces =
+    /// <summary>Ornament id, its row's name and picture, its art, and the hole it rests at when it needs none.</summary>
+    public static readonly (int id, string name, string picture, string art, int restHole)[] Pieces =
     [
-        (1011, "Silver Star Stud", "StarStud", 0),
-        (1012, "Pearl Stud", "PearlStud", 0),
-        (1013, "Ruby Stud", "RubyStud", 0),
-        (1021, "Twin Moon Studs", "TwinMoonStuds", 0),
-        (1022, "Crystal Pair", "CrystalPair", 0),
-        (1031, "Gold Hoops", "GoldHoop", 0),
-        (1032, "Heart Drops", "HeartDrop", 0),
-        (1041, "Silk Tassels", "SilkTassel", 0),
-        (1042, "Jade Tassels", "JadeTassel", 0),
-        (1051, "Chain Threader", "ChainThreader", 0),
-        (1052, "Starlight Threader", "StarlightThreader", 0),
-        (1061, "Climbing Vine", "ClimbingVine", 0),
-        (1071, "Industrial Bar", "IndustrialBar", 0),
-        (1081, "Lobe Cascade", "LobeCascade", 0),
-        (1091, "Helix Arc", "HelixArc", 0),
-        (1101, "Tragus Flower", "TragusFlower", 0),
-        (1111, "Leaf Ear Clip", "LeafEarClip", 7),
-        (1112, "Butterfly Clip", "ButterflyClip", 7),
-        (1121, "Silver Cuff", "SilverCuff", 5),
-        (1122, "Dragon Cuff", "DragonCuff", 5),
-        (1131, "Feather Hanger", "FeatherHanger", 4),
-        (1132, "Moonlight Hanger", "MoonlightHanger", 4),
+        (1011, "Silver Star Stud", "SilverStarStud", "StarStud", 0),
+        (1012, "Pearl Stud", "PearlStud", "PearlStud", 0),
+        (1013, "Ruby Stud", "RubyStud", "RubyStud", 0),
+        (1021, "Twin Moon Studs", "TwinMoonStuds", "TwinMoonStuds", 0),
+        (1022, "Crystal Pair", "CrystalPair", "CrystalPair", 0),
+        (1031, "Gold Hoops", "GoldHoops", "GoldHoop", 0),
+        (1032, "Heart Drops", "HeartDrops", "HeartDrop", 0),
+        (1041, "Silk Tassels", "SilkTassels", "SilkTassel", 0),
+        (1042, "Jade Tassels", "JadeTassels", "JadeTassel", 0),
+        (1051, "Chain Threader", "ChainThreader", "ChainThreader", 0),
+        (1052, "Starlight Threader", "StarlightThreader", "StarlightThreader", 0),
+        (1061, "Climbing Vine", "ClimbingVine", "ClimbingVine", 0),
+        (1071, "Industrial Bar", "IndustrialBar", "IndustrialBar", 0),
+        (1081, "Lobe Cascade", "LobeCascade", "LobeCascade", 0),
+        (1091, "Helix Arc", "HelixArc", "HelixArc", 0),
+        (1101, "Tragus Flower", "TragusFlower", "TragusFlower", 0),
+        (1111, "Leaf Ear Clip", "LeafEarClip", "LeafEarClip", 7),
+        (1112, "Butterfly Clip", "ButterflyClip", "ButterflyClip", 7),
+        (1121, "Silver Cuff", "SilverCuff", "SilverCuff", 5),
+        (1122, "Dragon Cuff", "DragonCuff", "DragonCuff", 5),
+        (1131, "Feather Hanger", "FeatherHanger", "FeatherHanger", 4),
+        (1132, "Moonlight Hanger", "MoonlightHanger", "MoonlightHanger", 4),
     ];
 
     private static int registered;
@@ -45,6 +45,7 @@ public static class OrnamentTemplates
     public static void Register()
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
+        OrnamentPictures.Register();
         foreach (var p in Pieces)
         {
             var piece = p;

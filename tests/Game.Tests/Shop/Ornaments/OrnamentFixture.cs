@@ -18,14 +18,15 @@ public sealed class OrnamentFixture : IDisposable
     public readonly List<int> Worn = new();
     private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-orna-" + Guid.NewGuid().ToString("N"));
 
-    public OrnamentFixture()
+    public OrnamentFixture(ScriptedInput? input = null)
     {
         EarringSceneFixture.ClearStatics();
         OrnamentTemplates.Register();
-        Host = new EngineHost(new EngineOptions { DataDirectory = dir });
+        Host = new EngineHost(new EngineOptions { DataDirectory = dir, Input = input });
         Data = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
         UIManager.OnToastText += Toasts.Add;
         OrnamentsManager.OnSwitchoverComplete += info => Worn.Add(info.ID);
+        WearEarringsUI.OnStartDrag = null;
 
         Ear = new GameObject("EarHoleObj").AddComponent<CustomerEarHole>();
         foreach (var (id, at) in EarHoleBuilder.Holes)
@@ -58,6 +59,7 @@ public sealed class OrnamentFixture : IDisposable
     {
         Host.Dispose();
         UIManager.OnToastText = null;
+        WearEarringsUI.OnStartDrag = null;
         GameGlobalData.OnUnlockOrnament = null;
         EarringSceneFixture.ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
