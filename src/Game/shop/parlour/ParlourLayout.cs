@@ -27,6 +27,29 @@ public static class ParlourLayout
         ["CrystalChandelier"] = new Vector2(4.2f, 17f),
     };
 
+    public readonly record struct Dressing(string Art, Vector2 Position, int SortingOrder);
+
+    /// <summary>What every room keeps whatever the player picks: lights, a rug, a shelf.</summary>
+    public static IReadOnlyList<Dressing> RoomDressing(Room room) => room switch
+    {
+        Room.Hall =>
+        [
+            new("PendantLamp", new Vector2(-0.1f, 9.6f), 20),
+            new("TowelShelf", new Vector2(-3f, 1.4f), 4),
+            new("RugHall", new Vector2(0.8f, -5.9f), 2),
+        ],
+        Room.WaxHookingChamber =>
+        [
+            new("HangingLanterns", new Vector2(0f, 9.6f), 20),
+            new("RugChamber", new Vector2(0.8f, -5.9f), 2),
+        ],
+        _ =>
+        [
+            new("BulbString", new Vector2(0f, 9.6f), 20),
+            new("RugDressing", new Vector2(0.8f, -5.9f), 2),
+        ],
+    };
+
     public static int SortingOrder(int slot)
     {
         foreach (var s in Slots)

@@ -68,5 +68,13 @@ public static class ParlourScene
             slot.Label = plan.Label;
         }
         scenarios.SetID();
+        foreach (var d in ParlourLayout.RoomDressing(room))
+        {
+            var piece = new GameObject(d.Art, go.Transform);
+            piece.Transform.LocalPosition = new Vector3(d.Position, 0f);
+            var r = piece.AddComponent<SpriteRenderer>();
+            r.Sprite = Resources.Load<Sprite>(BuildItemTemplates.ArtFolder + d.Art);
+            r.SortingOrder = d.SortingOrder;
+        }
     }
 }

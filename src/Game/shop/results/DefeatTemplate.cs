@@ -13,9 +13,7 @@ public static class DefeatTemplate
         var panel = ScreenKit.Panel(ui.Transform, new Vector2(860, 760), new Vector2(0, 60));
         ui.parentTran = panel.Transform;
         var p = panel.Transform;
-        ResultArt.Icon(p, "Ribbon", "Ribbon", new Vector2(0, 380), new Vector2(760, 180));
-        ScreenKit.Label(ScreenKit.Rect(p, "Title", new Vector2(0, 392), new Vector2(560, 110)), "Retry", 56, TextAnchor.MiddleCenter, UIArt.WarmWhite);
-        ResultArt.Icon(p, "SadFace", "SadFace", new Vector2(0, 150), new Vector2(220, 220));
+        ResultArt.Icon(p, "SadFace", "SadFace", new Vector2(0, 170), new Vector2(260, 260));
         ScreenKit.Label(ScreenKit.Rect(p, "Message", new Vector2(0, -40), new Vector2(760, 110)), "Defeat", 44, TextAnchor.MiddleCenter, UIArt.Ink);
         ui.backBut = ScreenKit.Button(p, "backBut", "Home", new Vector2(-190, -240), new Vector2(330, 120), ScreenKit.ButtonStyle.Plain);
         ui.resetBut = ScreenKit.Button(p, "resetBut", "Retry", new Vector2(190, -240), new Vector2(330, 120), ScreenKit.ButtonStyle.Coral);

@@ -41,7 +41,7 @@ public static class VictoryTemplate
         ui.doubleNum = ResultArt.Value(p, "doubleNum", new Vector2(-150, -350), new Vector2(200, 70), 52, TextAnchor.MiddleCenter, UIArt.Coral);
         ResultArt.Icon(p, "DoubleCoin", ResultArt.Coin, new Vector2(20, -350), new Vector2(64, 64));
         ui.doubleText = ResultArt.Value(p, "doubleText", new Vector2(170, -350), new Vector2(220, 70), 52, TextAnchor.MiddleLeft, UIArt.Hex(0xE09A3A));
-        ui.videoBut = ScreenKit.Button(p, "videoBut", "Double", new Vector2(40, -460), new Vector2(560, 120), ScreenKit.ButtonStyle.Butter);
+        ui.videoBut = ScreenKit.Button(p, "videoBut", "Double", new Vector2(40, -460), new Vector2(560, 120), ScreenKit.ButtonStyle.Coral);
         ui.VideoIconImage = ResultArt.Icon(ui.videoBut.Transform, "VideoIcon", "VideoIcon", new Vector2(-210, 0), new Vector2(80, 60));
 
         ui.shareBut = ScreenKit.Button(p, "shareBut", "", new Vector2(370, 520), new Vector2(110, 110), ScreenKit.ButtonStyle.Sky);
