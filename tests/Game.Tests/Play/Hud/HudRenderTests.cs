@@ -52,6 +52,19 @@ public sealed class HudRenderTests : IDisposable
         var hud = EarCleaningUI.instance!._GameUI!;
         Shot("level");
 
+        // a quarter of the time left: the hand stands at 90 degrees, pointing left
+        var clock = hud.clockUI!;
+        GameAction.Game_PauseTime!(true);
+        clock.timing = clock._totalTime * 0.25f;
+        clock.ChangeTimeUI();
+        var quarter = Shot("quarter");
+        static bool Coral(Color32 c) => c.R - c.G > 60; // the hand; the face around it is cream
+        var left = quarter.GetPixel32(540 - 50, 1770);
+        var right = quarter.GetPixel32(540 + 50, 1770);
+        Assert.True(Coral(left), $"left of the pivot: {left}, right: {right}");
+        Assert.False(Coral(right), $"right of the pivot: {right}");
+        GameAction.Game_PauseTime(false);
+
         hud.time = 0.01f;
         ClockUI.OnSetupTime!(0.01f);
         var offer = Shot("revive");
