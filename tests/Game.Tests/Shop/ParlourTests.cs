@@ -24,8 +24,20 @@ public class ParlourTests : IDisposable
         Assert.Equal(131, chairs.currentID);
         var shown = Assert.Single(chairs.buildItems);
         Assert.True(shown.GameObject.ActiveSelf);
-        // nothing of slot 5 is selected in a new shop
-        Assert.Empty(Slot(m, Room.Hall, 5).buildItems);
+        // nothing of slot 5 is selected in a new shop; switching to one of its buildings makes it
+        var lamps = Slot(m, Room.Hall, 5);
+        Assert.Empty(lamps.buildItems);
+        BuildManager.OnChangeBuildProperties!(Room.Hall, 5, 151, true);
+        Assert.True(fx.Host.RunUntil(() => lamps.currentID == 151, 300));
+        var lamp = lamps.GetBuildItem(151)!;
+        Assert.True(lamp.GameObject.ActiveSelf);
+
+        // it fades in and hops, and ends where it stands
+        fx.Host.Run(10);
+        Assert.True(lamp.mSpriteRenderer!.Color.A < 1f);
+        fx.Host.Run(150);
+        Assert.Equal(1f, lamp.mSpriteRenderer.Color.A, 3);
+        Assert.Equal(lamp.defaultPos, lamp.Transform.Position);
     }
 
     [Fact]

@@ -39,14 +39,20 @@ public class BuildManager : MonoBehaviour
     public BuildPropertiesManager? buildPropertiesManager;
     public GameObject? effect;
 
+    private static readonly Action<Room, BuildProperties> relayDecorate = (room, row) => OnUpdateDecorate?.Invoke(room, row);
+    private static readonly Action<UnlockResType> relayData = kind => OnUpdateData?.Invoke(kind);
+
 #pragma warning disable CA2255 // the store's hooks must reach the parlour's events from the first statistic on
     [System.Runtime.CompilerServices.ModuleInitializer]
 #pragma warning restore CA2255
     internal static void LinkStore()
     {
-        // the store knows only its own hooks; these forward them to the parlour's events in every scene
-        GameGlobalData.OnBuildDecorateChanged = (room, row) => OnUpdateDecorate?.Invoke(room, row);
-        GameGlobalData.OnBuildDataChanged = kind => OnUpdateData?.Invoke(kind);
+        // the store knows only its own hooks; these forward them to the parlour's events in every scene.
+        // Taken off first so that linking again never doubles them, and others' listeners stay.
+        GameGlobalData.OnBuildDecorateChanged -= relayDecorate;
+        GameGlobalData.OnBuildDecorateChanged += relayDecorate;
+        GameGlobalData.OnBuildDataChanged -= relayData;
+        GameGlobalData.OnBuildDataChanged += relayData;
     }
 
     protected override void Awake()
