@@ -49,7 +49,9 @@ public sealed class Main_GameUI : UIBase
     public override void OnClosing()
     {
         base.OnClosing();
-        UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.REarrings, false);
+        // a level that never went to the dressing room has no earring screen; closing it would log an error
+        if (UIManagerBase.instance?.GetUIBase(SecondaryInterfaceType.REarrings) is not null)
+            UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.REarrings, false);
     }
 
     /// <summary>The result bar; without the dressing-room button when coming back from it.</summary>

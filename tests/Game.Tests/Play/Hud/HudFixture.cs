@@ -63,6 +63,9 @@ public sealed class HudFixture : IDisposable
         UIManager.OnWarningPrompt = null;
         UIManager.OnCommandMainUI = null;
         UIManager.OnCommandSecondaryUI = null;
+        UIManager.OnCommandPopUpUI = null;
+        UIManager.OnCommandGroupUI = null;
+        UIManager.OnToastText = null;
         CutScenesManager.OnShadeIn = null;
         CustomerManager.instance = null;
     }
@@ -87,6 +90,10 @@ public sealed class HudFixture : IDisposable
         LevelLinks.ShowTutorialStep = null;
         LevelLinks.CompleteTutorialStep = null;
         LevelLinks.RecordVideo = null;
+        LevelLinks.OpenGameScreen = null;
+        LevelLinks.Toast = null;
+        LevelLinks.WarningPrompt = null;
+        LevelLinks.DelayedReveal = null;
     }
 
     public void Dispose()

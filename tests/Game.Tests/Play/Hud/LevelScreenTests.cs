@@ -189,6 +189,32 @@ public sealed class LevelScreenTests
     }
 
     [Fact]
+    public void Through_the_screen_manager_the_level_opens_its_frame_and_its_dialog_and_closes_the_frame_quietly()
+    {
+        using var f = new HudFixture();
+        var logs = Log.StartCapture();
+        try
+        {
+            new GameObject("Pool").AddComponent<InstancePoolFactory>();
+            var manager = UIRoot.Build();
+            f.Put(GameState.None);
+            f.Level.State = GameState.Ready; // opens the frame
+            var frame = manager.GetUIBase(MainInterfaceType.game) as Main_GameUI;
+            Assert.True(frame!.IsActive());
+            Assert.False(frame.DownUI!.ActiveSelf);
+
+            f.Hud.SetTime(0f); // time up: the dialog
+            var dialog = manager.GetUIBase(PopUpInterfaceType.resurrection) as ResurrectionUI;
+            Assert.True(dialog!.IsActive());
+
+            UIManager.OnCommandMainUI!(MainInterfaceType.home, true); // leaving closes the frame
+            Assert.False(frame.IsActive());
+            Assert.DoesNotContain(logs, l => l.Level == LogLevel.Error);
+        }
+        finally { Log.StopCapture(); }
+    }
+
+    [Fact]
     public void The_result_bar_shows_at_Finish_and_comes_back_from_the_earrings_without_the_dressing_room()
     {
         using var f = new HudFixture();
