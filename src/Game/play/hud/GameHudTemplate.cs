@@ -13,6 +13,8 @@ public static class GameHudTemplate
     /// <summary>Under the screen manager's canvases, so the frame screen and the revive dialog cover it.</summary>
     public const int SortingOrder = -10;
     public const float MarkSize = 72f;
+    /// <summary>The holder under the marks where the mood bar and the gauges go.</summary>
+    public const string WidgetsName = "Widgets";
 
     public static UI_GameUI Build(EarCleaningUI owner)
     {
@@ -41,6 +43,8 @@ public static class GameHudTemplate
         layout.ChildForceExpandHeight = false;
         hud.FailuresNumberTran = row.Transform;
         hud.FailuresNumberPrefab = BuildMark(root);
+
+        HudKit.Place(root, WidgetsName, HudKit.Top, new Vector2(0, -400), new Vector2(960, 220));
 
         // the dial shows the time; this plain copy is kept for screens that want the text alone
         var time = HudKit.Place(root, "Text_Time", HudKit.Top, new Vector2(0, -400), new Vector2(300, 60));
