@@ -183,10 +183,9 @@ public class MainUI_VictoryUI : UIBase
     public void TextData()
     {
         if (thislevelInfo is not null) return;
-        var rng = new System.Random();
-        thislevelInfo = new LevelInfo { fault = rng.Next(0, 5), satisfaction = rng.Next(0, 6), shops = rng.Next(0, 6), rate = rng.Next(2, 4) };
-        thislevelInfo.orderInfo.codeNumber = rng.Next(100000, 999999).ToString(CultureInfo.InvariantCulture);
-        earnings = rng.Next(50, 300);
+        thislevelInfo = new LevelInfo { fault = Rng.Range(0, 5), satisfaction = Rng.Range(0, 6), shops = Rng.Range(0, 6), rate = Rng.Range(2, 4) };
+        thislevelInfo.orderInfo.codeNumber = Rng.Range(100000, 999999).ToString(CultureInfo.InvariantCulture);
+        earnings = Rng.Range(50, 300);
     }
 
     public void LoadData() { }
