@@ -163,11 +163,12 @@ public class Tool_Brush : PixelToolBase
         if (Brush is not null)
         {
             var home = new Vector3(initialPos, 0f);
+            // the glide home advances once per physics step
             while (Vector3.Distance(Brush.LocalPosition, home) > 0.1f)
             {
+                yield return WaitForFixedUpdate.Instance;
                 var p = Vector3.Lerp(Brush.LocalPosition, home, Mathf.Clamp01(Time.DeltaTime * speed));
                 Brush.LocalPosition = p with { Z = 0f };
-                yield return WaitForFixedUpdate.Instance;
             }
             Brush.LocalRotation = 0f;
         }

@@ -258,11 +258,12 @@ public class Tool_Waxhook : PixelToolBase
         if (Waxhook is not null && CottonObj is not null)
         {
             var pad = CottonObj.Transform.Position with { Z = 0f };
+            // one step toward the pad, in the next physics step; no glide to arrival
             if (Vector3.Distance(Waxhook.Position, pad) > 0.1f)
             {
+                yield return WaitForFixedUpdate.Instance;
                 var p = Vector3.Lerp(Waxhook.Position, pad, Mathf.Clamp01(speed * Time.DeltaTime));
                 Waxhook.Position = p with { Z = 0f };
-                yield return WaitForFixedUpdate.Instance;
             }
         }
         yield return new WaitForSeconds(0.5f);
@@ -305,11 +306,12 @@ public class Tool_Waxhook : PixelToolBase
         if (Waxhook is not null)
         {
             var home = new Vector3(initialPos, 0f);
+            // the glide home advances once per physics step
             while (Vector3.Distance(Waxhook.LocalPosition, home) > 0.1f)
             {
+                yield return WaitForFixedUpdate.Instance;
                 var p = Vector3.Lerp(Waxhook.LocalPosition, home, Mathf.Clamp01(Time.DeltaTime * speed));
                 Waxhook.LocalPosition = p with { Z = 0f };
-                yield return WaitForFixedUpdate.Instance;
             }
             Waxhook.LocalRotation = 0f;
         }
