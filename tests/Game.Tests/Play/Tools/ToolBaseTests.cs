@@ -10,12 +10,12 @@ public sealed class ToolBaseTests
 
     private static readonly DateTime Now = new(2026, 3, 1, 12, 0, 0);
 
-    private static (LevelFixture f, List<ToolBase> tools) Service(params (int id, int order)[] spec)
+    private static (LevelFixture f, List<ToolBase> tools) Service(params (int id, int order)[] layout)
     {
         var f = new LevelFixture();
         var tools = new List<ToolBase>();
         var tray = new GameObject("Tray");
-        foreach (var (id, order) in spec)
+        foreach (var (id, order) in layout)
         {
             var t = new GameObject("Tool" + id, tray.Transform).AddComponent<PlainTool>();
             t.Id = id;
