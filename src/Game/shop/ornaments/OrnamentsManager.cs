@@ -35,11 +35,14 @@ public class OrnamentsManager : MonoBehaviour
     private Action<OrnamentInfo>? wearLink;
     private Action<OrnamentInfo, EarHoleItem>? wearByHoleLink;
     private Action? clearWornLink;
+    private CustomerEarHole? ownEar;
     private bool rowsRead;
 
     protected override void Awake()
     {
-        customerEarHole = GetComponentInParent<CustomerEarHole>(true);
+        ownEar = GetComponentInParent<CustomerEarHole>(true);
+        if (!ownEar) Log.Warning("OrnamentsManager 不在耳洞下 (not under the ear's holes): nothing will fit");
+        customerEarHole = ownEar;
         wearLink = WearJewelry;
         wearByHoleLink = WearJewelry;
         OnWearJewelry += wearLink;
@@ -54,7 +57,7 @@ public class OrnamentsManager : MonoBehaviour
         OnWearJewelry -= wearLink;
         OnWearJewelryByHole -= wearByHoleLink;
         GameAction.Game_Awake -= clearWornLink;
-        if (ReferenceEquals(customerEarHole, GetComponentInParent<CustomerEarHole>(true))) customerEarHole = null;
+        if (ReferenceEquals(customerEarHole, ownEar)) customerEarHole = null;
     }
 
     protected override void Start()
