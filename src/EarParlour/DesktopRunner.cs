@@ -16,6 +16,7 @@ public static class DesktopRunner
             return NoDisplayExitCode;
         }
         var window = new WindowBackend(new WindowOptions { Title = "Ear Parlour", Width = 540, Height = 960 });
+        RaylibAudio? audio = null;
         try
         {
             using var host = new EngineHost(new EngineOptions
@@ -27,6 +28,8 @@ public static class DesktopRunner
                 Seed = o.Seed,
             });
             Log.OpenFile(Path.Combine(host.App.PersistentDataPath, "log.txt"));
+            // the sound device comes first so the music players created at boot start on it
+            audio = RaylibAudio.Install();
             GameBoot.Install(host, o);
             try { window.Open(host.Resources.ContentRoot); }
             catch (InvalidOperationException e)
@@ -44,6 +47,7 @@ public static class DesktopRunner
         }
         finally
         {
+            audio?.Dispose();
             window.Dispose();
         }
     }

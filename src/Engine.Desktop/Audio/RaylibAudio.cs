@@ -29,6 +29,7 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         try
         {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady())
             {
