@@ -96,6 +96,35 @@ public sealed class EarHoleSetupTests : IDisposable
     }
 
     [Fact]
+    public void With_two_earrings_the_first_service_waits_for_both_and_starts_one_and_a_half_seconds_after_the_second()
+    {
+        level.Customer.HaveOrna = true;
+        level.Customer.PointPosit =
+        [
+            new CustomerEarOrna { PointPosit = 1, OrnaID = 1 },
+            new CustomerEarOrna { PointPosit = 4, OrnaID = 3 },
+        ];
+        GameAction.Game_Load?.Invoke();
+        level.Level.State = GameState.Earwear;
+        var earrings = ear.Earrings().ToArray();
+        Assert.Equal(2, earrings.Length);
+        // the tutorial points at the last hole that still carries one
+        Assert.Same(ear.GetHole(4)!.Transform, ear.TutorialTarget());
+
+        earrings[0].ornaState = OrnaState.Finish;
+        Assert.True(ear.GetHoleOrna());
+        level.Host.Run(120);
+        Assert.Equal(GameState.Earwear, level.Level.State);
+
+        earrings[1].ornaState = OrnaState.Finish;
+        Assert.False(ear.GetHoleOrna());
+        float finished = Time.Now;
+        level.Host.RunUntil(() => level.Level.State != GameState.Earwear, 600);
+        Assert.Equal(GameState.Game, level.Level.State);
+        Assert.InRange(Time.Now - finished, 1.5f, 1.55f);
+    }
+
+    [Fact]
     public void Hole_dirt_fades_out_and_hides()
     {
         Load(true, 1, 1, [2], [1]);
