@@ -6,8 +6,9 @@ namespace EarParlour;
 
 /// <summary>
 /// The level options of the executable: the tools' templates, <c>--order</c> (the next customer's
-/// services) and <c>--autoplay</c> (a bot plays the level through a scripted finger, prints one
-/// closing line and quits; <c>--autoplay idle</c> leaves the level alone).
+/// services) and <c>--autoplay</c> (a bot plays the level and taps on through the screens to the
+/// parlour with a scripted finger, prints one closing line and quits; <c>--autoplay idle</c> leaves
+/// the level alone, lets the time run out and gives up).
 /// </summary>
 public static class LevelLaunch
 {
@@ -23,15 +24,15 @@ public static class LevelLaunch
             if (ids is null) Console.Error.WriteLine($"--order: '{order}' is not a list of service ids; the customer orders as usual");
             else CustomerManager.ForcedOrder = ids;
         }
-        if (o.Autoplay is not { } mode || mode == IdleMode) return;
-        if (mode != PlayMode)
+        if (o.Autoplay is not { } mode) return;
+        if (mode != PlayMode && mode != IdleMode)
         {
             Console.Error.WriteLine($"--autoplay: unknown mode '{mode}' (use no value or '{IdleMode}')");
             return;
         }
         var finger = new ScriptedInput();
         host.Input.Source = finger;
-        host.AddSystem(new LevelBot(finger)
+        host.AddSystem(new LevelBot(finger, idle: mode == IdleMode)
         {
             OnEnd = line =>
             {
@@ -40,6 +41,9 @@ public static class LevelLaunch
             },
         });
     }
+
+    /// <summary>The bot's closing line when it has printed one, which stands in for the frame figures.</summary>
+    public static string? ClosingLine(EngineHost host) => host.GetSystem<LevelBot>()?.EndLine;
 
     /// <summary>"1001,1101" → [1001, 1101]; null when any entry is not a positive whole number.</summary>
     public static List<int>? ParseOrder(string text)

@@ -32,7 +32,8 @@ public static class Program
         host.LoadSceneNow(scene);
 
         var (frames, median) = FrameLoop.Run(host, o.Frames);
-        FrameLoop.PrintFigures(host, frames, median);
+        // a bot that ended the run has printed its own closing line
+        if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
         Log.CloseFile();
         return 0;
     }

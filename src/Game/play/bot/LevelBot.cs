@@ -8,8 +8,10 @@ namespace Game;
 /// <summary>
 /// Plays a level through the input facade alone, as a person would: taps the tool that is due in
 /// the tray, strokes its tip over the dirt it cleans until the tool goes back used, wipes the ear
-/// pick on its pad when the pad comes out, and so on until the level ends. It looks at the scene
-/// at the end of each frame and moves its finger for the next one.
+/// pick on its pad when the pad comes out, and so on until the level ends; then goes on through the
+/// screens (checkout, the victory screen; or the revive offer and the defeat screen) until the
+/// parlour has loaded. An idle bot leaves the level alone and only walks that road once the time is up.
+/// It looks at the scene at the end of each frame and moves its finger for the next one.
 /// </summary>
 public sealed class LevelBot : EngineSystem
 {
@@ -19,29 +21,47 @@ public sealed class LevelBot : EngineSystem
     public const float SettleSeconds = 0.8f;
     /// <summary>How far ahead on the stroke the finger leads the lagging tip, in seconds.</summary>
     public const float LeadSeconds = 0.11f;
+    /// <summary>The scene whose arrival ends the run.</summary>
+    public const string HomeScene = "Build";
 
     private enum Phase { Waiting, Tapping, Lifting, Working }
 
     private readonly ScriptedInput finger;
+    private readonly ButtonFinger buttons;
+    private readonly ScreenRoad road;
     private readonly Stopwatch frameClock = new();
     private readonly List<double> frameMs = new();
     private Phase phase;
     private ToolBase? held;
     private SweepPath? path;
     private float along, waitUntil, levelStart = -1f;
-    private long startFrame;
+    private long startFrame, homeFrame = -1;
+    private int coinsBefore, services;
+    private GameState? levelEnd;
     private Vector2 lastScreen;
     private bool ended;
     private int wiggle;
 
-    public LevelBot(ScriptedInput finger) { this.finger = finger; }
+    /// <param name="finger">The scripted finger the bot moves.</param>
+    /// <param name="idle">Leave the level alone: the time runs out, the revive offer is declined.</param>
+    public LevelBot(ScriptedInput finger, bool idle = false)
+    {
+        this.finger = finger;
+        Idle = idle;
+        buttons = new ButtonFinger(finger);
+        road = new ScreenRoad(buttons, giveUp: idle);
+    }
 
-    /// <summary>Gets the closing line once the level has ended (or the time cap ran out).</summary>
+    /// <summary>The bot does nothing in the level itself.</summary>
+    public bool Idle { get; }
+    /// <summary>Gets the closing line once the run has ended (or the time cap ran out).</summary>
     public Action<string>? OnEnd;
     /// <summary>Game seconds after which the bot gives up and reports the state it found.</summary>
     public float MaxSeconds = 600f;
     /// <summary>The closing line, once there is one.</summary>
     public string? EndLine { get; private set; }
+    /// <summary>How the level ended: Finish or Fail, once it did.</summary>
+    public GameState? LevelEnd => levelEnd;
 
     public override int Order => 1000;
 
@@ -50,16 +70,39 @@ public sealed class LevelBot : EngineSystem
         if (frameClock.IsRunning) frameMs.Add(frameClock.Elapsed.TotalMilliseconds);
         frameClock.Restart();
         if (ended) return;
+        buttons.Step();
         var level = EarCleaningData.instance;
-        if (!level) return;
         float now = Time.Now;
-        if (levelStart < 0f) { levelStart = now; startFrame = Time.FrameCount; }
-        var state = level!.State;
-        if (state is GameState.Finish or GameState.Fail or GameState.Revive || now - levelStart > MaxSeconds)
+        if (levelStart < 0f)
         {
-            End(state, now);
+            if (!level) return;
+            levelStart = now;
+            startFrame = Time.FrameCount;
+            coinsBefore = GameGlobalData.instance?.Coins ?? 0;
+        }
+        if (HomeHasLoaded())
+        {
+            End(levelEnd ?? (level ? level!.State : GameState.None), now);
             return;
         }
+        if (now - levelStart > MaxSeconds)
+        {
+            if (level) services = CountServices();
+            End(level ? level!.State : levelEnd ?? GameState.None, now);
+            return;
+        }
+        // between the scenes: the fade covers the screen, nothing to press
+        if (!level) { Lift(); return; }
+        var state = level!.State;
+        if (state is GameState.Finish or GameState.Fail && levelEnd is null) levelEnd = state;
+        if (state is GameState.Finish or GameState.Fail or GameState.Revive)
+        {
+            if (phase != Phase.Waiting) { Lift(); phase = Phase.Waiting; held = null; }
+            services = CountServices();
+            road.Step(state);
+            return;
+        }
+        if (Idle) { Lift(); return; }
         if (state == GameState.Earwear) { TakeEarringOff(); return; }
         if (state != GameState.Game) { Lift(); return; }
         switch (phase)
@@ -75,6 +118,19 @@ public sealed class LevelBot : EngineSystem
                 break;
             case Phase.Working: Work(now); break;
         }
+    }
+
+    /// <summary>The parlour is up once its scene is active and has run a frame (its rooms placed).</summary>
+    private bool HomeHasLoaded()
+    {
+        var scene = SceneManager.ActiveScene;
+        if (scene is null || scene.Name != HomeScene || EngineObject.FindObjectOfType<BuildManager>() is null)
+        {
+            homeFrame = -1;
+            return false;
+        }
+        if (homeFrame < 0) homeFrame = Time.FrameCount;
+        return Time.FrameCount > homeFrame;
     }
 
     private void PickNextTool(float now)
@@ -194,18 +250,24 @@ public sealed class LevelBot : EngineSystem
     private static Vector2 ClampToScreen(Vector2 p)
         => new(Math.Clamp(p.X, 1f, Screen.Width - 1f), Math.Clamp(p.Y, 1f, Screen.Height - 1f));
 
+    private static int CountServices()
+    {
+        int done = 0;
+        if (EngineObject.FindObjectOfType<ToolManager>() is { } manager)
+            foreach (var p in manager.projectTools) if (p.isFinish) done++;
+        return done;
+    }
+
     private void End(GameState state, float now)
     {
         ended = true;
         Lift();
-        int services = 0;
-        if (EngineObject.FindObjectOfType<ToolManager>() is { } manager)
-            foreach (var p in manager.projectTools) if (p.isFinish) services++;
         var sorted = frameMs.ToArray();
         Array.Sort(sorted);
         double median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+        int coinsAfter = GameGlobalData.instance?.Coins ?? coinsBefore;
         EndLine = string.Create(CultureInfo.InvariantCulture,
-            $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000}");
+            $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
         OnEnd?.Invoke(EndLine);
     }
 }

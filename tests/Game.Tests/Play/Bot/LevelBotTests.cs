@@ -41,7 +41,9 @@ public sealed class LevelBotTests
         {
             var lines = Play(seed, "--autoplay").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             var end = Assert.Single(lines, l => l.StartsWith("level_end=", StringComparison.Ordinal));
-            Assert.Matches(@"^level_end=Finish services=1 seconds=\d+\.\d\d frames=\d+ ms_per_frame=\d+\.\d{3}$", end);
+            Assert.Matches(@"^level_end=Finish services=1 seconds=\d+\.\d\d frames=\d+ ms_per_frame=\d+\.\d{3} coins=\d+->\d+$", end);
+            // the bot's line stands in for the frame figures
+            Assert.DoesNotContain(lines, l => l.StartsWith("frames=", StringComparison.Ordinal));
         }
     }
 
@@ -69,6 +71,63 @@ public sealed class LevelBotTests
             CustomerManager.ForcedOrder = null;
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>A host booted as the executable boots it, on a data folder of its own.</summary>
+    private static (Engine.EngineHost host, LevelBot bot) Boot(string dir, params string[] args)
+    {
+        Engine.Desktop.DesktopAssets.Install();
+        var host = new Engine.EngineHost(new Engine.EngineOptions { Clock = new Engine.FixedClock(), DataDirectory = dir, Seed = 3 });
+        var o = LaunchOptions.Parse(["--headless", "--scene", "EarCleaning", "--order", "1001", .. args]);
+        GameBoot.Install(host, o);
+        return (host, host.GetSystem<LevelBot>()!);
+    }
+
+    private static int CoinsOf(string line, int group)
+        => int.Parse(System.Text.RegularExpressions.Regex.Match(line, @"coins=(\d+)->(\d+)").Groups[group].Value);
+
+    [Fact]
+    public void The_bot_checks_out_takes_the_victory_screen_home_and_the_coins_stay_saved()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int after;
+            GameGlobalData first;
+            var (host, bot) = Boot(dir, "--autoplay");
+            using (host)
+            {
+                host.LoadSceneNow("EarCleaning");
+                Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 120));
+                Assert.Equal("Build", host.ActiveScene.Name);
+                Assert.Equal(GameState.Finish, bot.LevelEnd);
+                Assert.StartsWith("level_end=Finish services=1 ", bot.EndLine);
+                after = CoinsOf(bot.EndLine!, 2);
+                Assert.True(after > CoinsOf(bot.EndLine!, 1), bot.EndLine);
+                first = GameGlobalData.instance!;
+                Assert.Equal(after, first.Coins);
+            }
+            // a second start on the same folder reads them back
+            var (again, _) = Boot(dir);
+            using (again)
+            {
+                Assert.NotSame(first, GameGlobalData.instance);
+                Assert.Equal(after, GameGlobalData.instance!.Coins);
+            }
+        }
+        finally
+        {
+            CustomerManager.ForcedOrder = null;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void An_idle_bot_lets_the_time_run_out_gives_up_and_goes_home()
+    {
+        var lines = Play(1, "--autoplay", "idle").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var end = Assert.Single(lines, l => l.StartsWith("level_end=", StringComparison.Ordinal));
+        Assert.Matches(@"^level_end=Fail services=0 .* coins=(\d+)->\1$", end);
     }
 
     [Fact]

@@ -1,0 +1,59 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The way from a level's end back to the parlour, through the screens a person would tap: checkout
+/// on the result bar and the victory screen's next; or, when the time is up, the revive dialog's
+/// offer (a video to go on, or no and give up) and the defeat screen's home button.
+/// </summary>
+public sealed class ScreenRoad
+{
+    private readonly ButtonFinger buttons;
+    private readonly bool giveUp;
+
+    /// <param name="buttons">The finger that taps.</param>
+    /// <param name="giveUp">At the revive offer: true declines and gives up, false takes the video.</param>
+    public ScreenRoad(ButtonFinger buttons, bool giveUp)
+    {
+        this.buttons = buttons;
+        this.giveUp = giveUp;
+    }
+
+    /// <summary>The button pressed last, for the log.</summary>
+    public string? LastPressed { get; private set; }
+
+    /// <summary>One frame of looking at the screens and tapping the button that leads on, if one is ready.</summary>
+    public void Step(GameState state)
+    {
+        var ui = UIManagerBase.instance;
+        if (ui is null) return;
+        switch (state)
+        {
+            case GameState.Finish:
+                if (Shown(ui.GetUIBase(MainInterfaceType.victory)) is MainUI_VictoryUI victory)
+                    Tap(victory.nextBut ?? victory.SarvexNextBut, "victory next");
+                else if (Shown(ui.GetUIBase(MainInterfaceType.game)) is Main_GameUI frame && frame.DownUI is { } bar && bar.ActiveInHierarchy)
+                    Tap(frame.puchOutBut, "checkout");
+                break;
+            case GameState.Revive:
+                if (Shown(ui.GetUIBase(PopUpInterfaceType.resurrection)) is not ResurrectionUI revive) break;
+                if (!giveUp) Tap(revive.videoBut, "revive video");
+                else if (revive.reconfirm is { } confirm && confirm.ActiveInHierarchy) Tap(revive.exitBut, "give up");
+                else Tap(revive.noBut, "revive no");
+                break;
+            case GameState.Fail:
+                if (Shown(ui.GetUIBase(MainInterfaceType.defeated)) is MainUI_DefeatUI defeat)
+                    Tap(defeat.backBut, "defeat home");
+                break;
+        }
+    }
+
+    private static UIBase? Shown(UIBase? screen) => screen.Alive() && screen!.IsActive() ? screen : null;
+
+    private void Tap(Button? button, string what)
+    {
+        if (buttons.TryTap(button)) LastPressed = what;
+    }
+}
