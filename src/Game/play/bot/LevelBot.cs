@@ -93,6 +93,11 @@ public sealed class LevelBot : EngineSystem
         }
         // between the scenes: the fade covers the screen, nothing to press
         if (!level) { Lift(); return; }
+        if (road.ClearPrompt())
+        {
+            if (phase != Phase.Waiting) { phase = Phase.Waiting; held = null; waitUntil = now + SettleSeconds; }
+            return;
+        }
         var state = level!.State;
         if (state is GameState.Finish or GameState.Fail && levelEnd is null) levelEnd = state;
         if (state is GameState.Finish or GameState.Fail or GameState.Revive)

@@ -50,6 +50,22 @@ public sealed class ScreenRoad
         }
     }
 
+    /// <summary>
+    /// A prompt that popped up over whatever was going on (the rating question) is answered with its
+    /// first button, as a person clears it to carry on; true while one is in the way.
+    /// </summary>
+    public bool ClearPrompt()
+    {
+        if (Shown(UIManagerBase.instance?.GetUIBase(PopUpInterfaceType.WarningPrompt)) is not { } prompt) return false;
+        foreach (var b in prompt.GetComponentsInChildren<Button>())
+        {
+            if (!ButtonFinger.OnTop(b, out _)) continue;
+            Tap(b, "prompt " + b.Name);
+            break;
+        }
+        return true;
+    }
+
     private static UIBase? Shown(UIBase? screen) => screen.Alive() && screen!.IsActive() ? screen : null;
 
     private void Tap(Button? button, string what)

@@ -122,6 +122,78 @@ public sealed class LevelBotTests
         }
     }
 
+    /// <summary>A prompt pop-up: a veil over the whole screen and two buttons, each answers and closes it.</summary>
+    private sealed class Prompt : UIBase, IWarningPrompt
+    {
+        public static int Shown, Answered;
+        private Action? first, second;
+
+        public override void OnInit()
+        {
+            base.OnInit();
+            var buttons = GetComponentsInChildren<Engine.UI.Button>(true);
+            buttons[0].OnClick.AddListener(() => Answer(first));
+            buttons[1].OnClick.AddListener(() => Answer(second));
+        }
+
+        public void SetInfo(string infoT, string yesT, string noT, string videoT, Action? yesBack, Action? noBack, Action? videoBack)
+        {
+            (first, second) = (yesBack, noBack);
+            Shown++;
+        }
+
+        private void Answer(Action? back)
+        {
+            Answered++;
+            OnClosing();
+            back?.Invoke();
+        }
+
+        public static Engine.GameObject Template()
+        {
+            var go = new Engine.GameObject("Prompt");
+            go.SetActive(false);
+            Engine.EngineObject.DontDestroyOnLoad(go);
+            go.AddComponent<Engine.UI.RectTransform>().Stretch();
+            go.AddComponent<Engine.UI.Image>();
+            foreach (var (name, x) in new[] { ("Ok", -200f), ("Never", 200f) })
+            {
+                var rt = new Engine.GameObject(name, go.Transform).AddComponent<Engine.UI.RectTransform>();
+                rt.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(x, 0), new(300, 120));
+                rt.GameObject.AddComponent<Engine.UI.Image>();
+                rt.GameObject.AddComponent<Engine.UI.Button>();
+            }
+            go.AddComponent<Prompt>();
+            return go;
+        }
+    }
+
+    [Fact]
+    public void A_prompt_popping_up_over_the_level_is_answered_and_the_bot_plays_on()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Prompt.Shown = Prompt.Answered = 0;
+            var (host, bot) = Boot(dir, "--autoplay");
+            using (host)
+            {
+                host.Resources.Register(UIManagerBase.GetUIPath(UserInterfaceType.PopUp, nameof(PopUpInterfaceType.WarningPrompt)), Prompt.Template());
+                host.LoadSceneNow("EarCleaning");
+                Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 120));
+                Assert.StartsWith("level_end=Finish services=1 ", bot.EndLine);
+            }
+            // the rating question comes once, after the first tool
+            Assert.Equal(1, Prompt.Shown);
+            Assert.Equal(1, Prompt.Answered);
+        }
+        finally
+        {
+            CustomerManager.ForcedOrder = null;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
     [Fact]
     public void An_idle_bot_lets_the_time_run_out_gives_up_and_goes_home()
     {
