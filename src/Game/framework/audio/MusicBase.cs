@@ -3,58 +3,22 @@ using Engine;
 namespace Game;
 
 /// <summary>The background music player: one looping source whose stored volume and mute it applies.</summary>
-public class MusicBase : MonoBehaviour
+public class MusicBase : StoredVolumePlayer
 {
     public const string VolumeKey = "MusicVolume";
     public const string MuteKey = "MusicIsMute";
 
     public static MusicBase? instance;
 
-    public float _Volume = 1f;
-    public bool _isMute;
-    public AudioSource? audioSource;
     public AudioClip? GameBgm;
     public AudioClip? HappyBgm;
 
-    public float Volume
-    {
-        get
-        {
-            _Volume = AudioPrefs.ReadVolume(VolumeKey);
-            if (audioSource.Alive()) audioSource!.Volume = _Volume;
-            return _Volume;
-        }
-        set
-        {
-            _Volume = AudioPrefs.Clamp(value);
-            Prefs.SetFloat(VolumeKey, _Volume);
-            if (audioSource.Alive()) audioSource!.Volume = _Volume;
-        }
-    }
-
-    public bool isMute
-    {
-        get
-        {
-            _isMute = Prefs.GetInt(MuteKey, 0) != 0;
-            if (audioSource.Alive()) audioSource!.Mute = _isMute;
-            return _isMute;
-        }
-        set
-        {
-            _isMute = value;
-            Prefs.SetInt(MuteKey, value ? 1 : 0);
-            if (audioSource.Alive()) audioSource!.Mute = _isMute;
-        }
-    }
+    public MusicBase() : base(VolumeKey, MuteKey) { }
 
     protected override void Awake()
     {
         instance = this;
-        DontDestroyOnLoad(GameObject);
-        audioSource = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
-        Volume = Volume;
-        isMute = isMute;
+        base.Awake();
     }
 
     protected override void OnDestroy()

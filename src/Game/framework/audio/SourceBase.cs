@@ -7,15 +7,13 @@ namespace Game;
 /// The effects player: one audio source, the game's named clips, and a per-call cool time so a tool
 /// rubbing every frame does not restart its sound every frame. Lives for the whole run.
 /// </summary>
-public class SourceBase : MonoBehaviour
+public class SourceBase : StoredVolumePlayer
 {
     public const string VolumeKey = "SoundVolume";
     public const string MuteKey = "SoundIsMute";
 
     /// <summary>Set as soon as the player is created, so callers in the same frame already reach it.</summary>
     public static SourceBase? instance;
-
-    public AudioSource? audioSource;
 
     public AudioClip? Scraping;
     public AudioClip? Clip;
@@ -37,9 +35,6 @@ public class SourceBase : MonoBehaviour
     public AudioClip? Winner;
     public AudioClip? Shock;
 
-    public float _Volume = 1f;
-    public bool _isMute;
-
     /// <summary>Seconds left before <see cref="currentPlayClip"/> may play again.</summary>
     public float coolTime;
     public AudioClip? currentPlayClip;
@@ -53,49 +48,14 @@ public class SourceBase : MonoBehaviour
     /// <summary>The clip fields, in order; content/Audio holds a file for each.</summary>
     public static IReadOnlyList<string> ClipNames { get; } = ClipFields().Select(f => f.Name).ToArray();
 
-    /// <summary>The stored effects volume, applied to the source.</summary>
-    public float Volume
-    {
-        get
-        {
-            _Volume = AudioPrefs.ReadVolume(VolumeKey);
-            if (audioSource.Alive()) audioSource!.Volume = _Volume;
-            return _Volume;
-        }
-        set
-        {
-            _Volume = AudioPrefs.Clamp(value);
-            Prefs.SetFloat(VolumeKey, _Volume);
-            if (audioSource.Alive()) audioSource!.Volume = _Volume;
-        }
-    }
-
-    /// <summary>The stored effects mute, applied to the source.</summary>
-    public bool isMute
-    {
-        get
-        {
-            _isMute = Prefs.GetInt(MuteKey, 0) != 0;
-            if (audioSource.Alive()) audioSource!.Mute = _isMute;
-            return _isMute;
-        }
-        set
-        {
-            _isMute = value;
-            Prefs.SetInt(MuteKey, value ? 1 : 0);
-            if (audioSource.Alive()) audioSource!.Mute = _isMute;
-        }
-    }
+    public SourceBase() : base(VolumeKey, MuteKey) { }
 
     protected override void Awake()
     {
         instance = this;
-        DontDestroyOnLoad(GameObject);
-        audioSource = GetComponent<AudioSource>() ?? AddComponent<AudioSource>();
+        base.Awake();
         // a wipe asks for its sound with every cleaned texel; a few copies at once are plenty
-        audioSource.MaxCopiesPerClip = MaxCopiesPerClip;
-        Volume = Volume;
-        isMute = isMute;
+        audioSource!.MaxCopiesPerClip = MaxCopiesPerClip;
     }
 
     protected override void Update()
