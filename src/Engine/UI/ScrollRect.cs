@@ -43,23 +43,21 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public Scrollbar? HorizontalScrollbar
     {
         get => horizontalScrollbar;
-        set
-        {
-            horizontalScrollbar?.OnValueChanged.RemoveListener(SetHorizontalFromBar);
-            horizontalScrollbar = value;
-            horizontalScrollbar?.OnValueChanged.AddListener(SetHorizontalFromBar);
-        }
+        set => Rebind(ref horizontalScrollbar, value, SetHorizontalFromBar);
     }
 
     public Scrollbar? VerticalScrollbar
     {
         get => verticalScrollbar;
-        set
-        {
-            verticalScrollbar?.OnValueChanged.RemoveListener(SetVerticalFromBar);
-            verticalScrollbar = value;
-            verticalScrollbar?.OnValueChanged.AddListener(SetVerticalFromBar);
-        }
+        set => Rebind(ref verticalScrollbar, value, SetVerticalFromBar);
+    }
+
+    // the old bar stops driving this view before the new one starts
+    private static void Rebind(ref Scrollbar? bar, Scrollbar? value, Action<float> onBarMoved)
+    {
+        bar?.OnValueChanged.RemoveListener(onBarMoved);
+        bar = value;
+        bar?.OnValueChanged.AddListener(onBarMoved);
     }
 
     private void SetHorizontalFromBar(float v) => HorizontalNormalizedPosition = v;
@@ -89,22 +87,21 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     private float GetNormalized(int axis)
     {
         UpdateBounds();
-        float cs = axis == 0 ? contentBounds.Width : contentBounds.Height;
-        float vs = axis == 0 ? viewBounds.Width : viewBounds.Height;
-        float cmin = axis == 0 ? contentBounds.XMin : contentBounds.YMin;
-        float vmin = axis == 0 ? viewBounds.XMin : viewBounds.YMin;
+        var (cs, vs, cmin, vmin) = AxisSpans(axis);
         if (cs <= vs + 0.001f) return vmin > cmin + 0.001f ? 1 : 0;
         return (vmin - cmin) / (cs - vs);
     }
+
+    // content size, view size, content start and view start along one axis
+    private (float cs, float vs, float cmin, float vmin) AxisSpans(int axis) => axis == 0
+        ? (contentBounds.Width, viewBounds.Width, contentBounds.XMin, viewBounds.XMin)
+        : (contentBounds.Height, viewBounds.Height, contentBounds.YMin, viewBounds.YMin);
 
     private void SetNormalized(int axis, float value)
     {
         if (!Content.Alive()) return;
         UpdateBounds();
-        float cs = axis == 0 ? contentBounds.Width : contentBounds.Height;
-        float vs = axis == 0 ? viewBounds.Width : viewBounds.Height;
-        float cmin = axis == 0 ? contentBounds.XMin : contentBounds.YMin;
-        float vmin = axis == 0 ? viewBounds.XMin : viewBounds.YMin;
+        var (cs, vs, cmin, vmin) = AxisSpans(axis);
         float target = vmin - value * (cs - vs);
         float delta = target - cmin;
         if (MathF.Abs(delta) < 0.0001f) return;
