@@ -41,7 +41,7 @@ public static class DesktopRunner
 
             var (frames, median) = FrameLoop.Run(host, o.Frames);
             if (o.Screenshot is { } shot && window.SaveScreenshot(shot)) Console.WriteLine($"screenshot={Path.GetFullPath(shot)}");
-            FrameLoop.PrintFigures(host, frames, median);
+            if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
             Log.CloseFile();
             return 0;
         }
