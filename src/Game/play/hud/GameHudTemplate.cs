@@ -81,10 +81,11 @@ public static class GameHudTemplate
         var text = HudKit.Place(dial.Transform, "Time", HudKit.Centre, new Vector2(0, -44), new Vector2(200, 60));
         var showText = HudKit.Figure(text, "00:00", 44, HudKit.Ink);
 
-        var icon = HudKit.Place(dial.Transform, "DefaultIcon", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(60, 60));
+        // the badges hang on the dial's rim, clear of the time text
+        var icon = HudKit.Place(dial.Transform, "DefaultIcon", new Vector2(1f, 0f), new Vector2(10, -10), new Vector2(60, 60));
         HudKit.Picture(icon, "RoundButton");
         HudKit.Figure(HudKit.Fill(icon.Transform, "Plus", 6), "+", 44, HudKit.Coral);
-        var video = HudKit.Place(dial.Transform, "VideoIcon", new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(64, 48));
+        var video = HudKit.Place(dial.Transform, "VideoIcon", new Vector2(1f, 0f), new Vector2(12, -10), new Vector2(64, 48));
         HudKit.Picture(video, "VideoBadge");
 
         var tip = HudKit.Place(root, "TimekeepingTip", HudKit.Top, new Vector2(250, -250), new Vector2(260, 80));
