@@ -9,11 +9,9 @@ namespace Game;
 /// must be wiped on the cotton pad each time the scoop is full. Follows the finger from above and
 /// leans with the stroke; goes back to the tray when the finger lifts (once it is wiped).
 /// </summary>
-public class Tool_Waxhook : PixelToolBase
+public class Tool_Waxhook : AuricleToolBase
 {
     public const int ToolId = 10004;
-    /// <summary>How far above the finger the pick rides, in world units.</summary>
-    public const float FingerOffset = 10f;
     public const float CameraSize = 20f;
     /// <summary>The pick is wiped once it comes this close to the pad.</summary>
     public const float WipeDistance = 2f;
@@ -21,9 +19,6 @@ public class Tool_Waxhook : PixelToolBase
     /// <summary>Where the pad comes out, as a share of the zoomed view's half width and half height from its centre.</summary>
     public static readonly Vector2 PadPlace = new(-0.5f, -0.3f);
 
-    public bool ControlBrush;
-    public Transform? subject;
-    public Animator? subjectAni;
     /// <summary>The moving pick, also the smearing tip.</summary>
     public Transform? Waxhook;
     public Transform? body;
@@ -33,24 +28,21 @@ public class Tool_Waxhook : PixelToolBase
     public GameObject? Dirt;
     public Animator? rightDirtAni, leftDirtAni;
     public Dirt_EarRubbish? earRubbish;
-    public bool isRotate = true;
-    public float euler_z;
-    public float z_speed = 0.15f;
     public float z_max = 30f;
     /// <summary>The scoop is full and must be wiped before it scrapes again.</summary>
     public bool isFill;
     public GameObject? CottonObj;
     public GameObject? CottonDirt;
     public Animator? CottonAni;
-    /// <summary>Where the pick lies in the tray.</summary>
-    public Vector2 initialPos;
     /// <summary>The scoop's radius in world units; the brush pattern is made from it when none is set.</summary>
     public float scoopRadius = 0.18f;
 
-    // one return at a time: a lift while the level is not in Game would start one every frame
-    private bool returning;
+    protected override Transform? Mover => Waxhook;
 
-    protected override void Start() => GetSubObjs();
+    // a full scoop holds still until it is wiped
+    protected override bool CanTilt => !isFill;
+
+    protected override void WhileHeld() => AnimateLoad();
 
     public override void GetSubObjs()
     {
@@ -84,26 +76,10 @@ public class Tool_Waxhook : PixelToolBase
         base.InitSmear();
     }
 
-    public override bool SelectThisTool()
-    {
-        if (!base.SelectThisTool()) return false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
-        return true;
-    }
-
     public override void SetOrderLayer(int order)
     {
         if (body?.GetComponent<SpriteRenderer>() is { } b) b.SortingOrder = order;
         if (WaxhookHead?.GetComponent<SpriteRenderer>() is { } h) h.SortingOrder = order;
-    }
-
-    public override bool JudgResult()
-    {
-        if (!base.JudgResult()) return false;
-        StartReset(true);
-        return true;
     }
 
     public override void PixelWorking()
@@ -121,7 +97,7 @@ public class Tool_Waxhook : PixelToolBase
         }
     }
 
-    public IEnumerator OnEnableTool()
+    public override IEnumerator OnEnableTool()
     {
         subjectAni?.SetTrigger("Enable");
         SetOrderLayer(100);
@@ -134,40 +110,14 @@ public class Tool_Waxhook : PixelToolBase
             if (DirtAni is not null) DirtAni.Speed = 0f;
         }
         if (Waxhook is not null) initialPos = Waxhook.LocalPosition.XY();
-        ControlBrush = !base.JudgResult();
+        ControlBrush = !LayerDone();
         earRubbish?.dirtTips?.ShowTips();
         CameraAction.Camera_SetTargetOrSize?.Invoke(CameraSize);
     }
 
-    protected override void Update()
-    {
-        if (!Selected && !SceneTool.ControlTool && TappedThisFrame()) SelectThisTool();
-        if (!ControlBrush || Waxhook is null) return;
-        var finger = new Vector3(Input.MousePosition, 0f);
-        if (Input.GetMouseButtonDown(0))
-        {
-            mousePos = finger;
-            euler_z = Waxhook.LocalRotation;
-        }
-        if (Input.GetMouseButton(0))
-        {
-            if (mousePos == Vector3.Zero) mousePos = finger;
-            vec = finger - mousePos;
-            mousePos = finger;
-            if (vec.Length() > 1f)
-            {
-                if (isRotate && !isFill) Tilt();
-                FollowFinger(finger);
-                PixelWorking();
-            }
-            AnimateLoad();
-        }
-        if (Input.GetMouseButtonUp(0) || EarCleaningData.instance?.State != GameState.Game) StartReset(false);
-    }
-
     // leaning toward +10 degrees on a stroke to the left and -10 to the right, 5% of the gap a frame;
     // a lean already past 10 keeps growing until the limit
-    private void Tilt()
+    protected override void Tilt()
     {
         if (Working && SourceBase.instance is { } sound) sound.PlaySound(sound.CleanEarwax, 0.7f);
         bool changed = false;
@@ -183,16 +133,6 @@ public class Tool_Waxhook : PixelToolBase
         }
         else moveDirection = MoveDirection.none;
         if (changed) Waxhook!.LocalRotation = euler_z;
-    }
-
-    private void FollowFinger(Vector3 finger)
-    {
-        var cam = Camera.Main;
-        if (cam is null) return;
-        var world = cam.ScreenToWorldPoint(finger) with { Z = 0f };
-        var target = world + Vector3.UnitY * FingerOffset;
-        var p = Vector3.Lerp(Waxhook!.Position, target, Mathf.Clamp01(speed * Time.DeltaTime));
-        Waxhook.Position = p with { Z = 0f };
     }
 
     // The load grows while the tip is on the layer and pauses off it; whether it is full is looked
@@ -273,19 +213,12 @@ public class Tool_Waxhook : PixelToolBase
         CottonAni?.SetTrigger("Disable");
         DirtAni?.SetTrigger("Working");
         if (DirtAni is not null) DirtAni.Speed = 0f;
-        ControlBrush = !base.JudgResult();
+        ControlBrush = !LayerDone();
         isFill = false;
         if (FirstUse) LevelLinks.CloseAllTutorials?.Invoke();
     }
 
-    private void StartReset(bool isEnd)
-    {
-        if (returning) return;
-        returning = true;
-        StartRoutine(IeReset(isEnd), nameof(IeReset));
-    }
-
-    public IEnumerator IeReset(bool isEnd)
+    public override IEnumerator IeReset(bool isEnd)
     {
         if (isEnd)
         {
@@ -301,27 +234,6 @@ public class Tool_Waxhook : PixelToolBase
         ShowFlakes(false, false);
         // a full pick stays in the hand until it has been wiped
         while (isFill) yield return null;
-        ControlBrush = false;
-        SceneTool.ControlTool = false;
-        if (Waxhook is not null)
-        {
-            var home = new Vector3(initialPos, 0f);
-            // the glide home advances once per physics step
-            while (Vector3.Distance(Waxhook.LocalPosition, home) > 0.1f)
-            {
-                yield return WaitForFixedUpdate.Instance;
-                var p = Vector3.Lerp(Waxhook.LocalPosition, home, Mathf.Clamp01(Time.DeltaTime * speed));
-                Waxhook.LocalPosition = p with { Z = 0f };
-            }
-            Waxhook.LocalRotation = 0f;
-        }
-        subjectAni?.SetTrigger("Reset");
-        Selected = false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null && !isEnd) box.Enabled = true;
-        SetOrderLayer(60);
-        yield return new WaitForSeconds(0.5f);
-        returning = false;
-        Used = isEnd;
+        yield return GlideHome(isEnd);
     }
 }
