@@ -5,41 +5,39 @@ namespace Engine;
 /// <summary>Tweens of a transform's position, scale and rotation. Each targets the transform, so destroying its object ends them.</summary>
 public static class TransformTweens
 {
-    public static Tweener<Vector3> DoMove(this Transform t, Vector3 end, float duration)
-        => Tween.To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t);
+    public static Tweener<Vector3> DoMove(this Transform t, Vector3 end, float duration) => Whole(t, World(t), end, duration);
+    public static Tweener<float> DoMoveX(this Transform t, float end, float duration) => Axis(t, World(t), 0, end, duration);
+    public static Tweener<float> DoMoveY(this Transform t, float end, float duration) => Axis(t, World(t), 1, end, duration);
+    public static Tweener<float> DoMoveZ(this Transform t, float end, float duration) => Axis(t, World(t), 2, end, duration);
 
-    public static Tweener<float> DoMoveX(this Transform t, float end, float duration)
-        => Tween.To(() => t.Position.X, x => t.Position = t.Position.WithX(x), end, duration).SetTarget(t);
+    public static Tweener<Vector3> DoLocalMove(this Transform t, Vector3 end, float duration) => Whole(t, Local(t), end, duration);
+    public static Tweener<float> DoLocalMoveX(this Transform t, float end, float duration) => Axis(t, Local(t), 0, end, duration);
+    public static Tweener<float> DoLocalMoveY(this Transform t, float end, float duration) => Axis(t, Local(t), 1, end, duration);
+    public static Tweener<float> DoLocalMoveZ(this Transform t, float end, float duration) => Axis(t, Local(t), 2, end, duration);
 
-    public static Tweener<float> DoMoveY(this Transform t, float end, float duration)
-        => Tween.To(() => t.Position.Y, y => t.Position = t.Position.WithY(y), end, duration).SetTarget(t);
-
-    public static Tweener<float> DoMoveZ(this Transform t, float end, float duration)
-        => Tween.To(() => t.Position.Z, z => t.Position = t.Position.WithZ(z), end, duration).SetTarget(t);
-
-    public static Tweener<Vector3> DoLocalMove(this Transform t, Vector3 end, float duration)
-        => Tween.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).SetTarget(t);
-
-    public static Tweener<float> DoLocalMoveX(this Transform t, float end, float duration)
-        => Tween.To(() => t.LocalPosition.X, x => t.LocalPosition = t.LocalPosition.WithX(x), end, duration).SetTarget(t);
-
-    public static Tweener<float> DoLocalMoveY(this Transform t, float end, float duration)
-        => Tween.To(() => t.LocalPosition.Y, y => t.LocalPosition = t.LocalPosition.WithY(y), end, duration).SetTarget(t);
-
-    public static Tweener<float> DoLocalMoveZ(this Transform t, float end, float duration)
-        => Tween.To(() => t.LocalPosition.Z, z => t.LocalPosition = t.LocalPosition.WithZ(z), end, duration).SetTarget(t);
-
-    public static Tweener<Vector3> DoScale(this Transform t, Vector3 end, float duration)
-        => Tween.To(() => t.LocalScale, v => t.LocalScale = v, end, duration).SetTarget(t);
+    public static Tweener<Vector3> DoScale(this Transform t, Vector3 end, float duration) => Whole(t, Scale(t), end, duration);
 
     /// <summary>Uniform scale on all three axes.</summary>
     public static Tweener<Vector3> DoScale(this Transform t, float end, float duration) => t.DoScale(new Vector3(end), duration);
 
-    public static Tweener<float> DoScaleX(this Transform t, float end, float duration)
-        => Tween.To(() => t.LocalScale.X, x => t.LocalScale = t.LocalScale.WithX(x), end, duration).SetTarget(t);
+    public static Tweener<float> DoScaleX(this Transform t, float end, float duration) => Axis(t, Scale(t), 0, end, duration);
+    public static Tweener<float> DoScaleY(this Transform t, float end, float duration) => Axis(t, Scale(t), 1, end, duration);
 
-    public static Tweener<float> DoScaleY(this Transform t, float end, float duration)
-        => Tween.To(() => t.LocalScale.Y, y => t.LocalScale = t.LocalScale.WithY(y), end, duration).SetTarget(t);
+    // the transform's three vector properties, as a getter and a setter
+    private static (Func<Vector3> get, Action<Vector3> set) World(Transform t) => (() => t.Position, v => t.Position = v);
+    private static (Func<Vector3> get, Action<Vector3> set) Local(Transform t) => (() => t.LocalPosition, v => t.LocalPosition = v);
+    private static (Func<Vector3> get, Action<Vector3> set) Scale(Transform t) => (() => t.LocalScale, v => t.LocalScale = v);
+
+    private static Tweener<Vector3> Whole(Transform t, (Func<Vector3> get, Action<Vector3> set) p, Vector3 end, float duration)
+        => Tween.To(p.get, p.set, end, duration).SetTarget(t);
+
+    // one axis moves; the others keep whatever they are when the tween writes
+    private static Tweener<float> Axis(Transform t, (Func<Vector3> get, Action<Vector3> set) p, int axis, float end, float duration)
+        => Tween.To(() => Component(p.get(), axis), x => p.set(WithComponent(p.get(), axis, x)), end, duration).SetTarget(t);
+
+    private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
+    private static Vector3 WithComponent(Vector3 v, int axis, float x) => axis switch { 0 => v.WithX(x), 1 => v.WithY(x), _ => v.WithZ(x) };
 
     /// <summary>Turns the world z angle (degrees, counter-clockwise).</summary>
     public static Tweener<float> DoRotate(this Transform t, float endZ, float duration, RotateMode mode = RotateMode.Fast)
@@ -74,10 +72,10 @@ public static class TransformTweens
     /// The way along eases; the hops keep an even rhythm.
     /// </summary>
     public static Tweener<Vector3> DoJump(this Transform t, Vector3 end, float jumpPower, int numJumps, float duration)
-        => Jump(Tween.To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t), jumpPower, numJumps);
+        => Jump(Whole(t, World(t), end, duration), jumpPower, numJumps);
 
     public static Tweener<Vector3> DoLocalJump(this Transform t, Vector3 end, float jumpPower, int numJumps, float duration)
-        => Jump(Tween.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).SetTarget(t), jumpPower, numJumps);
+        => Jump(Whole(t, Local(t), end, duration), jumpPower, numJumps);
 
     private static Tweener<Vector3> Jump(Tweener<Vector3> tw, float power, int jumps)
     {
@@ -94,17 +92,15 @@ public static class TransformTweens
 
     /// <summary>Shakes the scale around its current value and settles back on it.</summary>
     public static Tweener<Vector3> DoPunchScale(this Transform t, Vector3 punch, float duration, int vibrato = 10)
-    {
-        var tw = Tween.To(() => t.LocalScale, v => t.LocalScale = v, Vector3.Zero, duration).SetTarget(t).SetEase(Ease.Linear);
-        tw.SetRelative();
-        tw.shape = (a, _, _, raw) => a + punch * Punch(raw, vibrato);
-        return tw;
-    }
+        => Punch(Whole(t, Scale(t), Vector3.Zero, duration), punch, vibrato);
 
     /// <summary>Shakes the local position around where it is and settles back on it.</summary>
     public static Tweener<Vector3> DoPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10)
+        => Punch(Whole(t, Local(t), Vector3.Zero, duration), punch, vibrato);
+
+    private static Tweener<Vector3> Punch(Tweener<Vector3> tw, Vector3 punch, int vibrato)
     {
-        var tw = Tween.To(() => t.LocalPosition, v => t.LocalPosition = v, Vector3.Zero, duration).SetTarget(t).SetEase(Ease.Linear);
+        tw.SetEase(Ease.Linear);
         tw.SetRelative();
         tw.shape = (a, _, _, raw) => a + punch * Punch(raw, vibrato);
         return tw;
