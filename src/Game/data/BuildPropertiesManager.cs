@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The parlour's building table, with the player's state saved to "ArchitTable".</summary>
-public partial class BuildPropertiesManager : StoreDataBase<ArchitSData>
+public partial class BuildPropertiesManager : SavedRowsTable<ArchitSData, ArchitStruct>
 {
     public const string Path = "ScriptableObject/BuildPropertiesManager";
 
@@ -38,46 +38,26 @@ public partial class BuildPropertiesManager : StoreDataBase<ArchitSData>
         return group?.AllRows().FirstOrDefault(r => r.ID == id);
     }
 
-    public override ArchitSData? LoadJsonData()
+    [JsonIgnore] protected override ArchitSData? Saved { get => buildSData; set => buildSData = value; }
+
+    protected override List<ArchitStruct> EntriesOf(ArchitSData data) => data.architStructs ??= new List<ArchitStruct>();
+
+    protected override int IdOf(ArchitStruct entry) => entry.ID;
+
+    protected override void ResetEntry(ArchitStruct e)
     {
-        if (JSONUtility.HaveJsonPath(JsonName))
-        {
-            var read = JSONUtility.ReadJson<ArchitSData>(JsonName, out _);
-            if (read is not null) read.architStructs ??= new List<ArchitStruct>();
-            buildSData = read;
-        }
-        SetJsonDataToLoacl();
-        return buildSData;
+        e.LevelNumber = 0;
+        e.unlockState = DefaultUnlock(e.DefaultOn);
+        e.usageState = DefaultUsage(e.DefaultOn);
     }
 
-    public override void SaveJsonData()
-    {
-        SetLocalToJsonData();
-        JSONUtility.SaveJson(JsonName, buildSData, out _);
-    }
-
-    public override void ResetJsonData()
-    {
-        if (buildSData?.architStructs is { Count: > 0 } entries)
-        {
-            foreach (var e in entries)
-            {
-                e.LevelNumber = 0;
-                e.unlockState = e.DefaultOn ? UnlockState.Unlock : UnlockState.NotUnlocked;
-                e.usageState = e.DefaultOn ? UsageState.Selected : UsageState.NotSelected;
-            }
-        }
-        SetJsonDataToLoacl();
-        SaveJsonData();
-    }
-
-    public void SetJsonDataToLoacl()
+    public override void SetJsonDataToLoacl()
     {
         var entries = buildSData?.architStructs;
         if (entries is null) return;
         foreach (var row in AllRows())
         {
-            var e = entries.Find(s => s.ID == row.ID);
+            var e = FindEntry(entries, row.ID);
             if (e is null) continue;
             row.unlockState = e.unlockState;
             row.usageState = e.usageState;
@@ -85,29 +65,21 @@ public partial class BuildPropertiesManager : StoreDataBase<ArchitSData>
         }
     }
 
-    public void SetLocalToJsonData()
-    {
-        buildSData ??= new ArchitSData();
-        buildSData.architStructs ??= new List<ArchitStruct>();
-        var entries = buildSData.architStructs;
-        foreach (var row in AllRows())
+    public override void SetLocalToJsonData() => WriteRows(AllRows(), row => row.ID,
+        (row, e) =>
         {
-            var e = entries.Find(s => s.ID == row.ID);
-            if (e is not null)
-            {
-                e.unlockState = row.unlockState;
-                e.usageState = row.usageState;
-                e.LevelNumber = row.LevelNumber;
-            }
-            else
-            {
-                entries.Add(new ArchitStruct(row.ID, row.Name, row.DefaultOn)
-                {
-                    unlockState = row.DefaultOn ? UnlockState.Unlock : UnlockState.NotUnlocked,
-                    usageState = row.DefaultOn ? UsageState.Selected : UsageState.NotSelected,
-                    LevelNumber = 0,
-                });
-            }
-        }
-    }
+            e.unlockState = row.unlockState;
+            e.usageState = row.usageState;
+            e.LevelNumber = row.LevelNumber;
+        },
+        row => new ArchitStruct(row.ID, row.Name, row.DefaultOn)
+        {
+            unlockState = DefaultUnlock(row.DefaultOn),
+            usageState = DefaultUsage(row.DefaultOn),
+            LevelNumber = 0,
+        });
+
+    private static UnlockState DefaultUnlock(bool defaultOn) => defaultOn ? UnlockState.Unlock : UnlockState.NotUnlocked;
+
+    private static UsageState DefaultUsage(bool defaultOn) => defaultOn ? UsageState.Selected : UsageState.NotSelected;
 }

@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>The ornament table, with the player's unlocks saved to "OrnamentTable".</summary>
-public partial class OrnamentTable : StoreDataBase<OrnamentSData>
+public partial class OrnamentTable : SavedRowsTable<OrnamentSData, OrnamentStruct>
 {
     public const string Path = "ScriptableObject/OrnamentTable";
 
@@ -19,33 +19,15 @@ public partial class OrnamentTable : StoreDataBase<OrnamentSData>
         set => Log.Error("OrnamentTable.JsonName is fixed");
     }
 
-    public override OrnamentSData? LoadJsonData()
-    {
-        if (JSONUtility.HaveJsonPath(JsonName))
-        {
-            var read = JSONUtility.ReadJson<OrnamentSData>(JsonName, out _);
-            if (read is not null) read.ornamentStructs ??= new List<OrnamentStruct>();
-            ornamentSData = read;
-        }
-        SetJsonDataToLoacl();
-        return ornamentSData;
-    }
+    [JsonIgnore] protected override OrnamentSData? Saved { get => ornamentSData; set => ornamentSData = value; }
 
-    public override void SaveJsonData()
-    {
-        SetLocalToJsonData();
-        JSONUtility.SaveJson(JsonName, ornamentSData, out _);
-    }
+    protected override List<OrnamentStruct> EntriesOf(OrnamentSData data) => data.ornamentStructs ??= new List<OrnamentStruct>();
 
-    public override void ResetJsonData()
-    {
-        if (ornamentSData?.ornamentStructs is { Count: > 0 } entries)
-            foreach (var e in entries) e.unlockState = UnlockState.NotUnlocked;
-        SetJsonDataToLoacl();
-        SaveJsonData();
-    }
+    protected override int IdOf(OrnamentStruct entry) => entry.ID;
 
-    public void SetJsonDataToLoacl()
+    protected override void ResetEntry(OrnamentStruct e) => e.unlockState = UnlockState.NotUnlocked;
+
+    public override void SetJsonDataToLoacl()
     {
         var entries = ornamentSData?.ornamentStructs;
         if (entries is null) return;
@@ -57,18 +39,9 @@ public partial class OrnamentTable : StoreDataBase<OrnamentSData>
         }
     }
 
-    public void SetLocalToJsonData()
-    {
-        ornamentSData ??= new OrnamentSData();
-        ornamentSData.ornamentStructs ??= new List<OrnamentStruct>();
-        var entries = ornamentSData.ornamentStructs;
-        foreach (var row in ornamentInfos)
-        {
-            var e = entries.Find(s => s is not null && s.ID == row.ID);
-            if (e is not null) e.unlockState = row.unlockState;
-            else entries.Add(new OrnamentStruct(row.ID, row.Name, row.unlockState));
-        }
-    }
+    public override void SetLocalToJsonData() => WriteRows(ornamentInfos, row => row.ID,
+        (row, e) => e.unlockState = row.unlockState,
+        row => new OrnamentStruct(row.ID, row.Name, row.unlockState));
 
     // Rows name their class by id; resolve it so a table loaded on its own still knows its wear points.
     protected override void OnLoaded() => LinkClasses(DataAsset.Load<JewelryClassTable>(JewelryClassTable.Path));

@@ -111,6 +111,28 @@ public class TableStateTests : IDisposable
         Assert.Equal(UnlockState.Unlock, table.ornamentInfos[0].unlockState);
     }
 
+    [Fact]
+    public void EmptyPlacesInSavedListsAreSkippedOnLoadSaveAndReset()
+    {
+        var store = fx.Start();
+        var row = store._buildProperties!.AllRows().First(r => !r.DefaultOn);
+        var orna = store._ornamentTable!.ornamentInfos.First(o => !o.DefaultOn);
+        File.WriteAllText(fx.FilePath("ArchitTable"), $$"""{"architStructs":[null,{"ID":{{row.ID}},"unlockState":1,"LevelNumber":2}]}""");
+        File.WriteAllText(fx.FilePath("OrnamentTable"), $$"""{"ornamentStructs":[null,{"ID":{{orna.ID}},"unlockState":1}]}""");
+
+        store = fx.Restart();
+        Assert.Equal(2, store._buildProperties!.GetBuildProperties(row.UseScenarios, row.ID)!.LevelNumber);
+        Assert.Equal(UnlockState.Unlock, store.IsUnlockOrnament(orna.ID));
+
+        store._buildProperties.ResetJsonData();
+        store._ornamentTable!.ResetJsonData();
+        var builds = JSONUtility.ReadJson<ArchitSData>("ArchitTable", out _)!.architStructs;
+        Assert.Equal(0, builds.Single(e => e is not null && e.ID == row.ID).LevelNumber);
+        Assert.Equal(store._buildProperties.AllRows().Count(), builds.Count(e => e is not null));
+        var ornas = JSONUtility.ReadJson<OrnamentSData>("OrnamentTable", out _)!.ornamentStructs;
+        Assert.Equal(UnlockState.NotUnlocked, ornas.Single(e => e is not null && e.ID == orna.ID).unlockState);
+    }
+
     public static TheoryData<int[][], bool[][], int[]> RequiredPoints => new()
     {
         { [[3, 5], [7]], [[true, false], [true]], [3, 7] },
