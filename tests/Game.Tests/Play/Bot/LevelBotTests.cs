@@ -195,6 +195,31 @@ public sealed class LevelBotTests
     }
 
     [Fact]
+    public void A_bot_whose_time_runs_out_takes_the_video_and_plays_on()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var (host, bot) = Boot(dir, "--autoplay");
+            using (host)
+            {
+                host.LoadSceneNow("EarCleaning");
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Game, 60 * 10));
+                host.Run(60);
+                EarCleaningUI.instance!._GameUI!.time = 0.05f;
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Revive, 10));
+                Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 120));
+                Assert.StartsWith("level_end=Finish services=1 ", bot.EndLine);
+            }
+        }
+        finally
+        {
+            CustomerManager.ForcedOrder = null;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
     public void An_idle_bot_lets_the_time_run_out_gives_up_and_goes_home()
     {
         var lines = Play(1, "--autoplay", "idle").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
