@@ -34,7 +34,7 @@ public sealed class LevelBot : EngineSystem
     private Phase phase;
     private ToolBase? held;
     private SweepPath? path;
-    private float along, waitUntil, levelStart = -1f;
+    private float along, waitUntil, levelStart = -1f, botStart = -1f;
     private long startFrame, homeFrame = -1;
     private int coinsBefore, services;
     private GameState? levelEnd;
@@ -75,7 +75,13 @@ public sealed class LevelBot : EngineSystem
         float now = Time.Now;
         if (levelStart < 0f)
         {
-            if (!level) return;
+            // a run that never reaches a level (started elsewhere) still ends
+            if (botStart < 0f) { botStart = now; startFrame = Time.FrameCount; }
+            if (!level)
+            {
+                if (now - botStart > MaxSeconds) { levelStart = botStart; End(GameState.None, now); }
+                return;
+            }
             levelStart = now;
             startFrame = Time.FrameCount;
             coinsBefore = GameGlobalData.instance?.Coins ?? 0;

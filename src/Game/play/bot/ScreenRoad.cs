@@ -21,7 +21,7 @@ public sealed class ScreenRoad
         this.giveUp = giveUp;
     }
 
-    /// <summary>The button pressed last, for the log.</summary>
+    /// <summary>The button pressed last (each press is logged too).</summary>
     public string? LastPressed { get; private set; }
 
     /// <summary>One frame of looking at the screens and tapping the button that leads on, if one is ready.</summary>
@@ -70,6 +70,8 @@ public sealed class ScreenRoad
 
     private void Tap(Button? button, string what)
     {
-        if (buttons.TryTap(button)) LastPressed = what;
+        if (!buttons.TryTap(button)) return;
+        LastPressed = what;
+        Log.Info("bot taps: " + what);
     }
 }
