@@ -70,18 +70,7 @@ public sealed class LineRenderer : Renderer
         return pts;
     }
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var pts = WorldPoints();
-            if (pts.Count == 0) return new Bounds(IsAttached ? Transform.Position : Vector3.Zero, Vector3.Zero);
-            float pad = MathF.Max(StartWidth, EndWidth) * WidthMultiplier * 0.5f;
-            var b = new Bounds(new Vector3(pts[0], 0), Vector3.Zero);
-            foreach (var p in pts) { b.Encapsulate(new Vector3(p - new Vector2(pad), 0)); b.Encapsulate(new Vector3(p + new Vector2(pad), 0)); }
-            return b;
-        }
-    }
+    public override Bounds Bounds => PaddedBounds(WorldPoints(), MathF.Max(StartWidth, EndWidth) * WidthMultiplier * 0.5f);
 
     /// <summary>Builds the strip's triangles in world units (also what is drawn).</summary>
     internal (List<Vertex> vertices, List<int> indices) BuildMesh()

@@ -301,18 +301,7 @@ public sealed class ParticleSystem : Renderer
         return result;
     }
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var pts = ParticlePositions();
-            if (pts.Length == 0) return new Bounds(IsAttached ? Transform.Position : Vector3.Zero, Vector3.Zero);
-            var b = new Bounds(new Vector3(pts[0], 0), Vector3.Zero);
-            float pad = MathF.Max(StartSize.Min, StartSize.Max);
-            foreach (var p in pts) { b.Encapsulate(new Vector3(p - new Vector2(pad), 0)); b.Encapsulate(new Vector3(p + new Vector2(pad), 0)); }
-            return b;
-        }
-    }
+    public override Bounds Bounds => PaddedBounds(ParticlePositions(), MathF.Max(StartSize.Min, StartSize.Max));
 
     protected internal override void Submit(DrawList list)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -67,6 +69,20 @@ public abstract class Renderer : Component
 
     /// <summary>World-space bounds of what it draws.</summary>
     public abstract Bounds Bounds { get; }
+
+    /// <summary>The box around world points each grown by pad; with no points, an empty box where the object is.</summary>
+    protected Bounds PaddedBounds(IReadOnlyList<Vector2> points, float pad)
+    {
+        if (points.Count == 0) return new Bounds(IsAttached ? Transform.Position : Vector3.Zero, Vector3.Zero);
+        var b = new Bounds(new Vector3(points[0], 0), Vector3.Zero);
+        var grow = new Vector2(pad);
+        foreach (var p in points)
+        {
+            b.Encapsulate(new Vector3(p - grow, 0));
+            b.Encapsulate(new Vector3(p + grow, 0));
+        }
+        return b;
+    }
 
     /// <summary>Whether the latest drawn frame (this one once drawing ran, else the previous) showed it in some camera.</summary>
     public bool IsVisible => EngineHost.Current is { } h && lastDrawnFrame >= 0 && lastDrawnFrame >= h.Time.FrameCount - 1;
