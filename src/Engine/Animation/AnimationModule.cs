@@ -12,7 +12,6 @@ internal static class AnimationModule
     {
         ResourceStore.RegisterLoader<AnimationClip>(AnimationData.LoadClip);
         ResourceStore.RegisterLoader<AnimatorController>(AnimationData.LoadController);
-        lock (EngineHost.Initializers)
-            EngineHost.Initializers.Add(static h => { if (h.GetSystem<AnimationSystem>() is null) h.AddSystem(new AnimationSystem()); });
+        EveryHost.AddSystem<AnimationSystem>();
     }
 }

@@ -14,7 +14,6 @@ internal static class AudioModule
     internal static void Install()
     {
         ResourceStore.RegisterLoader<AudioClip>(AudioClipLoader.Load);
-        lock (EngineHost.Initializers)
-            EngineHost.Initializers.Add(static h => { if (h.GetSystem<AudioSystem>() is null) h.AddSystem(new AudioSystem()); });
+        EveryHost.AddSystem<AudioSystem>();
     }
 }

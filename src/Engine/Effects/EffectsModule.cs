@@ -10,7 +10,6 @@ internal static class EffectsModule
 #pragma warning restore CA2255
     internal static void Install()
     {
-        lock (EngineHost.Initializers)
-            EngineHost.Initializers.Add(static h => { if (h.GetSystem<EffectsSystem>() is null) h.AddSystem(new EffectsSystem()); });
+        EveryHost.AddSystem<EffectsSystem>();
     }
 }

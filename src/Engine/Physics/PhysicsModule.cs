@@ -10,7 +10,6 @@ internal static class PhysicsModule
 #pragma warning restore CA2255
     internal static void Install()
     {
-        lock (EngineHost.Initializers)
-            EngineHost.Initializers.Add(static h => { if (h.GetSystem<PhysicsSystem>() is null) h.AddSystem(new PhysicsSystem()); });
+        EveryHost.AddSystem<PhysicsSystem>();
     }
 }
