@@ -41,20 +41,21 @@ public class SpriteInnerGlow : UtilityShader
 
     public void OnShowOutLine()
     {
-        if (!OnShow()) return;
-        StopAllRoutines();
-        isShowOutline = isShowInnerGlow = true;
-        SetChange();
-        _spriteRenderer!.SharedMaterial = target_material!;
+        if (OnShow()) Switch(true, target_material!);
     }
 
     public void OnCloseOutLine()
     {
-        if (!OnHide()) return;
+        if (OnHide()) Switch(false, default_material!);
+    }
+
+    // a flicker still running would undo the switch on its next step
+    private void Switch(bool on, Material material)
+    {
         StopAllRoutines();
-        isShowOutline = isShowInnerGlow = false;
+        isShowOutline = isShowInnerGlow = on;
         SetChange();
-        _spriteRenderer!.SharedMaterial = default_material!;
+        _spriteRenderer!.SharedMaterial = material;
     }
 
     public void OnFlicker()
