@@ -227,13 +227,22 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         results.Clear();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            var e = order[i];
-            var g = e.Graphic;
-            if (!e.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-            if (e.HasHitClip && !e.HitClip.ContainsInclusive(screenPoint)) continue;
-            if (!g.Raycast(screenPoint, e.Canvas)) continue;
-            results.Add(new RaycastResult(g.GameObject, g, e.Canvas, screenPoint, i));
+            if (Hits(order[i], screenPoint)) results.Add(ResultAt(i, screenPoint));
         }
+    }
+
+    private static bool Hits(in Entry e, Vector2 screenPoint)
+    {
+        var g = e.Graphic;
+        if (!e.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) return false;
+        if (e.HasHitClip && !e.HitClip.ContainsInclusive(screenPoint)) return false;
+        return g.Raycast(screenPoint, e.Canvas);
+    }
+
+    private RaycastResult ResultAt(int i, Vector2 screenPoint)
+    {
+        var e = order[i];
+        return new RaycastResult(e.Graphic.GameObject, e.Graphic, e.Canvas, screenPoint, i);
     }
 
     /// <summary>The topmost raycast target under a screen point, or an invalid result.</summary>
@@ -242,11 +251,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         EnsureCollected();
         for (int i = order.Count - 1; i >= 0; i--)
         {
-            var e = order[i];
-            var g = e.Graphic;
-            if (!e.BlocksRaycasts || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
-            if (e.HasHitClip && !e.HitClip.ContainsInclusive(screenPoint)) continue;
-            if (g.Raycast(screenPoint, e.Canvas)) return new RaycastResult(g.GameObject, g, e.Canvas, screenPoint, i);
+            if (Hits(order[i], screenPoint)) return ResultAt(i, screenPoint);
         }
         return default;
     }
