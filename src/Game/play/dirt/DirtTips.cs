@@ -81,18 +81,24 @@ public class DirtTips : MonoBehaviour
         }
     }
 
+    // on, off, on, off; the caller's loop then rests
+    private IEnumerator BlinkPair(Action show, Action hide)
+    {
+        show();
+        yield return new WaitForSeconds(OnTime);
+        hide();
+        yield return new WaitForSeconds(GapTime);
+        show();
+        yield return new WaitForSeconds(OnTime);
+        hide();
+    }
+
     private IEnumerator IeInnerGlowTips()
     {
         if (spriteInnerGlow is null) { yield return null; yield break; }
         while (true)
         {
-            spriteInnerGlow.OnShowOutLine();
-            yield return new WaitForSeconds(OnTime);
-            spriteInnerGlow.OnCloseOutLine();
-            yield return new WaitForSeconds(GapTime);
-            spriteInnerGlow.OnShowOutLine();
-            yield return new WaitForSeconds(OnTime);
-            spriteInnerGlow.OnCloseOutLine();
+            yield return BlinkPair(spriteInnerGlow.OnShowOutLine, spriteInnerGlow.OnCloseOutLine);
             yield return new WaitForSeconds(Rng.Range(RestMin, RestMax));
         }
     }
@@ -102,13 +108,7 @@ public class DirtTips : MonoBehaviour
         if (spriteOutLine is null) { yield return null; yield break; }
         while (true)
         {
-            spriteOutLine.OnShowOutLine();
-            yield return new WaitForSeconds(OnTime);
-            spriteOutLine.OnCloseOutLine();
-            yield return new WaitForSeconds(GapTime);
-            spriteOutLine.OnShowOutLine();
-            yield return new WaitForSeconds(OnTime);
-            spriteOutLine.OnCloseOutLine();
+            yield return BlinkPair(spriteOutLine.OnShowOutLine, spriteOutLine.OnCloseOutLine);
             // a forbidden zone blinks its pair once and then rests off
             if (isprohibit) yield break;
             yield return new WaitForSeconds(Rng.Range(RestMin, RestMax));
