@@ -78,6 +78,9 @@ public static class GameHudTemplate
         handRt.Set(HudKit.Centre, HudKit.Centre, new Vector2(0.5f, 0.14f), Vector2.Zero, new Vector2(28, 100));
         HudKit.Picture(handRt, "ClockHand");
 
+        // the time sits in a window on the face, so the hand passes under it, not through the digits
+        var window = HudKit.Place(dial.Transform, "TimeWindow", HudKit.Centre, new Vector2(0, -46), new Vector2(156, 58));
+        HudKit.Picture(window, "Panel", sliced: true).Color = HudKit.Cream;
         var text = HudKit.Place(dial.Transform, "Time", HudKit.Centre, new Vector2(0, -44), new Vector2(200, 60));
         var showText = HudKit.Figure(text, "00:00", 44, HudKit.Ink);
 
