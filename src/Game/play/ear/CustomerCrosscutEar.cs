@@ -15,18 +15,14 @@ public class CustomerCrosscutEar : DirtBase
 
     protected override void Awake()
     {
-        GameAction.Game_Load += CreatCrosscutEarDirt;
-        GameAction.Game_Load += CreatSoftSpoonDirt;
-        GameAction.Game_Load += CreatCopperShovelDirt;
+        RunOnLevelLoad(CreatCrosscutEarDirt, CreatSoftSpoonDirt, CreatCopperShovelDirt);
         var level = EarCleaningManager.instance;
         if (level && !level!.customerCrosscutEar) level.customerCrosscutEar = this;
     }
 
     protected override void OnDestroy()
     {
-        GameAction.Game_Load -= CreatCrosscutEarDirt;
-        GameAction.Game_Load -= CreatSoftSpoonDirt;
-        GameAction.Game_Load -= CreatCopperShovelDirt;
+        StopOnLevelLoad();
         var level = EarCleaningManager.instance;
         if (level && ReferenceEquals(level!.customerCrosscutEar, this)) level.customerCrosscutEar = null;
     }

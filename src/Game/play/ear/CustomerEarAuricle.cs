@@ -17,20 +17,14 @@ public class CustomerEarAuricle : DirtBase
 
     protected override void Awake()
     {
-        GameAction.Game_Load += CreatEarDust;
-        GameAction.Game_Load += CreatEarRubbish;
-        GameAction.Game_Load += CreatEarPustule;
-        GameAction.Game_Load += CreatEarAcnes;
+        RunOnLevelLoad(CreatEarDust, CreatEarRubbish, CreatEarPustule, CreatEarAcnes);
         var level = EarCleaningManager.instance;
         if (level && !level!.customerEarAuricle) level.customerEarAuricle = this;
     }
 
     protected override void OnDestroy()
     {
-        GameAction.Game_Load -= CreatEarDust;
-        GameAction.Game_Load -= CreatEarRubbish;
-        GameAction.Game_Load -= CreatEarPustule;
-        GameAction.Game_Load -= CreatEarAcnes;
+        StopOnLevelLoad();
         var level = EarCleaningManager.instance;
         if (level && ReferenceEquals(level!.customerEarAuricle, this)) level.customerEarAuricle = null;
     }

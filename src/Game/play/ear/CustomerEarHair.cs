@@ -15,16 +15,14 @@ public class CustomerEarHair : DirtBase
 
     protected override void Awake()
     {
-        GameAction.Game_Load += CreatEarHair;
-        GameAction.Game_Load += CreatFaceHair;
+        RunOnLevelLoad(CreatEarHair, CreatFaceHair);
         var level = EarCleaningManager.instance;
         if (level && !level!.customerEarHair) level.customerEarHair = this;
     }
 
     protected override void OnDestroy()
     {
-        GameAction.Game_Load -= CreatEarHair;
-        GameAction.Game_Load -= CreatFaceHair;
+        StopOnLevelLoad();
         var level = EarCleaningManager.instance;
         if (level && ReferenceEquals(level!.customerEarHair, this)) level.customerEarHair = null;
     }

@@ -24,14 +24,8 @@ public class CustomerInnerEar : DirtBase
 
     protected override void Awake()
     {
-        GameAction.Game_Load += CreatSpoonDirt;
-        GameAction.Game_Load += CreatSoftSpoonDirt;
-        GameAction.Game_Load += CreatCurvedTweezersDirt;
-        GameAction.Game_Load += CreatCopperShovelDirt;
-        GameAction.Game_Load += CreatWithinHairDirt;
-        GameAction.Game_Load += CreatDetritus;
-        GameAction.Game_Load += CreatHair;
-        GameAction.Game_Load += CreatPeripheral;
+        RunOnLevelLoad(CreatSpoonDirt, CreatSoftSpoonDirt, CreatCurvedTweezersDirt, CreatCopperShovelDirt,
+            CreatWithinHairDirt, CreatDetritus, CreatHair, CreatPeripheral);
         cochleaLink = EnableCochleaCollider;
         Action_EnableCochleaCollider += cochleaLink;
         var level = EarCleaningManager.instance;
@@ -40,14 +34,7 @@ public class CustomerInnerEar : DirtBase
 
     protected override void OnDestroy()
     {
-        GameAction.Game_Load -= CreatSpoonDirt;
-        GameAction.Game_Load -= CreatSoftSpoonDirt;
-        GameAction.Game_Load -= CreatCurvedTweezersDirt;
-        GameAction.Game_Load -= CreatCopperShovelDirt;
-        GameAction.Game_Load -= CreatWithinHairDirt;
-        GameAction.Game_Load -= CreatDetritus;
-        GameAction.Game_Load -= CreatHair;
-        GameAction.Game_Load -= CreatPeripheral;
+        StopOnLevelLoad();
         Action_EnableCochleaCollider -= cochleaLink;
         var level = EarCleaningManager.instance;
         if (level && ReferenceEquals(level!.customerInnerEar, this)) level.customerInnerEar = null;

@@ -5,6 +5,21 @@ namespace Game;
 /// <summary>Base of the ear-part builders that show a random choice of their dirt when the level loads.</summary>
 public class DirtBase : MonoBehaviour
 {
+    [NonCopied] private Action[] loadSteps = [];
+
+    /// <summary>Runs the steps, in order, each time a level loads, until <see cref="StopOnLevelLoad"/>.</summary>
+    protected void RunOnLevelLoad(params Action[] steps)
+    {
+        loadSteps = steps;
+        foreach (var step in steps) GameAction.Game_Load += step;
+    }
+
+    protected void StopOnLevelLoad()
+    {
+        foreach (var step in loadSteps) GameAction.Game_Load -= step;
+        loadSteps = [];
+    }
+
     /// <summary>min(count, total) distinct indices below total, in random order (a partial shuffle).</summary>
     public static int[] GetRandomSequence(int total, int count)
     {
