@@ -29,21 +29,9 @@ public class CustomerEarAuricle : DirtBase
         if (level && ReferenceEquals(level!.customerEarAuricle, this)) level.customerEarAuricle = null;
     }
 
-    public void CreatEarDust()
-    {
-        if (!earDust) return;
-        bool on = HasTool(BrushId);
-        earDust!.GameObject.SetActive(on);
-        if (on) earDust.Cleaned = false;
-    }
+    public void CreatEarDust() => ShowOrHide(earDust, HasTool(BrushId), d => d.Cleaned = false);
 
-    public void CreatEarRubbish()
-    {
-        if (!earRubbish) return;
-        bool on = HasTool(EarPickId);
-        earRubbish!.GameObject.SetActive(on);
-        if (on) earRubbish.Cleaned = false;
-    }
+    public void CreatEarRubbish() => ShowOrHide(earRubbish, HasTool(EarPickId), r => r.Cleaned = false);
 
     public void CreatEarPustule()
     {

@@ -58,6 +58,14 @@ public class DirtBase : MonoBehaviour
         }
     }
 
+    /// <summary>Shows the item when on, letting it reset itself, and hides it otherwise.</summary>
+    protected static void ShowOrHide<T>(T? item, bool on, Action<T> reset) where T : Component
+    {
+        if (!item) return;
+        item!.GameObject.SetActive(on);
+        if (on) reset(item);
+    }
+
     protected static void Show(GameObject? obj)
     {
         if (obj) obj!.SetActive(true);
