@@ -29,11 +29,13 @@ internal sealed class GpuTextures : IDisposable
     public int Count => entries.Count;
     /// <summary>Texels sent this frame (benchmarks and tests read it).</summary>
     public long TexelsUploadedThisFrame { get; private set; }
+    public int UploadsThisFrame { get; private set; }
 
     public void BeginFrame()
     {
         frame++;
         TexelsUploadedThisFrame = 0;
+        UploadsThisFrame = 0;
     }
 
     public unsafe RlTexture Get(Engine.Texture2D tex)
@@ -50,6 +52,7 @@ internal sealed class GpuTextures : IDisposable
                 };
             e.UploadedFrame = frame;
             TexelsUploadedThisFrame += (long)tex.Width * tex.Height;
+            UploadsThisFrame++;
             e.Filter = (FilterMode)(-1);
             entries[tex] = e;
         }
@@ -65,6 +68,7 @@ internal sealed class GpuTextures : IDisposable
                 Raylib.UpdateTextureRec(e.Gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
             e.UploadedFrame = frame;
             TexelsUploadedThisFrame += n;
+            UploadsThisFrame++;
         }
         if (e.Filter != tex.FilterMode || e.Wrap != tex.WrapMode)
         {

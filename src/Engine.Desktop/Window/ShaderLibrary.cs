@@ -7,8 +7,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// GLSL 330 programs for materials: one per shader name and keyword set, compiled on first use from the
-/// bodies in <see cref="ShaderCode"/>. Every program also does the sprite-mask test, so any material can be
-/// masked. Unknown names fall back to the plain sprite shader (logged once).
+/// bodies in <see cref="ShaderCode"/>, in up to four variants: with or without the sprite-mask test (so any
+/// material can be masked), and with or without dropping clear fragments. A software renderer pays for
+/// both on every pixel even when they do nothing, so a draw asks only for what it needs.
+/// Unknown names fall back to the plain sprite shader (logged once).
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
@@ -39,24 +41,40 @@ internal sealed class ShaderLibrary : IDisposable
         uniform vec4 _Time;
         uniform sampler2D _MaskTex;
         uniform int _MaskMode;
-        uniform vec2 _TargetSize;
+        uniform vec4 _ScreenRect;
         uniform vec4 _MainTex_TexelSize;
         out vec4 finalColor;
         """;
 
+    // _ScreenRect: where the virtual screen lies in the framebuffer (origin and size in pixels), for the mask lookup
     private const string FragmentMain = """
         void main()
         {
-            if (_MaskMode != 0)
-            {
-                float m = texture(_MaskTex, gl_FragCoord.xy / _TargetSize).r;
-                if ((_MaskMode == 1 && m < 0.5) || (_MaskMode == 2 && m >= 0.5)) discard;
-            }
+        #ifdef MASK_TEST
+            float m = texture(_MaskTex, (gl_FragCoord.xy - _ScreenRect.xy) / _ScreenRect.zw).r;
+            if ((_MaskMode == 1 && m < 0.5) || (_MaskMode == 2 && m >= 0.5)) discard;
+        #endif
             vec4 c = shade(fragTexCoord, fragColor * colDiffuse * _Color);
+        #ifdef DROP_CLEAR
             if (c.a <= 0.0) discard;
+        #endif
             finalColor = c;
         }
         """;
+
+    /// <summary>What a program must do besides shading.</summary>
+    [Flags]
+    public enum Variant
+    {
+        None = 0,
+        /// <summary>Tests the sprite mask (<c>_MaskTex</c>, <c>_MaskMode</c>).</summary>
+        Masked = 1,
+        /// <summary>
+        /// Discards fragments of zero alpha. Alpha and additive blending leave the target as it was for
+        /// those anyway; multiply blending would still darken, so it needs them dropped.
+        /// </summary>
+        DropClear = 2,
+    }
 
     static ShaderLibrary()
     {
@@ -91,7 +109,7 @@ internal sealed class ShaderLibrary : IDisposable
     {
         public RlShader Shader;
         public readonly Dictionary<string, int> Locations = new(StringComparer.Ordinal);
-        public int Mode, MaskTex, TargetSize, Time, Color, Cutoff, TexelSize;
+        public int Mode, MaskTex, ScreenRect, Time, Color, Cutoff, TexelSize;
 
         public int Loc(string name)
         {
@@ -101,40 +119,52 @@ internal sealed class ShaderLibrary : IDisposable
     }
 
     private readonly Dictionary<string, Program> programs = new(StringComparer.Ordinal);
+    // most draws carry no keywords: found without building a key string
+    private readonly Dictionary<(string, Variant), Program> plain = new();
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private int codeVersion = -1;
 
-    public Program Get(string shaderName, IReadOnlyCollection<string>? keywords)
+    public Program Get(string shaderName, IReadOnlyCollection<string>? keywords, Variant variant = Variant.None)
     {
         if (codeVersion != ShaderCode.Version) { Clear(); codeVersion = ShaderCode.Version; }
-        string key = keywords is null || keywords.Count == 0 ? shaderName : shaderName + "|" + string.Join(",", keywords.OrderBy(k => k, StringComparer.Ordinal));
-        if (programs.TryGetValue(key, out var p)) return p;
+        bool noKeywords = keywords is null || keywords.Count == 0;
+        if (noKeywords && plain.TryGetValue((shaderName, variant), out var p)) return p;
+        string key = (noKeywords ? shaderName : shaderName + "|" + string.Join(",", keywords!.OrderBy(k => k, StringComparer.Ordinal)))
+                     + "#" + (int)variant;
+        if (!programs.TryGetValue(key, out p))
+        {
+            p = Compile(shaderName, keywords, variant, key);
+            programs[key] = p;
+        }
+        if (noKeywords) plain[(shaderName, variant)] = p;
+        return p;
+    }
+
+    private Program Compile(string shaderName, IReadOnlyCollection<string>? keywords, Variant variant, string key)
+    {
         if (!ShaderCode.TryGet(shaderName, out var body))
         {
             if (warned.Add(shaderName)) Log.Warning($"No shader '{shaderName}'; drawing with the sprite shader");
-            p = Get(Engine.Shader.SpriteDefault, null);
-            programs[key] = p;
-            return p;
+            return Get(Engine.Shader.SpriteDefault, null, variant);
         }
         var defines = keywords is null ? "" : string.Concat(keywords.Where(IsIdentifier).Select(k => $"#define KW_{k} 1\n"));
+        if ((variant & Variant.Masked) != 0) defines += "#define MASK_TEST 1\n";
+        if ((variant & Variant.DropClear) != 0) defines += "#define DROP_CLEAR 1\n";
         var fs = "#version 330\n" + defines + FragmentHead + "\n" + body + "\n" + FragmentMain;
         var sh = Raylib.LoadShaderFromMemory(Vertex, fs);
         if (!Raylib.IsShaderValid(sh) || sh.Id == Rlgl.GetShaderIdDefault())
         {
             if (warned.Add(key)) Log.Error($"Shader '{shaderName}' did not compile; drawing with the sprite shader");
-            p = shaderName == Engine.Shader.SpriteDefault ? new Program { Shader = sh } : Get(Engine.Shader.SpriteDefault, null);
-            programs[key] = p;
-            return p;
+            return shaderName == Engine.Shader.SpriteDefault ? new Program { Shader = sh } : Get(Engine.Shader.SpriteDefault, null, variant);
         }
-        p = new Program { Shader = sh };
+        var p = new Program { Shader = sh };
         p.Mode = p.Loc("_MaskMode");
         p.MaskTex = p.Loc("_MaskTex");
-        p.TargetSize = p.Loc("_TargetSize");
+        p.ScreenRect = p.Loc("_ScreenRect");
         p.Time = p.Loc("_Time");
         p.Color = p.Loc("_Color");
         p.Cutoff = p.Loc("_Cutoff");
         p.TexelSize = p.Loc("_MainTex_TexelSize");
-        programs[key] = p;
         return p;
     }
 
@@ -151,6 +181,7 @@ internal sealed class ShaderLibrary : IDisposable
         if (Raylib.IsWindowReady())
             foreach (var p in programs.Values.Distinct()) if (p.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(p.Shader);
         programs.Clear();
+        plain.Clear();
     }
 
     public void Dispose() => Clear();

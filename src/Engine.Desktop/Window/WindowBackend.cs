@@ -15,17 +15,18 @@ public sealed class WindowOptions
     public IEnumerable<string>? ExtraTexts { get; init; }
     public bool Resizable { get; init; } = true;
     /// <summary>
-    /// Draw the virtual screen at its full 1080 × 1920 even when the window is smaller (tests read pixels
-    /// at virtual coordinates). Otherwise it is drawn at the window's letterboxed size: no detail is lost on
-    /// screen and a software renderer has a quarter of the pixels to fill at the default window size.
+    /// Draw the virtual screen into an off-screen target at its full 1080 × 1920 and show that scaled,
+    /// even when the window is smaller (tests read pixels at virtual coordinates). Otherwise it is drawn
+    /// straight into the window at its letterboxed size: no detail is lost on screen, a software renderer
+    /// has a quarter of the pixels to fill at the default window size and no copy of the screen to make.
     /// </summary>
     public bool FullResolution { get; init; }
 }
 
 /// <summary>
-/// Draws the engine's frame in a desktop window: the virtual 1080 × 1920 screen is rendered into an
-/// off-screen target (world cameras in depth order, then the UI overlay) and shown letterboxed. The
-/// target has the virtual screen's shape at the window's scale (or full size, see <see cref="WindowOptions.FullResolution"/>).
+/// Draws the engine's frame in a desktop window: the virtual 1080 × 1920 screen (world cameras in depth
+/// order, then the UI overlay) is drawn letterboxed straight into the window, or into a full-size
+/// off-screen target that is then shown scaled (see <see cref="WindowOptions.FullResolution"/>).
 /// Sprite masks are drawn into a half-resolution mask target per distinct set of masks and tested in
 /// the fragment shader.
 /// </summary>
@@ -41,7 +42,10 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private readonly List<RenderTexture2D> maskTargets = new();
     private readonly Dictionary<ulong, int> maskSlots = new();
     private readonly TextLayoutResult layout = new();
+    private static readonly RlColor BarColor = new(30, 24, 22, 255), ScreenColor = new(43, 36, 32, 255);
     private RenderTexture2D screen;
+    private int maskWidth, maskHeight;
+    private IReadOnlyList<DrawList>? lastFrame;
     private FontAtlas? font;
     private int targetFps = -1;
     private bool open;
@@ -54,10 +58,14 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private int curMaskMode;
     private Engine.BlendMode curBlend;
     private RectInt curScissor;
-    private float curTargetK = 1f;
-    private int curTargetWidth, curTargetHeight;
+    // where the virtual screen lands in the bound framebuffer: scale, left edge, the y (rlgl's, downwards)
+    // of the virtual bottom edge, the GL row of that edge, and the rectangle the mask lookup uses
+    private float curTargetK = 1f, curOffsetX, curFlipY, curGlBottom;
+    private Vector4 curScreenRect;
     private Matrix3x2 curToScreen = Matrix3x2.Identity;
     private uint defaultTexture;
+    private uint curTexture = uint.MaxValue;
+    private WindowFrameStats stats;
 
     public WindowBackend(WindowOptions? options = null)
     {
@@ -71,7 +79,9 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public FontAtlas? Font => font;
     /// <summary>Texels sent to the GPU in the last frame.</summary>
     public long TexelsUploadedLastFrame => gpu.TexelsUploadedThisFrame;
-    public int DrawCallsLastFrame { get; private set; }
+    public int DrawCallsLastFrame => stats.DrawCalls;
+    /// <summary>Counters of the last frame (draw calls, switches, mask passes, uploads, glyphs).</summary>
+    public WindowFrameStats LastFrameStats => stats;
     /// <summary>Last frame: collecting and sorting the draw lists; issuing GL work; the buffer swap (where the GPU catches up).</summary>
     public double BuildMs { get; private set; }
     public double SubmitMs { get; private set; }
@@ -97,20 +107,35 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         FitTargets();
     }
 
-    /// <summary>Scale of the screen target against the virtual screen (1 = 1080 × 1920).</summary>
+    /// <summary>Scale the virtual screen is drawn at (1 = 1080 × 1920).</summary>
     public float TargetScale { get; private set; }
+
+    private bool DrawsToWindow => !options.FullResolution;
 
     private void FitTargets()
     {
-        float k = options.FullResolution ? 1f : Math.Clamp(Letterbox.Scale, 0.125f, 1f);
-        int w = Math.Max(1, (int)MathF.Round(Screen.VirtualWidth * k)), h = Math.Max(1, (int)MathF.Round(Screen.VirtualHeight * k));
-        if (screen.Id != 0 && screen.Texture.Width == w && screen.Texture.Height == h) return;
-        if (screen.Id != 0) Raylib.UnloadRenderTexture(screen);
+        if (DrawsToWindow) TargetScale = Math.Max(Letterbox.Scale, 1e-3f);
+        else EnsureScreenTarget(1f);
+        float mk = MaskResolution * TargetScale;
+        int mw = Math.Max(1, (int)(Screen.VirtualWidth * mk)), mh = Math.Max(1, (int)(Screen.VirtualHeight * mk));
+        if (mw == maskWidth && mh == maskHeight) return;
         foreach (var rt in maskTargets) Raylib.UnloadRenderTexture(rt);
         maskTargets.Clear();
-        screen = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
-        TargetScale = w / (float)Screen.VirtualWidth;
+        maskSlots.Clear();
+        (maskWidth, maskHeight) = (mw, mh);
+    }
+
+    /// <summary>The off-screen copy of the virtual screen, (re)made at scale <paramref name="k"/>.</summary>
+    private void EnsureScreenTarget(float k)
+    {
+        int w = Math.Max(1, (int)MathF.Round(Screen.VirtualWidth * k)), h = Math.Max(1, (int)MathF.Round(Screen.VirtualHeight * k));
+        if (screen.Id == 0 || screen.Texture.Width != w || screen.Texture.Height != h)
+        {
+            if (screen.Id != 0) Raylib.UnloadRenderTexture(screen);
+            screen = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureFilter(screen.Texture, TextureFilter.Bilinear);
+        }
+        if (!DrawsToWindow) TargetScale = w / (float)Screen.VirtualWidth;
     }
 
     public void Render(EngineHost host)
@@ -125,7 +150,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         var frame = RenderWorld.Of(host).BuildFrame();
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         gpu.BeginFrame();
-        DrawCallsLastFrame = 0;
+        stats = default;
 
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
@@ -134,29 +159,64 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         maskSlots.Clear();
         int maskUsed = 0;
         for (int p = 0; p < frame.Count; p++) PrepareMasks(frame[p], p, ref maskUsed);
+        lastFrame = frame;
 
-        Raylib.BeginTextureMode(screen);
-        Raylib.ClearBackground(new RlColor(43, 36, 32, 255));
-        BeginTarget(TargetScale, screen.Texture.Width, screen.Texture.Height);
-        for (int p = 0; p < frame.Count; p++) DrawPass(frame[p], p);
-        EndTarget();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        Present();
+        if (DrawsToWindow)
+        {
+            Raylib.BeginDrawing();
+            stats.TargetSwitches++;
+            DrawScreen(frame, toWindow: true);
+        }
+        else
+        {
+            DrawScreenTarget(frame);
+            Raylib.BeginDrawing();
+            Present();
+        }
         long t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long t3 = System.Diagnostics.Stopwatch.GetTimestamp();
         BuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         SubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        stats.Uploads = gpu.UploadsThisFrame;
+        stats.TexelsUploaded = gpu.TexelsUploadedThisFrame;
         gpu.Evict();
         if (Raylib.WindowShouldClose()) host.Quit();
     }
 
+    private void DrawScreenTarget(IReadOnlyList<DrawList> frame)
+    {
+        Raylib.BeginTextureMode(screen);
+        stats.TargetSwitches++;
+        DrawScreen(frame, toWindow: false);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The frame's passes into the window's letterbox or the screen target, whichever is bound.</summary>
+    private void DrawScreen(IReadOnlyList<DrawList> frame, bool toWindow)
+    {
+        if (toWindow)
+        {
+            Raylib.ClearBackground(BarColor);
+            var lb = Letterbox;
+            float flip = lb.OffsetY + lb.Height, glBottom = Raylib.GetScreenHeight() - flip;
+            BeginTarget(lb.Scale, lb.OffsetX, flip, glBottom, new Vector4(lb.OffsetX, glBottom, lb.Width, lb.Height));
+            SetScissor(new Rect(0, 0, Screen.VirtualWidth, Screen.VirtualHeight), null);
+        }
+        else
+        {
+            int w = screen.Texture.Width, h = screen.Texture.Height;
+            BeginTarget(w / (float)Screen.VirtualWidth, 0, h, 0, new Vector4(0, 0, w, h));
+        }
+        Raylib.ClearBackground(ScreenColor);
+        for (int p = 0; p < frame.Count; p++) DrawPass(frame[p], p);
+        EndTarget();
+    }
+
     private void Present()
     {
-        Raylib.ClearBackground(new RlColor(30, 24, 22, 255));
+        Raylib.ClearBackground(BarColor);
         var lb = Letterbox;
         // the target's alpha is a by-product of blending; the screen is opaque, so copy it without blending
         Flush();
@@ -174,7 +234,15 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         Raylib.BeginDrawing();
-        Present();
+        if (!DrawsToWindow) Present();
+        else if (lastFrame is { } frame)
+        {
+            // the window shows the last frame until the next one; draw it again for the read-back
+            var keep = stats;
+            DrawScreen(frame, toWindow: true);
+            stats = keep;
+        }
+        else Raylib.ClearBackground(BarColor);
         Flush(); // reading pixels back must see the queued draw
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
@@ -188,6 +256,14 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public unsafe Engine.Texture2D CaptureVirtualScreen()
     {
         if (!open) throw new InvalidOperationException("No window");
+        if (DrawsToWindow)
+        {
+            // the window is not readable after the swap: draw the last frame again off-screen
+            EnsureScreenTarget(Math.Min(TargetScale, 1f));
+            var keep = stats;
+            if (lastFrame is { } frame) DrawScreenTarget(frame);
+            stats = keep;
+        }
         var image = Raylib.LoadImageFromTexture(screen.Texture);
         try
         {
@@ -219,16 +295,17 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             if (set == 0 || maskSlots.ContainsKey(slotKey)) continue;
             if (used == maskTargets.Count)
             {
-                float mk = MaskResolution * TargetScale;
-                var rt = Raylib.LoadRenderTexture(Math.Max(1, (int)(Screen.VirtualWidth * mk)), Math.Max(1, (int)(Screen.VirtualHeight * mk)));
+                var rt = Raylib.LoadRenderTexture(maskWidth, maskHeight);
                 Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
                 maskTargets.Add(rt);
             }
             var target = maskTargets[used];
             maskSlots[slotKey] = used++;
             Raylib.BeginTextureMode(target);
+            stats.TargetSwitches++;
+            stats.MaskPasses++;
             Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
-            BeginTarget(target.Texture.Width / (float)Screen.VirtualWidth, target.Texture.Width, target.Texture.Height);
+            BeginTarget(target.Texture.Width / (float)Screen.VirtualWidth, 0, target.Texture.Height, 0, default);
             curToScreen = list.Camera?.WorldToScreenMatrix ?? Matrix3x2.Identity;
             if (list.Camera is { } cam) SetScissor(cam.PixelRect, null);
             var program = shaders.Get(ShaderLibrary.MaskShapeShader, null);
@@ -248,11 +325,13 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
 
     // ---- passes ----
 
-    private void BeginTarget(float k, int width, int height)
+    private void BeginTarget(float k, float offsetX, float flipY, float glBottom, Vector4 screenRect)
     {
         curTargetK = k;
-        curTargetWidth = width;
-        curTargetHeight = height;
+        curOffsetX = offsetX;
+        curFlipY = flipY;
+        curGlBottom = glBottom;
+        curScreenRect = screenRect;
         curProgram = null;
         curMaterial = null;
         curMaskMode = -1;
@@ -301,12 +380,15 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
                 else mode = 0;                  // outside of no mask: everything shows
             }
             var material = cmd.Material;
-            var program = shaders.Get(material?.ShaderName ?? Engine.Shader.SpriteDefault, material?.Keywords);
+            var blend = material?.Blend ?? Engine.BlendMode.Alpha;
+            var variant = (mode != 0 ? ShaderLibrary.Variant.Masked : ShaderLibrary.Variant.None)
+                          | (blend == Engine.BlendMode.Multiply ? ShaderLibrary.Variant.DropClear : ShaderLibrary.Variant.None);
+            var program = shaders.Get(material?.ShaderName ?? Engine.Shader.SpriteDefault, material?.Keywords, variant);
             SetScissor(viewport, cmd.HasClip ? cmd.Clip : null);
             UseProgram(program);
             UseMaterial(program, material);
-            UseMask(program, mode);
-            UseBlend(material?.Blend ?? Engine.BlendMode.Alpha);
+            if (mode != 0) UseMask(program, mode);
+            UseBlend(blend);
             if (cmd.Kind == DrawKind.Mesh)
             {
                 if (program.TexelSize >= 0) UseTexelSize(program, cmd.Texture);
@@ -330,13 +412,13 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         if (ReferenceEquals(p, curProgram)) return;
         Flush();
         Raylib.BeginShaderMode(p.Shader);
+        stats.ProgramSwitches++;
         curProgram = p;
         curMaterial = null;
         curMaskMode = -1;
         curTexelSize = default;
         ShaderLibrary.SetVec4(p, p.Time, new Vector4(time / 20f, time, time * 2f, time * 3f));
-        if (p.TargetSize >= 0)
-            Raylib.SetShaderValue(p.Shader, p.TargetSize, new Vector2(curTargetWidth, curTargetHeight), ShaderUniformDataType.Vec2);
+        ShaderLibrary.SetVec4(p, p.ScreenRect, curScreenRect);
         ShaderLibrary.SetVec4(p, p.Color, Vector4.One);
     }
 
@@ -396,7 +478,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     {
         var r = clip is { } c ? viewport.Intersect(c) : viewport;
         float k = curTargetK;
-        var px = new RectInt((int)MathF.Floor(r.X * k), (int)MathF.Floor(r.Y * k), Math.Max(0, (int)MathF.Ceiling(r.Width * k)), Math.Max(0, (int)MathF.Ceiling(r.Height * k)));
+        var px = new RectInt((int)MathF.Floor(curOffsetX + r.X * k), (int)MathF.Floor(curGlBottom + r.Y * k),
+                             Math.Max(0, (int)MathF.Ceiling(r.Width * k)), Math.Max(0, (int)MathF.Ceiling(r.Height * k)));
         if (px.X == curScissor.X && px.Y == curScissor.Y && px.Width == curScissor.Width && px.Height == curScissor.Height && !curScissor.IsEmpty) return;
         Flush();
         Rlgl.EnableScissorTest();
@@ -422,7 +505,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private Vector2 ToTarget(Vector2 p)
     {
         var s = Vector2.Transform(p, curToScreen);
-        return new Vector2(s.X * curTargetK, curTargetHeight - s.Y * curTargetK);
+        return new Vector2(curOffsetX + s.X * curTargetK, curFlipY - s.Y * curTargetK);
     }
 
     private void DrawTriangles(DrawList list, int vertexStart, int indexStart, int indexCount, uint texture, RlTexture? maskTex, Material? material = null)
@@ -447,7 +530,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
-            DrawCallsLastFrame++;
+            stats.DrawCalls++;
+            stats.Vertices += n;
         }
     }
 
@@ -455,8 +539,9 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     /// rlgl starts a new draw call with its default texture when the primitive mode changes, and a texture
     /// change opens a draw call of a stale mode; setting the texture on both sides of Begin covers both.
     /// </summary>
-    private static void BeginTriangles(uint texture)
+    private void BeginTriangles(uint texture)
     {
+        if (texture != curTexture) { stats.TextureSwitches++; curTexture = texture; }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture);
@@ -489,6 +574,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
                 inChunk = 0;
             }
             inChunk++;
+            stats.GlyphQuads++;
+            stats.Vertices += 6;
             float left = g.TopLeft.X + ox * scale, top = g.TopLeft.Y - oy * scale;
             float w = rect.Width * scale, h = rect.Height * scale;
             float u0 = rect.X / aw, u1 = (rect.X + rect.Width) / aw, v0 = rect.Y / ah, v1 = (rect.Y + rect.Height) / ah;
@@ -498,7 +585,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         if (!begun) return;
         Rlgl.End();
         Rlgl.SetTexture(0);
-        DrawCallsLastFrame++;
+        stats.DrawCalls++;
     }
 
     private void Quad(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, float u0, float u1, float vTop, float vBottom, Color32 c)
@@ -523,7 +610,10 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         gpu.Dispose();
         foreach (var rt in maskTargets) Raylib.UnloadRenderTexture(rt);
         maskTargets.Clear();
-        Raylib.UnloadRenderTexture(screen);
+        (maskWidth, maskHeight) = (0, 0);
+        if (screen.Id != 0) Raylib.UnloadRenderTexture(screen);
+        screen = default;
+        lastFrame = null;
         Raylib.CloseWindow();
         open = false;
     }
