@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game;
 
 // Spreadsheet import of the building table; run while editing the data, never by the game.
@@ -14,35 +12,25 @@ public partial class BuildPropertiesManager
     /// <summary>Replaces the rows with the sheet's (data from row 4); on any error the old rows stay.</summary>
     public bool ReadBuildPropertiesExcel(string xmlName)
     {
-        try
+        var groups = new List<BuildPropertiesByRoom>();
+        bool read = SheetReader.TryReadRows(xmlName, 4, (c, r) =>
         {
-            var rows = SheetReader.ReadFirstSheet(SheetReader.PathOf(xmlName));
-            var groups = new List<BuildPropertiesByRoom>();
-            for (int r = 4; r < rows.Count; r++)
-            {
-                var c = rows[r];
-                if (c.All(string.IsNullOrWhiteSpace)) continue;
-                var row = ParseRow(c, r);
-                var room = groups.Find(g => g.room == row.UseScenarios);
-                if (room is null) groups.Add(room = new BuildPropertiesByRoom { room = row.UseScenarios });
-                var kind = room.GetBPHaveType(row.BuildClass);
-                if (kind is null) room.buildPropertiesByType.Add(kind = new BuildPropertiesByType { buildType = row.BuildClass });
-                kind.buildProperties.Add(row);
-            }
-            buildProperties = groups;
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"导入 {xmlName} 失败: {e.Message}");
-            return false;
-        }
+            var row = ParseRow(c, r);
+            var room = groups.Find(g => g.room == row.UseScenarios);
+            if (room is null) groups.Add(room = new BuildPropertiesByRoom { room = row.UseScenarios });
+            var kind = room.GetBPHaveType(row.BuildClass);
+            if (kind is null) room.buildPropertiesByType.Add(kind = new BuildPropertiesByType { buildType = row.BuildClass });
+            kind.buildProperties.Add(row);
+        });
+        if (!read) return false;
+        buildProperties = groups;
+        return true;
     }
 
     private static BuildProperties ParseRow(string[] c, int r)
     {
-        int Int(int col, int dflt) { var t = SheetReader.Cell(c, col); return t.Length == 0 ? dflt : SheetReader.ParseInt(t, $"row {r} column {col}"); }
-        float Num(int col) { var t = SheetReader.Cell(c, col); return t.Length == 0 ? 0f : SheetReader.ParseFloat(t, $"row {r} column {col}"); }
+        int Int(int col, int blank) => SheetReader.IntAt(c, r, col, blank);
+        float Num(int col) => SheetReader.FloatAt(c, r, col);
 
         bool on = Int(5, 0) == 1;
         return new BuildProperties

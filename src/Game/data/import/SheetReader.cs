@@ -49,6 +49,45 @@ public static class SheetReader
         _ => v.ToString() ?? "",
     };
 
+    /// <summary>
+    /// Hands each data row of the workbook's first sheet (from firstRow on, blank rows skipped) to readRow
+    /// with its row index. A missing workbook or a broken row gives one log line and false, so the caller
+    /// keeps the rows it had.
+    /// </summary>
+    public static bool TryReadRows(string xmlName, int firstRow, Action<string[], int> readRow)
+    {
+        try
+        {
+            var rows = ReadFirstSheet(PathOf(xmlName));
+            for (int r = firstRow; r < rows.Count; r++)
+            {
+                var c = rows[r];
+                if (c.All(string.IsNullOrWhiteSpace)) continue;
+                readRow(c, r);
+            }
+            return true;
+        }
+        catch (Exception e)
+        {
+            Engine.Log.Error($"导入 {xmlName} 失败: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>A whole number cell; a blank cell gives <paramref name="blank"/>, other text that is no number throws.</summary>
+    public static int IntAt(string[] row, int r, int column, int blank = 0)
+    {
+        var t = Cell(row, column);
+        return t.Length == 0 ? blank : ParseInt(t, $"row {r} column {column}");
+    }
+
+    /// <summary>A number cell; a blank cell gives 0, other text that is no number throws.</summary>
+    public static float FloatAt(string[] row, int r, int column)
+    {
+        var t = Cell(row, column);
+        return t.Length == 0 ? 0f : ParseFloat(t, $"row {r} column {column}");
+    }
+
     public static string Cell(string[] row, int column) => column < row.Length ? row[column].Trim() : "";
 
     public static int ParseInt(string text, string what)

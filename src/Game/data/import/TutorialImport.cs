@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game;
 
 // Spreadsheet import of the tutorial steps (data from row 3); the target paths are applied afterwards.
@@ -16,57 +14,48 @@ public partial class TutorialTable
 
     public bool ReadBuildPropertiesExcel(string xmlName)
     {
-        try
+        var list = new List<TutorialInfo>();
+        bool read = SheetReader.TryReadRows(xmlName, 3, (c, r) =>
         {
-            var rows = SheetReader.ReadFirstSheet(SheetReader.PathOf(xmlName));
-            var list = new List<TutorialInfo>();
-            for (int r = 3; r < rows.Count; r++)
+            var idText = SheetReader.Cell(c, 0);
+            if (idText.Length == 0) return;
+            string at = $"row {r}";
+            int Int(int col) => SheetReader.IntAt(c, r, col);
+            float Num(int col) => SheetReader.FloatAt(c, r, col);
+            bool Flag(int col)
             {
-                var c = rows[r];
-                var idText = SheetReader.Cell(c, 0);
-                if (idText.Length == 0) continue;
-                string at = $"row {r}";
-                int Int(int col) { var t = SheetReader.Cell(c, col); return t.Length == 0 ? 0 : SheetReader.ParseInt(t, $"{at} column {col}"); }
-                float Num(int col) { var t = SheetReader.Cell(c, col); return t.Length == 0 ? 0f : SheetReader.ParseFloat(t, $"{at} column {col}"); }
-                bool Flag(int col)
-                {
-                    var t = SheetReader.Cell(c, col);
-                    if (t.Length == 0) return false;
-                    if (bool.TryParse(t, out bool b)) return b;
-                    throw new FormatException($"{at} column {col}: \"{t}\" is not True or False");
-                }
-
-                var step = new TutorialInfo
-                {
-                    ID = SheetReader.ParseInt(idText, $"{at} column 0"),
-                    nextID = Int(1),
-                    backID = Int(2),
-                    isGuide = Flag(3),
-                    isDialogue = Flag(4),
-                    messageCN = SheetReader.Cell(c, 5),
-                    messageEN = SheetReader.Cell(c, 6),
-                    isPortrait = Flag(7),
-                    portraitPosition = Int(8),
-                    isPause = Flag(9),
-                    resultType = (ResultType)Int(10),
-                    delayedTime = Num(11),
-                    autoCompletedTime = Num(12),
-                    isMask = Flag(13),
-                    completedState = CompletedState.unfinished,
-                    uiPath = "",
-                };
-                if (step.ID == 0) continue;
-                step.StrID = step.ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                list.Add(step);
+                var t = SheetReader.Cell(c, col);
+                if (t.Length == 0) return false;
+                if (bool.TryParse(t, out bool b)) return b;
+                throw new FormatException($"{at} column {col}: \"{t}\" is not True or False");
             }
-            tutorialInfos.Clear();
-            tutorialInfos.AddRange(list);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"导入 {xmlName} 失败: {e.Message}");
-            return false;
-        }
+
+            var step = new TutorialInfo
+            {
+                ID = SheetReader.ParseInt(idText, $"{at} column 0"),
+                nextID = Int(1),
+                backID = Int(2),
+                isGuide = Flag(3),
+                isDialogue = Flag(4),
+                messageCN = SheetReader.Cell(c, 5),
+                messageEN = SheetReader.Cell(c, 6),
+                isPortrait = Flag(7),
+                portraitPosition = Int(8),
+                isPause = Flag(9),
+                resultType = (ResultType)Int(10),
+                delayedTime = Num(11),
+                autoCompletedTime = Num(12),
+                isMask = Flag(13),
+                completedState = CompletedState.unfinished,
+                uiPath = "",
+            };
+            if (step.ID == 0) return;
+            step.StrID = step.ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            list.Add(step);
+        });
+        if (!read) return false;
+        tutorialInfos.Clear();
+        tutorialInfos.AddRange(list);
+        return true;
     }
 }
