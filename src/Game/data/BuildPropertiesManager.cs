@@ -10,10 +10,7 @@ public partial class BuildPropertiesManager : SavedRowsTable<ArchitSData, Archit
 
     public List<BuildPropertiesByRoom> buildProperties = new();
 
-    [JsonIgnore] private ArchitSData? _buildSData;
-
-    [JsonIgnore]
-    public ArchitSData? buildSData { get => _buildSData; set => _buildSData = value; }
+    [JsonIgnore] public ArchitSData? buildSData { get; set; }
 
     [JsonIgnore]
     public override string JsonName
@@ -38,7 +35,7 @@ public partial class BuildPropertiesManager : SavedRowsTable<ArchitSData, Archit
         return group?.AllRows().FirstOrDefault(r => r.ID == id);
     }
 
-    [JsonIgnore] protected override ArchitSData? Saved { get => buildSData; set => buildSData = value; }
+    protected override ArchitSData? Saved { get => buildSData; set => buildSData = value; }
 
     protected override List<ArchitStruct> EntriesOf(ArchitSData data) => data.architStructs ??= new List<ArchitStruct>();
 

@@ -19,7 +19,7 @@ public partial class OrnamentTable : SavedRowsTable<OrnamentSData, OrnamentStruc
         set => Log.Error("OrnamentTable.JsonName is fixed");
     }
 
-    [JsonIgnore] protected override OrnamentSData? Saved { get => ornamentSData; set => ornamentSData = value; }
+    protected override OrnamentSData? Saved { get => ornamentSData; set => ornamentSData = value; }
 
     protected override List<OrnamentStruct> EntriesOf(OrnamentSData data) => data.ornamentStructs ??= new List<OrnamentStruct>();
 
