@@ -25,11 +25,14 @@ public static partial class DesktopAssets
         ResourceStore.RegisterLoader<Sprite>(LoadSprite);
     }
 
-    public static Texture2D? LoadTexture(string path)
+    public static Texture2D? LoadTexture(string path) => LoadRaster(path, out _);
+
+    // the art file for a resource path (svg before png), rasterised and named after the path
+    private static Texture2D? LoadRaster(string path, out string file)
     {
-        var store = EngineHost.Require().Resources;
-        var file = store.ResolveFile(path, ".svg", ".png");
-        if (file is null) return null;
+        var found = EngineHost.Require().Resources.ResolveFile(path, ".svg", ".png");
+        file = found ?? "";
+        if (found is null) return null;
         var tex = RasterCache.Load(file);
         if (tex is not null) tex.Name = Path.GetFileNameWithoutExtension(path);
         return tex;
@@ -37,12 +40,8 @@ public static partial class DesktopAssets
 
     public static Sprite? LoadSprite(string path)
     {
-        var store = EngineHost.Require().Resources;
-        var file = store.ResolveFile(path, ".svg", ".png");
-        if (file is null) return null;
-        var tex = RasterCache.Load(file);
+        var tex = LoadRaster(path, out var file);
         if (tex is null) return null;
-        tex.Name = Path.GetFileNameWithoutExtension(path);
         var meta = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? ReadMeta(file) : default;
         var sprite = Sprite.Create(tex, new Rect(0, 0, tex.Width, tex.Height), meta.Pivot ?? new Vector2(0.5f, 0.5f),
                                    meta.PixelsPerUnit ?? DefaultPixelsPerUnit, meta.Border ?? Vector4.Zero);
