@@ -47,17 +47,31 @@ public static class CutScenesRoot
         return img;
     }
 
-    private static void BuildFade(Transform parent)
+    // a cover that starts see-through, for the screens that fade in
+    private static CanvasGroup HiddenCover(GameObject go)
     {
-        var go = Child(parent, "FadeInOut");
         Cover(go);
         var group = go.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
-        var spinner = ScreenKit.Rect(go.Transform, "LoadImg", new Vector2(0, -600), new Vector2(160, 160)).GameObject;
+        return group;
+    }
+
+    // the turning wait sign; a coral square stands in where the art is missing
+    private static GameObject Spinner(Transform parent, string name, Vector2 position, float size)
+    {
+        var spinner = ScreenKit.Rect(parent, name, position, new Vector2(size, size)).GameObject;
         var img = spinner.AddComponent<Image>();
         img.Sprite = UIArt.Get(UIArt.Spinner);
         img.Color = img.Sprite is null ? UIArt.Coral : Color.White;
         spinner.AddComponent<Spin>();
+        return spinner;
+    }
+
+    private static void BuildFade(Transform parent)
+    {
+        var go = Child(parent, "FadeInOut");
+        var group = HiddenCover(go);
+        var spinner = Spinner(go.Transform, "LoadImg", new Vector2(0, -600), 160);
         spinner.SetActive(false);
         var item = go.AddComponent<FadeInOutItem>();
         item._canvasGroup = group;
@@ -75,14 +89,8 @@ public static class CutScenesRoot
     private static void BuildLoading(Transform parent)
     {
         var go = Child(parent, "Loading");
-        Cover(go);
-        var group = go.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        var spinner = ScreenKit.Rect(go.Transform, "Spinner", Vector2.Zero, new Vector2(200, 200)).GameObject;
-        var img = spinner.AddComponent<Image>();
-        img.Sprite = UIArt.Get(UIArt.Spinner);
-        img.Color = img.Sprite is null ? UIArt.Coral : Color.White;
-        spinner.AddComponent<Spin>();
+        var group = HiddenCover(go);
+        Spinner(go.Transform, "Spinner", Vector2.Zero, 200);
 
         var controller = new AnimatorController("Loading");
         controller.AddState("FadeIn", new AnimationClip("FadeIn").SetCurve("", "alpha", AnimationCurve.Linear((0f, 0f), (LoadingTime, 1f))));
