@@ -91,7 +91,7 @@ public static class GameHudTemplate
         var video = HudKit.Place(dial.Transform, "VideoIcon", new Vector2(1f, 0f), new Vector2(12, -10), new Vector2(64, 48));
         HudKit.Picture(video, "VideoBadge");
 
-        var tip = HudKit.Place(root, "TimekeepingTip", HudKit.Top, new Vector2(250, -250), new Vector2(260, 80));
+        var tip = HudKit.Place(root, "TimekeepingTip", HudKit.Top, new Vector2(266, -250), new Vector2(260, 80));
         HudKit.Picture(tip, "ButtonCoral", sliced: true);
         HudKit.Label(tip.Transform, "Text", "TimeLow", 36, HudKit.Cream).RectTransform.Stretch(12, 8, 12, 10);
         tip.GameObject.SetActive(false);
