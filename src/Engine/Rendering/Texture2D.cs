@@ -40,19 +40,12 @@ public sealed class Texture2D
     /// <summary>Bumped by every Apply that changed something.</summary>
     public int Version { get; private set; }
 
-    public Color GetPixel(int x, int y)
-    {
-        x = Math.Clamp(x, 0, Width - 1);
-        y = Math.Clamp(y, 0, Height - 1);
-        return pixels[y * Width + x];
-    }
+    public Color GetPixel(int x, int y) => pixels[ClampedIndex(x, y)];
 
-    public Color32 GetPixel32(int x, int y)
-    {
-        x = Math.Clamp(x, 0, Width - 1);
-        y = Math.Clamp(y, 0, Height - 1);
-        return pixels[y * Width + x];
-    }
+    public Color32 GetPixel32(int x, int y) => pixels[ClampedIndex(x, y)];
+
+    // reads past an edge take the edge pixel
+    private int ClampedIndex(int x, int y) => Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1);
 
     /// <summary>Colour at a normalised coordinate, bilinear, clamped.</summary>
     public Color GetPixelBilinear(float u, float v)
@@ -66,12 +59,7 @@ public sealed class Texture2D
     }
 
     /// <summary>Writes one texel; outside the texture it is ignored.</summary>
-    public void SetPixel(int x, int y, Color c)
-    {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        pixels[y * Width + x] = c;
-        MarkChanged(new RectInt(x, y, 1, 1));
-    }
+    public void SetPixel(int x, int y, Color c) => SetPixel32(x, y, c);
 
     public void SetPixel32(int x, int y, Color32 c)
     {
