@@ -56,6 +56,17 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         SetTotals(axis, totalMin, MathF.Max(totalMin, totalPref), totalFlex);
     }
 
+    // a child whose size the group does not control keeps it and sits aligned inside its slot
+    private static void Place(RectTransform c, int axis, float pos, float slot, bool control, float alignment)
+    {
+        if (control) SetChildAlongAxis(c, axis, pos, slot);
+        else
+        {
+            float own = axis == 0 ? c.Size.X : c.Size.Y;
+            SetChildAlongAxis(c, axis, pos + (slot - own) * alignment);
+        }
+    }
+
     internal override void SetLayout(int axis)
     {
         float size = axis == 0 ? RectTransform.Size.X : RectTransform.Size.Y;
@@ -72,12 +83,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
                 var (min, pref, flex) = ChildSizes(c, axis);
                 float required = Math.Clamp(inner, min, flex > 0 ? size : pref);
                 float start = StartOffset(axis, required);
-                if (control) SetChildAlongAxis(c, axis, start, required);
-                else
-                {
-                    float own = axis == 0 ? c.Size.X : c.Size.Y;
-                    SetChildAlongAxis(c, axis, start + (required - own) * alignment);
-                }
+                Place(c, axis, start, required, control, alignment);
             }
             return;
         }
@@ -97,12 +103,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             var c = rectChildren[ReverseArrangement ? n - 1 - k : k];
             var (min, pref, flex) = ChildSizes(c, axis);
             float childSize = Mathf.LerpUnclamped(min, pref, lerp) + flex * perFlex;
-            if (control) SetChildAlongAxis(c, axis, pos, childSize);
-            else
-            {
-                float own = axis == 0 ? c.Size.X : c.Size.Y;
-                SetChildAlongAxis(c, axis, pos + (childSize - own) * alignment);
-            }
+            Place(c, axis, pos, childSize, control, alignment);
             pos += childSize + Spacing;
         }
     }
