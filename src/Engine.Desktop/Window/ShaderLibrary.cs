@@ -74,11 +74,28 @@ internal sealed class ShaderLibrary : IDisposable
         /// those anyway; multiply blending would still darken, so it needs them dropped.
         /// </summary>
         DropClear = 2,
+        /// <summary>
+        /// The material's colour is white. A plain sprite body then becomes texture × vertex colour and
+        /// nothing else, a shape the software renderer runs on its fast path; other bodies ignore it.
+        /// </summary>
+        Untinted = 4,
     }
+
+    private const string PlainBody = "vec4 shade(vec2 uv, vec4 tint) { return texture(texture0, uv) * tint; }";
+
+    // rlgl keeps colDiffuse white for batched draws, so with a white _Color this is what the plain body computes
+    private const string UntintedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
+        """;
 
     static ShaderLibrary()
     {
-        const string plain = "vec4 shade(vec2 uv, vec4 tint) { return texture(texture0, uv) * tint; }";
+        const string plain = PlainBody;
         ShaderCode.Register(Engine.Shader.SpriteDefault, plain);
         // common names that draw like a plain sprite (blending comes from the material)
         ShaderCode.Register("UI/Default", plain);
@@ -121,6 +138,7 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly Dictionary<string, Program> programs = new(StringComparer.Ordinal);
     // most draws carry no keywords: found without building a key string
     private readonly Dictionary<(string, Variant), Program> plain = new();
+    private Program? untinted;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private int codeVersion = -1;
 
@@ -147,6 +165,14 @@ internal sealed class ShaderLibrary : IDisposable
             if (warned.Add(shaderName)) Log.Warning($"No shader '{shaderName}'; drawing with the sprite shader");
             return Get(Engine.Shader.SpriteDefault, null, variant);
         }
+        if ((variant & Variant.Untinted) != 0)
+        {
+            if (body != PlainBody || (variant & ~Variant.Untinted) != 0) return Get(shaderName, keywords, variant & ~Variant.Untinted);
+            if (untinted is not null) return untinted; // one program for every plain name: no switch between them
+            var bare = Raylib.LoadShaderFromMemory(Vertex, UntintedFragment);
+            if (Raylib.IsShaderValid(bare) && bare.Id != Rlgl.GetShaderIdDefault()) return untinted = Locate(new Program { Shader = bare });
+            return Get(shaderName, keywords, Variant.None);
+        }
         var defines = keywords is null ? "" : string.Concat(keywords.Where(IsIdentifier).Select(k => $"#define KW_{k} 1\n"));
         if ((variant & Variant.Masked) != 0) defines += "#define MASK_TEST 1\n";
         if ((variant & Variant.DropClear) != 0) defines += "#define DROP_CLEAR 1\n";
@@ -157,7 +183,11 @@ internal sealed class ShaderLibrary : IDisposable
             if (warned.Add(key)) Log.Error($"Shader '{shaderName}' did not compile; drawing with the sprite shader");
             return shaderName == Engine.Shader.SpriteDefault ? new Program { Shader = sh } : Get(Engine.Shader.SpriteDefault, null, variant);
         }
-        var p = new Program { Shader = sh };
+        return Locate(new Program { Shader = sh });
+    }
+
+    private static Program Locate(Program p)
+    {
         p.Mode = p.Loc("_MaskMode");
         p.MaskTex = p.Loc("_MaskTex");
         p.ScreenRect = p.Loc("_ScreenRect");
@@ -182,6 +212,7 @@ internal sealed class ShaderLibrary : IDisposable
             foreach (var p in programs.Values.Distinct()) if (p.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(p.Shader);
         programs.Clear();
         plain.Clear();
+        untinted = null;
     }
 
     public void Dispose() => Clear();

@@ -383,6 +383,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             var blend = material?.Blend ?? Engine.BlendMode.Alpha;
             var variant = (mode != 0 ? ShaderLibrary.Variant.Masked : ShaderLibrary.Variant.None)
                           | (blend == Engine.BlendMode.Multiply ? ShaderLibrary.Variant.DropClear : ShaderLibrary.Variant.None);
+            if (variant == ShaderLibrary.Variant.None && IsWhite(material)) variant = ShaderLibrary.Variant.Untinted;
             var program = shaders.Get(material?.ShaderName ?? Engine.Shader.SpriteDefault, material?.Keywords, variant);
             SetScissor(viewport, cmd.HasClip ? cmd.Clip : null);
             UseProgram(program);
@@ -399,6 +400,9 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         }
         Flush();
     }
+
+    private static bool IsWhite(Material? m)
+        => m is null || !m.Colors.TryGetValue(Material.ColorProperty, out var c) || (c.R == 1f && c.G == 1f && c.B == 1f && c.A == 1f);
 
     // ---- state ----
 
