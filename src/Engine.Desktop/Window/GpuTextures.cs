@@ -18,6 +18,8 @@ internal sealed class GpuTextures : IDisposable
         public long UploadedFrame = -1;
         public FilterMode Filter;
         public TextureWrapMode Wrap;
+        /// <summary>Every texel sent so far has full alpha (a texel painted clear later makes it false for good).</summary>
+        public bool Opaque;
     }
 
     private readonly Dictionary<Engine.Texture2D, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -51,6 +53,7 @@ internal sealed class GpuTextures : IDisposable
                     Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
                 };
             e.UploadedFrame = frame;
+            e.Opaque = AllOpaque(tex.PixelsReadOnly);
             TexelsUploadedThisFrame += (long)tex.Width * tex.Height;
             UploadsThisFrame++;
             e.Filter = (FilterMode)(-1);
@@ -64,6 +67,7 @@ internal sealed class GpuTextures : IDisposable
             var src = tex.PixelsReadOnly;
             for (int row = 0; row < r.Height; row++)
                 src.Slice((r.Y + row) * tex.Width + r.X, r.Width).CopyTo(scratch.AsSpan(row * r.Width, r.Width));
+            if (e.Opaque) e.Opaque = AllOpaque(scratch.AsSpan(0, n));
             fixed (Color32* p = scratch)
                 Raylib.UpdateTextureRec(e.Gpu, new Rectangle(r.X, r.Y, r.Width, r.Height), p);
             e.UploadedFrame = frame;
@@ -79,6 +83,15 @@ internal sealed class GpuTextures : IDisposable
         }
         e.LastUsed = frame;
         return e.Gpu;
+    }
+
+    /// <summary>Whether the GPU copy (sent by <see cref="Get"/>) has no texel short of full alpha.</summary>
+    public bool IsOpaque(Engine.Texture2D tex) => entries.TryGetValue(tex, out var e) && e.Opaque;
+
+    private static bool AllOpaque(ReadOnlySpan<Color32> px)
+    {
+        foreach (var c in px) if (c.A != 255) return false;
+        return true;
     }
 
     /// <summary>Frees copies not drawn for a while (their CPU texture may be long gone).</summary>

@@ -198,6 +198,9 @@ internal sealed class ShaderLibrary : IDisposable
         return p;
     }
 
+    /// <summary>Whether a program draws texture × vertex colour and nothing else.</summary>
+    public bool IsUntinted(Program p) => ReferenceEquals(p, untinted);
+
     private static bool IsIdentifier(string k)
         => k.Length > 0 && (char.IsAsciiLetter(k[0]) || k[0] == '_') && k.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
 

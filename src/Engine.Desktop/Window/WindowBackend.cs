@@ -337,6 +337,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         curMaskMode = -1;
         curScissor = default;
         curBlend = Engine.BlendMode.Alpha;
+        curOpaque = false;
+        Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableBackfaceCulling();
     }
@@ -389,16 +391,30 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             UseProgram(program);
             UseMaterial(program, material);
             if (mode != 0) UseMask(program, mode);
-            UseBlend(blend);
             if (cmd.Kind == DrawKind.Mesh)
             {
                 if (program.TexelSize >= 0) UseTexelSize(program, cmd.Texture);
                 uint tex = cmd.Texture is null ? defaultTexture : gpu.Get(cmd.Texture).Id;
+                // texture × colour with no alpha anywhere replaces what is below: blending would only cost time
+                bool opaque = blend == Engine.BlendMode.Alpha && shaders.IsUntinted(program)
+                              && (cmd.Texture is null || gpu.IsOpaque(cmd.Texture)) && OpaqueVertices(list, cmd);
+                UseBlend(blend, opaque);
                 DrawTriangles(list, cmd.VertexStart, cmd.IndexStart, cmd.IndexCount, tex, maskTex, material);
             }
-            else DrawText(list.Texts[cmd.TextIndex], maskTex, material);
+            else
+            {
+                UseBlend(blend, false);
+                DrawText(list.Texts[cmd.TextIndex], maskTex, material);
+            }
         }
         Flush();
+    }
+
+    private static bool OpaqueVertices(DrawList list, in DrawCommand cmd)
+    {
+        var verts = list.VertexSpan.Slice(cmd.VertexStart, cmd.VertexCount);
+        foreach (ref readonly var v in verts) if (v.Color.A != 255) return false;
+        return true;
     }
 
     private static bool IsWhite(Material? m)
@@ -457,8 +473,17 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         ShaderLibrary.SetVec4(p, p.TexelSize, new Vector4(1f / size.Item1, 1f / size.Item2, size.Item1, size.Item2));
     }
 
-    private void UseBlend(Engine.BlendMode b)
+    private bool curOpaque;
+
+    private void UseBlend(Engine.BlendMode b, bool opaque = false)
     {
+        if (opaque != curOpaque)
+        {
+            Flush();
+            curOpaque = opaque;
+            if (opaque) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
+        }
         if (b == curBlend) return;
         Flush();
         curBlend = b;
