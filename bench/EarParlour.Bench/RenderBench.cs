@@ -2,12 +2,15 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
+using Game;
 
 namespace EarParlour.Bench;
 
 /// <summary>
 /// Window frame time for 500 sprites on 4 sorting layers plus a 1024² texture painted by a 64-px brush each
 /// frame; once with every layer masked by its own sprite mask and once without, to give the mask cost as a ratio.
+/// Then the real scenes (the render test, the UI sample, the level with and without the bot) booted like
+/// the executable, in its 540 × 960 window, with the phases of a frame and the backend's counters.
 /// Needs a display (run under xvfb-run); prints a note and nothing else without one.
 /// </summary>
 public sealed class RenderBench : IBenchmark
@@ -37,6 +40,56 @@ public sealed class RenderBench : IBenchmark
         report.Figure("render_swap_ms_masked", maskedParts.swap, "ms");
         report.Figure("render_mask_cost_ratio", masked / plain, "x");
         report.Figure("render_texels_uploaded_per_frame", texels, "texels", "64x64 = 4096");
+        Engine.Desktop.RenderTestScene.Register();
+        window.Dispose();
+        SceneCost(report, "RenderTest", []);
+        SceneCost(report, "UiSample", []);
+        SceneCost(report, "EarCleaning", ["--order", "1001"]);
+        SceneCost(report, "EarCleaning", ["--order", "1001", "--autoplay"]);
+    }
+
+    /// <summary>
+    /// A real scene booted like the executable does, in a window of the executable's size, uncapped:
+    /// whole frame and its phases, with what the backend did in the median frame.
+    /// </summary>
+    private static void SceneCost(BenchReport report, string scene, string[] extra)
+    {
+        var dir = Scratch();
+        using var window = new WindowBackend(new WindowOptions { Width = 540, Height = 960, Resizable = false });
+        try
+        {
+            using var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), Backend = window, Input = window.Input, DataDirectory = dir, Seed = 1 });
+            var o = LaunchOptions.Parse(["--scene", scene, .. extra]);
+            GameBoot.Install(host, o);
+            var bot = host.GetSystem<LevelBot>();
+            if (bot is not null) bot.OnEnd = null;
+            window.Open(host.Resources.ContentRoot);
+            host.LoadSceneNow(scene);
+            var frames = new List<(double total, double build, double submit, double swap, WindowFrameStats stats)>();
+            var sw = new Stopwatch();
+            for (int f = 0; f < Warmup + Frames; f++)
+            {
+                host.App.TargetFrameRate = 0; // the scene may ask for 60; measure the work, not the wait
+                sw.Restart();
+                host.Step();
+                double ms = sw.Elapsed.TotalMilliseconds;
+                if (f >= Warmup) frames.Add((ms, window.BuildMs, window.SubmitMs, window.SwapMs, window.LastFrameStats));
+            }
+            string name = (scene + (extra.Contains("--autoplay") ? "_autoplay" : "")).ToLowerInvariant();
+            frames.Sort((a, b) => a.total.CompareTo(b.total));
+            var mid = frames[frames.Count / 2];
+            report.Figure($"scene_{name}_frame", mid.total, "ms", "well under 16.7 ms, one frame at 60 fps");
+            report.Figure($"scene_{name}_build", Median(frames.Select(x => x.build).ToList()), "ms");
+            report.Figure($"scene_{name}_submit", Median(frames.Select(x => x.submit).ToList()), "ms");
+            report.Figure($"scene_{name}_swap", Median(frames.Select(x => x.swap).ToList()), "ms");
+            report.Figure($"scene_{name}_area_drawn", ScreensCovered(host), "screens");
+            Console.WriteLine($"scene_{name}_counts: {mid.stats}");
+        }
+        finally
+        {
+            CustomerManager.ForcedOrder = null;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
     }
 
     private static double Measure(WindowBackend window, bool masked, out long texelsPerFrame, out (double build, double submit, double swap) parts)
@@ -127,6 +180,30 @@ public sealed class RenderBench : IBenchmark
         if (!File.Exists(file)) { Console.WriteLine("render: no sample art to rasterise"); return; }
         double us = BenchReport.MedianMicros(() => SvgRasterizer.RasterizeSvg(file), samples: 30, warmup: 3);
         report.Figure("svg_rasterise_ear_400x520", us / 1000.0, "ms");
+    }
+
+    /// <summary>Sum of the bounding boxes of the last frame's meshes, in screens (text left out).</summary>
+    private static double ScreensCovered(EngineHost host)
+    {
+        double area = 0;
+        foreach (var list in RenderWorld.Of(host).LastFrame)
+        {
+            var m = list.Camera?.WorldToScreenMatrix ?? Matrix3x2.Identity;
+            foreach (var c in list.Commands)
+            {
+                if (c.Kind != DrawKind.Mesh) continue;
+                var lo = new Vector2(float.MaxValue);
+                var hi = new Vector2(float.MinValue);
+                for (int i = 0; i < c.VertexCount; i++)
+                {
+                    var p = Vector2.Clamp(Vector2.Transform(list.Vertices[c.VertexStart + i].Position, m), Vector2.Zero, new Vector2(Screen.VirtualWidth, Screen.VirtualHeight));
+                    lo = Vector2.Min(lo, p);
+                    hi = Vector2.Max(hi, p);
+                }
+                area += Math.Max(0, hi.X - lo.X) * Math.Max(0, hi.Y - lo.Y);
+            }
+        }
+        return area / ((double)Screen.VirtualWidth * Screen.VirtualHeight);
     }
 
     private static double Median(List<double> xs)
