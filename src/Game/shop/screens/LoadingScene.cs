@@ -6,8 +6,7 @@ using Engine.UI;
 namespace Game;
 
 /// <summary>
-/// The first scene: a warm title card while the services come up, then the parlour after one second
-/// (the level straight away when no parlour scene is registered).
+/// The first scene: a warm title card while the services come up, then the next scene after one second.
 /// </summary>
 public sealed class LoadingScene : MonoBehaviour
 {
@@ -19,9 +18,14 @@ public sealed class LoadingScene : MonoBehaviour
         if (!SceneRegistry.IsRegistered(SceneName)) SceneRegistry.Register(SceneName, Build);
     }
 
-    /// <summary>The scene the title card hands over to.</summary>
+    /// <summary>
+    /// The scene the title card hands over to: the parlour once its home screen exists to start levels
+    /// from, until then straight into a level.
+    /// </summary>
     public static string NextScene => SceneRegistry.IsRegistered("Login") ? "Login"
-        : SceneRegistry.IsRegistered("Build") ? "Build" : "EarCleaning";
+        : SceneRegistry.IsRegistered("Build") && ResourceStore.HasTemplate(HomeScreen) ? "Build" : "EarCleaning";
+
+    public const string HomeScreen = "Prefabs/UI/UIBase/MainUI_home";
 
     protected override void Start()
     {
