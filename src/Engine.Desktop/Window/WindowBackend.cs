@@ -39,6 +39,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private readonly WindowOptions options;
     private readonly GpuTextures gpu = new();
     private readonly ShaderLibrary shaders = new();
+    private readonly LayerCache layers = new();
     private readonly List<RenderTexture2D> maskTargets = new();
     private readonly Dictionary<ulong, int> maskSlots = new();
     private readonly TextLayoutResult layout = new();
@@ -160,6 +161,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         int maskUsed = 0;
         for (int p = 0; p < frame.Count; p++) PrepareMasks(frame[p], p, ref maskUsed);
         lastFrame = frame;
+        PrepareLayers(frame);
 
         if (DrawsToWindow)
         {
@@ -185,6 +187,70 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         if (Raylib.WindowShouldClose()) host.Quit();
     }
 
+    /// <summary>Decides what the layer cache covers this frame and redraws it when the layers moved.</summary>
+    private void PrepareLayers(IReadOnlyList<DrawList> frame)
+    {
+        var lb = Letterbox;
+        // texel for pixel only where the letterbox sits on whole pixels; the overlay is never cached
+        bool fits = DrawsToWindow && frame.Count > 1 && frame[0].Camera is { } cam && cam.ClearFlags == CameraClearFlags.SolidColor
+                    && cam.PixelRect == new Rect(0, 0, Screen.VirtualWidth, Screen.VirtualHeight)
+                    && lb.OffsetX == MathF.Floor(lb.OffsetX) && lb.OffsetY == MathF.Floor(lb.OffsetY)
+                    && lb.Width == MathF.Floor(lb.Width) && lb.Height == MathF.Floor(lb.Height);
+        if (!fits) { layers.Forget(); return; }
+        var list = frame[0];
+        var camera = list.Camera!;
+        int w = (int)lb.Width, h = (int)lb.Height;
+        layers.Update(list, camera, w, h, Cacheable);
+        if (!layers.Stale) return;
+        Raylib.BeginTextureMode(layers.Target);
+        stats.TargetSwitches++;
+        stats.LayerRedraws++;
+        BeginTarget(lb.Scale, 0, h, 0, new Vector4(0, 0, w, h));
+        curToScreen = camera.WorldToScreenMatrix;
+        var bg = (Color32)camera.BackgroundColor;
+        Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, (byte)255));
+        DrawCommands(list, 0, camera.PixelRect, 0, layers.Covered);
+        EndTarget();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Plain, unmasked, untinted meshes: their picture depends on nothing but what the print records.</summary>
+    private bool Cacheable(DrawCommand cmd)
+    {
+        if (cmd.Kind != DrawKind.Mesh || cmd.Mask != SpriteMaskInteraction.None) return false;
+        var m = cmd.Material;
+        if ((m?.Blend ?? Engine.BlendMode.Alpha) != Engine.BlendMode.Alpha || !IsWhite(m)) return false;
+        return shaders.IsUntinted(shaders.Get(m?.ShaderName ?? Engine.Shader.SpriteDefault, m?.Keywords, ShaderLibrary.Variant.Untinted));
+    }
+
+    /// <summary>The cached layers, copied texel for pixel without blending over the letterbox.</summary>
+    private void DrawLayers(Rect viewport)
+    {
+        var lb = Letterbox;
+        var program = shaders.Get(Engine.Shader.SpriteDefault, null, ShaderLibrary.Variant.Untinted);
+        SetScissor(viewport, null);
+        UseProgram(program);
+        UseMaterial(program, null);
+        UseBlend(Engine.BlendMode.Alpha, opaque: true);
+        Rlgl.CheckRenderBatchLimit(6);
+        BeginTriangles(layers.Target.Texture.Id);
+        float x0 = lb.OffsetX, y0 = lb.OffsetY, x1 = x0 + lb.Width, y1 = y0 + lb.Height;
+        // the target's first row is the screen's bottom
+        RawVertex(x0, y1, 0, 0); RawVertex(x1, y1, 1, 0); RawVertex(x1, y0, 1, 1);
+        RawVertex(x0, y1, 0, 0); RawVertex(x1, y0, 1, 1); RawVertex(x0, y0, 0, 1);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        stats.DrawCalls++;
+        stats.Vertices += 6;
+    }
+
+    private static void RawVertex(float x, float y, float u, float v)
+    {
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+    }
+
     private void DrawScreenTarget(IReadOnlyList<DrawList> frame)
     {
         Raylib.BeginTextureMode(screen);
@@ -194,8 +260,11 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>The frame's passes into the window's letterbox or the screen target, whichever is bound.</summary>
+    private bool drawingWindow;
+
     private void DrawScreen(IReadOnlyList<DrawList> frame, bool toWindow)
     {
+        drawingWindow = toWindow;
         if (toWindow)
         {
             Raylib.ClearBackground(BarColor);
@@ -212,6 +281,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Raylib.ClearBackground(ScreenColor);
         for (int p = 0; p < frame.Count; p++) DrawPass(frame[p], p);
         EndTarget();
+        drawingWindow = false;
     }
 
     private void Present()
@@ -365,8 +435,23 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             var bg = (Color32)cam.BackgroundColor;
             Raylib.ClearBackground(new RlColor(bg.R, bg.G, bg.B, (byte)255));
         }
-        foreach (var cmd in list.Commands)
+        int from = 0;
+        if (passIndex == 0 && layers.Covered > 0 && drawingWindow)
         {
+            DrawLayers(viewport);
+            from = layers.Covered;
+            stats.CachedDraws = from;
+        }
+        DrawCommands(list, passIndex, viewport, from, list.Commands.Count);
+        Flush();
+    }
+
+    private void DrawCommands(DrawList list, int passIndex, Rect viewport, int from, int to)
+    {
+        var commands = list.Commands;
+        for (int ci = from; ci < to; ci++)
+        {
+            var cmd = commands[ci];
             var mode = cmd.Mask switch
             {
                 SpriteMaskInteraction.VisibleInsideMask => 1,
@@ -407,7 +492,6 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
                 DrawText(list.Texts[cmd.TextIndex], maskTex, material);
             }
         }
-        Flush();
     }
 
     private static bool OpaqueVertices(DrawList list, in DrawCommand cmd)
@@ -635,6 +719,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         if (!open) return;
         font?.Dispose();
         if (ReferenceEquals(TextMeasure.Current, font)) TextMeasure.Current = new ApproxTextMeasurer();
+        layers.Dispose();
         shaders.Dispose();
         gpu.Dispose();
         foreach (var rt in maskTargets) Raylib.UnloadRenderTexture(rt);

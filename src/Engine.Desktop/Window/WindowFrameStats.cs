@@ -15,5 +15,9 @@ public record struct WindowFrameStats
     public int Uploads;
     public long TexelsUploaded;
     public int GlyphQuads;
+    /// <summary>Times the cached leading layers were drawn again (they moved or changed).</summary>
+    public int LayerRedraws;
+    /// <summary>Leading draws of the first world pass shown from the layer cache.</summary>
+    public int CachedDraws;
     public int Vertices;
 }

@@ -44,6 +44,52 @@ public sealed class LetterboxedWindowTests : IDisposable
     // window pixel (top-left origin) of a world point under a camera showing 100 virtual px per unit
     private static (int x, int y) Win(float wx, float wy) => ((int)(15 + (540 + wx * 100) / 4), (int)((960 - wy * 100) / 4));
 
+    public static TheoryData<string> Changes => new() { "repaint", "move", "tint" };
+
+    [WindowTheory]
+    [MemberData(nameof(Changes))]
+    public void Layers_that_stood_still_are_reused_until_one_changes(string change)
+    {
+        host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = dir });
+        window.Open(host.Resources.ContentRoot);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.OrthographicSize = 9.6f;
+        cam.BackgroundColor = Background;
+        var back = Put(Solid(400, 400, new Color32(200, 180, 40, 255)), new Vector2(-1, 0));
+        var front = Put(Solid(200, 200, new Color32(40, 160, 60, 255)), new Vector2(1, 0), order: 1);
+        var top = Put(Solid(100, 100, new Color32(40, 40, 200, 255)), new Vector2(0, -4), order: 2);
+        host.Run(5); // long enough for the still layers to be kept
+        Assert.Equal((0, 3), (window.LastFrameStats.LayerRedraws, window.LastFrameStats.CachedDraws));
+
+        var expected = new Color32(200, 180, 40, 255);
+        var probe = Win(-2.5f, 0);
+        switch (change)
+        {
+            case "repaint":
+                back.Sprite!.Texture.Fill(new Color32(230, 60, 60, 255));
+                back.Sprite.Texture.Apply();
+                expected = new Color32(230, 60, 60, 255);
+                break;
+            case "move":
+                back.Transform.Position = new Vector3(4, 0, 0);
+                expected = Background;
+                break;
+            case "tint":
+                back.Color = new Color(0.5f, 0.5f, 0.5f, 1);
+                expected = new Color32(100, 90, 20, 255);
+                break;
+        }
+        host.Step();
+        var png = Path.Combine(dir, change + ".png");
+        Assert.True(window.SaveScreenshot(png));
+        using var bitmap = SKBitmap.Decode(png);
+        var c = bitmap.GetPixel(probe.x, probe.y);
+        Assert.True(Pixels.Near(new Color32(c.Red, c.Green, c.Blue, 255), expected), $"after {change}: {c}");
+        var f = bitmap.GetPixel(Win(1, 0).x, Win(1, 0).y);
+        Assert.True(Pixels.Near(new Color32(f.Red, f.Green, f.Blue, 255), new Color32(40, 160, 60, 255)), $"front layer: {f}");
+        GC.KeepAlive(top);
+    }
+
     [WindowFact]
     public void Masks_bars_and_multiply_land_where_they_should_in_the_window_and_in_the_capture()
     {
