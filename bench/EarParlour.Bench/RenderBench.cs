@@ -79,6 +79,8 @@ public sealed class RenderBench : IBenchmark
             frames.Sort((a, b) => a.total.CompareTo(b.total));
             var mid = frames[frames.Count / 2];
             report.Figure($"scene_{name}_frame", mid.total, "ms", "well under 16.7 ms, one frame at 60 fps");
+            report.Figure($"scene_{name}_frame_p95", frames[(int)(frames.Count * 0.95)].total, "ms");
+            report.Figure($"scene_{name}_layer_redraws", frames.Sum(x => x.stats.LayerRedraws), $"in {frames.Count} frames");
             report.Figure($"scene_{name}_build", Median(frames.Select(x => x.build).ToList()), "ms");
             report.Figure($"scene_{name}_submit", Median(frames.Select(x => x.submit).ToList()), "ms");
             report.Figure($"scene_{name}_swap", Median(frames.Select(x => x.swap).ToList()), "ms");
