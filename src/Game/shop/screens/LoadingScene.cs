@@ -51,7 +51,7 @@ public sealed class LoadingScene : MonoBehaviour
         var ink = new Color(0.42f, 0.25f, 0.16f);
         Label(canvas.Transform, "Title", "耳朵护理店", 96, ink, new Vector2(0, 120));
         Label(canvas.Transform, "Subtitle", "Ear Parlour", 64, new Color(0.82f, 0.45f, 0.3f), new Vector2(0, -10));
-        Label(canvas.Transform, "Hint", "Loading…", 36, ink.WithAlpha(0.7f), new Vector2(0, -700));
+        Label(canvas.Transform, "Hint", XLocalization.Get("LoadingTips"), 36, ink.WithAlpha(0.7f), new Vector2(0, -700));
         new GameObject("Loading").AddComponent<LoadingScene>();
     }
 
