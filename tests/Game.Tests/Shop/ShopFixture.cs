@@ -1,6 +1,7 @@
 using Engine;
 using Game;
 using Game.Tests.Data;
+using Game.Tests.Play;
 
 namespace Game.Tests.Shop;
 
@@ -35,9 +36,7 @@ public sealed class ShopFixture : IDisposable
         BuildManager.OnRestoreDefault = null;
         Reward.OnReward = null;
         Reward.OnSpending = null;
-        LevelLinks.ShowVideo = null;
-        LevelLinks.ShowInterstitial = null;
-        LevelLinks.RecordVideo = null;
+        LevelLinksReset.ClearAll();
         CustomerManager.isRestart = false;
         CameraRestrictedArea.ResetForTests();
         Store.Dispose();

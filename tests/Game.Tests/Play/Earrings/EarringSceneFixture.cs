@@ -73,8 +73,7 @@ public sealed class EarringSceneFixture : IDisposable
     /// <summary>The links and events of the holes and the ornament wearer alone.</summary>
     public static void ClearOwnStatics()
     {
-        LevelLinks.EarringTutorialTarget = null;
-        LevelLinks.SetTrigger = null;
+        LevelLinksReset.ClearAll();
         OrnamentsManager.OnWearJewelry = null;
         OrnamentsManager.OnWearJewelryByHole = null;
         OrnamentsManager.OnSwitchoverComplete = null;

@@ -77,23 +77,7 @@ public sealed class HudFixture : IDisposable
         GameAction.Game_Start = null;
         GameAction.Game_PauseTime = null;
         GameAction.Game_GameFailure = null;
-        LevelLinks.SetTime = null;
-        LevelLinks.OpenReviveDialog = null;
-        LevelLinks.OpenDefeatScreen = null;
-        LevelLinks.ShowResultBar = null;
-        LevelLinks.CloseAllTutorials = null;
-        LevelLinks.ShowDialogue = null;
-        LevelLinks.ShowGuide = null;
-        LevelLinks.SetCustomerView = null;
-        LevelLinks.ShowVideo = null;
-        LevelLinks.TutorialCompleted = null;
-        LevelLinks.ShowTutorialStep = null;
-        LevelLinks.CompleteTutorialStep = null;
-        LevelLinks.RecordVideo = null;
-        LevelLinks.OpenGameScreen = null;
-        LevelLinks.Toast = null;
-        LevelLinks.WarningPrompt = null;
-        LevelLinks.DelayedReveal = null;
+        LevelLinksReset.ClearAll();
     }
 
     public void Dispose()

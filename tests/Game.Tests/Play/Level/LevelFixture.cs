@@ -56,17 +56,7 @@ public sealed class LevelFixture : IDisposable
         CameraAction.Camera_HideVignette = null;
         CameraAction.Camera_SetTargetOrSize = null;
         CameraAction.Camera_SetTargetPos = null;
-        LevelLinks.CurrentCustomer = null;
-        LevelLinks.OpenGameScreen = null;
-        LevelLinks.OpenReviveDialog = null;
-        LevelLinks.OpenDefeatScreen = null;
-        LevelLinks.RecordVideo = null;
-        LevelLinks.ShowResultBar = null;
-        LevelLinks.CloseAllTutorials = null;
-        LevelLinks.ShowDialogue = null;
-        LevelLinks.ShowGuide = null;
-        LevelLinks.SetCustomerView = null;
-        LevelLinks.DelayedReveal = null;
+        LevelLinksReset.ClearAll();
     }
 
     public void Dispose()

@@ -77,7 +77,7 @@ public sealed class SmearFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LevelLinks.CloseAllTutorials = null;
+        LevelLinksReset.ClearAll();
     }
 }
 

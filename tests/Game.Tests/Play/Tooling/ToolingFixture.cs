@@ -93,14 +93,7 @@ public sealed class ToolingFixture : IDisposable
         GameAction.Game_CompleteProject = null;
         GameAction.Game_PauseTime = null;
         GameAction.Game_GameFailure = null;
-        LevelLinks.SetCustomerView = null;
-        LevelLinks.ShowRainEffect = null;
-        LevelLinks.SetTime = null;
-        LevelLinks.CurrentServiceTools = null;
-        LevelLinks.LevelHasTool = null;
-        LevelLinks.CurrentTrayAnimating = null;
-        LevelLinks.CurrentCustomer = null;
-        LevelLinks.DelayedReveal = null;
+        LevelLinksReset.ClearAll();
         CustomerManager.isRestart = false;
         CustomerManager.ForcedOrder = null;
         CustomerManager.ForcedHaveOrna = false;

@@ -104,7 +104,7 @@ public sealed class AuricleToolFixture : IDisposable
 
     public void Dispose()
     {
-        LevelLinks.CurrentServiceTools = null;
+        LevelLinksReset.ClearAll();
         SceneTool.ControlTool = false;
         Level.Dispose();
     }
