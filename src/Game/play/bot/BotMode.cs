@@ -7,4 +7,6 @@ public enum BotMode
     Play,
     /// <summary>Leaves the level alone: the time runs out, the revive offer is declined.</summary>
     Idle,
+    /// <summary>Plays like <see cref="Play"/> but now and then slips a canal tool onto the eardrum.</summary>
+    Clumsy,
 }
