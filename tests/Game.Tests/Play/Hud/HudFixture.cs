@@ -18,7 +18,7 @@ public sealed class HudFixture : IDisposable
     public readonly ClockUI Clock;
     public readonly GameGlobalData Store;
     public bool VideoWatched = true;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-hud-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("hud");
 
     public HudFixture()
     {
