@@ -11,6 +11,7 @@ public sealed class HudFixture : IDisposable
     public const float Frame = 0.02f;
 
     public readonly EngineHost Host;
+    public readonly ScriptedInput Finger = new();
     public readonly List<string> Events = new();
     public readonly EarCleaningData Level;
     public readonly EarCleaningUI Ui;
@@ -22,7 +23,7 @@ public sealed class HudFixture : IDisposable
 
     public HudFixture()
     {
-        Host = new EngineHost(new EngineOptions { DataDirectory = dir, Clock = new FixedClock(Frame) });
+        Host = new EngineHost(new EngineOptions { Input = Finger, DataDirectory = dir, Clock = new FixedClock(Frame) });
         ClearStatics();
         Store = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
         GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");
