@@ -32,6 +32,9 @@ public static class CrosscutTemplates
         ToolArt.Draw(body, "CrosscutSwab", ppu, Tool_CrosscutCottonSwab.TrayOrder);
         var dirt = ToolArt.Child("Dirt", body.Transform, ppu);
         ToolArt.Draw(dirt, "CrosscutSwabDirt", ppu, Tool_CrosscutCottonSwab.TrayOrder + 1);
+        // the swab itself only shows once it is taken up; the tray shows this picture of it meanwhile
+        var icon = ToolArt.Child(Tool_CrosscutCottonSwab.TrayIconName, root.Transform, ppu, 0f, TipRestPx);
+        ToolArt.Draw(icon, "CrosscutSwab", ppu, Tool_CrosscutCottonSwab.TrayOrder);
         var tool = root.AddComponent<Tool_CrosscutCottonSwab>();
         tool.smearMode = SmearMode.Hide;
         tool.modelPattern = ToolArt.Disc(10);

@@ -18,6 +18,8 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
     /// <summary>How far the finished swab rises before it fades.</summary>
     public const float RiseHeight = 20f;
     public const int TrayOrder = 40;
+    /// <summary>The picture that stands for the swab in the tray while its body is hidden.</summary>
+    public const string TrayIconName = "TrayIcon";
 
     public bool Control;
     public Transform? subject;
@@ -129,6 +131,7 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
         subjectAni?.SetTrigger("Enable");
         SetOrderLayer(100);
         body?.GameObject.SetActive(true);
+        Transform.Find(TrayIconName)?.GameObject.SetActive(false);
         yield return new WaitForSeconds(0.2f);
         var tran = ToolTran;
         if (tran is null) yield break;
@@ -182,6 +185,7 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
             }
         }
         body?.GameObject.SetActive(false);
+        if (!isEnd) Transform.Find(TrayIconName)?.GameObject.SetActive(true);
         subjectAni?.SetTrigger("Reset");
         Selected = false;
         if (!isEnd && GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;

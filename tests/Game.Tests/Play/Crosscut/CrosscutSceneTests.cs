@@ -6,7 +6,7 @@ namespace Game.Tests.Play.Crosscut;
 /// <summary>The level scene as the executable loads it, headless, for the cross-section order.</summary>
 public sealed class CrosscutSceneTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-crosscut-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("crosscut");
     private readonly EngineHost host;
 
     public CrosscutSceneTests()
