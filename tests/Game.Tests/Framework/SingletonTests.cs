@@ -7,8 +7,10 @@ public sealed class PlatformService : Singleton<PlatformService> { }
 
 public class SingletonTests : IDisposable
 {
-    private readonly EngineHost host = new(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-s-" + Guid.NewGuid().ToString("N")) });
-    public void Dispose() => host.Dispose();
+    private readonly TestFolder data = new("s");
+    private readonly EngineHost host;
+    public SingletonTests() => host = new(new EngineOptions { DataDirectory = data });
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     public sealed class Keeper : MonoSingleton<Keeper>
     {

@@ -5,7 +5,7 @@ namespace Game.Tests.Play.Customer;
 
 public sealed class CustomerTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-customer-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("customer");
     private readonly EngineHost host;
     private readonly GameGlobalData store;
 
