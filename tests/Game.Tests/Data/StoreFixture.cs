@@ -45,7 +45,7 @@ public sealed class StoreFixture : IDisposable
         GameGlobalData.CurrentOrderProjects = null;
         ActionTool.UIAction.A_UpdateCoin = null;
         ActionTool.UIAction.A_UpdateVit = null;
-        ActionTool.GameAction.ClearData = null;
+        ActionTool.AppAction.ClearData = null;
         try { Directory.Delete(DataDir, true); } catch { }
     }
 }

@@ -64,7 +64,7 @@ public class SingletonTests : IDisposable
     public void RaisingAHubEventWithoutListenersDoesNothing()
     {
         ActionTool.SceneAction.Scene_LoadScene?.Invoke("Build");
-        ActionTool.GameAction.Game_LoadCustomer?.Invoke();
+        ActionTool.AppAction.Game_LoadCustomer?.Invoke();
         Assert.Null(ActionTool.SceneAction.Scene_LoadScene);
     }
 }
