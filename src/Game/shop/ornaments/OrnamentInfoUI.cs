@@ -87,7 +87,7 @@ public sealed class OrnamentInfoUI : MonoBehaviour
         if (icon is not null && Resources.Load<Sprite>($"{PicturePath}/{info.Picture}_icon") is { } sprite) icon.Sprite = sprite;
         Set(myname, XLocalization.Get(info.Name));
         Set(myinfo, XLocalization.Get(info.Describe));
-        bool rule = info.unlockResType != UnlockResType.NoDemand;
+        bool rule = info.unlockResType != TableUnlockResType.NoDemand;
         unlockType?.GameObject.SetActive(rule);
         unlockValue?.GameObject.SetActive(rule);
         if (rule)
@@ -123,15 +123,15 @@ public sealed class OrnamentInfoUI : MonoBehaviour
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1}", name, own);
     }
 
-    private static float CurrentFigure(UnlockResType kind)
+    private static float CurrentFigure(TableUnlockResType kind)
     {
         var data = GameGlobalData.instance;
         if (data is null) return 0;
         return kind switch
         {
-            UnlockResType.CustomersAttracted => data.U_CustomersNum,
-            UnlockResType.StoreEvaluation => data.U_TotalScore,
-            UnlockResType.CustomerSatisfaction => data.U_Satisfaction,
+            TableUnlockResType.CustomersAttracted => data.U_CustomersNum,
+            TableUnlockResType.StoreEvaluation => data.U_TotalScore,
+            TableUnlockResType.CustomerSatisfaction => data.U_Satisfaction,
             _ => 0,
         };
     }
