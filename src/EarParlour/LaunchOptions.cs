@@ -15,6 +15,7 @@ public sealed class LaunchOptions
     public string? Screenshot;
     public bool Dev;
     public int? Soak;
+    public bool Shop;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -32,6 +33,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--shop": o.Shop = true; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -74,5 +76,6 @@ public sealed class LaunchOptions
           --screenshot PATH   write the last frame as a PNG (window only)
           --soak N            with --headless: the bot plays N levels of drawn customers
           --dev               enable developer keys and panels
+          --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;
 }
