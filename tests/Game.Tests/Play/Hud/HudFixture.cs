@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Platform;
 
 namespace Game.Tests.Play.Hud;
 
@@ -18,6 +19,8 @@ public sealed class HudFixture : IDisposable
     public readonly ClockUI Clock;
     public readonly GameGlobalData Store;
     public bool VideoWatched = true;
+    /// <summary>The rewarded-video unit the HUD's requests reach through the ads manager.</summary>
+    public readonly FakeAdUnit Ads;
     private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-hud-" + Guid.NewGuid().ToString("N"));
 
     public HudFixture()
@@ -29,10 +32,11 @@ public sealed class HudFixture : IDisposable
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
         LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
         LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
-        LevelLinks.ShowVideo = (placement, done) =>
+        Ads = FakeAdUnit.Install();
+        Ads.Outcome = placement =>
         {
             Events.Add($"Video({placement})");
-            done(VideoWatched);
+            return VideoWatched;
         };
         EarCleaningCustomer.Action_ShowProhibitTwinkle = () => Events.Add("Twinkle");
 
