@@ -14,6 +14,8 @@ public sealed class LaunchOptions
     public string? DataDir;
     public string? Screenshot;
     public bool Dev;
+    public string? Server;
+    public string? ImportTables;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -43,6 +45,8 @@ public sealed class LaunchOptions
                 case "--order": o.Order = Next() ?? Err(o, "--order needs service ids"); break;
                 case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
+                case "--server": o.Server = Next() ?? Err(o, "--server needs an address"); break;
+                case "--import-tables": o.ImportTables = Next() ?? Err(o, "--import-tables needs a folder"); break;
                 case "--autoplay": o.Autoplay = Next() ?? "play"; break;
                 case "--help" or "-h": o.Errors.Add(""); break;
                 default: o.Errors.Add($"unknown option {a}"); break;
@@ -64,5 +68,7 @@ public sealed class LaunchOptions
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)
           --dev               enable developer keys and panels
+          --server URL        play against this online service (https, or http to this machine)
+          --import-tables DIR read the designers' workbooks in DIR into the content tables
         """;
 }
