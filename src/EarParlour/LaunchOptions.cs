@@ -16,6 +16,7 @@ public sealed class LaunchOptions
     public bool Dev;
     public string? Server;
     public string? ImportTables;
+    public bool Shop;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -33,6 +34,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--shop": o.Shop = true; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -70,5 +72,6 @@ public sealed class LaunchOptions
           --dev               enable developer keys and panels
           --server URL        play against this online service (https, or http to this machine)
           --import-tables DIR read the designers' workbooks in DIR into the content tables
+          --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;
 }

@@ -12,8 +12,6 @@ namespace EarParlour;
 /// </summary>
 public static class LevelLaunch
 {
-    public const string IdleMode = "idle";
-    public const string PlayMode = "play";
 
     public static void Install(EngineHost host, LaunchOptions o)
     {
@@ -25,14 +23,15 @@ public static class LevelLaunch
             else CustomerManager.ForcedOrder = ids;
         }
         if (o.Autoplay is not { } mode) return;
-        if (mode != PlayMode && mode != IdleMode)
+        ShopBot.Enabled = o.Shop;
+        if (!TryParseMode(mode, out var botMode))
         {
-            Console.Error.WriteLine($"--autoplay: unknown mode '{mode}' (use no value or '{IdleMode}')");
+            Console.Error.WriteLine($"--autoplay: unknown mode '{mode}' (use no value or one of: {string.Join(", ", Enum.GetNames<BotMode>().Select(n => n.ToLowerInvariant()))})");
             return;
         }
         var finger = new ScriptedInput();
         host.Input.Source = finger;
-        host.AddSystem(new LevelBot(finger, idle: mode == IdleMode)
+        host.AddSystem(new LevelBot(finger, botMode)
         {
             OnEnd = line =>
             {
@@ -41,6 +40,10 @@ public static class LevelLaunch
             },
         });
     }
+
+    /// <summary>"play", "idle", ... (case-insensitive) → the bot's mode.</summary>
+    public static bool TryParseMode(string text, out BotMode mode)
+        => Enum.TryParse(text, ignoreCase: true, out mode) && Enum.IsDefined(mode) && !int.TryParse(text, out _);
 
     /// <summary>The bot's closing line when it has printed one, which stands in for the frame figures.</summary>
     public static string? ClosingLine(EngineHost host) => host.GetSystem<LevelBot>()?.EndLine;

@@ -28,6 +28,8 @@ public sealed class LevelBot : EngineSystem
 
     private readonly ScriptedInput finger;
     private readonly ButtonFinger buttons;
+    private readonly BotScreens screens;
+    private readonly BotHand hand;
     private readonly ScreenRoad road;
     private readonly Stopwatch frameClock = new();
     private readonly List<double> frameMs = new();
@@ -43,17 +45,20 @@ public sealed class LevelBot : EngineSystem
     private int wiggle;
 
     /// <param name="finger">The scripted finger the bot moves.</param>
-    /// <param name="idle">Leave the level alone: the time runs out, the revive offer is declined.</param>
-    public LevelBot(ScriptedInput finger, bool idle = false)
+    /// <param name="mode">What kind of player the bot is.</param>
+    public LevelBot(ScriptedInput finger, BotMode mode = BotMode.Play)
     {
         this.finger = finger;
-        Idle = idle;
+        Mode = mode;
         buttons = new ButtonFinger(finger);
-        road = new ScreenRoad(buttons, giveUp: idle);
+        screens = new BotScreens(buttons, finger, mode);
+        hand = new BotHand(finger, mode);
+        road = new ScreenRoad(screens, giveUp: mode == BotMode.Idle);
     }
 
+    public BotMode Mode { get; }
     /// <summary>The bot does nothing in the level itself.</summary>
-    public bool Idle { get; }
+    public bool Idle => Mode == BotMode.Idle;
     /// <summary>Gets the closing line once the run has ended (or the time cap ran out).</summary>
     public Action<string>? OnEnd;
     /// <summary>Game seconds after which the bot gives up and reports the state it found.</summary>
@@ -71,6 +76,8 @@ public sealed class LevelBot : EngineSystem
         frameClock.Restart();
         if (ended) return;
         buttons.Step();
+        foreach (var play in BotPlays.Screens)
+            if (play.Step(screens)) return;
         var level = EarCleaningData.instance;
         float now = Time.Now;
         if (levelStart < 0f)
@@ -151,11 +158,13 @@ public sealed class LevelBot : EngineSystem
         var cam = Camera.Main;
         if (tool is null || cam is null) return;
         held = tool;
+        hand.State = null;
         var box = tool.GetComponent<Collider2D>();
         var at = box is not null ? box.Bounds.Center : tool.Transform.Position;
         var screen = ClampToScreen(cam.WorldToScreenPoint(at).XY());
         finger.Press(screen);
         lastScreen = screen;
+        hand.Pressed(screen);
         phase = Phase.Tapping;
     }
 
@@ -210,6 +219,11 @@ public sealed class LevelBot : EngineSystem
             held = null;
             phase = Phase.Waiting;
             waitUntil = now + SettleSeconds;
+            return;
+        }
+        if (BotPlays.For(tool) is { } play)
+        {
+            play.Step(tool, hand);
             return;
         }
         var cam = Camera.Main;

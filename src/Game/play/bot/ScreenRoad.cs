@@ -10,19 +10,19 @@ namespace Game;
 /// </summary>
 public sealed class ScreenRoad
 {
-    private readonly ButtonFinger buttons;
+    private readonly BotScreens screens;
     private readonly bool giveUp;
 
-    /// <param name="buttons">The finger that taps.</param>
+    /// <param name="screens">The finger that taps.</param>
     /// <param name="giveUp">At the revive offer: true declines and gives up, false takes the video.</param>
-    public ScreenRoad(ButtonFinger buttons, bool giveUp)
+    public ScreenRoad(BotScreens screens, bool giveUp)
     {
-        this.buttons = buttons;
+        this.screens = screens;
         this.giveUp = giveUp;
     }
 
     /// <summary>The button pressed last (each press is logged too).</summary>
-    public string? LastPressed { get; private set; }
+    public string? LastPressed => screens.LastPressed;
 
     /// <summary>One frame of looking at the screens and tapping the button that leads on, if one is ready.</summary>
     public void Step(GameState state)
@@ -66,12 +66,7 @@ public sealed class ScreenRoad
         return true;
     }
 
-    private static UIBase? Shown(UIBase? screen) => screen.Alive() && screen!.IsActive() ? screen : null;
+    private static UIBase? Shown(UIBase? screen) => BotScreens.Shown(screen);
 
-    private void Tap(Button? button, string what)
-    {
-        if (!buttons.TryTap(button)) return;
-        LastPressed = what;
-        Log.Info("bot taps: " + what);
-    }
+    private void Tap(Button? button, string what) => screens.Tap(button, what);
 }

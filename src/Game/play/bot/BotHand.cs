@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The finger as a tool play sees it: where the held tool's tip is, and moves that take the tip to a
+/// point in the world. Every move goes through here, so the bot's limits apply to every tool alike.
+/// </summary>
+public sealed class BotHand
+{
+    private readonly ScriptedInput finger;
+    private Vector2 lastScreen;
+    private int wiggle;
+
+    public BotHand(ScriptedInput finger, BotMode mode)
+    {
+        this.finger = finger;
+        Mode = mode;
+    }
+
+    public BotMode Mode { get; }
+    public bool IsDown => finger.IsDown;
+    /// <summary>The finger on the virtual screen.</summary>
+    public Vector2 Screen => finger.Position;
+    /// <summary>Game seconds now.</summary>
+    public float Now => Time.Now;
+    /// <summary>A play's own memory for the tool it holds; cleared when the bot takes up another tool.</summary>
+    public object? State;
+
+    /// <summary>The finger in world units under the main camera.</summary>
+    public Vector2 World => Camera.Main is { } cam ? cam.ScreenToWorldPoint(new Vector3(finger.Position, 0f)).XY() : Vector2.Zero;
+
+    /// <summary>Puts the finger (pressed) on a screen point; a move of a pixel or less is nudged, since tools ignore it.</summary>
+    public void MoveTo(Vector2 screen)
+    {
+        screen = Clamp(screen);
+        if (Vector2.Distance(screen, lastScreen) <= 1.5f) screen = Clamp(screen + new Vector2((wiggle++ & 1) == 0 ? 3f : -3f, 0f));
+        if (finger.IsDown) finger.MoveTo(screen);
+        else finger.Press(screen);
+        lastScreen = screen;
+    }
+
+    /// <summary>Keeps the finger down where it is without moving it.</summary>
+    public void Hold()
+    {
+        if (!finger.IsDown) finger.Press(lastScreen);
+    }
+
+    /// <summary>Moves the finger so that a point riding at <paramref name="offset"/> from it (world units) lands on <paramref name="world"/>.</summary>
+    public void MoveTipTo(Vector2 world, Vector2 offset)
+    {
+        if (Camera.Main is not { } cam) return;
+        MoveTo(cam.WorldToScreenPoint(new Vector3(world - offset, 0f)).XY());
+    }
+
+    /// <summary>Moves the finger so that the tool's tip, now at <paramref name="tipNow"/>, goes to <paramref name="world"/>.</summary>
+    public void MoveTipFrom(Vector2 tipNow, Vector2 world) => MoveTipTo(world, tipNow - World);
+
+    public void Release()
+    {
+        if (finger.IsDown) finger.Release();
+    }
+
+    public static Vector2 Clamp(Vector2 p)
+        => new(Math.Clamp(p.X, 1f, Engine.Screen.Width - 1f), Math.Clamp(p.Y, 1f, Engine.Screen.Height - 1f));
+
+    /// <summary>Taken over from the level bot when it presses a tool.</summary>
+    internal void Pressed(Vector2 screen) => lastScreen = screen;
+}

@@ -1,0 +1,10 @@
+namespace Game;
+
+/// <summary>What kind of player the bot is (the value after <c>--autoplay</c>).</summary>
+public enum BotMode
+{
+    /// <summary>Plays the level as fast as the tools allow.</summary>
+    Play,
+    /// <summary>Leaves the level alone: the time runs out, the revive offer is declined.</summary>
+    Idle,
+}
