@@ -106,7 +106,7 @@ public sealed class Main_GameUI : UIBase
         ActionTool.LevelAction.Level_Victory?.Invoke();
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.victory, true);
         EarCleaningUI.instance?.Effect?.SetActive(true);
-        LevelLinks.RecordVideo?.Invoke(false);
+        ADSManager.instance?.RecordVideo(false);
     }
 
     public void GoDressingRoom()
