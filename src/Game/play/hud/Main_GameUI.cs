@@ -87,7 +87,7 @@ public sealed class Main_GameUI : UIBase
         {
             UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
             ActionTool.SceneAction.Scene_LoadScene?.Invoke("Build");
-            ActionTool.GameAction.Game_LoadCustomer?.Invoke();
+            ActionTool.AppAction.Game_LoadCustomer?.Invoke();
             LevelLinks.CloseAllTutorials?.Invoke();
         }
         if (CutScenesManager.OnShadeIn is { } shade) shade(EffectType.fade_inout, true, Covered);
@@ -103,9 +103,10 @@ public sealed class Main_GameUI : UIBase
             data.GetSatisfaction(t / 30f);
             data.GetShopSatisfaction();
         }
+        ActionTool.LevelAction.Level_Victory?.Invoke();
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.victory, true);
         EarCleaningUI.instance?.Effect?.SetActive(true);
-        LevelLinks.RecordVideo?.Invoke(false);
+        ADSManager.instance?.RecordVideo(false);
     }
 
     public void GoDressingRoom()

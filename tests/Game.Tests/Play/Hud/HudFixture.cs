@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Platform;
 
 namespace Game.Tests.Play.Hud;
 
@@ -11,6 +12,7 @@ public sealed class HudFixture : IDisposable
     public const float Frame = 0.02f;
 
     public readonly EngineHost Host;
+    public readonly ScriptedInput Finger = new();
     public readonly List<string> Events = new();
     public readonly EarCleaningData Level;
     public readonly EarCleaningUI Ui;
@@ -18,21 +20,24 @@ public sealed class HudFixture : IDisposable
     public readonly ClockUI Clock;
     public readonly GameGlobalData Store;
     public bool VideoWatched = true;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-hud-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The rewarded-video unit the HUD's requests reach through the ads manager.</summary>
+    public readonly FakeAdUnit Ads;
+    private readonly string dir = TestFolder.NewPath("hud");
 
     public HudFixture()
     {
-        Host = new EngineHost(new EngineOptions { DataDirectory = dir, Clock = new FixedClock(Frame) });
+        Host = new EngineHost(new EngineOptions { Input = Finger, DataDirectory = dir, Clock = new FixedClock(Frame) });
         ClearStatics();
         Store = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
         GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
         LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
         LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
-        LevelLinks.ShowVideo = (placement, done) =>
+        Ads = FakeAdUnit.Install();
+        Ads.Outcome = placement =>
         {
             Events.Add($"Video({placement})");
-            done(VideoWatched);
+            return VideoWatched;
         };
         EarCleaningCustomer.Action_ShowProhibitTwinkle = () => Events.Add("Twinkle");
 
