@@ -14,6 +14,7 @@ public sealed class LaunchOptions
     public string? DataDir;
     public string? Screenshot;
     public bool Dev;
+    public bool Shop;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -31,6 +32,7 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--shop": o.Shop = true; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -64,5 +66,6 @@ public sealed class LaunchOptions
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)
           --dev               enable developer keys and panels
+          --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;
 }
