@@ -211,7 +211,8 @@ public class Tool_Auricular : ToolBase
             Ready = true;
         }
 
-        foreach (var h in earHoleItems) if (h.isEnable && !h.Cleaned) h.dirtTips?.ShowTips();
+        // a clean-looking hole has its dirt, and with it its hint, switched off
+        foreach (var h in earHoleItems) if (h.isEnable && !h.Cleaned && h.dirtTips && h.dirtTips!.GameObject.ActiveInHierarchy) h.dirtTips.ShowTips();
         targetHoleItem = null;
         ControlLine = true;
         while (ControlLine) yield return null;
@@ -262,6 +263,8 @@ public class Tool_Auricular : ToolBase
         {
             if (GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
             Selected = false;
+            // the pass stopped the idle hint; back in the tray the line is due again for the next hole
+            JudgNextTool();
             return false;
         }
         Used = true;
