@@ -15,8 +15,8 @@ public sealed class ContractileFluidPlay : TreatmentPlay
 
     private static void NextDose(Tool_ContractileFluid fluid, BotHand hand, int id)
     {
-        if (First(fluid.dirt_PustuleItems, p => TreatmentChain.Takes(id, p.pustuleState)) is { } pustule) Carry(hand, pustule);
-        else if (First(fluid.dirt_EarAcnes, a => TreatmentChain.Takes(id, a.acneState)) is { } spot) Carry(hand, spot);
+        if (First(fluid.dirt_PustuleItems, p => TreatmentChain.Takes(id, p.pustuleState) && !fluid.IsDosed(p)) is { } pustule) Carry(hand, pustule);
+        else if (First(fluid.dirt_EarAcnes, a => TreatmentChain.Takes(id, a.acneState) && !fluid.IsDosed(a)) is { } spot) Carry(hand, spot);
         else hand.Hold();
     }
 }

@@ -14,6 +14,8 @@ public class Tool_AcneClip : ClipToolBase
     public const int ToolId = TreatmentChain.AcneClip;
     /// <summary>The matter drops once the clip comes this close to the pad.</summary>
     public const float DropDistance = 2f;
+    /// <summary>Where the pad comes out, as a share of the view's half width and half height from its centre.</summary>
+    public static readonly Vector2 PadPlace = new(-0.5f, -0.3f);
 
     public bool isClamp;
     public Transform? CottonObj;
@@ -77,8 +79,20 @@ public class Tool_AcneClip : ClipToolBase
 
     private void ShowPad()
     {
+        PlacePad();
         CottonAni?.ResetTrigger("Disable");
         CottonObj?.GameObject.SetActive(true);
+    }
+
+    // The pad comes out at the same spot of the view whichever tray slot the clip lies in: the
+    // clip rides high above the finger, so a pad beside a slot at the tray's end could not be reached.
+    private void PlacePad()
+    {
+        var cam = Camera.Main;
+        if (CottonObj is null || cam is null) return;
+        float halfHeight = cam.OrthographicSize, halfWidth = halfHeight * Screen.Width / Screen.Height;
+        var centre = cam.Transform.Position;
+        CottonObj.Position = new Vector3(centre.X + PadPlace.X * halfWidth, centre.Y + PadPlace.Y * halfHeight, 0f);
     }
 
     private IEnumerator IeWorking(Dirt_EarAcnes spot)

@@ -23,6 +23,8 @@ public class Tool_ContractileFluid : TreatmentToolBase
 
     // the final return has been started
     private bool ending;
+    // targets with a dose still on them: a second dose there would be wasted
+    private readonly HashSet<Component> dosed = new();
 
     /// <summary>Doses placed and still fading on the ear.</summary>
     public int FadingDoses { get; private set; }
@@ -65,7 +67,7 @@ public class Tool_ContractileFluid : TreatmentToolBase
     {
         foreach (var p in dirt_PustuleItems)
         {
-            if (!TreatmentChain.Takes(ToolId, p.pustuleState) || !InReach(p)) continue;
+            if (!TreatmentChain.Takes(ToolId, p.pustuleState) || dosed.Contains(p) || !InReach(p)) continue;
             SnapOnto(p);
             controlPustuleItem = p;
             isPus = true;
@@ -74,7 +76,7 @@ public class Tool_ContractileFluid : TreatmentToolBase
         }
         foreach (var a in dirt_EarAcnes)
         {
-            if (!TreatmentChain.Takes(ToolId, a.acneState) || !InReach(a)) continue;
+            if (!TreatmentChain.Takes(ToolId, a.acneState) || dosed.Contains(a) || !InReach(a)) continue;
             SnapOnto(a);
             controlEarAcnes = a;
             isPus = false;
@@ -98,6 +100,7 @@ public class Tool_ContractileFluid : TreatmentToolBase
         if (EarCleaningUI.instance) EarCleaningUI.instance!.ShowClock();
         PlaySound(s => s.OperatingObstacle);
         Hint(target)?.HideTips();
+        dosed.Add(target);
 
         // the dose stays on its target; a fresh one waits hidden in the tray
         var dose = Powder!.GameObject;
@@ -130,6 +133,7 @@ public class Tool_ContractileFluid : TreatmentToolBase
         }
         // a dose without a sprite still finishes what it was put on
         Finish(target);
+        dosed.Remove(target);
         Destroy(dose);
         FadingDoses--;
         Zoom(0f);
@@ -152,6 +156,9 @@ public class Tool_ContractileFluid : TreatmentToolBase
         if (target is Dirt_PustuleItem p && p.pustuleState != PustuleState.Complete) p.SetState(PustuleState.Complete);
         else if (target is Dirt_EarAcnes a && a.acneState != AcneState.complete) a.SetState(AcneState.complete);
     }
+
+    /// <summary>Whether the target has a dose on it that is still fading.</summary>
+    public bool IsDosed(Component target) => dosed.Contains(target);
 
     public bool AllFinished()
         => dirt_PustuleItems.TrueForAll(p => p.pustuleState == PustuleState.Complete)

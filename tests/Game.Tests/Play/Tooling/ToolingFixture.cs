@@ -60,6 +60,8 @@ public sealed class ToolingFixture : IDisposable
             go.AddComponent<StubTool>();
             Host.Resources.Register(ToolManager.ToolPath + id, go);
         }
+        // the real tools register their templates for the whole process; this one must stay missing
+        else Host.Resources.Register(ToolManager.ToolPath + id, "no template");
         return record;
     }
 
