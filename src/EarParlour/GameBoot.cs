@@ -11,6 +11,7 @@ public static class GameBoot
     public static void Install(EngineHost host, LaunchOptions o)
     {
         DevMode.Enabled = o.Dev;
+        AdNetwork.Mode = AdsModeOption.Parse(o.Ads);
         LoadingScene.Register();
         EarCleaningScene.Register();
         LevelLaunch.Install(host, o);

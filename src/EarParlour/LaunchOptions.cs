@@ -10,10 +10,12 @@ public sealed class LaunchOptions
     public string? Scene;
     public string? Order;
     public string? Autoplay;
+    public string? Ads;
     public int Seed = 1;
     public string? DataDir;
     public string? Screenshot;
     public bool Dev;
+    public int? Soak;
     public bool Shop;
     public bool Earrings;
     public readonly List<string> Errors = new();
@@ -43,17 +45,26 @@ public sealed class LaunchOptions
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) o.Seed = s;
                     else o.Errors.Add("--seed needs a whole number");
                     break;
+                case "--soak":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) o.Soak = n;
+                    else o.Errors.Add("--soak needs a positive whole number of levels");
+                    break;
                 case "--scene": o.Scene = Next() ?? Err(o, "--scene needs a name"); break;
                 case "--order": o.Order = Next() ?? Err(o, "--order needs service ids"); break;
                 case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
                 case "--autoplay": o.Autoplay = Next() ?? "play"; break;
+                case "--ads": o.Ads = Next() ?? Err(o, "--ads needs one of: watch, skip, fail, none"); break;
                 case "--help" or "-h": o.Errors.Add(""); break;
                 default: o.Errors.Add($"unknown option {a}"); break;
             }
         }
+        if (o.Soak is not null && !o.Headless) o.Errors.Add("--soak runs headless: add --headless");
         return o;
     }
+
+    /// <summary>A copy whose fields can be changed without touching this one.</summary>
+    public LaunchOptions Clone() => (LaunchOptions)MemberwiseClone();
 
     private static string? Err(LaunchOptions o, string msg) { o.Errors.Add(msg); return null; }
 
@@ -64,10 +75,12 @@ public sealed class LaunchOptions
           --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
           --earrings          with --order: the customer wears earrings
-          --autoplay [idle]   a bot plays the level through simulated input
+          --autoplay [idle|late]  a bot plays the level through simulated input
+          --ads MODE          the desktop ad network: watch (default), skip, fail, none
           --seed N            random seed (default 1)
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)
+          --soak N            with --headless: the bot plays N levels of drawn customers
           --dev               enable developer keys and panels
           --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;

@@ -17,6 +17,7 @@ public static class LevelLaunch
     {
         AuricleTools.Register();
         TreatmentTools.Register();
+        CrosscutTemplates.Register();
         if (o.Order is { } order)
         {
             var ids = ParseOrder(order);
