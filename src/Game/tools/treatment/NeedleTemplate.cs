@@ -10,9 +10,9 @@ public static class NeedleTemplate
     public static GameObject Build()
     {
         float ppu = ToolArt.PixelsPerUnit();
-        var (root, subject) = TreatmentKit.Root("Tool_PIN", ppu, 90f, 360f, 150f);
+        var (root, subject) = TreatmentKit.Root("Tool_PIN", ppu, 90f, 360f, 170f);
         var pin = ToolArt.Child("Pin", subject.Transform, ppu, 0f, 0f);
-        TreatmentKit.Part("body", pin.Transform, ppu, "NeedleBody", 60, 0f, 330f);
+        TreatmentKit.Part("body", pin.Transform, ppu, "NeedleBody", 60);
         var tool = root.AddComponent<Tool_PIN>();
         tool.infos.Add(new ToolTutorialInfo { TipsStr = "Put the needle on a pustule and drag down to pierce it.", isGuide = true });
         return root;
