@@ -93,11 +93,9 @@ public sealed class LaunchOptions
         try
         {
             var full = Path.GetFullPath(path);
-            if (Directory.Exists(full) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
-                return $"--screenshot: {full} is a folder; give the PNG file to write";
-            var parent = Path.GetDirectoryName(full);
-            if (parent is not null && !Directory.Exists(parent)) return $"--screenshot: the folder {parent} does not exist";
-            return null;
+            // a missing folder on the way is made when the picture is written
+            return Directory.Exists(full) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar)
+                ? $"--screenshot: {full} is a folder; give the PNG file to write" : null;
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
