@@ -14,6 +14,7 @@ public static class Program
             foreach (var e in o.Errors.Where(e => e.Length > 0)) Console.Error.WriteLine(e);
             return LaunchCheck.BadInputExitCode;
         }
+        if (o.ImportTables is not null || o.ExportTables is not null) return TableTool.Run(o);
         Engine.Desktop.DesktopAssets.Install();
         Engine.Desktop.RenderTestScene.Register();
         return o.Headless ? Run(o) : DesktopRunner.Run(o);
