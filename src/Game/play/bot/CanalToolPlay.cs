@@ -54,7 +54,7 @@ public abstract class CanalToolPlay : IToolPlay
     }
 
     /// <summary>The tip keeps this far from the eardrum's centre on its way.</summary>
-    public const float DrumClearance = 3.9f, DetourRadius = 5.6f;
+    public const float DrumClearance = 3.3f, DetourRadius = 5.2f;
 
     /// <summary>The goal itself, or a point on a circle round the drum when the straight way would pass too near it.</summary>
     public static Vector2 AroundDrum(Vector2 tip, Vector2 goal, Vector2 drum)

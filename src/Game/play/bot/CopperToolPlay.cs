@@ -52,10 +52,15 @@ public sealed class CopperToolPlay : CanalToolPlay
         }
         var hook = ring.head ?? canal.Part!;
         var offset = TipOf(canal) - hook.Position.XY();
+        var drum = CanalMotion.Customer?.cochlea?.Transform.Position.XY() ?? Vector2.Zero;
         foreach (var plate in ring.copperShovelDirts)
         {
             if (!plate || !plate.ShovelOff || plate.Cleaned || plate.dirtSprite is null) continue;
-            TipTo(canal, hand, plate.dirtSprite.Transform.Position.XY() + offset);
+            // a plate rests on the guard right before the eardrum: hook it from the side away from the drum
+            var at = plate.dirtSprite.Transform.Position.XY();
+            var away = at - drum;
+            if (away.LengthSquared() > 1e-6f) at += Vector2.Normalize(away) * 0.7f;
+            TipTo(canal, hand, at + offset);
             return;
         }
         hand.Hold();

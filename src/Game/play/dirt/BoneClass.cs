@@ -28,7 +28,5 @@ public sealed class BoneClass
     {
         if (collider2D is not null) collider2D.Enabled = on;
         if (rigidbody2D is not null) rigidbody2D.Simulated = on;
-        // the bone's tether would otherwise tug on a body that is no longer simulated
-        if (Bone?.GetComponent<Joint2D>() is { } joint) joint.Enabled = on;
     }
 }

@@ -6,8 +6,8 @@ namespace Game;
 /// <summary>
 /// The canal's wax that clings to the wall: lumps on sticky strands for the spiral spoon, plugs on
 /// threads for the curved tweezers, and plates held by tethered bones for the copper shovel. The
-/// strands are skinned sprites bent by IK chains; the bones are physics bodies without gravity,
-/// tethered to their rest, so only a tool's push moves them.
+/// strands are skinned sprites bent by IK chains; the bones are physics bodies without gravity
+/// and with heavy drag, tethered to their rest, so only a tool's push moves them.
 /// </summary>
 public static class CanalDirtBuilder
 {
@@ -16,7 +16,10 @@ public static class CanalDirtBuilder
     /// <summary>Bones of a strand and their length: a lump's strand tears about 3.9 units from its root.</summary>
     public const int StrandBones = 3;
     public const float StrandSegment = 0.8f, ThreadSegment = 0.6f;
-    public const float BoneRadius = 0.3f, BoneTether = 0.35f, BoneDrag = 10f;
+    /// <summary>A falling plate's layer: it meets only the guard before the eardrum, so no tool knocks it out of the canal.</summary>
+    public const int WaxLayer = 12, GuardLayer = 13;
+    public const string WaxLayerName = "CanalWax", GuardLayerName = "CanalGuard";
+    public const float BoneRadius = 0.3f, TetherLength = 0.35f, BoneDrag = 10f;
 
     /// <summary>A lump of wax on the wall whose strands point along <paramref name="angle"/> (degrees from up).</summary>
     public static SpoonDirtItem Lump(string name, Transform parent, Vector2 at, float angle, int strands)
@@ -86,10 +89,20 @@ public static class CanalDirtBuilder
         return chainRoot.AddComponent<FabrikSolverItem>();
     }
 
+    /// <summary>Names the canal's two physics layers; a falling plate meets the guard and nothing on the default layer.</summary>
+    public static void DefineLayers()
+    {
+        if (LayerMask.NameToLayer(WaxLayerName) < 0) LayerMask.Define(WaxLayer, WaxLayerName);
+        if (LayerMask.NameToLayer(GuardLayerName) < 0) LayerMask.Define(GuardLayer, GuardLayerName);
+        Physics2D.IgnoreLayerCollision(WaxLayer, 0);
+    }
+
     /// <summary>A plate of wax on the wall held by <paramref name="boneCount"/> tethered bones in a row.</summary>
     public static CopperShovelDirtItem Plate(string name, Transform parent, Vector2 at, int boneCount)
     {
+        DefineLayers();
         var root = LevelArt.Empty(name, parent, at);
+        root.Layer = WaxLayer;
         var body = root.AddComponent<Rigidbody2D>();
         body.FreezeRotation = true;
         var box = root.AddComponent<BoxCollider2D>();
@@ -105,9 +118,7 @@ public static class CanalDirtBuilder
             rb.GravityScale = 0f;
             rb.Drag = BoneDrag;
             rb.FreezeRotation = true;
-            var tether = bone.AddComponent<DistanceJoint2D>();
-            tether.Distance = BoneTether;
-            tether.MaxDistanceOnly = true;
+            bone.AddComponent<BoneTether>().length = TetherLength;
             new BoneClass { Bone = bone.Transform, collider2D = bone.GetComponent<CircleCollider2D>(), rigidbody2D = rb }.SetSimulated(false);
         }
         // nothing of the plate takes part in physics until a shovel works on it

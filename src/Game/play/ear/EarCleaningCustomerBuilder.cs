@@ -138,6 +138,7 @@ public static class EarCleaningCustomerBuilder
         {
             var guard = LevelArt.Empty("CochleaCollider" + i, within.Transform, drum);
             guard.Tag = "cochleaCollider";
+            guard.Layer = CanalDirtBuilder.GuardLayer;
             guard.AddComponent<CircleCollider2D>().Radius = i == 0 ? 3f : 3.8f;
             guard.SetActive(i == 0);
             inner.CochleaCollider.Add(guard);

@@ -54,8 +54,34 @@ public sealed class CanalServiceTests
                 ToolManager? manager = null;
                 Assert.True(host.RunUntil(() => (manager = EarCleaningManager.instance?.tool) is { projectTools.Count: > 0 }, 60));
                 Assert.Equal(tools, manager!.projectTools[0].toolObjs.Select(t => t.Id));
-                if (!host.RunUntil(() => bot.EndLine is not null, 60 * 400)) Assert.Fail("the level did not end: " + Describe(manager));
+                string seen = "";
+                if (!host.RunUntil(() => { if (EarCleaningData.instance?.State == GameState.Game) seen = Describe(manager); return bot.EndLine is not null; }, 60 * 400))
+                    Assert.Fail("the level did not end: " + Describe(manager));
+                Assert.True(bot.EndLine!.StartsWith("level_end=Finish"), seen);
                 Assert.StartsWith("level_end=Finish services=1 ", bot.EndLine);
+            }
+        }
+        finally { Cleanup(dir); }
+    }
+
+    [Fact]
+    public void A_clumsy_bot_touches_the_eardrum_takes_failure_marks_and_still_ends_the_level()
+    {
+        var (host, bot, dir) = Boot(1201, 2, "clumsy", everyTool: true);
+        try
+        {
+            using (host)
+            {
+                int failures = 0;
+                void Count() => failures++;
+                host.LoadSceneNow("EarCleaning");
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Game, 600));
+                GameAction.Game_GameFailure += Count;
+                bool ended = host.RunUntil(() => bot.EndLine is not null, 60 * 400);
+                GameAction.Game_GameFailure -= Count;
+                if (!ended) Assert.Fail("the level did not end");
+                Assert.True(failures > 0, "no touch of the eardrum");
+                Assert.Matches("^level_end=(Finish|Fail) ", bot.EndLine);
             }
         }
         finally { Cleanup(dir); }
