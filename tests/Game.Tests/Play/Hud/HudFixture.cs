@@ -28,8 +28,8 @@ public sealed class HudFixture : IDisposable
         Store = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
         GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
-        LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
-        LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
+        Guidance.TutorialHooks.Record(Events);
+        DialogueUI.OnShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
         LevelLinks.ShowVideo = (placement, done) =>
         {
             Events.Add($"Video({placement})");
@@ -79,6 +79,7 @@ public sealed class HudFixture : IDisposable
         GameAction.Game_PauseTime = null;
         GameAction.Game_GameFailure = null;
         LevelLinksReset.ClearAll();
+        Guidance.TutorialHooks.ClearStatics();
     }
 
     public void Dispose()
