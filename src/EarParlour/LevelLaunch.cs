@@ -16,6 +16,7 @@ public static class LevelLaunch
     public static void Install(EngineHost host, LaunchOptions o)
     {
         AuricleTools.Register();
+        CrosscutTemplates.Register();
         if (o.Order is { } order)
         {
             var ids = ParseOrder(order);
@@ -23,6 +24,7 @@ public static class LevelLaunch
             else CustomerManager.ForcedOrder = ids;
         }
         if (o.Autoplay is not { } mode) return;
+        ShopBot.Enabled = o.Shop;
         if (!TryParseMode(mode, out var botMode))
         {
             Console.Error.WriteLine($"--autoplay: unknown mode '{mode}' (use no value or one of: {string.Join(", ", Enum.GetNames<BotMode>().Select(n => n.ToLowerInvariant()))})");

@@ -20,6 +20,7 @@ public static class Program
 
     public static int Run(LaunchOptions o)
     {
+        if (o.Soak is int levels) return SoakRunner.Run(o, levels);
         using var host = new EngineHost(new EngineOptions
         {
             Clock = new FixedClock(),
@@ -32,6 +33,7 @@ public static class Program
         host.LoadSceneNow(scene);
 
         var (frames, median) = FrameLoop.Run(host, o.Frames);
+        Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
         // a bot that ended the run has printed its own closing line
         if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
         Log.CloseFile();

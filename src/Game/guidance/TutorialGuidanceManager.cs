@@ -32,6 +32,8 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     public TutorialInfo? IsInProgress { get; private set; }
     /// <summary>The step in progress is still waiting out its delay: nothing of it is on screen yet.</summary>
     public bool IsPending { get; private set; }
+    /// <summary>The widget the step in progress points at, once shown (none when it has none or it is not on screen).</summary>
+    public RectTransform? Target { get; private set; }
     public TutorialTable? tutorialTable { get; private set; }
 
     protected override void Awake()
@@ -98,6 +100,7 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
         SetCloseBase();
         OnCompletedBack = back;
         IsPending = true;
+        Target = null;
         StartRoutine(OnShowTutorial(step, root, back));
         return true;
     }
@@ -109,6 +112,7 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
             if (t) t.GameObject.SetActive(false);
         StopAllRoutines();
         IsPending = false;
+        Target = null;
         ResumeLevelClock();
     }
 
@@ -197,6 +201,7 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
         // a widget whose screen closed during the delay is not there to point at; the dialogue still shows
         if (target is not null && !target.GameObject.ActiveInHierarchy) target = null;
         IsPending = false;
+        Target = target;
         Log.Info(step.ID + "-" + (target?.GameObject.Name ?? "null"));
         if (step.isPortrait) OpenDialogue(step);
         switch (step.resultType)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game;
 using Game.Tests.Data;
+using Game.Tests.Platform;
 
 namespace Game.Tests.Shop;
 
@@ -12,7 +13,7 @@ public class ResultScreenTests : IDisposable
     private readonly List<string> loads = new();
     private readonly List<string> toasts = new();
     private readonly Action<string>? oldLoad = ActionTool.SceneAction.Scene_LoadScene;
-    private readonly Action? oldCustomer = ActionTool.GameAction.Game_LoadCustomer;
+    private readonly Action? oldCustomer = ActionTool.AppAction.Game_LoadCustomer;
     private readonly Action<string>? oldToast = UIManager.OnToastText;
     private readonly Action<EffectType, bool, Action?>? oldShade = CutScenesManager.OnShadeIn;
     private int flights;
@@ -30,7 +31,7 @@ public class ResultScreenTests : IDisposable
     public void Dispose()
     {
         ActionTool.SceneAction.Scene_LoadScene = oldLoad;
-        ActionTool.GameAction.Game_LoadCustomer = oldCustomer;
+        ActionTool.AppAction.Game_LoadCustomer = oldCustomer;
         UIManager.OnToastText = oldToast;
         CutScenesManager.OnShadeIn = oldShade;
         fx.Dispose();
@@ -49,10 +50,10 @@ public class ResultScreenTests : IDisposable
         return ui;
     }
 
-    private void Video(bool ok) => LevelLinks.ShowVideo = (placement, back) =>
+    private void Video(bool ok) => FakeAdUnit.Install().Outcome = placement =>
     {
         Assert.Equal(MainUI_VictoryUI.VideoPlacement, placement);
-        back(ok);
+        return ok;
     };
 
     [Fact]
@@ -151,8 +152,7 @@ public class ResultScreenTests : IDisposable
         };
         if (stamp is null) Prefs.DeleteKey(MainUI_VictoryUI.LastDateTimeKey);
         else Prefs.SetString(MainUI_VictoryUI.LastDateTimeKey, stamp);
-        var shown = new List<string>();
-        LevelLinks.ShowInterstitial = shown.Add;
+        var shown = FakeAdUnit.Install(AdsType.Full).Plays;
 
         OpenVictory(50, 2).Next();
 
@@ -165,17 +165,14 @@ public class ResultScreenTests : IDisposable
     public void RetryReplaysTheCustomerWithoutSpendingStamina()
     {
         int stamina = fx.Data.Restrict, plays = fx.Data.PlayGameNumber;
-        bool? recording = null;
-        LevelLinks.RecordVideo = r => recording = r;
         int customers = 0;
-        ActionTool.GameAction.Game_LoadCustomer = () => customers++;
+        ActionTool.AppAction.Game_LoadCustomer = () => customers++;
         var ui = DefeatTemplate.Build().GetComponent<MainUI_DefeatUI>()!;
         ui.OnOpening();
 
         ui.resetBut!.Press();
         Assert.True(CustomerManager.isRestart);
         Assert.Equal(["EarCleaning"], loads);
-        Assert.True(recording);
         Assert.Equal(0, customers);
         Assert.Equal(stamina, fx.Data.Restrict);
         Assert.Equal(plays, fx.Data.PlayGameNumber);

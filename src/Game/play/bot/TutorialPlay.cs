@@ -8,11 +8,13 @@ namespace Game;
 /// How the bot gets through the tutorial, as a person would: reads a dialogue bubble and taps it
 /// away; taps what the hand points at when the step waits for a tap (inside the mask's hole, when
 /// there is one); and leaves a step that completes by itself alone until it has. Never taps while a
-/// finger holds a tool: the bubble can wait for the stroke to end.
+/// finger holds a tool: the bubble can wait for the stroke to end. Led into the dressing room by the
+/// tutorial, a bot that does not shop puts the panels away and checks out.
 /// </summary>
 public sealed class TutorialPlay : IScreenPlay
 {
-    public int Priority => 10;
+    // before the shop's plays: a mask over their buttons must be answered first
+    public int Priority => 5;
 
     private long tappedFrame = -1;
 
@@ -29,20 +31,21 @@ public sealed class TutorialPlay : IScreenPlay
             Tap(screens, bubble, "tutorial bubble");
             return true;
         }
-        var step = runner.IsInProgress;
-        if (step is null) return false;
-        // a step about to show, or one that completes on its own, is waited out
-        if (runner.IsPending || step.autoCompletedTime > 0f) return true;
-        if (step.resultType == ResultType.ClickButton && Pointed(runner) is { } target)
+        if (runner.IsInProgress is { } step)
         {
-            Tap(screens, target, $"tutorial {step.ID} {target.Name}");
-            return true;
+            // a step about to show, or one that completes on its own, is waited out
+            if (runner.IsPending || step.autoCompletedTime > 0f) return true;
+            if (step.resultType == ResultType.ClickButton && Pointed(runner) is { } target)
+            {
+                Tap(screens, target, $"tutorial {step.ID} {target.Name}");
+                return true;
+            }
+            // a step whose widget is missing waits for a tap nobody can give: it does not hold the bot
         }
-        // one that waits for a tap nobody can give (its widget is missing) does not hold the bot
-        return false;
+        return LeaveDressingRoom(screens);
     }
 
-    private void Tap(BotScreens screens, Button button, string what)
+    private void Tap(BotScreens screens, Button? button, string what)
     {
         if (screens.Tap(button, what)) tappedFrame = Time.FrameCount;
     }
@@ -57,17 +60,52 @@ public sealed class TutorialPlay : IScreenPlay
         return null;
     }
 
-    /// <summary>The button the step points at: the mask's target, else the one under the hand's tip.</summary>
+    /// <summary>
+    /// The button the step points at: the mask's target, else the button under the hand's tip, else
+    /// the first button of the pointed widget that can be tapped (a list points at its cards).
+    /// </summary>
     private static Button? Pointed(TutorialGuidanceManager runner)
     {
         var mask = runner.GetComponentInChildren<GuideMask>(true);
-        if (mask is not null && mask.GameObject.ActiveInHierarchy && mask.ev?.target is { } target)
-            return target.GetComponent<Button>() ?? target.GetComponentInParent<Button>() ?? target.GetComponentInChildren<Button>();
+        if (mask is not null && mask.GameObject.ActiveInHierarchy && mask.ev?.target is { } masked)
+            return ButtonOf(masked);
         var hand = runner.GetComponentInChildren<GuideUI>(true);
-        if (hand is null || !hand.GameObject.ActiveInHierarchy) return null;
-        // the overlay canvas draws in screen pixels, so both placements are screen points
-        var at = new Vector2(hand.PointedAt.X, hand.PointedAt.Y);
-        var hit = UiSystem.Current?.RaycastTop(at) ?? default;
-        return hit.IsValid ? hit.GameObject!.GetComponentInParent<Button>() : null;
+        if (hand is not null && hand.GameObject.ActiveInHierarchy)
+        {
+            // the overlay canvas draws in screen pixels, so both placements are screen points
+            var hit = UiSystem.Current?.RaycastTop(new Vector2(hand.PointedAt.X, hand.PointedAt.Y)) ?? default;
+            if (hit.IsValid && hit.GameObject!.GetComponentInParent<Button>() is { } under) return under;
+        }
+        if (runner.Target is not { } target || !target.GameObject.ActiveInHierarchy) return null;
+        return ButtonOf(target.GameObject);
+    }
+
+    private static Button? ButtonOf(GameObject target)
+    {
+        if ((target.GetComponent<Button>() ?? target.GetComponentInParent<Button>()) is { } own) return own;
+        foreach (var b in target.GetComponentsInChildren<Button>())
+            if (ButtonFinger.OnTop(b, out _)) return b;
+        return null;
+    }
+
+    private bool LeaveDressingRoom(BotScreens screens)
+    {
+        if (ShopBot.Enabled || !EarCleaningData.instance) return false;
+        var ui = UIManagerBase.instance;
+        if (ui is null) return false;
+        if (ui.GetUIBase(SecondaryInterfaceType.REarrings) is ReplacementEarrings room && room.IsShown)
+        {
+            if (room.infoUI is { } info && info.GameObject.ActiveInHierarchy) Tap(screens, info.closeBut, "close ornament details");
+            else Tap(screens, room.closeBut, "close dressing room");
+            return true;
+        }
+        // back from the room the level waits in Decorate, where the level's road does not look
+        if (EarCleaningData.instance!.State != GameState.Decorate) return false;
+        if (BotScreens.Shown(ui.GetUIBase(MainInterfaceType.victory)) is MainUI_VictoryUI victory)
+            Tap(screens, victory.nextBut ?? victory.SarvexNextBut, "victory next");
+        else if (BotScreens.Shown(ui.GetUIBase(MainInterfaceType.game)) is Main_GameUI frame && frame.DownUI is { ActiveInHierarchy: true })
+            Tap(screens, frame.puchOutBut, "checkout");
+        else return false;
+        return true;
     }
 }

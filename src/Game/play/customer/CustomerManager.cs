@@ -74,7 +74,7 @@ public sealed class CustomerManager : MonoBehaviour
             return;
         }
         instance = this;
-        ActionTool.GameAction.Game_LoadCustomer += LoadCustomer;
+        ActionTool.AppAction.Game_LoadCustomer += LoadCustomer;
         earHoleTable = DataAsset.Load<EarHoleTable>(EarHoleTable.Path);
         toolManager ??= DataAsset.Load<EarCleaningToolManager>(EarCleaningToolManager.Path);
         if (customerEarOrnas.Count == 0)
@@ -91,7 +91,7 @@ public sealed class CustomerManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(instance, this)) return;
-        ActionTool.GameAction.Game_LoadCustomer -= LoadCustomer;
+        ActionTool.AppAction.Game_LoadCustomer -= LoadCustomer;
         SaveUnlockTools();
         if (ReferenceEquals(LevelLinks.CurrentCustomer, linkCustomer)) LevelLinks.CurrentCustomer = null;
         if (ReferenceEquals(GameGlobalData.CurrentOrderProjects, linkOrder)) GameGlobalData.CurrentOrderProjects = null;

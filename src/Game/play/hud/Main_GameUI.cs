@@ -83,7 +83,7 @@ public sealed class Main_GameUI : UIBase
         {
             UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
             ActionTool.SceneAction.Scene_LoadScene?.Invoke("Build");
-            ActionTool.GameAction.Game_LoadCustomer?.Invoke();
+            ActionTool.AppAction.Game_LoadCustomer?.Invoke();
             TutorialGuidanceManager.CloseAll();
         }
         if (CutScenesManager.OnShadeIn is { } shade) shade(EffectType.fade_inout, true, Covered);
@@ -99,9 +99,10 @@ public sealed class Main_GameUI : UIBase
             data.GetSatisfaction(t / 30f);
             data.GetShopSatisfaction();
         }
+        ActionTool.LevelAction.Level_Victory?.Invoke();
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.victory, true);
         EarCleaningUI.instance?.Effect?.SetActive(true);
-        LevelLinks.RecordVideo?.Invoke(false);
+        ADSManager.instance?.RecordVideo(false);
     }
 
     public void GoDressingRoom()

@@ -6,18 +6,19 @@ namespace Game.Tests.Framework.Effects;
 
 public class ColourPickerTests : IDisposable
 {
+    private readonly TestFolder data = new("hue");
     private readonly ScriptedInput finger = new();
     private readonly EngineHost host;
     private readonly Canvas canvas;
 
     public ColourPickerTests()
     {
-        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-hue") });
+        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = data });
         canvas = new GameObject("Canvas").AddComponent<Canvas>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     private RectTransform Box(string name, Vector2 centre, Vector2 size)
     {
@@ -90,6 +91,19 @@ public class ColourPickerTests : IDisposable
         picker.CloseSwatches();
         Assert.False(picker.show.ActiveSelf);
         Assert.Empty(picker.sprites);
+    }
+
+    [Theory]
+    [InlineData(PanelDirection.vertical)]
+    [InlineData(PanelDirection.horizontal)]
+    public void The_scrollbar_value_picks_along_the_strip_in_either_layout(PanelDirection layout)
+    {
+        var picker = Picker(out _);
+        picker.panel = layout;
+        picker.GetColor(0.5f);
+        Assert.True(picker.current_color.G > 0.95f && picker.current_color.B > 0.95f, "half way is cyan");
+        picker.GetColor(1f);
+        Assert.True(picker.current_color.R > 0.95f && picker.current_color.G < 0.05f, "the far end is red");
     }
 
     [Fact]

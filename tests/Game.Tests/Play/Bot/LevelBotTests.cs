@@ -17,7 +17,7 @@ public sealed class LevelBotTests
     private static string Play(int seed, params string[] extra)
     {
         Engine.Desktop.DesktopAssets.Install();
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         var args = new List<string> { "--headless", "--scene", "EarCleaning", "--order", "1001", "--seed", seed.ToString(), "--data-dir", dir, "--frames", "12000" };
         args.AddRange(extra);
         var o = LaunchOptions.Parse(args.ToArray());
@@ -51,7 +51,7 @@ public sealed class LevelBotTests
     public void The_bot_takes_a_customers_earrings_off_before_the_first_service()
     {
         Engine.Desktop.DesktopAssets.Install();
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         try
         {
             using var host = new Engine.EngineHost(new Engine.EngineOptions { Clock = new Engine.FixedClock(), DataDirectory = dir, Seed = 1 });
@@ -89,7 +89,7 @@ public sealed class LevelBotTests
     [Fact]
     public void The_bot_checks_out_takes_the_victory_screen_home_and_the_coins_stay_saved()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         try
         {
             int after;
@@ -171,7 +171,7 @@ public sealed class LevelBotTests
     [Fact]
     public void A_prompt_popping_up_over_the_level_is_answered_and_the_bot_plays_on()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         try
         {
             Prompt.Shown = Prompt.Answered = 0;
@@ -197,7 +197,7 @@ public sealed class LevelBotTests
     [Fact]
     public void A_bot_whose_time_runs_out_takes_the_video_and_plays_on()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         try
         {
             var (host, bot) = Boot(dir, "--autoplay");
@@ -235,5 +235,31 @@ public sealed class LevelBotTests
         var output = Play(1, "--autoplay", "idle", "--frames", "120");
         Assert.DoesNotContain("level_end=", output);
         Assert.Contains("frames=120", output);
+    }
+
+    [Fact]
+    public void A_soak_of_drawn_customers_ends_every_level_without_an_error()
+    {
+        Engine.Desktop.DesktopAssets.Install();
+        var dir = TestFolder.NewPath("soak");
+        var o = LaunchOptions.Parse(["--headless", "--soak", "12", "--seed", "40", "--data-dir", dir]);
+        Assert.Empty(o.Errors);
+        var before = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        bool toConsole = Engine.Log.ToConsole;
+        try { Assert.Equal(0, Program.Run(o)); }
+        finally
+        {
+            Console.SetOut(before);
+            Engine.Log.ToConsole = toConsole;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(12, lines.Count(l => l.StartsWith("seed=", StringComparison.Ordinal)));
+        Assert.All(lines.Where(l => l.StartsWith("seed=", StringComparison.Ordinal)),
+            l => Assert.Matches(@"^seed=\d+ order=[\d,]+ level_end=(Finish|Fail) seconds=\d+\.\d\d$", l));
+        Assert.Contains("soak levels=12 finish=", lines[^1]);
+        Assert.EndsWith("stuck=0 exceptions=0", lines[^1]);
     }
 }

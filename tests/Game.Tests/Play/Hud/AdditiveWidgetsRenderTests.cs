@@ -10,7 +10,7 @@ namespace Game.Tests.Play.Hud;
 public sealed class AdditiveWidgetsRenderTests : IDisposable
 {
     private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-widgets-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("widgets");
     private EngineHost? host;
 
     public void Dispose()
@@ -50,7 +50,7 @@ public sealed class AdditiveWidgetsRenderTests : IDisposable
         Assert.Equal(XLocalization.Get("Huff"), ui.angerBar!.EmojText!.Value);
         Assert.NotEqual("Huff", ui.angerBar.EmojText.Value);
         var shot = window.CaptureVirtualScreen();
-        var shots = Path.Combine(Path.GetTempPath(), "hud-screens");
+        var shots = Path.Combine(dir, "screens");
         Directory.CreateDirectory(shots);
         SvgRasterizer.SavePng(shot, Path.Combine(shots, "widgets-" + language + ".png"));
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop;
 using Game.Tests.Play.Level;
+using Game.Tests.Platform;
 using Game.Tests.Window;
 
 namespace Game.Tests.Play.Hud;
@@ -10,7 +11,7 @@ namespace Game.Tests.Play.Hud;
 public sealed class HudRenderTests : IDisposable
 {
     private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-hudrender-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("hudrender");
     private EngineHost? host;
 
     public void Dispose()
@@ -27,7 +28,7 @@ public sealed class HudRenderTests : IDisposable
     {
         host!.Run(20);
         var shot = window.CaptureVirtualScreen();
-        var shots = Path.Combine(Path.GetTempPath(), "hud-screens");
+        var shots = Path.Combine(dir, "screens");
         Directory.CreateDirectory(shots);
         SvgRasterizer.SavePng(shot, Path.Combine(shots, name + ".png"));
         return shot;
@@ -78,7 +79,8 @@ public sealed class HudRenderTests : IDisposable
         Shot("giveup");
         Assert.True(dialog.reconfirm!.ActiveSelf);
 
-        dialog.backBut!.Press(); // no ad service here: the reward comes at once
+        FakeAdUnit.Install(); // a video watched to the end, answered at once
+        dialog.backBut!.Press();
         Assert.Equal(GameState.Game, EarCleaningData.instance.State);
         EarCleaningData.instance.State = GameState.Finish;
         var bar = Shot("resultbar");

@@ -14,7 +14,7 @@ public sealed class LevelFixture : IDisposable
     public readonly SceneTool Tool;
     public readonly GameObject Tray;
     public readonly CustomerData Customer = new();
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-level-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("level");
 
     public LevelFixture(ScriptedInput? input = null)
     {
@@ -29,7 +29,6 @@ public sealed class LevelFixture : IDisposable
         LevelLinks.OpenGameScreen = () => Events.Add("GameScreen");
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
         LevelLinks.OpenDefeatScreen = () => Events.Add("DefeatScreen");
-        LevelLinks.RecordVideo = r => Events.Add($"Record({r})");
         LevelLinks.ShowResultBar = r => Events.Add($"ResultBar({r})");
         Guidance.TutorialHooks.Record(Events);
         LevelLinks.SetCustomerView = v => Events.Add($"View({v})");
