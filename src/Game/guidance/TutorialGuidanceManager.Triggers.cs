@@ -62,7 +62,7 @@ public sealed partial class TutorialGuidanceManager
                 if (!Done(50002))
                     Show(50002, () => Show(50003, () =>
                     {
-                        if (GameGlobalData.instance is { } data) data.Coins += 500;
+                        if (GameGlobalData.instance is { } data) data.AddCoins(500);
                         Show(50004);
                     }));
                 break;

@@ -68,7 +68,7 @@ public sealed class OrnamentInfoUI : MonoBehaviour
         if (!TutorialDone(TutorialUnlock))
         {
             TutorialGuidanceManager.ShowOverScreens(TutorialUnlock);
-            if (GameGlobalData.instance is { } data) data.Coins += TutorialGift;
+            if (GameGlobalData.instance is { } data) data.AddCoins(TutorialGift);
         }
     }
 
