@@ -11,9 +11,12 @@ public static class GameBoot
     public static void Install(EngineHost host, LaunchOptions o)
     {
         DevMode.Enabled = o.Dev;
+        AdNetwork.Mode = AdsModeOption.Parse(o.Ads);
         LoadingScene.Register();
         EarCleaningScene.Register();
         LevelLaunch.Install(host, o);
+        OnlineSettings.ServerOverride = o.Server;
+        GameServices.Register(nameof(SDKService), OnlineScores.Install);
         GameServices.EnsureCreated();
     }
 }

@@ -13,6 +13,7 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return o.Errors.All(e => e.Length == 0) ? 0 : 2;
         }
+        if (o.ImportTables is not null || o.ExportTables is not null) return TableTool.Run(o);
         Engine.Desktop.DesktopAssets.Install();
         Engine.Desktop.RenderTestScene.Register();
         return o.Headless ? Run(o) : DesktopRunner.Run(o);
@@ -20,6 +21,7 @@ public static class Program
 
     public static int Run(LaunchOptions o)
     {
+        if (o.Soak is int levels) return SoakRunner.Run(o, levels);
         using var host = new EngineHost(new EngineOptions
         {
             Clock = new FixedClock(),
@@ -32,6 +34,7 @@ public static class Program
         host.LoadSceneNow(scene);
 
         var (frames, median) = FrameLoop.Run(host, o.Frames);
+        Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
         // a bot that ended the run has printed its own closing line
         if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
         Log.CloseFile();

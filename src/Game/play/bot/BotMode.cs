@@ -7,4 +7,8 @@ public enum BotMode
     Play,
     /// <summary>Leaves the level alone: the time runs out, the revive offer is declined.</summary>
     Idle,
+    /// <summary>Lets the time run out first, then takes the revive video and plays the level; gives up when no video comes.</summary>
+    Late,
+    /// <summary>Plays with a person's limits: a slower pointer, a moment to react before each new action, scattered aim.</summary>
+    Human,
 }

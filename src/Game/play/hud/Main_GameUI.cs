@@ -103,9 +103,10 @@ public sealed class Main_GameUI : UIBase
             data.GetSatisfaction(t / 30f);
             data.GetShopSatisfaction();
         }
+        ActionTool.LevelAction.Level_Victory?.Invoke();
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.victory, true);
         EarCleaningUI.instance?.Effect?.SetActive(true);
-        LevelLinks.RecordVideo?.Invoke(false);
+        ADSManager.instance?.RecordVideo(false);
     }
 
     public void GoDressingRoom()

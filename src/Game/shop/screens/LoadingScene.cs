@@ -30,6 +30,8 @@ public sealed class LoadingScene : MonoBehaviour
     protected override void Start()
     {
         Application.TargetFrameRate = 60;
+        // the SDK layer comes up here, with the privacy dialog on a first start
+        SDKBinding.StartUp();
         StartRoutine(IeLoad());
     }
 
