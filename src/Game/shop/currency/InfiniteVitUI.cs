@@ -34,21 +34,18 @@ public sealed class InfiniteVitUI : UIBase
 
     public void ShowVideo()
     {
-        Video.Show(VideoPlacement, ok =>
-        {
-            if (ok)
-            {
-                number++;
-                OnReset();
-                if (number >= max)
-                {
-                    if (GameGlobalData.instance is { } data) data.Unlimited = true;
-                    number = 0;
-                    OnClosing();
-                }
-            }
-            else UIManager.OnToastText?.Invoke("Error");
-            if (videoBut is not null) videoBut.Transform.LocalScale = System.Numerics.Vector3.One;
-        });
+        // a video that was not watched shows its own toast and counts nothing
+        RewardedVideo.Show(VideoPlacement, Watched);
+        if (videoBut is not null) videoBut.Transform.LocalScale = System.Numerics.Vector3.One;
+    }
+
+    public void Watched()
+    {
+        number++;
+        OnReset();
+        if (number < max) return;
+        if (GameGlobalData.instance is { } data) data.Unlimited = true;
+        number = 0;
+        OnClosing();
     }
 }

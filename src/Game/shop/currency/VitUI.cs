@@ -92,12 +92,14 @@ public sealed class VitUI : UIBase
     public void OnAddVit()
     {
         UIManager.OnWarningPrompt?.Invoke(XLocalization.Get("VideoVit"), "", XLocalization.Get("N"), XLocalization.Get("BeginningToAppreciate"),
-            null, () => { }, () => Video.Show(VideoPlacement, ok =>
-            {
-                if (!ok) { UIManager.OnToastText?.Invoke("Error"); return; }
-                if (GameGlobalData.instance is { } data) data.Restrict -= data._Constant.restrictVit;
-            }));
+            null, () => { }, () => RewardedVideo.Show(VideoPlacement, OnVideoWatched));
         ScreenAnalytics.EventCount?.Invoke("OnOpening_" + GameObject.Name);
+    }
+
+    /// <summary>A watched stamina video gives points back (never more than were used).</summary>
+    public static void OnVideoWatched()
+    {
+        if (GameGlobalData.instance is { } data) data.Restrict -= data._Constant.restrictVit;
     }
 
     /// <summary>For a host's unlimited-stamina button.</summary>

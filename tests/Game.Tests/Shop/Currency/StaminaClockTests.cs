@@ -110,8 +110,25 @@ public sealed class StaminaClockTests : IDisposable
         finally { UIManager.OnWarningPrompt -= capture; }
         Assert.Null(asked.yes);
         Assert.NotNull(asked.no);
-        asked.video!(); // no ad service in tests: counts as watched
+        Assert.NotNull(asked.video);
+        VitUI.OnVideoWatched();
         Assert.Equal(0, data.Restrict);
+    }
+
+    [Fact]
+    public void ThreeWatchedVideosMakeStaminaUnlimitedAndCloseTheOffer()
+    {
+        data.Restrict = 4;
+        var offer = ResourceWidgets.BuildInfiniteVit().GetComponent<InfiniteVitUI>()!;
+        offer.OnOpening();
+        offer.Watched();
+        offer.Watched();
+        Assert.Equal("2/3", offer.watchNum!.Value);
+        Assert.False(data.Unlimited);
+        offer.Watched();
+        Assert.True(data.Unlimited);
+        Assert.Equal((0, 0), (offer.number, data.Restrict));
+        Assert.False(offer.IsActive());
     }
 
     [Theory]
