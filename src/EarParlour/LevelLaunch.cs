@@ -16,12 +16,17 @@ public static class LevelLaunch
     public static void Install(EngineHost host, LaunchOptions o)
     {
         AuricleTools.Register();
+        TreatmentTools.Register();
         CrosscutTemplates.Register();
         if (o.Order is { } order)
         {
             var ids = ParseOrder(order);
             if (ids is null) Console.Error.WriteLine($"--order: '{order}' is not a list of service ids; the customer orders as usual");
-            else CustomerManager.ForcedOrder = ids;
+            else
+            {
+                CustomerManager.ForcedOrder = ids;
+                CustomerManager.ForcedHaveOrna = o.Earrings;
+            }
         }
         if (o.Autoplay is not { } mode) return;
         ShopBot.Enabled = o.Shop;
@@ -59,5 +64,22 @@ public static class LevelLaunch
             ids.Add(id);
         }
         return ids.Count == 0 ? null : ids;
+    }
+
+    /// <summary>Why the order cannot be played: an id the service table does not know, or no service whose
+    /// tools have a template yet (such a level could never end); none when it can.</summary>
+    public static string? OrderProblem(List<int> ids)
+    {
+        var catalogue = ExcelManager.instance?.projectManager ?? DataAsset.Load<EarCleaningProjectManager>(EarCleaningProjectManager.Path);
+        if (catalogue is null) return "--order: the service table could not be read";
+        var services = new List<EarCleaningProject>();
+        foreach (var id in ids)
+        {
+            if (catalogue.GetECPInfo(id) is not { } p) return $"--order: there is no service {id}";
+            services.Add(p);
+        }
+        bool Playable(EarCleaningProject p) => p.Tool.Exists(t => ResourceStore.HasTemplate(ToolManager.ToolPath + t));
+        return services.Exists(Playable) ? null
+            : $"--order: no tool of service {string.Join(",", ids)} is built yet, so the level could not end";
     }
 }
