@@ -38,6 +38,7 @@ public partial class GameGlobalData
 
     protected override void Update()
     {
+        ShowPendingNotice();
         if (staminaWatchers <= 0 || !IsRecoverVit) return;
         VitTimeLeft -= Time.DeltaTime;
         if (VitTimeLeft > 0f) return;

@@ -54,10 +54,9 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     public const string SaveUnreadableKey = "SaveUnreadable";
     private string? pendingNotice;
 
-    // the notice waits for the toast line to come up, then shows once
-    protected override void Update()
+    // the notice waits for the toast line to come up, then shows once (called every frame)
+    private void ShowPendingNotice()
     {
-        base.Update();
         if (pendingNotice is null || UIManager.OnToastText is null) return;
         UIManager.OnToastText(pendingNotice);
         pendingNotice = null;
