@@ -10,7 +10,8 @@ public static class LevelStateChanges
     private static readonly Dictionary<GameState, GameState[]> next = new()
     {
         [GameState.None] = [GameState.Ready],
-        [GameState.Ready] = [GameState.Earwear],
+        // a time limit of 0 runs out before the earrings
+        [GameState.Ready] = [GameState.Earwear, GameState.Revive],
         // the earrings are off; or the time ran out while they came off
         [GameState.Earwear] = [GameState.Start, GameState.Revive],
         // with no service to do, the level is finished at once
