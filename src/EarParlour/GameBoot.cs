@@ -15,6 +15,8 @@ public static class GameBoot
         LoadingScene.Register();
         EarCleaningScene.Register();
         LevelLaunch.Install(host, o);
+        OnlineSettings.ServerOverride = o.Server;
+        GameServices.Register(nameof(SDKService), OnlineScores.Install);
         GameServices.EnsureCreated();
     }
 }
