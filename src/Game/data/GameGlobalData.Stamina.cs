@@ -36,7 +36,8 @@ public partial class GameGlobalData
         VitTimeLeft = period - DeltaT() % period;
     }
 
-    protected override void Update()
+    // one point back per period while a stamina widget is shown; called from the store's per-frame step
+    private void StaminaTick()
     {
         if (staminaWatchers <= 0 || !IsRecoverVit) return;
         VitTimeLeft -= Time.DeltaTime;

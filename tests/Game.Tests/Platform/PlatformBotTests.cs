@@ -49,4 +49,17 @@ public sealed class PlatformBotTests
         Assert.Contains(logged, log);
         if (end == "Fail") Assert.Contains("bot taps: give up", log);
     }
+
+    [Theory]
+    [InlineData("watch", AdsMode.Watch, null)]
+    [InlineData("FAIL", AdsMode.Fail, null)]
+    [InlineData("none", AdsMode.None, null)]
+    [InlineData("sometimes", AdsMode.Watch, "--ads: unknown mode 'sometimes' (use one of: watch, skip, fail, none)")]
+    [InlineData("2", AdsMode.Watch, "--ads: unknown mode '2' (use one of: watch, skip, fail, none)")]
+    public void The_ads_option_names_a_mode_or_is_refused(string text, AdsMode mode, string? error)
+    {
+        var o = LaunchOptions.Parse(["--headless", "--ads", text]);
+        Assert.Equal(error is null ? [] : [error], o.Errors);
+        Assert.Equal(mode, AdsModeOption.Parse(text));
+    }
 }
