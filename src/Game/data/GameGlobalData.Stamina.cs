@@ -36,7 +36,8 @@ public partial class GameGlobalData
         VitTimeLeft = period - DeltaT() % period;
     }
 
-    protected override void Update()
+    /// <summary>One frame of the recovery clock (the store's per-frame step runs it).</summary>
+    private void TickStamina()
     {
         if (staminaWatchers <= 0 || !IsRecoverVit) return;
         VitTimeLeft -= Time.DeltaTime;
