@@ -33,9 +33,9 @@ public sealed class UserInfoUI : UIBase
 
     private void Close()
     {
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialClose, true);
-        if (!(LevelLinks.TutorialCompleted?.Invoke(TutorialAfterClose) ?? true))
-            LevelLinks.ShowTutorialStep?.Invoke(TutorialAfterClose, UIManagerBase.instance?.Transform);
+        TutorialGuidanceManager.Complete(TutorialClose);
+        if (!ShopTutorial.Done(TutorialAfterClose))
+            TutorialGuidanceManager.ShowOverScreens(TutorialAfterClose, TutorialGuidanceManager.CloseAll);
         OnClosing();
     }
 
