@@ -36,8 +36,8 @@ public partial class GameGlobalData
         VitTimeLeft = period - DeltaT() % period;
     }
 
-    /// <summary>One frame of the recovery clock (the store's per-frame step runs it).</summary>
-    private void TickStamina()
+    /// <summary>One frame of recovery while a stamina widget is shown (called from the store's frame step).</summary>
+    private void RecoverTick()
     {
         if (staminaWatchers <= 0 || !IsRecoverVit) return;
         VitTimeLeft -= Time.DeltaTime;
