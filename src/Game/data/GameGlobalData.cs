@@ -54,10 +54,16 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     public const string SaveUnreadableKey = "SaveUnreadable";
     private string? pendingNotice;
 
-    // the notice waits for the toast line to come up, then shows once
     protected override void Update()
     {
         base.Update();
+        RecoverTick();
+        ShowPendingNotice();
+    }
+
+    // the notice waits for the toast line to come up, then shows once
+    private void ShowPendingNotice()
+    {
         if (pendingNotice is null || UIManager.OnToastText is null) return;
         UIManager.OnToastText(pendingNotice);
         pendingNotice = null;
@@ -122,6 +128,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         _Variable = DataAsset.Load<GlobalVariable>(GV_Path) ?? new GlobalVariable { name = "GlobalVariable" };
         _Variable.variable ??= new GlobalDataStruct();
         _Constant = DataAsset.Load<GlobalConstant>(GC_Path) ?? new GlobalConstant { name = "GlobalConstant" };
+        _Constant.Validate();
         _projectTable = DataAsset.Load<ProjectTable>(PT_Path);
         _jewelryClassTable = DataAsset.Load<JewelryClassTable>(JCT_Path);
         _ornamentTable = DataAsset.Load<OrnamentTable>(OT_Path);
