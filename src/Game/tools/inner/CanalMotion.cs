@@ -131,7 +131,7 @@ public static class CanalMotion
 
     public static void MoodBar(bool on) => Action_AdditiveGame.Action_AngerBar?.Invoke(on);
 
-    public static void CloseTutorials() => LevelLinks.CloseAllTutorials?.Invoke();
+    public static void CloseTutorials() => TutorialGuidanceManager.CloseAll();
 
     public static void Play(Func<SourceBase, AudioClip?> clip, float coolTime = 0f)
     {

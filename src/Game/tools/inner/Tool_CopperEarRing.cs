@@ -124,6 +124,8 @@ public class Tool_CopperEarRing : WithinToolBase, IWorkEnd
                 isWorking = false;
                 currentDirt?.CleanedDirt();
                 currentDirt?.dirtTips?.HideTips();
+                // the ring comes back to rest for the next plate
+                if (toolAni is not null) { toolAni.Speed = 1f; toolAni.Play("Idle", -1, 0f); }
                 JudgResult();
                 yield return null;
                 yield break;

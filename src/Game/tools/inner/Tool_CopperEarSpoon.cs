@@ -123,6 +123,7 @@ public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
             if (toolAni is not null) toolAni.Speed = playback;
         }
         isWorking = false;
+        if (toolAni is not null) { toolAni.Speed = 1f; toolAni.Play("Idle", -1, 0f); }
         currentDirt?.CleanedDirt();
         currentDirt?.dirtTips?.HideTips();
         JudgResult();

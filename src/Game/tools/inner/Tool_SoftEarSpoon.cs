@@ -201,6 +201,7 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
             if (SpoonAni is not null) SpoonAni.Speed = playback;
         }
         isWorking = false;
+        if (SpoonAni is not null) { SpoonAni.Speed = 1f; SpoonAni.Play("Idle", -1, 0f); }
         currentDirt?.CleanedDirt();
         currentDirt?.dirtTips?.HideTips();
         JudgResult();

@@ -26,6 +26,7 @@ public sealed class CanalServiceTests
     private static string Describe(ToolManager manager)
         => string.Join("; ", manager.projectTools[0].toolObjs.Select(t => t switch
         {
+            Tool_CopperEarRing w => $"{t.Id} sel={t.Selected} ctl={w.Control} work={w.isWorking} head={w.head?.Position} plates={string.Join(",", w.copperShovelDirts.Select(p => $"{p.ShovelOff}/{p.Cleaned}/{p.dirtSprite?.Transform.Position}"))}",
             WithinToolBase w => $"{t.Id} sel={t.Selected} used={t.Used} ctl={w.Control} work={w.isWorking} vib={w.isAddVibrator} at={w.ToolTran?.Position}",
             Tool_RedGooseFeatherStick r => $"{t.Id} sel={t.Selected} used={t.Used} ctl={r.Control} at={r.ToolTran?.Position} done={r.TotalSchedule:0.000} vib={r.isAddVibrator}",
             ICanalTool c => $"{t.Id} sel={t.Selected} used={t.Used} ctl={c.InControl} at={c.Part?.Position}",
