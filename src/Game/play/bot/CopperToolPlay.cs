@@ -33,8 +33,8 @@ public sealed class CopperToolPlay : CanalToolPlay
                 TipTo(canal, hand, Toward(tip, bone.Bone.Position.XY() + new Vector2(0f, 0.3f), 0.25f));
                 return;
             }
-            // every bone off: wait for the plate to let go
-            hand.Hold();
+            // every bone off: stay by the plate so the shovel keeps it until it lets go
+            TipTo(canal, hand, Toward(tip, plate.Transform.Position.XY() + new Vector2(0f, -1f), 0.25f));
             return;
         }
         hand.Hold();

@@ -17,7 +17,16 @@ public sealed class CurvedTweezersPlay : CanalToolPlay
         var tip = TipOf(canal);
         if (tweezers.isWorking && tweezers.currentDirt is { } plug)
         {
-            if (plug.Cleaned || !plug.Control || plug.ControlTarget is not { } thread) { hand.Hold(); return; }
+            // closed on no thread: nothing can tear, so let go and try again
+            if (plug.Control && plug.ControlTarget is null) { hand.Release(); return; }
+            if (plug.Cleaned) { hand.Hold(); return; }
+            if (!plug.Control || plug.ControlTarget is not { } thread)
+            {
+                // while the tweezers close, keep them on the end of the plug they took
+                if (Nearest(plug, tip) is { } end) TipTo(canal, hand, end);
+                else hand.Hold();
+                return;
+            }
             var from = thread.Transform.Position.XY();
             TipTo(canal, hand, Toward(tip, from + new Vector2(0f, -PullLength)));
             return;
@@ -29,5 +38,17 @@ public sealed class CurvedTweezersPlay : CanalToolPlay
                 if (c && !c.isSuc && c._target is { } end) { TipTo(canal, hand, end.Position.XY()); return; }
         }
         hand.Hold();
+    }
+
+    private static Vector2? Nearest(CurvedTweezersDirtItem plug, Vector2 tip)
+    {
+        Vector2? best = null;
+        foreach (var c in plug.ControlTargets)
+        {
+            if (!c || c.isSuc || c._target is not { } t) continue;
+            var p = t.Position.XY();
+            if (best is null || Vector2.Distance(p, tip) < Vector2.Distance(best.Value, tip)) best = p;
+        }
+        return best;
     }
 }
