@@ -262,16 +262,31 @@ public sealed class LevelBot : EngineSystem
             along += speed * Time.DeltaTime;
             aim = path.At(along + speed * LeadSeconds);
         }
+        aim = ClearOfTheDrum(aim);
         Vector2 fingerWorld = aim - RideOffset(tool, tip, cam);
         hand.MoveTo(cam.WorldToScreenPoint(new Vector3(fingerWorld, 0f)).XY());
         lastScreen = hand.Screen;
     }
+
+    /// <summary>In the cross-section a person keeps the tip a little short of the eardrum, whatever the row.</summary>
+    private static Vector2 ClearOfTheDrum(Vector2 aim)
+    {
+        if (EarCleaningData.instance?.currentForeign != EnumerateData.DomesForeign.Crosscut) return aim;
+        var drum = EarCleaningManager.instance?.customer?.CrosscutObj?.Transform.Find("cochlea");
+        if (drum is null) return aim;
+        return aim with { X = MathF.Max(aim.X, drum.Position.X + DrumMargin) };
+    }
+
+    /// <summary>How far short of the cross-section's eardrum the bot keeps a tool's tip, in world units.</summary>
+    public const float DrumMargin = 2.5f;
 
     /// <summary>Where the tool's tip rides relative to the finger, in world units.</summary>
     private Vector2 RideOffset(ToolBase tool, Vector2 tip, Camera cam) => tool switch
     {
         Tool_Waxhook => new Vector2(0f, Tool_Waxhook.FingerOffset),
         Tool_Brush => new Vector2(0f, Tool_Brush.FingerOffset),
+        // the cross-section's tools ride half the view above the finger
+        Tool_CrosscutCottonSwab => new Vector2(0f, cam.OrthographicSize * 0.5f),
         // an unknown tool: take the tip where it is now relative to the finger
         _ => tip - cam.ScreenToWorldPoint(new Vector3(finger.Position, 0f)).XY(),
     };
