@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public bool Dev;
     public string? Server;
     public string? ImportTables;
+    public string? ExportTables;
+    public string? TablesOut;
     public int? Soak;
     public bool Shop;
     public readonly List<string> Errors = new();
@@ -55,6 +57,8 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
                 case "--server": o.Server = Next() ?? Err(o, "--server needs an address"); break;
                 case "--import-tables": o.ImportTables = Next() ?? Err(o, "--import-tables needs a folder"); break;
+                case "--export-tables": o.ExportTables = Next() ?? Err(o, "--export-tables needs a folder"); break;
+                case "--tables-out": o.TablesOut = Next() ?? Err(o, "--tables-out needs a folder"); break;
                 case "--autoplay": o.Autoplay = Next() ?? "play"; break;
                 case "--ads": o.Ads = Next() ?? Err(o, "--ads needs one of: watch, skip, fail, none"); break;
                 case "--help" or "-h": o.Errors.Add(""); break;
@@ -85,6 +89,8 @@ public sealed class LaunchOptions
           --dev               enable developer keys and panels
           --server URL        play against this online service (https, or http to this machine)
           --import-tables DIR read the designers' workbooks in DIR into the content tables
+          --export-tables DIR write the current tables as workbooks into DIR
+          --tables-out DIR    with --import-tables: write the tables here instead
           --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;
 }

@@ -13,6 +13,7 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return o.Errors.All(e => e.Length == 0) ? 0 : 2;
         }
+        if (o.ImportTables is not null || o.ExportTables is not null) return TableTool.Run(o);
         Engine.Desktop.DesktopAssets.Install();
         Engine.Desktop.RenderTestScene.Register();
         return o.Headless ? Run(o) : DesktopRunner.Run(o);
