@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game;
 
 namespace EarParlour;
 
@@ -66,21 +67,72 @@ public sealed class LaunchOptions
             }
         }
         if (o.Soak is not null && !o.Headless) o.Errors.Add("--soak runs headless: add --headless");
+        o.CheckValues();
         return o;
     }
 
     /// <summary>A copy whose fields can be changed without touching this one.</summary>
     public LaunchOptions Clone() => (LaunchOptions)MemberwiseClone();
 
+    // What can be told wrong before anything starts: each problem is one line.
+    private void CheckValues()
+    {
+        if (Order is { } order && OrderProblem(order) is { } p) Errors.Add(p);
+        if (Autoplay is { } mode && !LevelLaunch.TryParseMode(mode, out _))
+            Errors.Add($"--autoplay: unknown mode '{mode}' (use no value or one of: {string.Join(", ", Enum.GetNames<BotMode>().Select(n => n.ToLowerInvariant()))})");
+        if (DataDir is { } dir && DataDirProblem(dir) is { } d) Errors.Add(d);
+        if (Screenshot is { } shot && ScreenshotProblem(shot) is { } sp) Errors.Add(sp);
+    }
+
+    private static string? OrderProblem(string text)
+    {
+        var ids = LevelLaunch.ParseOrder(text);
+        if (ids is null) return $"--order: '{text}' is not a list of service ids";
+        var twice = ids.GroupBy(id => id).FirstOrDefault(g => g.Count() > 1);
+        return twice is null ? null : $"--order: service {twice.Key} is listed more than once";
+    }
+
+    private static string? DataDirProblem(string dir)
+    {
+        if (string.IsNullOrWhiteSpace(dir)) return "--data-dir: the folder name is empty";
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            if (File.Exists(full)) return $"--data-dir: {full} is a file, not a folder";
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data-dir: cannot use {dir} as the data folder: {e.Message}";
+        }
+    }
+
+    private static string? ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "--screenshot: the file name is empty";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            // a missing folder on the way is made when the picture is written
+            return Directory.Exists(full) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar)
+                ? $"--screenshot: {full} is a folder; give the PNG file to write" : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot: {path} is not a usable file path: {e.Message}";
+        }
+    }
+
     private static string? Err(LaunchOptions o, string msg) { o.Errors.Add(msg); return null; }
 
     public const string Usage = """
         EarParlour [options]
-          --headless          run without a window (no display needed)
+          --headless          run without a window (no display needed); alone it runs until stopped
           --frames N          quit after N frames and print frame figures
           --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
-          --autoplay [idle|late]  a bot plays the level through simulated input
+          --autoplay [MODE]   a bot plays the level through simulated input (play, idle, late, ...)
           --ads MODE          the desktop ad network: watch (default), skip, fail, none
           --seed N            random seed (default 1)
           --data-dir DIR      where saves and preferences live
