@@ -22,6 +22,7 @@ public sealed class LaunchOptions
     public string? TablesOut;
     public int? Soak;
     public bool Shop;
+    public bool Earrings;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -40,6 +41,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
                 case "--shop": o.Shop = true; break;
+                case "--earrings": o.Earrings = true; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -132,6 +134,7 @@ public sealed class LaunchOptions
           --frames N          quit after N frames and print frame figures
           --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
+          --earrings          with --order: the customer wears earrings
           --autoplay [MODE]   a bot plays the level through simulated input (play, idle, late, ...)
           --ads MODE          the desktop ad network: watch (default), skip, fail, none
           --seed N            random seed (default 1)
