@@ -36,7 +36,8 @@ public partial class GameGlobalData
         VitTimeLeft = period - DeltaT() % period;
     }
 
-    protected override void Update()
+    // one recovery clock however many widgets watch it
+    private void RecoverStamina()
     {
         if (staminaWatchers <= 0 || !IsRecoverVit) return;
         VitTimeLeft -= Time.DeltaTime;
