@@ -168,9 +168,9 @@ public sealed class DecorateInfoItem : MonoBehaviour
 
     private static void TutorialAfter()
     {
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialPaid, true);
-        if (!(LevelLinks.TutorialCompleted?.Invoke(TutorialAfterPaying) ?? true))
-            LevelLinks.ShowTutorialStep?.Invoke(TutorialAfterPaying, UIManagerBase.instance?.Transform);
+        TutorialGuidanceManager.Complete(TutorialPaid);
+        if ((TutorialGuidanceManager.instance is not null && !TutorialGuidanceManager.IsCompleted(TutorialAfterPaying)))
+            TutorialGuidanceManager.ShowOverScreens(TutorialAfterPaying);
     }
 
     public void UpdateDecorate(Room room, BuildProperties row)

@@ -140,7 +140,7 @@ public sealed class DecorateItem : MonoObject<DecorateItem>
     private void Centre()
     {
         ScrollLocation.OnForcibleCurrentTran?.Invoke(Transform);
-        if (properties is { } row && !(LevelLinks.TutorialCompleted?.Invoke(TutorialOpenDetail) ?? true)) DecorationUI.OnShowInfo?.Invoke(row);
+        if (properties is { } row && (TutorialGuidanceManager.instance is not null && !TutorialGuidanceManager.IsCompleted(TutorialOpenDetail))) DecorationUI.OnShowInfo?.Invoke(row);
     }
 
     public void UpdateData(TableUnlockResType kind)

@@ -33,9 +33,9 @@ public sealed class UserInfoUI : UIBase
 
     private void Close()
     {
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialClose, true);
-        if (!(LevelLinks.TutorialCompleted?.Invoke(TutorialAfterClose) ?? true))
-            LevelLinks.ShowTutorialStep?.Invoke(TutorialAfterClose, UIManagerBase.instance?.Transform);
+        TutorialGuidanceManager.Complete(TutorialClose);
+        if ((TutorialGuidanceManager.instance is not null && !TutorialGuidanceManager.IsCompleted(TutorialAfterClose)))
+            TutorialGuidanceManager.ShowOverScreens(TutorialAfterClose);
         OnClosing();
     }
 

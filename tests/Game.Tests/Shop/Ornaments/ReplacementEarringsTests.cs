@@ -87,15 +87,12 @@ public sealed class ReplacementEarringsTests : IDisposable
     {
         f.Open(1);
         var room = Open();
-        LevelLinks.TutorialCompleted = _ => false;
-        try
-        {
-            f.Data.Coins = 0;
-            OrnamentsManager.OnShowOrnamentInfo!(f.Row(1011));
-            OrnamentsManager.OnShowOrnamentInfo(f.Row(1012));
-            Assert.Equal(2 * OrnamentInfoUI.TutorialGift, f.Data.Coins);
-            Assert.True(room.infoUI!.GameObject.ActiveSelf);
-        }
-        finally { LevelLinks.TutorialCompleted = null; }
+        // the runner is up and the unlock step not done yet
+        new GameObject("Tutorial").AddComponent<TutorialGuidanceManager>();
+        f.Data.Coins = 0;
+        OrnamentsManager.OnShowOrnamentInfo!(f.Row(1011));
+        OrnamentsManager.OnShowOrnamentInfo(f.Row(1012));
+        Assert.Equal(2 * OrnamentInfoUI.TutorialGift, f.Data.Coins);
+        Assert.True(room.infoUI!.GameObject.ActiveSelf);
     }
 }
