@@ -45,6 +45,7 @@ public sealed class LevelBot : EngineSystem
     private int wiggle;
     private float reactAt = -1f;
     private float timeLeft;
+    private UI_GameUI? hud;
     private bool timeRanOut;
 
     /// <param name="finger">The scripted finger the bot moves.</param>
@@ -124,8 +125,10 @@ public sealed class LevelBot : EngineSystem
         if (state is GameState.Finish or GameState.Fail && levelEnd is null)
         {
             levelEnd = state;
-            timeLeft = EngineObject.FindObjectOfType<UI_GameUI>()?.time ?? 0f;
         }
+        // the clock as it stood in the last frame of play
+        if (state == GameState.Game && hud.Alive()) timeLeft = hud!.time;
+        else if (state == GameState.Game) hud = EngineObject.FindObjectOfType<UI_GameUI>();
         if (state == GameState.Revive) timeRanOut = true;
         if (state is GameState.Finish or GameState.Fail or GameState.Revive)
         {
