@@ -36,8 +36,8 @@ public partial class GameGlobalData
         VitTimeLeft = period - DeltaT() % period;
     }
 
-    // one recovery clock however many widgets watch it
-    private void RecoverStamina()
+    /// <summary>One frame of recovery while a stamina widget is shown (called from the store's frame step).</summary>
+    private void RecoverTick()
     {
         if (staminaWatchers <= 0 || !IsRecoverVit) return;
         VitTimeLeft -= Time.DeltaTime;

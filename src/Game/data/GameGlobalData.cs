@@ -54,16 +54,11 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     public const string SaveUnreadableKey = "SaveUnreadable";
     private string? pendingNotice;
 
+    // the notice waits for the toast line to come up, then shows once
     protected override void Update()
     {
         base.Update();
-        ShowPendingNotice();
-        RecoverStamina();
-    }
-
-    // the notice waits for the toast line to come up, then shows once
-    private void ShowPendingNotice()
-    {
+        RecoverTick();
         if (pendingNotice is null || UIManager.OnToastText is null) return;
         UIManager.OnToastText(pendingNotice);
         pendingNotice = null;

@@ -169,7 +169,7 @@ public sealed class DecorateInfoItem : MonoBehaviour
     private static void TutorialAfter()
     {
         TutorialGuidanceManager.Complete(TutorialPaid);
-        if ((TutorialGuidanceManager.instance is not null && !TutorialGuidanceManager.IsCompleted(TutorialAfterPaying)))
+        if (!TutorialDone(TutorialAfterPaying))
             TutorialGuidanceManager.ShowOverScreens(TutorialAfterPaying);
     }
 
@@ -192,4 +192,7 @@ public sealed class DecorateInfoItem : MonoBehaviour
     private static void Set(Text? t, string value) { if (t is not null) t.Value = value; }
 
     private static void Toast(string key) => UIManager.OnToastText?.Invoke(key);
+
+    // without a tutorial runner nothing is shown, as if every step were done
+    private static bool TutorialDone(int id) => TutorialGuidanceManager.instance is null || TutorialGuidanceManager.IsCompleted(id);
 }

@@ -34,7 +34,7 @@ public sealed class UserInfoUI : UIBase
     private void Close()
     {
         TutorialGuidanceManager.Complete(TutorialClose);
-        if ((TutorialGuidanceManager.instance is not null && !TutorialGuidanceManager.IsCompleted(TutorialAfterClose)))
+        if (!TutorialDone(TutorialAfterClose))
             TutorialGuidanceManager.ShowOverScreens(TutorialAfterClose);
         OnClosing();
     }
@@ -96,4 +96,7 @@ public sealed class UserInfoUI : UIBase
     private static string Fmt(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     private static void Set(Text? t, string value) { if (t is not null) t.Value = value; }
+
+    // without a tutorial runner nothing is shown, as if every step were done
+    private static bool TutorialDone(int id) => TutorialGuidanceManager.instance is null || TutorialGuidanceManager.IsCompleted(id);
 }

@@ -87,12 +87,16 @@ public sealed class ReplacementEarringsTests : IDisposable
     {
         f.Open(1);
         var room = Open();
-        // the runner is up and the unlock step not done yet
-        new GameObject("Tutorial").AddComponent<TutorialGuidanceManager>();
-        f.Data.Coins = 0;
-        OrnamentsManager.OnShowOrnamentInfo!(f.Row(1011));
-        OrnamentsManager.OnShowOrnamentInfo(f.Row(1012));
-        Assert.Equal(2 * OrnamentInfoUI.TutorialGift, f.Data.Coins);
-        Assert.True(room.infoUI!.GameObject.ActiveSelf);
+        // a runner with nothing stored: the unlock step is not completed
+        var runner = new Engine.GameObject(nameof(TutorialGuidanceManager)).AddComponent<TutorialGuidanceManager>();
+        try
+        {
+            f.Data.Coins = 0;
+            OrnamentsManager.OnShowOrnamentInfo!(f.Row(1011));
+            OrnamentsManager.OnShowOrnamentInfo(f.Row(1012));
+            Assert.Equal(2 * OrnamentInfoUI.TutorialGift, f.Data.Coins);
+            Assert.True(room.infoUI!.GameObject.ActiveSelf);
+        }
+        finally { Engine.EngineObject.Destroy(runner.GameObject); }
     }
 }
