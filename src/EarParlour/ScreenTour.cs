@@ -30,10 +30,39 @@ public static class ScreenTour
         var all = AllScreens();
         var screens = Reachable(all, index);
         int shots = 0;
+        var pictures = new Dictionary<string, string>();
         string before = XLocalization.language;
         foreach (var (code, language) in Languages)
         {
             XLocalization.language = language;
+            // screens first, over the parlour as a player meets them: a sample scene that only shows a
+            // screen then repeats that shot rather than the other way round
+            if (Visit(code + "-screens", index, () =>
+                {
+                    CloseAll(all, host);
+                    host.LoadSceneNow(ParlourScene.Name);
+                    host.Run(FramesPerShot);
+                    return UIManagerBase.instance is null ? "there is no screen manager" : null;
+                }))
+            {
+                foreach (var s in screens)
+                {
+                    var name = code + "-" + s.Name.ToLowerInvariant();
+                    var ok = Visit(name, index, () =>
+                    {
+                        s.Command(true);
+                        host.Run(FramesPerShot);
+                        return s.Find(UIManagerBase.instance!) is { } ui && ui.IsActive() ? null : "the screen did not open";
+                    }) && Save(window, dir, name, index, pictures);
+                    if (ok) shots++;
+                    Visit(name + "-close", index, () =>
+                    {
+                        s.Command(false);
+                        host.Run(FramesToClose);
+                        return null;
+                    });
+                }
+            }
             foreach (var scene in SceneRegistry.Names)
             {
                 var name = code + "-scene-" + scene.ToLowerInvariant();
@@ -44,32 +73,7 @@ public static class ScreenTour
                         host.Run(FramesPerScene);
                         // a scene may move on by itself (the loading screen does): the shot is of where it got to
                         return host.ActiveScene.IsLoaded ? null : "the scene did not load";
-                    }) && Save(window, dir, name, index)) shots++;
-            }
-            // screens open over the parlour, as a player meets them
-            if (!Visit(code + "-screens", index, () =>
-                {
-                    CloseAll(all, host);
-                    host.LoadSceneNow(ParlourScene.Name);
-                    host.Run(FramesPerShot);
-                    return UIManagerBase.instance is null ? "there is no screen manager" : null;
-                })) continue;
-            foreach (var s in screens)
-            {
-                var name = code + "-" + s.Name.ToLowerInvariant();
-                var ok = Visit(name, index, () =>
-                {
-                    s.Command(true);
-                    host.Run(FramesPerShot);
-                    return s.Find(UIManagerBase.instance!) is { } ui && ui.IsActive() ? null : "the screen did not open";
-                }) && Save(window, dir, name, index);
-                if (ok) shots++;
-                Visit(name + "-close", index, () =>
-                {
-                    s.Command(false);
-                    host.Run(FramesToClose);
-                    return null;
-                });
+                    }) && Save(window, dir, name, index, pictures)) shots++;
             }
         }
         XLocalization.language = before;
@@ -137,10 +141,21 @@ public static class ScreenTour
         return false;
     }
 
-    private static bool Save(WindowBackend window, string dir, string name, List<string> index)
+    private static bool Save(WindowBackend window, string dir, string name, List<string> index, Dictionary<string, string> pictures)
     {
-        if (window.SaveScreenshot(Path.Combine(dir, name + ".png"))) return true;
-        index.Add($"{name}: the screenshot could not be written");
-        return false;
+        var file = Path.Combine(dir, name + ".png");
+        if (!window.SaveScreenshot(file))
+        {
+            index.Add($"{name}: the screenshot could not be written");
+            return false;
+        }
+        var hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(file)));
+        if (!pictures.TryAdd(hash, name))
+        {
+            File.Delete(file);
+            index.Add($"{name}: shows the same picture as {pictures[hash]}");
+            return false;
+        }
+        return true;
     }
 }

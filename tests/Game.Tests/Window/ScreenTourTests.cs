@@ -42,7 +42,7 @@ public sealed class ScreenTourTests
                 $"{name} is neither shot in both languages nor listed in index.txt");
         }
         foreach (var f in files.Where(f => f.StartsWith("zh-", StringComparison.Ordinal)))
-            Assert.Contains("en-" + f[3..], files);
+            Assert.True(files.Contains("en-" + f[3..]) || index.Any(l => l.StartsWith("en-" + f[3..^4] + ":", StringComparison.Ordinal)), $"{f} has no English shot");
 
         var seen = new Dictionary<string, string>();
         foreach (var f in files)
