@@ -37,7 +37,7 @@ public static class DesktopRunner
                 Console.Error.WriteLine(e.Message);
                 return NoDisplayExitCode;
             }
-            host.LoadSceneNow(o.Scene ?? GameBoot.FirstScene);
+            host.LoadSceneNow(GameBoot.StartScene(o));
 
             var (frames, median) = FrameLoop.Run(host, o.Frames);
             if (o.Screenshot is { } shot && window.SaveScreenshot(shot)) Console.WriteLine($"screenshot={Path.GetFullPath(shot)}");

@@ -6,12 +6,16 @@ namespace EarParlour;
 /// <summary>Wires the game into a fresh engine.</summary>
 public static class GameBoot
 {
-    public const string FirstScene = LoadingScene.SceneName;
+    public const string FirstScene = LaunchScenes.LoadingName;
+
+    /// <summary>The scene a run starts in: the app's first with <c>--from-launch</c>, else <c>--scene</c> when given.</summary>
+    public static string StartScene(LaunchOptions o) => o.FromLaunch ? FirstScene : o.Scene ?? FirstScene;
 
     public static void Install(EngineHost host, LaunchOptions o)
     {
         DevMode.Enabled = o.Dev;
-        LoadingScene.Register();
+        host.App.InternetReachability = o.Offline ? NetworkReachability.NotReachable : OsNetwork.Reachability();
+        LaunchScenes.Register();
         EarCleaningScene.Register();
         LevelLaunch.Install(host, o);
         GameServices.EnsureCreated();

@@ -14,6 +14,9 @@ public sealed class LaunchOptions
     public string? DataDir;
     public string? Screenshot;
     public bool Dev;
+    public bool FromLaunch;
+    public int? Levels;
+    public bool Offline;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -31,6 +34,12 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--from-launch": o.FromLaunch = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--levels":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1) o.Levels = n;
+                    else o.Errors.Add("--levels needs a whole number of at least 1");
+                    break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -60,6 +69,9 @@ public sealed class LaunchOptions
           --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
           --autoplay [idle]   a bot plays the level through simulated input
+          --from-launch       with --autoplay: start at the loading scene and end on the home screen
+          --levels N          with --autoplay: play N levels one after another from the home screen
+          --offline           the network counts as down (the order screen's warning)
           --seed N            random seed (default 1)
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)

@@ -28,7 +28,7 @@ public static class Program
         });
         Log.OpenFile(Path.Combine(host.App.PersistentDataPath, "log.txt"));
         GameBoot.Install(host, o);
-        var scene = o.Scene ?? GameBoot.FirstScene;
+        var scene = GameBoot.StartScene(o);
         host.LoadSceneNow(scene);
 
         var (frames, median) = FrameLoop.Run(host, o.Frames);

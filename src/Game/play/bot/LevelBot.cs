@@ -67,6 +67,18 @@ public sealed class LevelBot : EngineSystem
     public string? EndLine { get; private set; }
     /// <summary>How the level ended: Finish or Fail, once it did.</summary>
     public GameState? LevelEnd => levelEnd;
+    /// <summary>Levels to play in this run, one after another from the home screen.</summary>
+    public int Levels { get; init; } = 1;
+    /// <summary>The run began at the app's start: it ends on the home screen, and the closing line counts the levels.</summary>
+    public bool FromLaunch { get; init; }
+    /// <summary>Whether the closing line ends with the number of levels played.</summary>
+    public bool ReportLevels { get; init; }
+    /// <summary>Levels that reached the parlour again.</summary>
+    public int LevelsPlayed => levelsDone;
+
+    private int levelsStarted, levelsDone;
+    private bool homeCounted;
+    private EarCleaningData? current;
 
     public override int Order => 1000;
 
@@ -76,6 +88,7 @@ public sealed class LevelBot : EngineSystem
         frameClock.Restart();
         if (ended) return;
         buttons.Step();
+        screens.MoreLevels = levelsStarted < Levels;
         foreach (var play in BotPlays.Screens)
             if (play.Step(screens)) return;
         var level = EarCleaningData.instance;
@@ -93,8 +106,27 @@ public sealed class LevelBot : EngineSystem
             startFrame = Time.FrameCount;
             coinsBefore = GameGlobalData.instance?.Coins ?? 0;
         }
+        if (level && !ReferenceEquals(level, current))
+        {
+            // a new level: the first, or the next one started from the home screen
+            current = level;
+            levelsStarted++;
+            homeCounted = false;
+            levelEnd = null;
+            phase = Phase.Waiting;
+            held = null;
+        }
         if (HomeHasLoaded())
         {
+            if (!homeCounted) { homeCounted = true; levelsDone++; }
+            screens.MoreLevels = levelsStarted < Levels;
+            if (levelsDone < Levels)
+            {
+                if (now - levelStart > MaxSeconds) End(levelEnd ?? GameState.None, now);
+                return;
+            }
+            // from the app's start the road ends where it began: on the home screen
+            if (FromLaunch && !HomeIsOpen() && now - levelStart <= MaxSeconds) return;
             End(levelEnd ?? (level ? level!.State : GameState.None), now);
             return;
         }
@@ -150,6 +182,10 @@ public sealed class LevelBot : EngineSystem
         if (homeFrame < 0) homeFrame = Time.FrameCount;
         return Time.FrameCount > homeFrame;
     }
+
+    private static bool HomeIsOpen()
+        => BotScreens.Shown(UIManagerBase.instance?.GetUIBase(MainInterfaceType.home)) is not null
+           && BotScreens.Shown(UIManagerBase.instance?.GetUIBase(SecondaryInterfaceType.UnlockTools)) is null;
 
     private void PickNextTool(float now)
     {
@@ -292,7 +328,8 @@ public sealed class LevelBot : EngineSystem
         double median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
         int coinsAfter = GameGlobalData.instance?.Coins ?? coinsBefore;
         EndLine = string.Create(CultureInfo.InvariantCulture,
-            $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
+            $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}")
+            + (ReportLevels ? string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}") : "");
         OnEnd?.Invoke(EndLine);
     }
 }

@@ -67,6 +67,10 @@ public static class LevelLinks
     public static Func<int, bool>? TutorialCompleted;
     /// <summary>Shows a tutorial step by id over a screen root.</summary>
     public static Action<int, Transform?>? ShowTutorialStep;
+    /// <summary>Whether a tutorial step is running now.</summary>
+    public static Func<bool>? TutorialInProgress;
+    /// <summary>The moments unit's page.</summary>
+    public static Action? ShowMoments;
     /// <summary>Marks a tutorial step completed (and whether to go on to its next step).</summary>
     public static Action<int, bool>? CompleteTutorialStep;
 
