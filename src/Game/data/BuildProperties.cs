@@ -9,7 +9,7 @@ public class BuildProperties
     public string Name = "";
     public int BuildSlot;
     public bool DefaultOn;
-    public UnlockResType unlockResType;
+    public TableUnlockResType unlockResType;
     public float NumeValue;
     public int Price;
     public Attribute attribute = Attribute.None;

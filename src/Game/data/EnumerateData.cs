@@ -1,6 +1,6 @@
 namespace Game;
 
-/// <summary>Scope of the enums the level and the catalogue records use (values differ from the table enums of the same names).</summary>
+/// <summary>Scope of the enums the level and the catalogue records use (the tables' enums with other values are the top-level Table* ones).</summary>
 public class EnumerateData
 {
     public enum ProjectClass { Clean = 0, Treatment = 1, WaxHook = 2, Decorate = 3 }

@@ -183,16 +183,16 @@ public partial class GameGlobalData
     public UnlockState IsUnlockOrnament(int id) => GetOrnamentInfo(id)?.unlockState ?? UnlockState.NotUnlocked;
 
     /// <summary>Unlocks every locked ornament whose rule of that kind is met.</summary>
-    public void UpdateOrnamentData(UnlockResType resType)
+    public void UpdateOrnamentData(TableUnlockResType resType)
     {
         foreach (var row in OrnamentRows.ToArray())
         {
             if (row.unlockResType != resType || row.unlockState != UnlockState.NotUnlocked) continue;
             bool met = resType switch
             {
-                UnlockResType.CustomersAttracted => row.NumeValue <= U_CustomersNum,
-                UnlockResType.CustomerSatisfaction => U_Satisfaction >= row.NumeValue,
-                UnlockResType.StoreEvaluation => U_TotalScore >= row.NumeValue,
+                TableUnlockResType.CustomersAttracted => row.NumeValue <= U_CustomersNum,
+                TableUnlockResType.CustomerSatisfaction => U_Satisfaction >= row.NumeValue,
+                TableUnlockResType.StoreEvaluation => U_TotalScore >= row.NumeValue,
                 _ => false,
             };
             if (met) UnlockOrnament(row.ID);

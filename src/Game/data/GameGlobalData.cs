@@ -41,7 +41,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     /// manager relays them to its own events; nothing happens while nobody listens.
     /// </summary>
     public static Action<Room, BuildProperties>? OnBuildDecorateChanged;
-    public static Action<UnlockResType>? OnBuildDataChanged;
+    public static Action<TableUnlockResType>? OnBuildDataChanged;
 
     /// <summary>The services of the current customer's order; the customer generator sets it.</summary>
     public static Func<List<EarCleaningProject>?>? CurrentOrderProjects;
@@ -221,7 +221,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         set
         {
             Stats.treatmentNumber = value;
-            StatisticChanged(UnlockResType.CustomersAttracted);
+            StatisticChanged(TableUnlockResType.CustomersAttracted);
         }
     }
 
@@ -231,7 +231,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         set
         {
             Stats.satisfaction = value;
-            StatisticChanged(UnlockResType.CustomerSatisfaction);
+            StatisticChanged(TableUnlockResType.CustomerSatisfaction);
         }
     }
 
@@ -241,11 +241,11 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         set
         {
             Stats.totalScore = value;
-            StatisticChanged(UnlockResType.StoreEvaluation);
+            StatisticChanged(TableUnlockResType.StoreEvaluation);
         }
     }
 
-    private void StatisticChanged(UnlockResType kind)
+    private void StatisticChanged(TableUnlockResType kind)
     {
         Save();
         OnBuildDataChanged?.Invoke(kind);
@@ -325,7 +325,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         _Variable.ResetData();
         Unlimited = false;
         Coins = 0;
-        ActionTool.GameAction.ClearData?.Invoke();
+        ActionTool.AppAction.ClearData?.Invoke();
         _tutorialTable?.OnReset();
         _ornamentTable?.ResetJsonData();
         _buildProperties?.ResetJsonData();

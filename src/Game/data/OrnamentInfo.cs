@@ -7,7 +7,7 @@ public class OrnamentInfo
     public string Name = "";
     public JewelryClass? jewelryClass;
     public bool DefaultOn;
-    public UnlockResType unlockResType;
+    public TableUnlockResType unlockResType;
     public float NumeValue;
     public int Price;
     public OrnamentAttribute attribute = OrnamentAttribute.None;

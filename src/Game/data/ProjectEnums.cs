@@ -10,6 +10,8 @@ public enum ProjectName
     RemoveEarrings = 1301, WearingEarStuds = 1302,
 }
 
-public enum ProjectClass { Clean = 0, Cure = 1, WaxHooking = 2, Eardrop = 3 }
+// The table's own class and view values; the level uses EnumerateData.ProjectClass and
+// EnumerateData.DomesForeign, whose values differ, so the two never share a name.
+public enum TableProjectClass { Clean = 0, Cure = 1, WaxHooking = 2, Eardrop = 3 }
 
-public enum DomesForeign { Interior = 0, Exterior = 1, Transection = 2 }
+public enum TableDomesForeign { Interior = 0, Exterior = 1, Transection = 2 }

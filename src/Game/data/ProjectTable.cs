@@ -7,5 +7,5 @@ public class ProjectTable : DataAsset
 
     public ProjectTableInfo? GetProjectTableInfo(ProjectName projectName) => projectTables.Find(p => p.projectName == projectName);
 
-    public List<ProjectTableInfo> GetProjectTableInfos(ProjectClass projectClass) => projectTables.FindAll(p => p.projectClass == projectClass);
+    public List<ProjectTableInfo> GetProjectTableInfos(TableProjectClass projectClass) => projectTables.FindAll(p => p.projectClass == projectClass);
 }

@@ -5,10 +5,10 @@ public class ProjectTableInfo
 {
     public int ID;
     public ProjectName projectName;
-    public ProjectClass projectClass;
-    public DomesForeign domesForeign;
+    public TableProjectClass projectClass;
+    public TableDomesForeign domesForeign;
     public bool defaultOn;
-    public UnlockResType unlockResType;
+    public TableUnlockResType unlockResType;
     public float numeValue;
     public float baseTime;
     public int basePrice;

@@ -2,7 +2,8 @@ namespace Game;
 
 // Enums of the building and ornament tables, the store and the parlour.
 
-public enum UnlockResType { NoDemand = 0, CustomersAttracted = 1, CustomerSatisfaction = 2, StoreEvaluation = 3 }
+// Unlock rule of a building or ornament row; the catalogue records use EnumerateData.UnlockResType.
+public enum TableUnlockResType { NoDemand = 0, CustomersAttracted = 1, CustomerSatisfaction = 2, StoreEvaluation = 3 }
 
 public enum Room { Hall = 0, WaxHookingChamber = 1, DressingRoom = 2 }
 

@@ -18,7 +18,8 @@ public class ActionTool
         public static Action<string>? Scene_LoadScene;
     }
 
-    public abstract class GameAction
+    // Application-wide game events; the level's own hub is the separate GameAction.
+    public abstract class AppAction
     {
         public static Action? Game_LoadCustomer;
         public static Action? ClearData;

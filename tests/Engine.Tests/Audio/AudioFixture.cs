@@ -5,7 +5,7 @@ namespace Engine.Tests.Audio;
 /// <summary>A fresh headless engine at 60 frames per second with scratch content and data folders.</summary>
 public sealed class AudioFixture : IDisposable
 {
-    public readonly string Root = Path.Combine(Path.GetTempPath(), "ep-audio-" + Guid.NewGuid().ToString("N"));
+    public readonly string Root = TestFolder.NewPath("audio");
     public readonly EngineHost Host;
     public readonly List<LogEntry> Logs;
 

@@ -5,7 +5,7 @@ namespace Engine.Tests.Core;
 /// <summary>A fresh headless engine on a fixed clock with a scratch data folder, and a shared event journal.</summary>
 public sealed class CoreFixture : IDisposable
 {
-    public readonly string Root = Path.Combine(Path.GetTempPath(), "ep-core-" + Guid.NewGuid().ToString("N"));
+    public readonly string Root = TestFolder.NewPath("core");
     public EngineHost Host { get; private set; }
     public readonly List<LogEntry> Logs;
     public readonly FixedClock Clock;

@@ -17,7 +17,7 @@ public sealed class AudioHost : IDisposable
     public AudioHost(string? data = null)
     {
         ownsData = data is null;
-        Data = data ?? Path.Combine(Path.GetTempPath(), "ep-sound-" + Guid.NewGuid().ToString("N"));
+        Data = data ?? TestFolder.NewPath("sound");
         Logs = Log.StartCapture();
         Host = new EngineHost(new EngineOptions { DataDirectory = Data, ContentDirectory = Path.Combine(AppContext.BaseDirectory, "content") });
         SceneRegistry.Register(OtherScene, _ => new GameObject("Other"));

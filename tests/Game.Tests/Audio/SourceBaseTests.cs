@@ -84,7 +84,7 @@ public class SourceBaseTests
     public void Volume_and_mute_are_stored_applied_and_still_there_at_the_next_start()
     {
         string data;
-        using (var h = new AudioHost(Path.Combine(Path.GetTempPath(), "ep-sound-" + Guid.NewGuid().ToString("N"))))
+        using (var h = new AudioHost(TestFolder.NewPath("sound")))
         {
             data = h.Data;
             var p = Player();

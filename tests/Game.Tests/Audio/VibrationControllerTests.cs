@@ -25,7 +25,7 @@ public class VibrationControllerTests
     [Fact]
     public void Switching_stores_the_form_read_back_at_the_next_start()
     {
-        var data = Path.Combine(Path.GetTempPath(), "ep-vib-" + Guid.NewGuid().ToString("N"));
+        var data = TestFolder.NewPath("vib");
         try
         {
             using (var h = new AudioHost(data))

@@ -112,12 +112,12 @@ public class CatalogueTests : IDisposable
             Assert.Equal((int)s.projectClass, (int)row.projectClass);
             Assert.Equal(s.domesForeign switch
             {
-                EnumerateData.DomesForeign.Within => DomesForeign.Interior,
-                EnumerateData.DomesForeign.Outside => DomesForeign.Exterior,
-                _ => DomesForeign.Transection,
+                EnumerateData.DomesForeign.Within => TableDomesForeign.Interior,
+                EnumerateData.DomesForeign.Outside => TableDomesForeign.Exterior,
+                _ => TableDomesForeign.Transection,
             }, row.domesForeign);
         }
-        Assert.Equal(2, table.GetProjectTableInfos(ProjectClass.Cure).Count);
+        Assert.Equal(2, table.GetProjectTableInfos(TableProjectClass.Cure).Count);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class CatalogueTests : IDisposable
             Assert.True(r.BuildPackage == -1 || packages.Contains(r.BuildPackage));
             Assert.Equal(r.DefaultOn ? UnlockState.Unlock : UnlockState.NotUnlocked, r.unlockState);
             Assert.Equal(r.DefaultOn ? UsageState.Selected : UsageState.NotSelected, r.usageState);
-            Assert.True(r.DefaultOn || r.unlockResType != UnlockResType.NoDemand || r.Price > 0, $"{r.ID} can never be had");
+            Assert.True(r.DefaultOn || r.unlockResType != TableUnlockResType.NoDemand || r.Price > 0, $"{r.ID} can never be had");
         }
     }
 

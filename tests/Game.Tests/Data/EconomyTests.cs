@@ -209,16 +209,16 @@ public class EconomyTests : IDisposable
         var store = fx.Start();
         var unlocked = new List<int>();
         GameGlobalData.OnUnlockOrnament = id => unlocked.Add(id);
-        var kinds = new List<UnlockResType>();
+        var kinds = new List<TableUnlockResType>();
         GameGlobalData.OnBuildDataChanged = k => kinds.Add(k);
         var byCustomers = store._ornamentTable!.ornamentInfos
-            .Where(o => o.unlockResType == UnlockResType.CustomersAttracted).OrderBy(o => o.NumeValue).First();
+            .Where(o => o.unlockResType == TableUnlockResType.CustomersAttracted).OrderBy(o => o.NumeValue).First();
 
         store.U_CustomersNum = (int)byCustomers.NumeValue - 1;
         Assert.DoesNotContain(byCustomers.ID, unlocked);
         store.U_CustomersNum = (int)byCustomers.NumeValue;
         Assert.Contains(byCustomers.ID, unlocked);
-        Assert.Equal(new[] { UnlockResType.CustomersAttracted, UnlockResType.CustomersAttracted }, kinds);
+        Assert.Equal(new[] { TableUnlockResType.CustomersAttracted, TableUnlockResType.CustomersAttracted }, kinds);
 
         store = fx.Restart();
         Assert.Equal(UnlockState.Unlock, store.IsUnlockOrnament(byCustomers.ID));
@@ -248,7 +248,7 @@ public class EconomyTests : IDisposable
         Assert.Empty(store.GetOrnamentInfos(JewelryClassType.EarStud));
         Assert.False(store.UnlockOrnament(1011));
         Assert.Equal(0, store.GetOrnamentAllCount());
-        store.UpdateOrnamentData(UnlockResType.CustomersAttracted);
+        store.UpdateOrnamentData(TableUnlockResType.CustomersAttracted);
     }
 
     private static BuildPropertiesManager BuildingsWith(int all, int unlocked)

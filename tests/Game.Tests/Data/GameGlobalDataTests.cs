@@ -296,7 +296,7 @@ public class GameGlobalDataTests : IDisposable
         store.UnlockOrnament(1012);
         store._tutorialTable!.SetCompletedState(10001, true);
         int cleared = 0;
-        ActionTool.GameAction.ClearData = () => cleared++;
+        ActionTool.AppAction.ClearData = () => cleared++;
 
         Assert.True(store.ResetData());
         Assert.NotEqual(oldId, store.userInfo.userid);

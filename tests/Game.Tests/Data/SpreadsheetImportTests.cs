@@ -8,7 +8,7 @@ namespace Game.Tests.Data;
 public class SpreadsheetImportTests : IDisposable
 {
     private readonly StoreFixture fx = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "ep-xlsx-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder = TestFolder.NewPath("xlsx");
 
     public SpreadsheetImportTests()
     {

@@ -6,7 +6,7 @@ namespace Game.Tests.Data;
 /// <summary>A fresh engine over a private data folder, with helpers to bring the data store up and restart it.</summary>
 public sealed class StoreFixture : IDisposable
 {
-    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "ep-data-" + Guid.NewGuid().ToString("N"));
+    public string DataDir { get; } = TestFolder.NewPath("data");
     public EngineHost Host { get; private set; }
     public static DateTime Today = new(2026, 3, 14, 10, 0, 0);
 
@@ -45,7 +45,7 @@ public sealed class StoreFixture : IDisposable
         GameGlobalData.CurrentOrderProjects = null;
         ActionTool.UIAction.A_UpdateCoin = null;
         ActionTool.UIAction.A_UpdateVit = null;
-        ActionTool.GameAction.ClearData = null;
+        ActionTool.AppAction.ClearData = null;
         try { Directory.Delete(DataDir, true); } catch { }
     }
 }

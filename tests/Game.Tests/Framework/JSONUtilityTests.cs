@@ -5,7 +5,7 @@ namespace Game.Tests.Framework;
 
 public class JSONUtilityTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-j-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("j");
     private readonly EngineHost host;
 
     public JSONUtilityTests() { host = new EngineHost(new EngineOptions { DataDirectory = dir }); }

@@ -7,8 +7,10 @@ public sealed class PlatformService : Singleton<PlatformService> { }
 
 public class SingletonTests : IDisposable
 {
-    private readonly EngineHost host = new(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-s-" + Guid.NewGuid().ToString("N")) });
-    public void Dispose() => host.Dispose();
+    private readonly TestFolder data = new("s");
+    private readonly EngineHost host;
+    public SingletonTests() => host = new(new EngineOptions { DataDirectory = data });
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     public sealed class Keeper : MonoSingleton<Keeper>
     {
@@ -62,7 +64,7 @@ public class SingletonTests : IDisposable
     public void RaisingAHubEventWithoutListenersDoesNothing()
     {
         ActionTool.SceneAction.Scene_LoadScene?.Invoke("Build");
-        ActionTool.GameAction.Game_LoadCustomer?.Invoke();
+        ActionTool.AppAction.Game_LoadCustomer?.Invoke();
         Assert.Null(ActionTool.SceneAction.Scene_LoadScene);
     }
 }

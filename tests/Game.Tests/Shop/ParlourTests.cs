@@ -73,18 +73,18 @@ public class ParlourTests : IDisposable
         Assert.Empty(Slot(m, Room.Hall, 5).buildItems);
     }
 
-    public static TheoryData<UnlockResType, float, float, bool> UnlockCases => new()
+    public static TheoryData<TableUnlockResType, float, float, bool> UnlockCases => new()
     {
-        { UnlockResType.CustomersAttracted, 5, 5f, true },
-        { UnlockResType.CustomersAttracted, 5, 5.5f, false },
-        { UnlockResType.StoreEvaluation, 12, 10f, true },
-        { UnlockResType.CustomerSatisfaction, 2.9f, 3f, false },
-        { UnlockResType.CustomerSatisfaction, 3f, 3f, true },
+        { TableUnlockResType.CustomersAttracted, 5, 5f, true },
+        { TableUnlockResType.CustomersAttracted, 5, 5.5f, false },
+        { TableUnlockResType.StoreEvaluation, 12, 10f, true },
+        { TableUnlockResType.CustomerSatisfaction, 2.9f, 3f, false },
+        { TableUnlockResType.CustomerSatisfaction, 3f, 3f, true },
     };
 
     [Theory]
     [MemberData(nameof(UnlockCases))]
-    public void AStatisticUnlocksTheBuildingsItHasReached(UnlockResType kind, float value, float needed, bool unlocked)
+    public void AStatisticUnlocksTheBuildingsItHasReached(TableUnlockResType kind, float value, float needed, bool unlocked)
     {
         fx.LoadParlour();
         // Hall 142 is the walnut desk; give it the rule under test
@@ -96,8 +96,8 @@ public class ParlourTests : IDisposable
 
         switch (kind)
         {
-            case UnlockResType.CustomersAttracted: fx.Data.U_CustomersNum = (int)value; break;
-            case UnlockResType.CustomerSatisfaction: fx.Data.U_Satisfaction = value; break;
+            case TableUnlockResType.CustomersAttracted: fx.Data.U_CustomersNum = (int)value; break;
+            case TableUnlockResType.CustomerSatisfaction: fx.Data.U_Satisfaction = value; break;
             default: fx.Data.U_TotalScore = value; break;
         }
 

@@ -12,7 +12,7 @@ public class ResultScreenTests : IDisposable
     private readonly List<string> loads = new();
     private readonly List<string> toasts = new();
     private readonly Action<string>? oldLoad = ActionTool.SceneAction.Scene_LoadScene;
-    private readonly Action? oldCustomer = ActionTool.GameAction.Game_LoadCustomer;
+    private readonly Action? oldCustomer = ActionTool.AppAction.Game_LoadCustomer;
     private readonly Action<string>? oldToast = UIManager.OnToastText;
     private readonly Action<EffectType, bool, Action?>? oldShade = CutScenesManager.OnShadeIn;
     private int flights;
@@ -30,7 +30,7 @@ public class ResultScreenTests : IDisposable
     public void Dispose()
     {
         ActionTool.SceneAction.Scene_LoadScene = oldLoad;
-        ActionTool.GameAction.Game_LoadCustomer = oldCustomer;
+        ActionTool.AppAction.Game_LoadCustomer = oldCustomer;
         UIManager.OnToastText = oldToast;
         CutScenesManager.OnShadeIn = oldShade;
         fx.Dispose();
@@ -168,7 +168,7 @@ public class ResultScreenTests : IDisposable
         bool? recording = null;
         LevelLinks.RecordVideo = r => recording = r;
         int customers = 0;
-        ActionTool.GameAction.Game_LoadCustomer = () => customers++;
+        ActionTool.AppAction.Game_LoadCustomer = () => customers++;
         var ui = DefeatTemplate.Build().GetComponent<MainUI_DefeatUI>()!;
         ui.OnOpening();
 

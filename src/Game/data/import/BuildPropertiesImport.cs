@@ -41,7 +41,7 @@ public partial class BuildPropertiesManager
             UseScenarios = (Room)Int(3, 0),
             BuildClass = (BuildType)Int(4, 0),
             DefaultOn = on,
-            unlockResType = (UnlockResType)Int(6, 0),
+            unlockResType = (TableUnlockResType)Int(6, 0),
             NumeValue = Num(7),
             Price = Int(8, 0),
             attribute = (Attribute)Int(9, -1),

@@ -27,7 +27,7 @@ public partial class OrnamentTable
             }
             // Columns 3 to 8: a text that is not a number leaves the field as it is.
             if (Has(3) && SheetReader.TryInt(Text(3), out int on)) o.DefaultOn = on == 1;
-            if (Has(4) && SheetReader.TryInt(Text(4), out int rule)) o.unlockResType = (UnlockResType)rule;
+            if (Has(4) && SheetReader.TryInt(Text(4), out int rule)) o.unlockResType = (TableUnlockResType)rule;
             if (Has(5) && SheetReader.TryFloat(Text(5), out float nume)) o.NumeValue = nume;
             if (Has(6) && SheetReader.TryInt(Text(6), out int price)) o.Price = price;
             if (Has(7) && SheetReader.TryInt(Text(7), out int attr)) o.attribute = (OrnamentAttribute)attr;

@@ -76,9 +76,9 @@ public sealed class CustomerManager : MonoBehaviour
             return;
         }
         instance = this;
-        ActionTool.GameAction.Game_LoadCustomer += LoadCustomer;
+        ActionTool.AppAction.Game_LoadCustomer += LoadCustomer;
         customer ??= CustomerAvatar.Build(Transform);
-        ActionTool.GameAction.Game_LoadCustomer += customer.InitCustomer;
+        ActionTool.AppAction.Game_LoadCustomer += customer.InitCustomer;
         earHoleTable = DataAsset.Load<EarHoleTable>(EarHoleTable.Path);
         toolManager ??= DataAsset.Load<EarCleaningToolManager>(EarCleaningToolManager.Path);
         if (customerEarOrnas.Count == 0)
@@ -95,8 +95,8 @@ public sealed class CustomerManager : MonoBehaviour
     protected override void OnDestroy()
     {
         if (!ReferenceEquals(instance, this)) return;
-        ActionTool.GameAction.Game_LoadCustomer -= LoadCustomer;
-        if (customer is not null) ActionTool.GameAction.Game_LoadCustomer -= customer.InitCustomer;
+        ActionTool.AppAction.Game_LoadCustomer -= LoadCustomer;
+        if (customer is not null) ActionTool.AppAction.Game_LoadCustomer -= customer.InitCustomer;
         SaveUnlockTools();
         if (ReferenceEquals(LevelLinks.CurrentCustomer, linkCustomer)) LevelLinks.CurrentCustomer = null;
         if (ReferenceEquals(GameGlobalData.CurrentOrderProjects, linkOrder)) GameGlobalData.CurrentOrderProjects = null;

@@ -44,7 +44,8 @@ public static class GameHudTemplate
         hud.FailuresNumberTran = row.Transform;
         hud.FailuresNumberPrefab = BuildMark(root);
 
-        HudKit.Place(root, WidgetsName, HudKit.Top, new Vector2(0, -400), new Vector2(960, 220));
+        var widgets = HudKit.Place(root, WidgetsName, HudKit.Top, new Vector2(0, -400), new Vector2(960, 220));
+        AdditiveWidgetsTemplate.Build(owner, widgets.Transform);
 
         // the dial shows the time; this plain copy is kept for screens that want the text alone
         var time = HudKit.Place(root, "Text_Time", HudKit.Top, new Vector2(0, -400), new Vector2(300, 60));

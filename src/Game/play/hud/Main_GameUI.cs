@@ -87,7 +87,7 @@ public sealed class Main_GameUI : UIBase
         {
             UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
             ActionTool.SceneAction.Scene_LoadScene?.Invoke("Build");
-            ActionTool.GameAction.Game_LoadCustomer?.Invoke();
+            ActionTool.AppAction.Game_LoadCustomer?.Invoke();
             LevelLinks.CloseAllTutorials?.Invoke();
         }
         if (CutScenesManager.OnShadeIn is { } shade) shade(EffectType.fade_inout, true, Covered);

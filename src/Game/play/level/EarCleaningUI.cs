@@ -16,9 +16,10 @@ public sealed class EarCleaningUI : MonoBehaviour
     public UI_GameUI? _GameUI;
     /// <summary>Celebration effect switched on at checkout.</summary>
     public GameObject? Effect;
-    /// <summary>The widgets the hub drives: (show) and the mood value. Set by the widgets themselves.</summary>
-    public Action<bool>? pressureGauge, fishingSimulation, angerBar;
-    public Action<float>? angerValue;
+    /// <summary>The widgets the hub drives; built hidden with the HUD.</summary>
+    public AngerBar? angerBar;
+    public PressureGauge? pressureGauge;
+    public FishingSimulation? fishingSimulation;
 
     private Action<bool>? boundGauge, boundFishing, boundAnger;
     private Action<float>? boundAngerValue;
@@ -26,10 +27,13 @@ public sealed class EarCleaningUI : MonoBehaviour
     protected override void Awake()
     {
         instance = this;
-        boundGauge = show => pressureGauge?.Invoke(show);
-        boundFishing = show => fishingSimulation?.Invoke(show);
-        boundAnger = show => angerBar?.Invoke(show);
-        boundAngerValue = v => angerValue?.Invoke(v);
+        AngerBar.ClearStatics();
+        PressureGauge.ClearStatics();
+        FishingSimulation.ClearStatics();
+        boundGauge = show => { if (pressureGauge) pressureGauge!.SetGaugeActive(show); };
+        boundFishing = show => { if (fishingSimulation) fishingSimulation!.SetFishingActive(show); };
+        boundAnger = show => { if (angerBar) angerBar!.SetAngerActive(show); };
+        boundAngerValue = v => { if (angerBar) angerBar!.SetAngerValue(v); };
         Action_AdditiveGame.Action_PressureGauge += boundGauge;
         Action_AdditiveGame.Action_FishingSimulation += boundFishing;
         Action_AdditiveGame.Action_AngerBar += boundAnger;

@@ -18,7 +18,7 @@ public class BuildManager : MonoBehaviour
     /// <summary>A building row changed (selected, unlocked or upgraded).</summary>
     public static Action<Room, BuildProperties>? OnUpdateDecorate;
     /// <summary>A shop statistic of that kind changed.</summary>
-    public static Action<UnlockResType>? OnUpdateData;
+    public static Action<TableUnlockResType>? OnUpdateData;
     /// <summary>End every preview: each slot shows its current building again.</summary>
     public static Action? OnRestoreDefault;
 
@@ -31,8 +31,8 @@ public class BuildManager : MonoBehaviour
         Attribute.DecorationIncome, Attribute.CustomerLiking, Attribute.None,
     ];
 
-    private static readonly UnlockResType[] MeasuredKinds =
-        [UnlockResType.CustomersAttracted, UnlockResType.CustomerSatisfaction, UnlockResType.StoreEvaluation];
+    private static readonly TableUnlockResType[] MeasuredKinds =
+        [TableUnlockResType.CustomersAttracted, TableUnlockResType.CustomerSatisfaction, TableUnlockResType.StoreEvaluation];
 
     public Scenarios[] scenarios = [];
     public static Room currentRoom { get; private set; }
@@ -40,7 +40,7 @@ public class BuildManager : MonoBehaviour
     public GameObject? effect;
 
     private static readonly Action<Room, BuildProperties> relayDecorate = (room, row) => OnUpdateDecorate?.Invoke(room, row);
-    private static readonly Action<UnlockResType> relayData = kind => OnUpdateData?.Invoke(kind);
+    private static readonly Action<TableUnlockResType> relayData = kind => OnUpdateData?.Invoke(kind);
 
 #pragma warning disable CA2255 // the store's hooks must reach the parlour's events from the first statistic on
     [System.Runtime.CompilerServices.ModuleInitializer]
@@ -185,7 +185,7 @@ public class BuildManager : MonoBehaviour
     }
 
     /// <summary>Unlocks every building of that rule whose value the shop's statistic has reached.</summary>
-    public void Deblocking(UnlockResType kind)
+    public void Deblocking(TableUnlockResType kind)
     {
         var data = GameGlobalData.instance;
         if (data is null || buildPropertiesManager is null) return;
@@ -195,9 +195,9 @@ public class BuildManager : MonoBehaviour
             float value;
             switch (kind)
             {
-                case UnlockResType.CustomersAttracted: value = data.U_CustomersNum; break;
-                case UnlockResType.CustomerSatisfaction: value = data.U_Satisfaction; break;
-                case UnlockResType.StoreEvaluation: value = data.U_TotalScore; break;
+                case TableUnlockResType.CustomersAttracted: value = data.U_CustomersNum; break;
+                case TableUnlockResType.CustomerSatisfaction: value = data.U_Satisfaction; break;
+                case TableUnlockResType.StoreEvaluation: value = data.U_TotalScore; break;
                 default: continue;
             }
             if (value >= 0f && value >= row.NumeValue) data.SetUnloadDecorate(row.UseScenarios, row.ID);

@@ -22,7 +22,7 @@ public class MainUI_DefeatUI : UIBase
     {
         CutScenesManager.OnShadeIn?.Invoke(EffectType.fade_inout, true, () =>
         {
-            ActionTool.GameAction.Game_LoadCustomer?.Invoke();
+            ActionTool.AppAction.Game_LoadCustomer?.Invoke();
             UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
             ActionTool.SceneAction.Scene_LoadScene?.Invoke("Build");
         });

@@ -18,7 +18,7 @@ public sealed class LoginManager : MonoBehaviour
 
     private static void DoorClosed()
     {
-        ActionTool.GameAction.Game_LoadCustomer?.Invoke();
+        ActionTool.AppAction.Game_LoadCustomer?.Invoke();
         ActionTool.SceneAction.Scene_LoadScene?.Invoke(BuildScene);
         CutScenesManager.OnShadeIn?.Invoke(EffectType.Door, false, DoorOpen);
     }

@@ -6,18 +6,19 @@ namespace Game.Tests.Framework.Effects;
 
 public class ColourPickerTests : IDisposable
 {
+    private readonly TestFolder data = new("hue");
     private readonly ScriptedInput finger = new();
     private readonly EngineHost host;
     private readonly Canvas canvas;
 
     public ColourPickerTests()
     {
-        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-hue") });
+        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = data });
         canvas = new GameObject("Canvas").AddComponent<Canvas>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     private RectTransform Box(string name, Vector2 centre, Vector2 size)
     {

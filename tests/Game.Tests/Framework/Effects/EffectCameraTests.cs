@@ -4,6 +4,7 @@ namespace Game.Tests.Framework.Effects;
 
 public class EffectCameraTests : IDisposable
 {
+    private readonly TestFolder data = new("vig");
     private readonly ScriptedInput keys = new();
     private readonly EngineHost host;
     private readonly EffectCamera effect;
@@ -12,7 +13,7 @@ public class EffectCameraTests : IDisposable
     public EffectCameraTests()
     {
         // 0.125 s frames: eight frames per second of pulse.
-        host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.125), Input = keys, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-vig") });
+        host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.125), Input = keys, DataDirectory = data });
         var go = new GameObject("LevelCamera");
         go.SetActive(false);
         go.AddComponent<Camera>();
@@ -28,6 +29,7 @@ public class EffectCameraTests : IDisposable
         host.Step();
         host.Dispose();
         DevMode.Enabled = false;
+        data.Dispose();
     }
 
     [Theory]

@@ -5,6 +5,7 @@ namespace Game.Tests.Framework.Effects;
 
 public class EffectHelpersTests : IDisposable
 {
+    private readonly TestFolder data = new("fx");
     private readonly EngineHost host;
     private readonly ScriptedInput input = new();
 
@@ -14,7 +15,7 @@ public class EffectHelpersTests : IDisposable
         {
             Clock = new FixedClock(0.125),
             Input = input,
-            DataDirectory = Path.Combine(Path.GetTempPath(), "ep-fx"),
+            DataDirectory = data,
         });
     }
 
@@ -22,6 +23,7 @@ public class EffectHelpersTests : IDisposable
     {
         host.Dispose();
         DevMode.Enabled = false;
+        data.Dispose();
     }
 
     private static HeartbeatAnimation Heart(bool withSprite = true)

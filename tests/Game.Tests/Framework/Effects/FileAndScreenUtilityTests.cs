@@ -5,7 +5,7 @@ namespace Game.Tests.Framework.Effects;
 
 public class FileAndScreenUtilityTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-util-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("util");
     private readonly EngineHost host;
 
     public FileAndScreenUtilityTests() => host = new EngineHost(new EngineOptions { DataDirectory = dir });

@@ -35,7 +35,8 @@ public class MathUtilTests
     [Fact]
     public void A_shuffled_order_holds_every_index_once()
     {
-        using var host = new EngineHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-mu") });
+        using var data = new TestFolder("mu");
+        using var host = new EngineHost(new EngineOptions { DataDirectory = data });
         var order = MathUtil.RandomOrderElement(20);
         Assert.Equal(Enumerable.Range(0, 20), order.Order());
         Assert.Empty(MathUtil.RandomOrderElement(0));

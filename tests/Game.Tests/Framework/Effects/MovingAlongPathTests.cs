@@ -5,6 +5,7 @@ namespace Game.Tests.Framework.Effects;
 
 public class MovingAlongPathTests : IDisposable
 {
+    private readonly TestFolder data = new("path");
     private readonly EngineHost host;
     private readonly List<LogEntry> logs;
 
@@ -15,11 +16,11 @@ public class MovingAlongPathTests : IDisposable
         host = new EngineHost(new EngineOptions
         {
             Clock = new FixedClock(0.1),
-            DataDirectory = Path.Combine(Path.GetTempPath(), "ep-path"),
+            DataDirectory = data,
         });
     }
 
-    public void Dispose() { host.Dispose(); Log.StopCapture(); }
+    public void Dispose() { host.Dispose(); Log.StopCapture(); data.Dispose(); }
 
     private static readonly Vector3 P0 = new(0, 0, 0), P1 = new(1, 0, 0), P2 = new(1, 1, 0);
 

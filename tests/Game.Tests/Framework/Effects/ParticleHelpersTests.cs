@@ -4,9 +4,11 @@ namespace Game.Tests.Framework.Effects;
 
 public class ParticleHelpersTests : IDisposable
 {
-    private readonly EngineHost host = new(new EngineOptions { Clock = new FixedClock(0.1), DataDirectory = Path.Combine(Path.GetTempPath(), "ep-ps") });
+    private readonly TestFolder data = new("ps");
+    private readonly EngineHost host;
+    public ParticleHelpersTests() => host = new(new EngineOptions { Clock = new FixedClock(0.1), DataDirectory = data });
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     private static ParticleSystem Burst(GameObject go)
     {

@@ -4,16 +4,17 @@ namespace Game.Tests.Framework.Effects;
 
 public class SpriteMaterialEffectsTests : IDisposable
 {
+    private readonly TestFolder data = new("mat");
     private readonly EngineHost host;
     private readonly List<LogEntry> logs;
 
     public SpriteMaterialEffectsTests()
     {
         logs = Log.StartCapture();
-        host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.05), DataDirectory = Path.Combine(Path.GetTempPath(), "ep-mat") });
+        host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.05), DataDirectory = data });
     }
 
-    public void Dispose() { host.Dispose(); Log.StopCapture(); }
+    public void Dispose() { host.Dispose(); Log.StopCapture(); data.Dispose(); }
 
     private static T OnSprite<T>(bool withRenderer = true) where T : UtilityShader, new()
     {

@@ -6,9 +6,11 @@ namespace Game.Tests.Framework.Effects;
 
 public class TriggerAndColliderImageTests : IDisposable
 {
-    private readonly EngineHost host = new(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-trig") });
+    private readonly TestFolder data = new("trig");
+    private readonly EngineHost host;
+    public TriggerAndColliderImageTests() => host = new(new EngineOptions { DataDirectory = data });
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     [Fact]
     public void A_touching_trigger_hides_the_sprite_inside_masks_until_it_leaves()

@@ -6,13 +6,14 @@ namespace Game.Tests.Framework.Input;
 
 public class ClickTriggerTests : IDisposable
 {
+    private readonly TestFolder data = new("click");
     private readonly ScriptedInput finger = new();
     private readonly EngineHost host;
     private readonly Camera cam;
 
     public ClickTriggerTests()
     {
-        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-click") });
+        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = data });
         cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 10f;
         cam.Transform.Position = new Vector3(0, 0, -10);
@@ -20,7 +21,7 @@ public class ClickTriggerTests : IDisposable
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     private sealed class Counter : MonoBehaviour, IClick
     {

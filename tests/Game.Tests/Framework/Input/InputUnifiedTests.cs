@@ -5,15 +5,16 @@ namespace Game.Tests.Framework.Input;
 
 public class InputUnifiedTests : IDisposable
 {
+    private readonly TestFolder data = new("in");
     private readonly EngineHost host;
     private readonly ScriptedInput input = new();
 
     public InputUnifiedTests()
     {
-        host = new EngineHost(new EngineOptions { Input = input, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-in") });
+        host = new EngineHost(new EngineOptions { Input = input, DataDirectory = data });
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     private (bool down, bool touching, bool up, int count) Read()
         => (InputUnified.GetMouseDown, InputUnified.IsTouching, InputUnified.GetMouseUp, InputUnified.InputCount);

@@ -5,19 +5,20 @@ namespace Game.Tests.Framework.Input;
 
 public class OneTouchReceiverTests : IDisposable
 {
+    private readonly TestFolder data = new("touch");
     private readonly ScriptedInput finger = new();
     private readonly EngineHost host;
     private readonly Camera cam;
 
     public OneTouchReceiverTests()
     {
-        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-touch") });
+        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = data });
         cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.OrthographicSize = 10f;
         cam.Transform.Position = new Vector3(0, 0, -10);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     private (OneTouchReceiver r, List<string> log) Receiver(bool hitTest)
     {

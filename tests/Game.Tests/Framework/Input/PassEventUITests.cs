@@ -6,19 +6,20 @@ namespace Game.Tests.Framework.Input;
 
 public class PassEventUITests : IDisposable
 {
+    private readonly TestFolder data = new("pass");
     private readonly ScriptedInput finger = new();
     private readonly EngineHost host;
     private readonly Canvas canvas;
 
     public PassEventUITests()
     {
-        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-pass") });
+        host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = data });
         canvas = new GameObject("Canvas").AddComponent<Canvas>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         host.Step();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     private T Box<T>(string name, float cx, float cy) where T : Component, new()
     {

@@ -5,6 +5,7 @@ namespace Game.Tests.Framework.Input;
 
 public class RoomCameraTests : IDisposable
 {
+    private readonly TestFolder data = new("cam");
     private readonly EngineHost host;
     private readonly ScriptedInput input = new();
     private readonly Camera camera;
@@ -16,7 +17,7 @@ public class RoomCameraTests : IDisposable
     public RoomCameraTests()
     {
         CameraRestrictedArea.ResetForTests();
-        host = new EngineHost(new EngineOptions { Input = input, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-cam") });
+        host = new EngineHost(new EngineOptions { Input = input, DataDirectory = data });
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
         go.Transform.Position = new Vector3(0, 0, -10);
         camera = go.AddComponent<Camera>();
@@ -31,6 +32,7 @@ public class RoomCameraTests : IDisposable
     {
         host.Dispose();
         CameraRestrictedArea.ResetForTests();
+        data.Dispose();
     }
 
     private Vector3 Pos { get => camera.Transform.Position; set => camera.Transform.Position = value; }

@@ -5,7 +5,7 @@ namespace Game.Tests.Framework.Localisation;
 /// <summary>A fresh engine over a scratch content folder holding the given language tables.</summary>
 public sealed class LocalisationFixture : IDisposable
 {
-    public readonly string Root = Path.Combine(Path.GetTempPath(), "ep-loc-" + Guid.NewGuid().ToString("N"));
+    public readonly string Root = TestFolder.NewPath("loc");
     public readonly EngineHost Host;
     public readonly List<LogEntry> Logs;
 

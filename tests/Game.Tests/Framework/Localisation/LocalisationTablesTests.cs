@@ -49,7 +49,7 @@ public class LocalisationTablesTests
     {
         var data = new List<string>();
         // Enum names the screens show through the tables.
-        foreach (var t in new[] { typeof(ProjectName), typeof(ProjectClass), typeof(Room), typeof(BuildType), typeof(UnlockResType), typeof(Attribute), typeof(JewelryClassType) })
+        foreach (var t in new[] { typeof(ProjectName), typeof(TableProjectClass), typeof(Room), typeof(BuildType), typeof(TableUnlockResType), typeof(Attribute), typeof(JewelryClassType) })
             foreach (var name in Enum.GetNames(t))
                 if (name != "None") data.Add(name);
         // Names and descriptions of the design data.

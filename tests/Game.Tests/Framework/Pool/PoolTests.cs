@@ -11,6 +11,7 @@ public sealed class PoolItem : MonoObject<PoolItem>
 
 public class PoolTests : IDisposable
 {
+    private readonly TestFolder data = new("pool");
     private readonly EngineHost host;
     private readonly List<LogEntry> logs;
     private readonly InstancePoolFactory factory;
@@ -20,7 +21,7 @@ public class PoolTests : IDisposable
     {
         StaticPool<PoolItem>.Clear();
         logs = Log.StartCapture();
-        host = new EngineHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-pool-" + Guid.NewGuid().ToString("N")) });
+        host = new EngineHost(new EngineOptions { DataDirectory = data });
         factory = new GameObject("Pool").AddComponent<InstancePoolFactory>();
         Resources.RegisterTemplate(key, () => new GameObject("Row").AddComponent<PoolItem>().GameObject);
     }
@@ -30,6 +31,7 @@ public class PoolTests : IDisposable
         host.Dispose();
         Log.StopCapture();
         StaticPool<PoolItem>.Clear();
+        data.Dispose();
     }
 
     private readonly List<(long frame, PoolItem item)> served = new();

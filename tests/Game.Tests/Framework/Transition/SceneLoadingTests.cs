@@ -5,8 +5,10 @@ namespace Game.Tests.Framework.Transition;
 
 public class SceneLoadingTests : IDisposable
 {
-    private readonly EngineHost host = new(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-scn-" + Guid.NewGuid().ToString("N")) });
-    public void Dispose() => host.Dispose();
+    private readonly TestFolder data = new("scn");
+    private readonly EngineHost host;
+    public SceneLoadingTests() => host = new(new EngineOptions { DataDirectory = data });
+    public void Dispose() { host.Dispose(); data.Dispose(); }
 
     [Fact]
     public void TheLoadEventChangesTheSceneAndKeepsTheSurvivors()

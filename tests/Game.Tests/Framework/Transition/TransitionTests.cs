@@ -6,6 +6,7 @@ namespace Game.Tests.Framework.Transition;
 
 public class TransitionTests : IDisposable
 {
+    private readonly TestFolder data = new("cut");
     private readonly EngineHost host;
     private readonly List<LogEntry> logs;
     private readonly CutScenesManager manager;
@@ -13,7 +14,7 @@ public class TransitionTests : IDisposable
     public TransitionTests()
     {
         logs = Log.StartCapture();
-        host = new EngineHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-cut-" + Guid.NewGuid().ToString("N")) });
+        host = new EngineHost(new EngineOptions { DataDirectory = data });
         manager = CutScenesRoot.Build();
     }
 
@@ -21,6 +22,7 @@ public class TransitionTests : IDisposable
     {
         host.Dispose();
         Log.StopCapture();
+        data.Dispose();
     }
 
     private FadeInOutItem Fade => (FadeInOutItem)manager.GetCutScenesItem(EffectType.fade_inout)!;

@@ -7,7 +7,7 @@ namespace Game.Tests.Framework.Ui;
 /// <summary>A fresh engine with the pool factory and the UI root, over a scratch English text table.</summary>
 public sealed class UiFixture : IDisposable
 {
-    public readonly string Root = Path.Combine(Path.GetTempPath(), "ep-ui-" + Guid.NewGuid().ToString("N"));
+    public readonly string Root = TestFolder.NewPath("ui");
     public readonly EngineHost Host;
     public readonly List<LogEntry> Logs;
     public readonly ScriptedInput Input = new();

@@ -17,7 +17,8 @@ public sealed class ButtonFingerTests
     public void A_button_is_tapped_only_when_a_person_could_tap_it(Obstacle obstacle, int clicks)
     {
         var input = new ScriptedInput();
-        using var host = new EngineHost(new EngineOptions { Input = input, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-finger") });
+        using var data = new TestFolder("finger");
+        using var host = new EngineHost(new EngineOptions { Input = input, DataDirectory = data });
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         var rt = new GameObject("Next", canvas.Transform).AddComponent<RectTransform>();

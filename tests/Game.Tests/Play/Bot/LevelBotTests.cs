@@ -17,7 +17,7 @@ public sealed class LevelBotTests
     private static string Play(int seed, params string[] extra)
     {
         Engine.Desktop.DesktopAssets.Install();
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         var args = new List<string> { "--headless", "--scene", "EarCleaning", "--order", "1001", "--seed", seed.ToString(), "--data-dir", dir, "--frames", "12000" };
         args.AddRange(extra);
         var o = LaunchOptions.Parse(args.ToArray());
@@ -51,7 +51,7 @@ public sealed class LevelBotTests
     public void The_bot_takes_a_customers_earrings_off_before_the_first_service()
     {
         Engine.Desktop.DesktopAssets.Install();
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         try
         {
             using var host = new Engine.EngineHost(new Engine.EngineOptions { Clock = new Engine.FixedClock(), DataDirectory = dir, Seed = 1 });
@@ -89,7 +89,7 @@ public sealed class LevelBotTests
     [Fact]
     public void The_bot_checks_out_takes_the_victory_screen_home_and_the_coins_stay_saved()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         try
         {
             int after;
@@ -171,7 +171,7 @@ public sealed class LevelBotTests
     [Fact]
     public void A_prompt_popping_up_over_the_level_is_answered_and_the_bot_plays_on()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         try
         {
             Prompt.Shown = Prompt.Answered = 0;
@@ -197,7 +197,7 @@ public sealed class LevelBotTests
     [Fact]
     public void A_bot_whose_time_runs_out_takes_the_video_and_plays_on()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bot-" + Guid.NewGuid().ToString("N"));
+        var dir = TestFolder.NewPath("bot");
         try
         {
             var (host, bot) = Boot(dir, "--autoplay");

@@ -5,7 +5,7 @@ namespace Game.Tests.Play.Customer;
 
 public sealed class CustomerTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-customer-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("customer");
     private readonly EngineHost host;
     private readonly GameGlobalData store;
 
@@ -30,7 +30,7 @@ public sealed class CustomerTests : IDisposable
         CustomerManager.ForcedOrder = null;
         CustomerManager.ForcedHaveOrna = false;
         CustomerManager.OnShowCustomer = null;
-        ActionTool.GameAction.Game_LoadCustomer = null;
+        ActionTool.AppAction.Game_LoadCustomer = null;
         LevelLinks.CurrentCustomer = null;
         GameGlobalData.CurrentOrderProjects = null;
     }
@@ -57,7 +57,7 @@ public sealed class CustomerTests : IDisposable
         var m = Make(test: true);
         for (int i = 0; i < 5; i++)
         {
-            ActionTool.GameAction.Game_LoadCustomer!();
+            ActionTool.AppAction.Game_LoadCustomer!();
             Assert.True(m.customerData!.HaveOrna);
             Assert.Equal([1001, 1002, 1003, 1102, 1203], Ids(m.customerData.projects));
         }
@@ -162,8 +162,8 @@ public sealed class CustomerTests : IDisposable
         Assert.True(second == null);
         first.LoadCustomer();
         int draws = 0;
-        ActionTool.GameAction.Game_LoadCustomer += () => draws++;
-        ActionTool.GameAction.Game_LoadCustomer!();
+        ActionTool.AppAction.Game_LoadCustomer += () => draws++;
+        ActionTool.AppAction.Game_LoadCustomer!();
         Assert.Equal(1, draws);
     }
 

@@ -12,7 +12,7 @@ public sealed class EarFixture : IDisposable
     public readonly EngineHost Host;
     public readonly EarCleaningManager Manager;
     public readonly ToolManager Tools;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-ear-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("ear");
 
     public EarFixture(int seed = 1)
     {

@@ -12,7 +12,7 @@ namespace Game.Tests.Play.Ear;
 public sealed class EarSceneRenderTests : IDisposable
 {
     private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-earrender-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("earrender");
     private EngineHost? host;
 
     public void Dispose()
@@ -44,7 +44,7 @@ public sealed class EarSceneRenderTests : IDisposable
         host.Run(5);
         var customer = EarCleaningManager.instance!.customer!;
         var ear = new Vector3(EarCleaningScene.EarCentre, 0f);
-        var shots = Path.Combine(Path.GetTempPath(), "ear-views");
+        var shots = Path.Combine(dir, "views");
         Directory.CreateDirectory(shots);
 
         Texture2D Shot(View v)

@@ -6,7 +6,7 @@ namespace Game.Tests.Play.Ear;
 /// <summary>The level scene as the executable loads it, headless, for the outer-ear cleaning order.</summary>
 public sealed class EarSceneTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-earscene-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("earscene");
     private readonly EngineHost host;
 
     public EarSceneTests()

@@ -5,9 +5,11 @@ namespace Game.Tests.Play.Earrings
 {
     public sealed class AnimationRelayTests : IDisposable
     {
-        private readonly EngineHost host = new(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-relay-" + Guid.NewGuid().ToString("N")) });
+        private readonly TestFolder data = new("relay");
+        private readonly EngineHost host;
+        public AnimationRelayTests() => host = new(new EngineOptions { DataDirectory = data });
 
-        public void Dispose() => host.Dispose();
+        public void Dispose() { host.Dispose(); data.Dispose(); }
 
         [Fact]
         public void Clip_events_reach_the_tools_above_the_animated_part_by_name()

@@ -12,7 +12,7 @@ public sealed class EarringSceneFixture : IDisposable
 {
     public readonly EngineHost Host;
     public readonly ScriptedInput Finger = new();
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-earring-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("earring");
 
     public EarringSceneFixture()
     {

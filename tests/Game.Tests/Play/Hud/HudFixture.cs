@@ -11,6 +11,7 @@ public sealed class HudFixture : IDisposable
     public const float Frame = 0.02f;
 
     public readonly EngineHost Host;
+    public readonly ScriptedInput Finger = new();
     public readonly List<string> Events = new();
     public readonly EarCleaningData Level;
     public readonly EarCleaningUI Ui;
@@ -18,11 +19,11 @@ public sealed class HudFixture : IDisposable
     public readonly ClockUI Clock;
     public readonly GameGlobalData Store;
     public bool VideoWatched = true;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-hud-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("hud");
 
     public HudFixture()
     {
-        Host = new EngineHost(new EngineOptions { DataDirectory = dir, Clock = new FixedClock(Frame) });
+        Host = new EngineHost(new EngineOptions { Input = Finger, DataDirectory = dir, Clock = new FixedClock(Frame) });
         ClearStatics();
         Store = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
         GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");

@@ -10,7 +10,7 @@ namespace Game.Tests.Play.Hud;
 public sealed class HudRenderTests : IDisposable
 {
     private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-hudrender-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("hudrender");
     private EngineHost? host;
 
     public void Dispose()
@@ -27,7 +27,7 @@ public sealed class HudRenderTests : IDisposable
     {
         host!.Run(20);
         var shot = window.CaptureVirtualScreen();
-        var shots = Path.Combine(Path.GetTempPath(), "hud-screens");
+        var shots = Path.Combine(dir, "screens");
         Directory.CreateDirectory(shots);
         SvgRasterizer.SavePng(shot, Path.Combine(shots, name + ".png"));
         return shot;

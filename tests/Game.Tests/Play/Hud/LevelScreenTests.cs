@@ -169,9 +169,9 @@ public sealed class LevelScreenTests
         Action? covered = null;
         CutScenesManager.OnShadeIn = (type, cover, back) => { calls.Add($"Shade({type},{cover})"); covered = back; };
         var scenes = ActionTool.SceneAction.Scene_LoadScene;
-        var customers = ActionTool.GameAction.Game_LoadCustomer;
+        var customers = ActionTool.AppAction.Game_LoadCustomer;
         ActionTool.SceneAction.Scene_LoadScene = s => calls.Add($"Load({s})");
-        ActionTool.GameAction.Game_LoadCustomer = () => calls.Add("Customer");
+        ActionTool.AppAction.Game_LoadCustomer = () => calls.Add("Customer");
         try
         {
             f.Put(GameState.Game);
@@ -184,7 +184,7 @@ public sealed class LevelScreenTests
         finally
         {
             ActionTool.SceneAction.Scene_LoadScene = scenes;
-            ActionTool.GameAction.Game_LoadCustomer = customers;
+            ActionTool.AppAction.Game_LoadCustomer = customers;
         }
     }
 

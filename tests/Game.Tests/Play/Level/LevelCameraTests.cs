@@ -5,12 +5,14 @@ namespace Game.Tests.Play.Level;
 
 public sealed class LevelCameraTests : IDisposable
 {
-    private readonly EngineHost host = new(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-cam-" + Guid.NewGuid().ToString("N")) });
+    private readonly TestFolder data = new("cam");
+    private readonly EngineHost host;
     private readonly Camera camera;
     private readonly EarCleaningCameraControl control;
 
     public LevelCameraTests()
     {
+        host = new(new EngineOptions { DataDirectory = data });
         CameraAction.Camera_SetTargetOrSize = null;
         CameraAction.Camera_SetTargetPos = null;
         var go = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -26,6 +28,7 @@ public sealed class LevelCameraTests : IDisposable
         host.Dispose();
         CameraAction.Camera_SetTargetOrSize = null;
         CameraAction.Camera_SetTargetPos = null;
+        data.Dispose();
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class LevelFixture : IDisposable
     public readonly SceneTool Tool;
     public readonly GameObject Tray;
     public readonly CustomerData Customer = new();
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-level-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("level");
 
     public LevelFixture(ScriptedInput? input = null)
     {

@@ -9,13 +9,14 @@ namespace Game.Tests.Play.Smear;
 /// </summary>
 public sealed class SmearFixture : IDisposable
 {
+    private readonly TestFolder data = new("smear");
     public readonly EngineHost Host;
     public readonly Camera Camera;
     public readonly SourceBase Sound;
 
     public SmearFixture()
     {
-        Host = new EngineHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-smear-" + Guid.NewGuid().ToString("N")) });
+        Host = new EngineHost(new EngineOptions { DataDirectory = data });
         var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
         camObj.Transform.Position = new Vector3(0, 0, -10);
         Camera = camObj.AddComponent<Camera>();
@@ -78,6 +79,7 @@ public sealed class SmearFixture : IDisposable
     {
         Host.Dispose();
         LevelLinksReset.ClearAll();
+        data.Dispose();
     }
 }
 

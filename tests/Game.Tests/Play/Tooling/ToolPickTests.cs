@@ -212,7 +212,8 @@ public sealed class ToolPickTests
     [InlineData(0, 2, 0)]
     public void Random_sequence_gives_distinct_indices_in_range(int total, int count, int length)
     {
-        using var host = new EngineHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-seq-" + Guid.NewGuid().ToString("N")) });
+        using var data = new TestFolder("seq");
+        using var host = new EngineHost(new EngineOptions { DataDirectory = data });
         for (int seed = 1; seed <= 20; seed++)
         {
             Rng.Init(seed);

@@ -22,7 +22,7 @@ public sealed class ToolingFixture : IDisposable
     public readonly ToolManager Tools;
     public readonly EarCleaningToolManager Catalogue = new();
     private readonly GameObject templates;
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-tooling-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("tooling");
 
     public ToolingFixture()
     {

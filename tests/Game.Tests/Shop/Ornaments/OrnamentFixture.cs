@@ -16,7 +16,7 @@ public sealed class OrnamentFixture : IDisposable
     public readonly OrnamentsManager Wearer;
     public readonly List<string> Toasts = new();
     public readonly List<int> Worn = new();
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-orna-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TestFolder.NewPath("orna");
 
     public OrnamentFixture(ScriptedInput? input = null)
     {
