@@ -167,12 +167,16 @@ public class RoomCameraTests : IDisposable
     [Fact]
     public void A_glide_in_a_room_smaller_than_the_view_centres_it_without_throwing()
     {
-        CameraRestrictedArea.RaiseSetRestrictedArea(new Vector3(-2, -2, -10), new Vector3(4, 2, -10));
+        CameraRestrictedArea.RaiseSetRestrictedArea(new Vector3(-2, -3, -10), new Vector3(4, 5, -10));
         host.Step();
-        Assert.True(CameraRestrictedArea.mixPos.X > CameraRestrictedArea.maxPos.X);
-        GyroscopeCameraPosition.OnMoveTarget!(new Vector3(50, 0, 0), null);
+        Assert.True(CameraRestrictedArea.mixPos.Y > CameraRestrictedArea.maxPos.Y);
+        int calls = 0;
+        GyroscopeCameraPosition.OnMoveTarget!(new Vector3(50, -40, 0), () => calls++);
         host.Run(120);
-        Assert.Equal(1f, Pos.X, 2);
+        Assert.Equal(1, calls);
+        // too tall for the room: midway; too wide: the pull-back aligns the view with the room's left edge
+        Assert.Equal(1f, Pos.Y, 2);
+        Assert.Equal(-2f + camera.OrthographicSize * 1080f / 1920f, Pos.X, 2);
     }
 
     [Fact]
