@@ -17,6 +17,7 @@ public sealed class LaunchOptions
     public bool FromLaunch;
     public int? Levels;
     public bool Offline;
+    public bool Shop;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -40,6 +41,7 @@ public sealed class LaunchOptions
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1) o.Levels = n;
                     else o.Errors.Add("--levels needs a whole number of at least 1");
                     break;
+                case "--shop": o.Shop = true; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -76,5 +78,6 @@ public sealed class LaunchOptions
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)
           --dev               enable developer keys and panels
+          --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;
 }

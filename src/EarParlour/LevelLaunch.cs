@@ -23,6 +23,7 @@ public static class LevelLaunch
             else CustomerManager.ForcedOrder = ids;
         }
         if (o.Autoplay is not { } mode) return;
+        ShopBot.Enabled = o.Shop;
         if (!TryParseMode(mode, out var botMode))
         {
             Console.Error.WriteLine($"--autoplay: unknown mode '{mode}' (use no value or one of: {string.Join(", ", Enum.GetNames<BotMode>().Select(n => n.ToLowerInvariant()))})");

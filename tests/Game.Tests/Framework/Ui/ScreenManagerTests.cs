@@ -50,13 +50,11 @@ public class ScreenManagerTests : IDisposable
         // "loading" never gets a screen; the game's own templates (the level frame among them) are registered
         UIManager.OnCommandPopUpUI!(PopUpInterfaceType.loading, true);
         UIManager.OnCommandPopUpUI!(PopUpInterfaceType.loading, true);
-        UIManager.OnCommandPopUpUI!(PopUpInterfaceType.set, true);
         Assert.Empty(f.Errors);
         var warnings = f.Logs.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
         Assert.Single(warnings, w => w.Contains("Prefabs/UI/UIBase/PopUpUI_loading"));
-        Assert.Single(warnings, w => w.Contains("Prefabs/UI/UIBase/PopUpUI_set"));
-        UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.JewelryBox, true);
-        Assert.Contains("JewelryBox == NULL !", f.Errors);
+        UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.signIn, true);
+        Assert.Contains("signIn == NULL !", f.Errors);
         Assert.Empty(f.Manager.subordinates);
     }
 

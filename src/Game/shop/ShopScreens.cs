@@ -1,0 +1,18 @@
+using System.Runtime.CompilerServices;
+
+namespace Game;
+
+/// <summary>Registers the shop's screen and list templates with the resources, once per process.</summary>
+public static class ShopScreens
+{
+    private static int registered;
+
+#pragma warning disable CA2255 // the screen manager asks for the templates by path; they must exist from the start
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register()
+    {
+        if (Interlocked.Exchange(ref registered, 1) == 1) return;
+        OrnamentScreenTemplates.Register();
+    }
+}
