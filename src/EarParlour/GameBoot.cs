@@ -16,6 +16,7 @@ public static class GameBoot
         DevMode.Enabled = o.Dev;
         host.App.InternetReachability = o.Offline ? NetworkReachability.NotReachable : OsNetwork.Reachability();
         LaunchScenes.Register();
+        AdNetwork.Mode = AdsModeOption.Parse(o.Ads);
         EarCleaningScene.Register();
         LevelLaunch.Install(host, o);
         GameServices.EnsureCreated();

@@ -10,6 +10,7 @@ public sealed class LaunchOptions
     public string? Scene;
     public string? Order;
     public string? Autoplay;
+    public string? Ads;
     public int Seed = 1;
     public string? DataDir;
     public string? Screenshot;
@@ -55,6 +56,7 @@ public sealed class LaunchOptions
                 case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
                 case "--autoplay": o.Autoplay = Next() ?? "play"; break;
+                case "--ads": o.Ads = Next() ?? Err(o, "--ads needs one of: watch, skip, fail, none"); break;
                 case "--help" or "-h": o.Errors.Add(""); break;
                 default: o.Errors.Add($"unknown option {a}"); break;
             }
@@ -70,9 +72,10 @@ public sealed class LaunchOptions
           --frames N          quit after N frames and print frame figures
           --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
-          --autoplay [idle]   a bot plays the level through simulated input
+          --autoplay [idle|late]  a bot plays the level through simulated input
           --from-launch       with --autoplay: start at the loading scene and end on the home screen
           --levels N          with --autoplay: play N levels one after another from the home screen
+          --ads MODE          the desktop ad network: watch (default), skip, fail, none
           --offline           the network counts as down (the order screen's warning)
           --seed N            random seed (default 1)
           --data-dir DIR      where saves and preferences live

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game;
 using Game.Tests.Data;
+using Game.Tests.Platform;
 
 namespace Game.Tests.Shop;
 
@@ -49,10 +50,10 @@ public class ResultScreenTests : IDisposable
         return ui;
     }
 
-    private void Video(bool ok) => LevelLinks.ShowVideo = (placement, back) =>
+    private void Video(bool ok) => FakeAdUnit.Install().Outcome = placement =>
     {
         Assert.Equal(MainUI_VictoryUI.VideoPlacement, placement);
-        back(ok);
+        return ok;
     };
 
     [Fact]
@@ -151,8 +152,7 @@ public class ResultScreenTests : IDisposable
         };
         if (stamp is null) Prefs.DeleteKey(MainUI_VictoryUI.LastDateTimeKey);
         else Prefs.SetString(MainUI_VictoryUI.LastDateTimeKey, stamp);
-        var shown = new List<string>();
-        LevelLinks.ShowInterstitial = shown.Add;
+        var shown = FakeAdUnit.Install(AdsType.Full).Plays;
 
         OpenVictory(50, 2).Next();
 
@@ -165,8 +165,6 @@ public class ResultScreenTests : IDisposable
     public void RetryReplaysTheCustomerWithoutSpendingStamina()
     {
         int stamina = fx.Data.Restrict, plays = fx.Data.PlayGameNumber;
-        bool? recording = null;
-        LevelLinks.RecordVideo = r => recording = r;
         int customers = 0;
         ActionTool.AppAction.Game_LoadCustomer = () => customers++;
         var ui = DefeatTemplate.Build().GetComponent<MainUI_DefeatUI>()!;
@@ -175,7 +173,6 @@ public class ResultScreenTests : IDisposable
         ui.resetBut!.Press();
         Assert.True(CustomerManager.isRestart);
         Assert.Equal(["EarCleaning"], loads);
-        Assert.True(recording);
         Assert.Equal(0, customers);
         Assert.Equal(stamina, fx.Data.Restrict);
         Assert.Equal(plays, fx.Data.PlayGameNumber);

@@ -7,4 +7,6 @@ public enum BotMode
     Play,
     /// <summary>Leaves the level alone: the time runs out, the revive offer is declined.</summary>
     Idle,
+    /// <summary>Lets the time run out first, then takes the revive video and plays the level; gives up when no video comes.</summary>
+    Late,
 }

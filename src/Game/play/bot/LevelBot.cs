@@ -43,6 +43,7 @@ public sealed class LevelBot : EngineSystem
     private Vector2 lastScreen;
     private bool ended;
     private int wiggle;
+    private bool timeRanOut;
 
     /// <param name="finger">The scripted finger the bot moves.</param>
     /// <param name="mode">What kind of player the bot is.</param>
@@ -57,8 +58,8 @@ public sealed class LevelBot : EngineSystem
     }
 
     public BotMode Mode { get; }
-    /// <summary>The bot does nothing in the level itself.</summary>
-    public bool Idle => Mode == BotMode.Idle;
+    /// <summary>The bot does nothing in the level itself (a late bot until the time has run out once).</summary>
+    public bool Idle => Mode == BotMode.Idle || (Mode == BotMode.Late && !timeRanOut);
     /// <summary>Gets the closing line once the run has ended (or the time cap ran out).</summary>
     public Action<string>? OnEnd;
     /// <summary>Game seconds after which the bot gives up and reports the state it found.</summary>
@@ -145,6 +146,7 @@ public sealed class LevelBot : EngineSystem
         }
         var state = level!.State;
         if (state is GameState.Finish or GameState.Fail && levelEnd is null) levelEnd = state;
+        if (state == GameState.Revive) timeRanOut = true;
         if (state is GameState.Finish or GameState.Fail or GameState.Revive)
         {
             if (phase != Phase.Waiting) { Lift(); phase = Phase.Waiting; held = null; }

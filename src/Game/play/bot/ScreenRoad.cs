@@ -12,6 +12,7 @@ public sealed class ScreenRoad
 {
     private readonly BotScreens screens;
     private readonly bool giveUp;
+    private bool videoTaken;
 
     /// <param name="screens">The finger that taps.</param>
     /// <param name="giveUp">At the revive offer: true declines and gives up, false takes the video.</param>
@@ -29,6 +30,7 @@ public sealed class ScreenRoad
     {
         var ui = UIManagerBase.instance;
         if (ui is null) return;
+        if (state != GameState.Revive) videoTaken = false;
         switch (state)
         {
             case GameState.Finish:
@@ -38,8 +40,9 @@ public sealed class ScreenRoad
                     Tap(frame.puchOutBut, "checkout");
                 break;
             case GameState.Revive:
-                if (Shown(ui.GetUIBase(PopUpInterfaceType.resurrection)) is not ResurrectionUI revive) break;
-                if (!giveUp) Tap(revive.videoBut, "revive video");
+                if (Shown(ui.GetUIBase(PopUpInterfaceType.resurrection)) is not ResurrectionUI revive) { videoTaken = false; break; }
+                // one video per offer: when the dialog is still there after it, no reward came, so give up
+                if (!giveUp && !videoTaken) videoTaken = screens.Tap(revive.videoBut, "revive video");
                 else if (revive.reconfirm is { } confirm && confirm.ActiveInHierarchy) Tap(revive.exitBut, "give up");
                 else Tap(revive.noBut, "revive no");
                 break;

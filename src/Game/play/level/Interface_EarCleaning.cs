@@ -22,7 +22,7 @@ public static class Interface_EarCleaning
     public static void GameFaild()
     {
         LevelLinks.OpenDefeatScreen?.Invoke();
-        LevelLinks.RecordVideo?.Invoke(false);
+        ADSManager.instance?.RecordVideo(false);
     }
 
     public static void GameComplete()

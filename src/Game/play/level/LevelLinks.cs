@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// The calls a level makes into screens and services that live elsewhere (screen manager, tutorial
-/// runner, transitions, ads, customer generator, sound). Each of those modules plugs its handler in
+/// runner, transitions, customer generator, sound). Each of those modules plugs its handler in
 /// when it comes up; an empty link does nothing, so the level also runs bare in tests and bots.
 /// </summary>
 public static class LevelLinks
@@ -19,8 +19,6 @@ public static class LevelLinks
     public static Action? OpenReviveDialog;
     /// <summary>Open the defeat screen.</summary>
     public static Action? OpenDefeatScreen;
-    /// <summary>Stop or start recording the play for the ad network's replay.</summary>
-    public static Action<bool>? RecordVideo;
     /// <summary>Show the frame screen's result bar; true when it comes back from the earring screen.</summary>
     public static Action<bool>? ShowResultBar;
     /// <summary>The screen fade that reveals the level: (delay in seconds).</summary>
@@ -54,23 +52,15 @@ public static class LevelLinks
     public static Action? ShowRainEffect;
     /// <summary>Whether the current service's tray is still playing its show animation.</summary>
     public static Func<bool>? CurrentTrayAnimating;
-    /// <summary>An interstitial ad at a placement.</summary>
-    public static Action<string>? ShowInterstitial;
     /// <summary>Two-button prompt: (text, first button, second button, first action, second action).</summary>
     public static Action<string, string, string, Action?, Action?>? WarningPrompt;
-    /// <summary>The store's in-app review.</summary>
-    public static Action? ReviewInApp;
 
-    /// <summary>A rewarded video at a placement; the callback gets true when it was watched to the end.</summary>
-    public static Action<string, Action<bool>>? ShowVideo;
     /// <summary>Whether a tutorial step is completed.</summary>
     public static Func<int, bool>? TutorialCompleted;
     /// <summary>Shows a tutorial step by id over a screen root.</summary>
     public static Action<int, Transform?>? ShowTutorialStep;
     /// <summary>Whether a tutorial step is running now.</summary>
     public static Func<bool>? TutorialInProgress;
-    /// <summary>The moments unit's page.</summary>
-    public static Action? ShowMoments;
     /// <summary>Marks a tutorial step completed (and whether to go on to its next step).</summary>
     public static Action<int, bool>? CompleteTutorialStep;
 

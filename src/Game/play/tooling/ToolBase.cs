@@ -12,10 +12,8 @@ namespace Game;
 public class ToolBase : MonoBehaviour
 {
     public const int VibratorId = 10209;
-    public const string LastDateTimeKey = "LastDateTime";
+    public const string LastDateTimeKey = InterCoolDown.LastDateTimeKey;
     public const string RateNotShowKey = "RateNotShow";
-    // used until the data store has come up and set its own value
-    private const int DefaultInterCoolingTime = 90;
 
     public int Id;
     public EarCleaningTool? toolInfo;
@@ -323,22 +321,17 @@ public class ToolBase : MonoBehaviour
 
     private static void OfferRatingOrInterstitial()
     {
-        var now = DateText.Now;
-        var due = DateText.ParseOr(Prefs.GetString(LastDateTimeKey), now);
-        if (now < due) return;
+        if (!InterCoolDown.TryTake()) return;
         if (Prefs.GetInt(RateNotShowKey) != 0)
         {
-            LevelLinks.ShowInterstitial?.Invoke("ToolEnd");
+            ADSManager.instance?.ShowInter(null, "ToolEnd");
+            return;
         }
-        else
-        {
-            LevelLinks.WarningPrompt?.Invoke(
-                LevelLinks.Text("Do you like our game? If you can, I hope you can give us a good comment!"),
-                LevelLinks.Text("OK"), LevelLinks.Text("Never"),
-                () => { LevelLinks.ReviewInApp?.Invoke(); Log.Info("评价"); },
-                null);
-            Prefs.SetInt(RateNotShowKey, 1);
-        }
-        Prefs.SetString(LastDateTimeKey, DateText.FormatDateTime(now.AddSeconds(GameGlobalData.InterCoolingTime > 0 ? GameGlobalData.InterCoolingTime : DefaultInterCoolingTime)));
+        LevelLinks.WarningPrompt?.Invoke(
+            LevelLinks.Text("Do you like our game? If you can, I hope you can give us a good comment!"),
+            LevelLinks.Text("OK"), LevelLinks.Text("Never"),
+            () => { SDKBinding.Instance.ReviewInApp(); Log.Info("评价"); },
+            null);
+        Prefs.SetInt(RateNotShowKey, 1);
     }
 }

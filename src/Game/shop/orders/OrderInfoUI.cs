@@ -153,7 +153,7 @@ public class OrderInfoUI : UIBase
     {
         ActionTool.SceneAction.Scene_LoadScene?.Invoke(LevelScene);
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.game, true);
-        LevelLinks.RecordVideo?.Invoke(true);
+        ADSManager.instance?.RecordVideo(true);
     }
 
     public override void OnClosing()

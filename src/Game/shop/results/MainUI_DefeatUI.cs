@@ -36,7 +36,7 @@ public class MainUI_DefeatUI : UIBase
         {
             UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.game, true);
             ActionTool.SceneAction.Scene_LoadScene?.Invoke("EarCleaning");
-            LevelLinks.RecordVideo?.Invoke(true);
+            ADSManager.instance?.RecordVideo(true);
         });
     }
 }

@@ -23,7 +23,7 @@ public class MainUI_VictoryUI : UIBase
     public LevelInfo? thislevelInfo;
     public int earnings;
 
-    public const string LastDateTimeKey = "LastDateTime";
+    public const string LastDateTimeKey = InterCoolDown.LastDateTimeKey;
     public const string InterPlacement = "NextButUI";
     public const string VideoPlacement = "VictoryUIDoubleVideo";
 
@@ -100,26 +100,16 @@ public class MainUI_VictoryUI : UIBase
     public void ShowVideo()
     {
         if (paid) return;
-        void Done(bool ok)
+        RewardedVideo.Show(VideoPlacement, () =>
         {
-            if (ok && !paid)
-            {
-                paid = true;
-                int coins = (thislevelInfo?.rate ?? 0) * earnings;
-                if (GameGlobalData.instance is { } data) data.Coins += coins;
-                StartRoutineIfShown(IeRewardGold(coins, doubleText.Alive() ? doubleText!.Transform.Position : Transform.Position));
-                GoHome();
-            }
-            else if (!ok) UIManager.OnToastText?.Invoke("Error");
-            if (videoBut.Alive()) videoBut!.Transform.LocalScale = Vector3.One;
-        }
-        if (LevelLinks.ShowVideo is { } show) show(VideoPlacement, Done);
-        else
-        {
-            // no ad service here (desktop, tests): the video counts as watched, as in the level
-            Log.Info($"没有广告服务，直接奖励 (no ad service, reward given): {VideoPlacement}");
-            Done(true);
-        }
+            if (paid) return;
+            paid = true;
+            int coins = (thislevelInfo?.rate ?? 0) * earnings;
+            if (GameGlobalData.instance is { } data) data.Coins += coins;
+            StartRoutineIfShown(IeRewardGold(coins, doubleText.Alive() ? doubleText!.Transform.Position : Transform.Position));
+            GoHome();
+        });
+        if (videoBut.Alive()) videoBut!.Transform.LocalScale = Vector3.One;
     }
 
     public void Share()
@@ -170,13 +160,8 @@ public class MainUI_VictoryUI : UIBase
     /// <summary>An interstitial at most once per cool-down, shared with the tools' and the video wrapper's.</summary>
     public static void ShowInterWithCoolDown()
     {
-        var now = DateText.Now;
-        // the same text form as the tools' cool-down, which shares the key; a missing or unreadable
-        // stamp lets the interstitial through, as a default of "now" in whole seconds would
-        var last = DateText.ParseOr(Prefs.GetString(LastDateTimeKey), DateTime.MinValue);
-        if (now <= last) return;
-        LevelLinks.ShowInterstitial?.Invoke(InterPlacement);
-        Prefs.SetString(LastDateTimeKey, DateText.FormatDateTime(now.AddSeconds(GameGlobalData.InterCoolingTime)));
+        if (!InterCoolDown.TryTake()) return;
+        ADSManager.instance?.ShowInter(null, InterPlacement);
     }
 
     /// <summary>Fills a missing level record with made-up values, to look at the screen on its own.</summary>

@@ -13,20 +13,20 @@ public sealed class Loading : MonoBehaviour
     public const float LoginDelay = 1f;
     public const string LoginScene = "Login";
 
-    /// <summary>The moments unit's identity prompt; nothing when no such unit is configured.</summary>
-    public static Action? ShowRealName;
-
     protected override void Start()
     {
         Application.TargetFrameRate = 60;
-        StartRoutine(IeRealName());
+        // the SDK layer comes up here, with the privacy dialog on a first start
+        var sdk = SDKBinding.StartUp();
+        sdk.MonmAddListener((_, _, _) => { });
+        StartRoutine(IeRealName(sdk));
         StartRoutine(IeLoadingScence());
     }
 
-    private static IEnumerator IeRealName()
+    private static IEnumerator IeRealName(SDKBinding sdk)
     {
         yield return new WaitForSeconds(RealNameDelay);
-        ShowRealName?.Invoke();
+        sdk.ShowRealName();
     }
 
     private static IEnumerator IeLoadingScence()

@@ -35,7 +35,7 @@ public class Main_HomeUI : UIBase
         HideMissing();
         if (!(LevelLinks.TutorialInProgress?.Invoke() ?? false)) CollectUnlockedTools();
         GyroscopeCameraPosition.OnGyroscope?.Invoke(true);
-        LevelLinks.RecordVideo?.Invoke(false);
+        ADSManager.instance?.RecordVideo(false);
     }
 
     /// <summary>Buttons of screens not built yet hide; the moments page exists only on a phone.</summary>
@@ -89,5 +89,5 @@ public class Main_HomeUI : UIBase
         UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.decorationShop, true);
     }
 
-    public void OpenMonment() => LevelLinks.ShowMoments?.Invoke();
+    public void OpenMonment() => SDKBinding.StartUp().ShowMonment();
 }

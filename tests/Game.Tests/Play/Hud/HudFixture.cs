@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Platform;
 
 namespace Game.Tests.Play.Hud;
 
@@ -19,6 +20,8 @@ public sealed class HudFixture : IDisposable
     public readonly ClockUI Clock;
     public readonly GameGlobalData Store;
     public bool VideoWatched = true;
+    /// <summary>The rewarded-video unit the HUD's requests reach through the ads manager.</summary>
+    public readonly FakeAdUnit Ads;
     private readonly string dir = TestFolder.NewPath("hud");
 
     public HudFixture()
@@ -30,10 +33,11 @@ public sealed class HudFixture : IDisposable
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
         LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
         LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
-        LevelLinks.ShowVideo = (placement, done) =>
+        Ads = FakeAdUnit.Install();
+        Ads.Outcome = placement =>
         {
             Events.Add($"Video({placement})");
-            done(VideoWatched);
+            return VideoWatched;
         };
         EarCleaningCustomer.Action_ShowProhibitTwinkle = () => Events.Add("Twinkle");
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop;
 using Game.Tests.Play.Level;
+using Game.Tests.Platform;
 using Game.Tests.Window;
 
 namespace Game.Tests.Play.Hud;
@@ -78,7 +79,8 @@ public sealed class HudRenderTests : IDisposable
         Shot("giveup");
         Assert.True(dialog.reconfirm!.ActiveSelf);
 
-        dialog.backBut!.Press(); // no ad service here: the reward comes at once
+        FakeAdUnit.Install(); // a video watched to the end, answered at once
+        dialog.backBut!.Press();
         Assert.Equal(GameState.Game, EarCleaningData.instance.State);
         EarCleaningData.instance.State = GameState.Finish;
         var bar = Shot("resultbar");

@@ -29,7 +29,6 @@ public sealed class LevelFixture : IDisposable
         LevelLinks.OpenGameScreen = () => Events.Add("GameScreen");
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
         LevelLinks.OpenDefeatScreen = () => Events.Add("DefeatScreen");
-        LevelLinks.RecordVideo = r => Events.Add($"Record({r})");
         LevelLinks.ShowResultBar = r => Events.Add($"ResultBar({r})");
         LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
         LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a},{t})");

@@ -8,7 +8,7 @@ public sealed class LevelStateTests
     [Theory]
     [InlineData(GameState.Pause, GameState.Pause, "Pause(True)")]
     [InlineData(GameState.Revive, GameState.Revive, "ReviveDialog Pause(True) CloseAll")]
-    [InlineData(GameState.Fail, GameState.Fail, "DefeatScreen Record(False)")]
+    [InlineData(GameState.Fail, GameState.Fail, "DefeatScreen")]
     [InlineData(GameState.Finish, GameState.Finish, "ResultBar(False) HideVignette Pause(True)")]
     [InlineData(GameState.Decorate, GameState.Decorate, "")]
     [InlineData(GameState.None, GameState.None, "")]

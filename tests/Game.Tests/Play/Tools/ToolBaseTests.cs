@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Tests.Platform;
 
 namespace Game.Tests.Play.Tools;
 
@@ -34,7 +35,6 @@ public sealed class ToolBaseTests
         LevelLinks.CurrentServiceTools = null;
         LevelLinks.LevelHasTool = null;
         LevelLinks.WarningPrompt = null;
-        LevelLinks.ShowInterstitial = null;
         DateText.NowSource = () => DateTime.Now;
         SceneTool.ControlTool = false;
     }
@@ -60,7 +60,7 @@ public sealed class ToolBaseTests
             Prefs.SetInt(ToolBase.RateNotShowKey, rateNotShow);
             var seen = new List<string>();
             LevelLinks.WarningPrompt = (text, ok, never, onOk, onNever) => seen.Add("Prompt");
-            LevelLinks.ShowInterstitial = place => seen.Add("Inter:" + place);
+            FakeAdUnit.Install(AdsType.Full).Outcome = place => { seen.Add("Inter:" + place); return true; };
 
             tools[0].Used = true;
 

@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>Settings handed to the analytics, feedback and leaderboard units.</summary>
+public sealed class SDKUnitInfo
+{
+    public string version = "";
+}
