@@ -18,6 +18,7 @@ public sealed class LaunchOptions
     public bool FromLaunch;
     public int? Levels;
     public bool Offline;
+    public int? Soak;
     public bool Shop;
     public readonly List<string> Errors = new();
 
@@ -51,6 +52,10 @@ public sealed class LaunchOptions
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) o.Seed = s;
                     else o.Errors.Add("--seed needs a whole number");
                     break;
+                case "--soak":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) o.Soak = n;
+                    else o.Errors.Add("--soak needs a positive whole number of levels");
+                    break;
                 case "--scene": o.Scene = Next() ?? Err(o, "--scene needs a name"); break;
                 case "--order": o.Order = Next() ?? Err(o, "--order needs service ids"); break;
                 case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
@@ -61,8 +66,12 @@ public sealed class LaunchOptions
                 default: o.Errors.Add($"unknown option {a}"); break;
             }
         }
+        if (o.Soak is not null && !o.Headless) o.Errors.Add("--soak runs headless: add --headless");
         return o;
     }
+
+    /// <summary>A copy whose fields can be changed without touching this one.</summary>
+    public LaunchOptions Clone() => (LaunchOptions)MemberwiseClone();
 
     private static string? Err(LaunchOptions o, string msg) { o.Errors.Add(msg); return null; }
 
@@ -80,6 +89,7 @@ public sealed class LaunchOptions
           --seed N            random seed (default 1)
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)
+          --soak N            with --headless: the bot plays N levels of drawn customers
           --dev               enable developer keys and panels
           --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;

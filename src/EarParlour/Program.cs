@@ -20,6 +20,7 @@ public static class Program
 
     public static int Run(LaunchOptions o)
     {
+        if (o.Soak is int levels) return SoakRunner.Run(o, levels);
         using var host = new EngineHost(new EngineOptions
         {
             Clock = new FixedClock(),

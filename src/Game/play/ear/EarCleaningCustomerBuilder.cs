@@ -41,6 +41,7 @@ public static class EarCleaningCustomerBuilder
         earHair.FaceHairSprite.Add(hair);
 
         BuildOutside(customer, auricle, ear);
+        EarHairBuilder.Build(earHair, customer.OutsideDirt!.Transform.Find("EarHairs")!, ear, rnd);
         EarHoleBuilder.Build(manager, customer);
         BuildWithin(customer, inner, ear, rnd);
         BuildCrosscut(customer, crosscut, rnd);
@@ -255,6 +256,8 @@ public static class EarCleaningCustomerBuilder
         Vector2 Px(float x, float y) => centre + new Vector2((x - 540f) / Ppu, (550f - y) / Ppu);
 
         var cross = LevelArt.Empty("CrosscutObj", customer.Transform, Vector2.Zero);
+        // drawn opening to the left; shown mirrored so tools come in from the right, toward the drum on the left
+        cross.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
         customer.CrosscutObj = cross;
         LevelArt.Draw("Crosscut", cross.Transform, "Crosscut", centre, OrderLens);
         customer.CochleaToolInitPoint = LevelArt.Empty("CochleaToolInitPoint", cross.Transform, Px(40f, 555f)).Transform;
@@ -270,9 +273,18 @@ public static class EarCleaningCustomerBuilder
         {
             float x = 160f + i * 90f + (float)rnd.NextDouble() * 30f;
             float y = 540f + ((float)rnd.NextDouble() - 0.5f) * 80f;
-            crosscut.dirt_softSpoonDirts.Add(Flake("CrosscutFlake" + i, cross, Px(x, y), rnd));
+            var lump = Flake("CrosscutFlake" + i, cross, Px(x, y), rnd);
+            // drawn from the side the lumps are seen closer up than in the canal view
+            lump.Transform.LocalScale *= 1.8f;
+            crosscut.dirt_softSpoonDirts.Add(lump);
         }
 
         customer.ProhibitTwinkle.Add(Prohibit("ProhibitCrosscut", cross, Px(840f, 512f), 0.9f));
+
+        var drum = LevelArt.Empty("cochlea", cross.Transform, Px(838f, 512f));
+        drum.Tag = ToolCrosscutCollider.CochleaTag;
+        var drumBox = drum.AddComponent<BoxCollider2D>();
+        drumBox.Size = new Vector2(30f / Ppu, 230f / Ppu);
+        drumBox.IsTrigger = true;
     }
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game;
 
-/// <summary>The outer ear's pick and brush: registers their templates once per process.</summary>
+/// <summary>The outer ear's pick, brush and round tweezers: registers their templates once per process.</summary>
 public static class AuricleTools
 {
     private static int registered;
@@ -12,5 +12,6 @@ public static class AuricleTools
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
         ResourceStore.RegisterTemplate(WaxhookTemplate.Path, WaxhookTemplate.Build);
         ResourceStore.RegisterTemplate(BrushTemplate.Path, BrushTemplate.Build);
+        ResourceStore.RegisterTemplate(RoundTweezersTemplate.Path, RoundTweezersTemplate.Build);
     }
 }

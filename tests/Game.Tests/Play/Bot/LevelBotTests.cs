@@ -234,4 +234,30 @@ public sealed class LevelBotTests
         Assert.DoesNotContain("level_end=", output);
         Assert.Contains("frames=120", output);
     }
+
+    [Fact]
+    public void A_soak_of_drawn_customers_ends_every_level_without_an_error()
+    {
+        Engine.Desktop.DesktopAssets.Install();
+        var dir = TestFolder.NewPath("soak");
+        var o = LaunchOptions.Parse(["--headless", "--soak", "12", "--seed", "40", "--data-dir", dir]);
+        Assert.Empty(o.Errors);
+        var before = Console.Out;
+        var output = new StringWriter();
+        Console.SetOut(output);
+        bool toConsole = Engine.Log.ToConsole;
+        try { Assert.Equal(0, Program.Run(o)); }
+        finally
+        {
+            Console.SetOut(before);
+            Engine.Log.ToConsole = toConsole;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(12, lines.Count(l => l.StartsWith("seed=", StringComparison.Ordinal)));
+        Assert.All(lines.Where(l => l.StartsWith("seed=", StringComparison.Ordinal)),
+            l => Assert.Matches(@"^seed=\d+ order=[\d,]+ level_end=(Finish|Fail) seconds=\d+\.\d\d$", l));
+        Assert.Contains("soak levels=12 finish=", lines[^1]);
+        Assert.EndsWith("stuck=0 exceptions=0", lines[^1]);
+    }
 }

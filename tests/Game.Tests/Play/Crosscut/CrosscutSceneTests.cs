@@ -1,0 +1,59 @@
+using Engine;
+using Game.Tests.Play.Level;
+
+namespace Game.Tests.Play.Crosscut;
+
+/// <summary>The level scene as the executable loads it, headless, for the cross-section order.</summary>
+public sealed class CrosscutSceneTests : IDisposable
+{
+    private readonly string dir = TestFolder.NewPath("crosscut");
+    private readonly EngineHost host;
+
+    public CrosscutSceneTests()
+    {
+        Engine.Desktop.DesktopAssets.Install();
+        AuricleTools.Register();
+        CrosscutTemplates.Register();
+        EarCleaningScene.Register();
+        LevelFixture.ClearStatics();
+        host = new EngineHost(new EngineOptions { DataDirectory = dir, Seed = 4 });
+        CustomerManager.ForcedOrder = new List<int> { 1003 };
+        CustomerManager.ForcedHaveOrna = false;
+        host.LoadSceneNow(EarCleaningScene.Name);
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        CustomerManager.ForcedOrder = null;
+        LevelFixture.ClearStatics();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_cross_section_opens_toward_the_right_with_its_lumps_and_tools_in_the_tray()
+    {
+        host.Run(10);
+        var level = EarCleaningManager.instance!;
+        var customer = level.customer!;
+        Assert.Equal(EnumerateData.DomesForeign.Crosscut, customer.domesForeign);
+        // tools come in from the right, the drum lies to the left
+        var entry = customer.CochleaToolInitPoint!.Position;
+        var drum = customer.CrosscutObj!.Transform.Find("cochlea")!.Position;
+        Assert.True(entry.X > drum.X);
+        Assert.InRange(entry.X, 0f, Camera.Main!.OrthographicSize * Screen.Width / Screen.Height);
+
+        var lumps = level.customerCrosscutEar!.dirt_softSpoonDirts.Where(d => d.GameObject.ActiveInHierarchy).ToList();
+        Assert.InRange(lumps.Count, 2, 7);
+        var tools = level.tool!.currentProject!.toolObjs;
+        Assert.NotEmpty(tools);
+        Assert.All(tools, t => Assert.True(t is Tool_PinheadTweezers or Tool_CrosscutCottonSwab, t.Name));
+        foreach (var t in tools)
+        {
+            Assert.True(t.GameObject.ActiveInHierarchy, t.Name);
+            var screen = Camera.Main.WorldToScreenPoint(t.Transform.Position);
+            Assert.InRange(screen.X, 0f, Screen.Width);
+            Assert.InRange(screen.Y, 0f, Screen.Height / 3f);
+        }
+    }
+}

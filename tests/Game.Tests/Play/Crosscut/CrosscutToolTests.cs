@@ -1,0 +1,120 @@
+using System.Numerics;
+using EarParlour;
+using Engine;
+
+namespace Game.Tests.Play.Crosscut;
+
+/// <summary>The cross-section tools and the round tweezers, played by the bot in the real level scene.</summary>
+public sealed class CrosscutToolTests
+{
+    /// <summary>Boots the executable's level road with the bot and runs it until the level ends.</summary>
+    private static void PlayLevel(string order, int seed, Action<EngineHost>? before, Action<EngineHost> check)
+    {
+        Engine.Desktop.DesktopAssets.Install();
+        var dir = TestFolder.NewPath("crosscut-bot");
+        try
+        {
+            using var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir, Seed = seed });
+            var o = LaunchOptions.Parse(["--headless", "--scene", "EarCleaning", "--order", order, "--autoplay"]);
+            GameBoot.Install(host, o);
+            CustomerManager.ForcedHaveOrna = false;
+            before?.Invoke(host);
+            host.LoadSceneNow("EarCleaning");
+            Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Game, 60 * 5));
+            check(host);
+        }
+        finally
+        {
+            CustomerManager.ForcedOrder = null;
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void The_bot_carries_every_lump_out_and_wipes_the_cross_section_without_touching_the_drum(int seed)
+    {
+        int failures = 0;
+        PlayLevel("1003", seed, null, host =>
+        {
+            GameAction.Game_GameFailure += () => failures++;
+            var ear = EarCleaningManager.instance!.customerCrosscutEar!;
+            var lumps = ear.dirt_softSpoonDirts.Where(d => d.GameObject.ActiveSelf).ToList();
+            var tools = EarCleaningManager.instance.tool!.currentProject!.toolObjs.ToList();
+            Assert.True(host.RunUntil(() => EarCleaningData.instance?.State is GameState.Finish or GameState.Fail, 60 * 60));
+            Assert.Equal(GameState.Finish, EarCleaningData.instance!.State);
+            Assert.All(tools, t => Assert.True(t.Used, t.Name));
+            if (tools.Any(t => t is Tool_PinheadTweezers)) Assert.All(lumps, l => Assert.True(l.Cleaned));
+            Assert.Equal(0, failures);
+        });
+    }
+
+    [Fact]
+    public void The_bot_plucks_every_hair_with_the_round_tweezers()
+    {
+        // the draw gives the tweezers to some customers only: play the first seed that has them
+        bool played = false;
+        for (int seed = 1; seed <= 30 && !played; seed++)
+            PlayLevel("1001", seed, _ => Prefs.SetInt(new EarCleaningTool { ID = Tool_RoundTweezers.ToolId }.PrefKey, 1), host =>
+            {
+                var tweezers = EarCleaningManager.instance!.tool!.projectTools.SelectMany(p => p.toolObjs).OfType<Tool_RoundTweezers>().SingleOrDefault();
+                if (tweezers is null) return;
+                played = true;
+                var hairs = EarCleaningManager.instance.customerEarHair!.earHairItems.Where(h => h.GameObject.ActiveSelf).ToList();
+                Assert.NotEmpty(hairs);
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State is GameState.Finish or GameState.Fail, 60 * 90));
+                Assert.Equal(GameState.Finish, EarCleaningData.instance!.State);
+                Assert.True(tweezers.Used);
+                host.Run(60 * 15);
+                Assert.All(hairs, h => Assert.False(h.Alive()));
+            });
+        Assert.True(played);
+    }
+
+    [Theory]
+    // (finger's pull in shaft lengths, mirrored) -> (scale after the step, still held)
+    [InlineData(3.0f, false, 1.0f, true)]
+    [InlineData(3.5f, false, 1.05f, true)]
+    [InlineData(3.5f, true, 1.05f, true)]
+    [InlineData(4.2f, false, 1.0f, false)]
+    [InlineData(4.2f, true, 1.0f, false)]
+    public void A_hair_stretches_past_a_third_of_its_pull_and_comes_out_past_four(float pull, bool mirrored, float scale, bool held)
+    {
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = TestFolder.NewPath("hair") });
+        try
+        {
+            var root = new GameObject("EarHair");
+            var pore = new GameObject("pore", root.Transform);
+            pore.AddComponent<SpriteRenderer>();
+            var shaft = new GameObject("Hair", pore.Transform);
+            if (mirrored) shaft.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            new GameObject("Drawn", shaft.Transform);
+            var hair = root.AddComponent<EarHairItem>();
+            var tweezers = new GameObject("Tweezers");
+            host.Run(1);
+            hair.StartControlTran(tweezers.Transform);
+            tweezers.Transform.Position = new Vector3(pull, 0f, 0f);
+            hair.SetControlTran();
+            Assert.Equal(held, hair.Pulling);
+            Assert.Equal(scale, MathF.Abs(shaft.Transform.LocalScale.Y), 3);
+            // a mirrored hair stays mirrored
+            Assert.Equal(mirrored, shaft.Transform.LocalScale.X < 0f);
+        }
+        finally { host.Dispose(); }
+    }
+
+    [Theory]
+    [InlineData(20f, 3f, 10f, 3f, true)]   // right of the entry: held at its x
+    [InlineData(-5f, 9f, -5f, 5f, false)]   // above the band
+    [InlineData(-5f, -4f, -5f, 1f, false)]  // below the band
+    [InlineData(2f, 2f, 2f, 2f, false)]     // inside: untouched
+    public void A_cross_section_tool_stays_inside_the_canal(float x, float y, float ex, float ey, bool atDepth)
+    {
+        var canal = new CrosscutFollow.Bounds(new Vector2(10f, 3f), 1f, 5f);
+        var p = canal.Clamp(new Vector2(x, y), out bool depth);
+        Assert.Equal(new Vector2(ex, ey), p);
+        Assert.Equal(atDepth, depth);
+    }
+}
