@@ -40,7 +40,7 @@ public sealed class LaunchOptions
                 case "--from-launch": o.FromLaunch = true; break;
                 case "--offline": o.Offline = true; break;
                 case "--levels":
-                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n >= 1) o.Levels = n;
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int levels) && levels >= 1) o.Levels = levels;
                     else o.Errors.Add("--levels needs a whole number of at least 1");
                     break;
                 case "--shop": o.Shop = true; break;
