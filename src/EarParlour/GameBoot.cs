@@ -19,6 +19,8 @@ public static class GameBoot
         AdNetwork.Mode = AdsModeOption.Parse(o.Ads);
         EarCleaningScene.Register();
         LevelLaunch.Install(host, o);
+        OnlineSettings.ServerOverride = o.Server;
+        GameServices.Register(nameof(SDKService), OnlineScores.Install);
         GameServices.EnsureCreated();
     }
 }

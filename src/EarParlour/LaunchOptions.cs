@@ -12,12 +12,15 @@ public sealed class LaunchOptions
     public string? Autoplay;
     public string? Ads;
     public int Seed = 1;
-    public string? DataDir;
-    public string? Screenshot;
-    public bool Dev;
+    // the road from launch: start at the loading scene, play N levels, the network as down
     public bool FromLaunch;
     public int? Levels;
     public bool Offline;
+    public string? DataDir;
+    public string? Screenshot;
+    public bool Dev;
+    public string? Server;
+    public string? ImportTables;
     public int? Soak;
     public bool Shop;
     public readonly List<string> Errors = new();
@@ -60,6 +63,8 @@ public sealed class LaunchOptions
                 case "--order": o.Order = Next() ?? Err(o, "--order needs service ids"); break;
                 case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
+                case "--server": o.Server = Next() ?? Err(o, "--server needs an address"); break;
+                case "--import-tables": o.ImportTables = Next() ?? Err(o, "--import-tables needs a folder"); break;
                 case "--autoplay": o.Autoplay = Next() ?? "play"; break;
                 case "--ads": o.Ads = Next() ?? Err(o, "--ads needs one of: watch, skip, fail, none"); break;
                 case "--help" or "-h": o.Errors.Add(""); break;
@@ -91,6 +96,8 @@ public sealed class LaunchOptions
           --screenshot PATH   write the last frame as a PNG (window only)
           --soak N            with --headless: the bot plays N levels of drawn customers
           --dev               enable developer keys and panels
+          --server URL        play against this online service (https, or http to this machine)
+          --import-tables DIR read the designers' workbooks in DIR into the content tables
           --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;
 }

@@ -33,6 +33,7 @@ public static class Program
         host.LoadSceneNow(scene);
 
         var (frames, median) = FrameLoop.Run(host, o.Frames);
+        Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
         // a bot that ended the run has printed its own closing line
         if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
         Log.CloseFile();

@@ -1,6 +1,6 @@
 namespace Engine;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
 
@@ -15,6 +15,10 @@ public static class Log
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
     public static event Action<LogEntry>? Logged;
 
+    /// <summary>Debug lines (request bodies and the like) are written only when this is on.</summary>
+    public static bool DebugEnabled { get; set; }
+
+    public static void Debug(string message) { if (DebugEnabled) Write(LogLevel.Debug, message); }
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

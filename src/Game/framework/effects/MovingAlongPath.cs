@@ -51,8 +51,11 @@ public class MovingAlongPath : MonoBehaviour
         {
             var p = myPoints.ToArray();
             int n = p.Length;
+            long startFrame = Time.FrameCount;
             for (int i = 0; i < n - 1; i++)
             {
+                // A repeated point is no segment: nothing to move along or turn towards.
+                if (p[i] == p[i + 1]) continue;
                 if (i > 0 && rotateAtCorner)
                     yield return Turn(MathUtil.CalculateAngleBetweenTwoVectors(p[i] - p[i - 1], p[i + 1] - p[i]));
                 yield return Move(p[i], p[i + 1]);
@@ -76,6 +79,8 @@ public class MovingAlongPath : MonoBehaviour
                 Transform.LocalScale = originalScale;
                 Transform.EulerAngles = originalRotation;
             }
+            // A pass that took no time (every point the same) must not restart within the frame.
+            if (Time.FrameCount == startFrame) yield return null;
         }
     }
 
@@ -89,8 +94,7 @@ public class MovingAlongPath : MonoBehaviour
                 tPos = 0f;
                 yield break;
             }
-            // A segment of no length is done at once rather than dividing by zero.
-            tPos = length > 0f ? tPos + Time.deltaTime * speed / length : 1f;
+            tPos += Time.deltaTime * speed / length;
             var at = Vector3.Lerp(from, to, Mathf.Clamp01(tPos));
             if (localMovement) Transform.LocalPosition = at;
             else Transform.Position = at;

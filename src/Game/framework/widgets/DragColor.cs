@@ -37,7 +37,9 @@ public class DragColor : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDra
         x = Mathf.Clamp(x, left, right);
         Transform.Position = new Vector3(x, Transform.Position.Y, m_offset.Z);
         if (target is null) return;
-        var c = target.Texture.GetPixel((int)(x - left), 0) with { A = 1f };
+        var tex = target.Texture;
+        int px = Math.Clamp((int)(x - left), 0, tex.Width - 1);
+        var c = tex.GetPixel(px, 0) with { A = 1f };
         current_color = c;
         ModifyColor.OnChangeColor?.Invoke(c);
     }

@@ -80,10 +80,9 @@ public class ModifyColor : MonoBehaviour
     {
         if (sprite_Hue is null) return;
         var tex = sprite_Hue.Texture;
-        int x = 0, y = 0;
-        if (panel == PanelDirection.vertical) x = (int)(tex.Width * value);
-        else y = (int)(tex.Height * value);
-        var c = tex.GetPixel(x, y) with { A = 1f };
+        // The strip's hues run along its row in both layouts; a value of 1 reads the last pixel, not past it.
+        int x = Math.Clamp((int)(tex.Width * value), 0, tex.Width - 1);
+        var c = tex.GetPixel(x, 0) with { A = 1f };
         current_color = c;
         ChangeColor(c);
     }

@@ -103,6 +103,7 @@ public sealed class Main_GameUI : UIBase
             data.GetSatisfaction(t / 30f);
             data.GetShopSatisfaction();
         }
+        ActionTool.LevelAction.Level_Victory?.Invoke();
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.victory, true);
         EarCleaningUI.instance?.Effect?.SetActive(true);
         ADSManager.instance?.RecordVideo(false);

@@ -93,6 +93,19 @@ public class ColourPickerTests : IDisposable
         Assert.Empty(picker.sprites);
     }
 
+    [Theory]
+    [InlineData(PanelDirection.vertical)]
+    [InlineData(PanelDirection.horizontal)]
+    public void The_scrollbar_value_picks_along_the_strip_in_either_layout(PanelDirection layout)
+    {
+        var picker = Picker(out _);
+        picker.panel = layout;
+        picker.GetColor(0.5f);
+        Assert.True(picker.current_color.G > 0.95f && picker.current_color.B > 0.95f, "half way is cyan");
+        picker.GetColor(1f);
+        Assert.True(picker.current_color.R > 0.95f && picker.current_color.G < 0.05f, "the far end is red");
+    }
+
     [Fact]
     public void An_unknown_tinting_shows_nothing()
     {

@@ -119,6 +119,11 @@ public class MovingAlongPathTests : IDisposable
         var m = Make(x => { x.loop = false; x.closure = false; x.moveWhenStart = true; }, P0, P1, P1, P2);
         var seen = Trace(m, 20);
         Assert.Equal([P0, P1, P2], seen);
+
+        // a loop over one place has nothing to move along, yet must give every frame back
+        var still = Make(x => x.moveWhenStart = true, P1, P1);
+        Trace(still, 5);
+        Assert.Equal(P0, still.Transform.Position);
     }
 
     [Fact]

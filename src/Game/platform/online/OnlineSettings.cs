@@ -1,0 +1,46 @@
+using System.Text.Json;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Where the online service is and how the game is known there: "Configs/OnlineService", overridden by
+/// <c>--server URL</c>. No address means no service: the game plays offline.
+/// </summary>
+public sealed class OnlineSettings
+{
+    public const string AssetPath = "Configs/OnlineService";
+
+    public string baseAddress = "";
+    public string gameCode = "EarParlour";
+    public double timeoutSeconds = 100;
+
+    /// <summary>Set by the executable's <c>--server</c>; wins over the file.</summary>
+    public static string? ServerOverride;
+
+    public bool Online => baseAddress.Length > 0;
+
+    public static OnlineSettings Load()
+    {
+        var s = new OnlineSettings();
+        var text = EngineHost.Current?.Resources.Load<TextAsset>(AssetPath)?.Text;
+        if (text is not null)
+        {
+            try
+            {
+                s = JsonSerializer.Deserialize<OnlineSettings>(text, new JsonSerializerOptions { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) ?? s;
+            }
+            catch (JsonException e) { Log.Error($"{AssetPath} is broken ({e.Message}); playing offline"); s = new OnlineSettings(); }
+        }
+        if (!string.IsNullOrEmpty(ServerOverride)) s.baseAddress = ServerOverride!;
+        s.baseAddress = (s.baseAddress ?? "").Trim().TrimEnd('/');
+        s.gameCode ??= "";
+        if (s.Online && !HttpUtils.CheckAddress(s.baseAddress, out _, out var why))
+        {
+            Log.Error($"Online service {s.baseAddress}: {why}; playing offline");
+            s.baseAddress = "";
+        }
+        if (!(s.timeoutSeconds > 0)) s.timeoutSeconds = 100;
+        return s;
+    }
+}
