@@ -106,6 +106,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         if (font is not null) TextMeasure.Current = font;
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
+        ApplyCursor();
     }
 
     /// <summary>Scale the virtual screen is drawn at (1 = 1080 × 1920).</summary>
@@ -188,6 +189,18 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>Decides what the layer cache covers this frame and redraws it when the layers moved.</summary>
+    private bool cursorHidden;
+
+    // only on a change: the calls go to the window system
+    private void ApplyCursor()
+    {
+        bool hide = !Screen.CursorVisible;
+        if (hide == cursorHidden) return;
+        cursorHidden = hide;
+        if (hide) Raylib.HideCursor();
+        else Raylib.ShowCursor();
+    }
+
     private void PrepareLayers(IReadOnlyList<DrawList> frame)
     {
         var lb = Letterbox;

@@ -69,4 +69,6 @@ public static class Screen
     public static int Height => VirtualHeight;
     /// <summary>Phone-like density, so sizes given in inches come out as on the device.</summary>
     public static float Dpi { get; set; } = 440f;
+    /// <summary>Whether the system's pointer shows over the window; a window backend applies it each frame.</summary>
+    public static bool CursorVisible { get; set; } = true;
 }

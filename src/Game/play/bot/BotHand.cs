@@ -9,8 +9,16 @@ namespace Game;
 /// </summary>
 public sealed class BotHand
 {
+    /// <summary>A person's pointer: at most this many virtual pixels a second.</summary>
+    public const float HumanSpeed = 1500f;
+    /// <summary>A person's aim lands within this many pixels of where they meant.</summary>
+    public const float HumanScatter = 30f;
+    /// <summary>Seconds a person takes before each new action.</summary>
+    public const float HumanReaction = 0.3f;
+
     private readonly ScriptedInput finger;
     private Vector2 lastScreen;
+    private Vector2 scatter;
     private int wiggle;
 
     public BotHand(ScriptedInput finger, BotMode mode)
@@ -34,6 +42,17 @@ public sealed class BotHand
     /// <summary>Puts the finger (pressed) on a screen point; a move of a pixel or less is nudged, since tools ignore it.</summary>
     public void MoveTo(Vector2 screen)
     {
+        if (Mode == BotMode.Human)
+        {
+            screen += scatter;
+            // a person sees where the tool is and corrects: the miss shrinks while they keep at it
+            scatter *= MathF.Pow(0.25f, Time.DeltaTime);
+            // a person's hand covers the way, it does not jump
+            var from = finger.IsDown ? finger.Position : lastScreen;
+            float most = HumanSpeed * MathF.Max(Time.DeltaTime, 1e-3f);
+            var way = screen - from;
+            if (way.Length() > most) screen = from + Vector2.Normalize(way) * most;
+        }
         screen = Clamp(screen);
         if (Vector2.Distance(screen, lastScreen) <= 1.5f) screen = Clamp(screen + new Vector2((wiggle++ & 1) == 0 ? 3f : -3f, 0f));
         if (finger.IsDown) finger.MoveTo(screen);
@@ -65,6 +84,21 @@ public sealed class BotHand
     public static Vector2 Clamp(Vector2 p)
         => new(Math.Clamp(p.X, 1f, Engine.Screen.Width - 1f), Math.Clamp(p.Y, 1f, Engine.Screen.Height - 1f));
 
-    /// <summary>Taken over from the level bot when it presses a tool.</summary>
-    internal void Pressed(Vector2 screen) => lastScreen = screen;
+    /// <summary>Taken over from the level bot when it presses a tool; a person's aim for this action is drawn anew.</summary>
+    internal void Pressed(Vector2 screen)
+    {
+        lastScreen = screen;
+        NewAction();
+    }
+
+    /// <summary>A new thing to aim at: a person misses it by a little, differently each time.</summary>
+    public void NewAction()
+    {
+        if (Mode != BotMode.Human) return;
+        var d = Rng.InsideUnitCircle;
+        scatter = d * HumanScatter;
+    }
+
+    /// <summary>How far a stroke may go in a second, in virtual pixels (no limit for the fast bot).</summary>
+    public float StrokeSpeedLimit => Mode == BotMode.Human ? HumanSpeed : float.MaxValue;
 }

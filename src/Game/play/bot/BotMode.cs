@@ -9,4 +9,6 @@ public enum BotMode
     Idle,
     /// <summary>Lets the time run out first, then takes the revive video and plays the level; gives up when no video comes.</summary>
     Late,
+    /// <summary>Plays with a person's limits: a slower pointer, a moment to react before each new action, scattered aim.</summary>
+    Human,
 }

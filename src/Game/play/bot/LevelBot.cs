@@ -43,6 +43,8 @@ public sealed class LevelBot : EngineSystem
     private Vector2 lastScreen;
     private bool ended;
     private int wiggle;
+    private float reactAt = -1f;
+    private float timeLeft;
     private bool timeRanOut;
 
     /// <param name="finger">The scripted finger the bot moves.</param>
@@ -145,7 +147,11 @@ public sealed class LevelBot : EngineSystem
             return;
         }
         var state = level!.State;
-        if (state is GameState.Finish or GameState.Fail && levelEnd is null) levelEnd = state;
+        if (state is GameState.Finish or GameState.Fail && levelEnd is null)
+        {
+            levelEnd = state;
+            timeLeft = EngineObject.FindObjectOfType<UI_GameUI>()?.time ?? 0f;
+        }
         if (state == GameState.Revive) timeRanOut = true;
         if (state is GameState.Finish or GameState.Fail or GameState.Revive)
         {
@@ -192,6 +198,9 @@ public sealed class LevelBot : EngineSystem
     private void PickNextTool(float now)
     {
         if (now < waitUntil || SceneTool.ControlTool) return;
+        if (Mode == BotMode.Human && reactAt < 0f) { reactAt = now + BotHand.HumanReaction; return; }
+        if (now < reactAt) return;
+        reactAt = -1f;
         var tool = DueTool();
         var cam = Camera.Main;
         if (tool is null || cam is null) return;
@@ -283,17 +292,15 @@ public sealed class LevelBot : EngineSystem
                 if (path.IsEmpty) return;
             }
             float speed = MathF.Max(path.BrushRadius, 0.05f) * 50f;
+            // a person's strokes go no faster than their hand
+            float pxPerUnit = Screen.Height / (2f * MathF.Max(cam.OrthographicSize, 0.01f));
+            speed = MathF.Min(speed, hand.StrokeSpeedLimit / pxPerUnit);
             along += speed * Time.DeltaTime;
             aim = path.At(along + speed * LeadSeconds);
         }
         Vector2 fingerWorld = aim - RideOffset(tool, tip, cam);
-        var screen = ClampToScreen(cam.WorldToScreenPoint(new Vector3(fingerWorld, 0f)).XY());
-        // a finger that moves a pixel or less leaves the tool where it is
-        if (Vector2.Distance(screen, lastScreen) <= 1.5f) screen += new Vector2((wiggle++ & 1) == 0 ? 3f : -3f, 0f);
-        screen = ClampToScreen(screen);
-        if (finger.IsDown) finger.MoveTo(screen);
-        else finger.Press(screen);
-        lastScreen = screen;
+        hand.MoveTo(cam.WorldToScreenPoint(new Vector3(fingerWorld, 0f)).XY());
+        lastScreen = hand.Screen;
     }
 
     /// <summary>Where the tool's tip rides relative to the finger, in world units.</summary>
@@ -330,8 +337,10 @@ public sealed class LevelBot : EngineSystem
         double median = sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
         int coinsAfter = GameGlobalData.instance?.Coins ?? coinsBefore;
         EndLine = string.Create(CultureInfo.InvariantCulture,
-            $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}")
-            + (ReportLevels ? string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}") : "");
+            $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
+        // a person's run says how much time it had to spare, and whether it needed a revive
+        if (Mode == BotMode.Human) EndLine += string.Create(CultureInfo.InvariantCulture, $" time_left={timeLeft:0.00} revived={(timeRanOut ? 1 : 0)}");
+        if (ReportLevels) EndLine += string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}");
         OnEnd?.Invoke(EndLine);
     }
 }

@@ -34,7 +34,13 @@ public sealed class SceneTool : MonoBehaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        Screen.CursorVisible = true;
     }
+
+    // With a mouse nothing hides the tool's tip the way a finger would, so while a tool is in hand
+    // the tool itself is the pointer; any screen over the level brings the cursor back.
+    protected override void LateUpdate()
+        => Screen.CursorVisible = !(ControlTool && EarCleaningData.instance?.State == GameState.Game);
 
     public static void RaiseJudgNextTool() => JudgNextTool?.Invoke();
 

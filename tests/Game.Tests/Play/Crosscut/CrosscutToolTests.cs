@@ -43,7 +43,13 @@ public sealed class CrosscutToolTests
             var ear = EarCleaningManager.instance!.customerCrosscutEar!;
             var lumps = ear.dirt_softSpoonDirts.Where(d => d.GameObject.ActiveSelf).ToList();
             var tools = EarCleaningManager.instance.tool!.currentProject!.toolObjs.ToList();
+            // a tool in hand is the pointer: the system cursor hides, and comes back after
+            Assert.True(host.RunUntil(() => SceneTool.ControlTool, 60 * 10));
+            host.Run(1);
+            Assert.False(Screen.CursorVisible);
             Assert.True(host.RunUntil(() => EarCleaningData.instance?.State is GameState.Finish or GameState.Fail, 60 * 60));
+            host.Run(1);
+            Assert.True(Screen.CursorVisible);
             Assert.Equal(GameState.Finish, EarCleaningData.instance!.State);
             Assert.All(tools, t => Assert.True(t.Used, t.Name));
             if (tools.Any(t => t is Tool_PinheadTweezers)) Assert.All(lumps, l => Assert.True(l.Cleaned));
