@@ -31,6 +31,12 @@ public static class DesktopRunner
             // the sound device comes first so the music players created at boot start on it
             audio = RaylibAudio.Install();
             GameBoot.Install(host, o);
+            if (LaunchCheck.Problem(o) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                Log.CloseFile();
+                return LaunchCheck.BadInputExitCode;
+            }
             try { window.Open(host.Resources.ContentRoot); }
             catch (InvalidOperationException e)
             {

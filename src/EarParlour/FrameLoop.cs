@@ -7,6 +7,8 @@ namespace EarParlour;
 /// <summary>Steps the engine until the frame limit or a quit, and reports the median engine time per frame.</summary>
 public static class FrameLoop
 {
+    private const int MaxSamples = 1 << 20;
+
     public static (int frames, double medianMs) Run(EngineHost host, int? limit)
     {
         var times = new List<double>();
@@ -16,7 +18,8 @@ public static class FrameLoop
         {
             sw.Restart();
             host.Step();
-            times.Add(sw.Elapsed.TotalMilliseconds);
+            // a run without a frame limit may go on for days: the median is of its first frames
+            if (times.Count < MaxSamples) times.Add(sw.Elapsed.TotalMilliseconds);
             frames++;
         }
         times.Sort();

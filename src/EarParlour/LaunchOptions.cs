@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game;
 
 namespace EarParlour;
 
@@ -21,6 +22,8 @@ public sealed class LaunchOptions
     public bool Dev;
     public string? Server;
     public string? ImportTables;
+    public string? ExportTables;
+    public string? TablesOut;
     public int? Soak;
     public bool Shop;
     public readonly List<string> Errors = new();
@@ -65,6 +68,8 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
                 case "--server": o.Server = Next() ?? Err(o, "--server needs an address"); break;
                 case "--import-tables": o.ImportTables = Next() ?? Err(o, "--import-tables needs a folder"); break;
+                case "--export-tables": o.ExportTables = Next() ?? Err(o, "--export-tables needs a folder"); break;
+                case "--tables-out": o.TablesOut = Next() ?? Err(o, "--tables-out needs a folder"); break;
                 case "--autoplay": o.Autoplay = Next() ?? "play"; break;
                 case "--ads": o.Ads = Next() ?? Err(o, "--ads needs one of: watch, skip, fail, none"); break;
                 case "--help" or "-h": o.Errors.Add(""); break;
@@ -72,23 +77,78 @@ public sealed class LaunchOptions
             }
         }
         if (o.Soak is not null && !o.Headless) o.Errors.Add("--soak runs headless: add --headless");
+        o.CheckValues();
         return o;
     }
 
     /// <summary>A copy whose fields can be changed without touching this one.</summary>
     public LaunchOptions Clone() => (LaunchOptions)MemberwiseClone();
 
+    // What can be told wrong before anything starts: each problem is one line.
+    private void CheckValues()
+    {
+        if (Order is { } order && OrderProblem(order) is { } p) Errors.Add(p);
+        if (Autoplay is { } mode && !LevelLaunch.TryParseMode(mode, out _))
+            Errors.Add($"--autoplay: unknown mode '{mode}' (use no value or one of: {string.Join(", ", Enum.GetNames<BotMode>().Select(n => n.ToLowerInvariant()))})");
+        if (DataDir is { } dir && DataDirProblem(dir) is { } d) Errors.Add(d);
+        if (Screenshot is { } shot && ScreenshotProblem(shot) is { } sp) Errors.Add(sp);
+    }
+
+    private static string? OrderProblem(string text)
+    {
+        var ids = LevelLaunch.ParseOrder(text);
+        if (ids is null) return $"--order: '{text}' is not a list of service ids";
+        var twice = ids.GroupBy(id => id).FirstOrDefault(g => g.Count() > 1);
+        return twice is null ? null : $"--order: service {twice.Key} is listed more than once";
+    }
+
+    private static string? DataDirProblem(string dir)
+    {
+        if (string.IsNullOrWhiteSpace(dir)) return "--data-dir: the folder name is empty";
+        try
+        {
+            var full = Path.GetFullPath(dir);
+            if (File.Exists(full)) return $"--data-dir: {full} is a file, not a folder";
+            Directory.CreateDirectory(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data-dir: cannot use {dir} as the data folder: {e.Message}";
+        }
+    }
+
+    private static string? ScreenshotProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) return "--screenshot: the file name is empty";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            // a missing folder on the way is made when the picture is written
+            return Directory.Exists(full) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar)
+                ? $"--screenshot: {full} is a folder; give the PNG file to write" : null;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--screenshot: {path} is not a usable file path: {e.Message}";
+        }
+    }
+
     private static string? Err(LaunchOptions o, string msg) { o.Errors.Add(msg); return null; }
 
     public const string Usage = """
         EarParlour [options]
-          --headless          run without a window (no display needed)
+          --headless          run without a window (no display needed); alone it runs until stopped
           --frames N          quit after N frames and print frame figures
           --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
+<<<<<<< HEAD
           --autoplay [idle|late]  a bot plays the level through simulated input
           --from-launch       with --autoplay: start at the loading scene and end on the home screen
           --levels N          with --autoplay: play N levels one after another from the home screen
+=======
+          --autoplay [MODE]   a bot plays the level through simulated input (play, idle, late, ...)
+>>>>>>> main
           --ads MODE          the desktop ad network: watch (default), skip, fail, none
           --offline           the network counts as down (the order screen's warning)
           --seed N            random seed (default 1)
@@ -98,6 +158,8 @@ public sealed class LaunchOptions
           --dev               enable developer keys and panels
           --server URL        play against this online service (https, or http to this machine)
           --import-tables DIR read the designers' workbooks in DIR into the content tables
+          --export-tables DIR write the current tables as workbooks into DIR
+          --tables-out DIR    with --import-tables: write the tables here instead
           --shop              with --autoplay: the bot also dresses customers and shops in the parlour
         """;
 }

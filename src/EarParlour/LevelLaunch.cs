@@ -63,4 +63,21 @@ public static class LevelLaunch
         }
         return ids.Count == 0 ? null : ids;
     }
+
+    /// <summary>Why the order cannot be played: an id the service table does not know, or no service whose
+    /// tools have a template yet (such a level could never end); none when it can.</summary>
+    public static string? OrderProblem(List<int> ids)
+    {
+        var catalogue = ExcelManager.instance?.projectManager ?? DataAsset.Load<EarCleaningProjectManager>(EarCleaningProjectManager.Path);
+        if (catalogue is null) return "--order: the service table could not be read";
+        var services = new List<EarCleaningProject>();
+        foreach (var id in ids)
+        {
+            if (catalogue.GetECPInfo(id) is not { } p) return $"--order: there is no service {id}";
+            services.Add(p);
+        }
+        bool Playable(EarCleaningProject p) => p.Tool.Exists(t => ResourceStore.HasTemplate(ToolManager.ToolPath + t));
+        return services.Exists(Playable) ? null
+            : $"--order: no tool of service {string.Join(",", ids)} is built yet, so the level could not end";
+    }
 }

@@ -9,10 +9,12 @@ public static class Program
         var o = LaunchOptions.Parse(args);
         if (o.Errors.Count > 0)
         {
+            // a problem is one line each; the list of options only when asked for
+            if (o.Errors.All(e => e.Length == 0)) { Console.Error.WriteLine(LaunchOptions.Usage); return 0; }
             foreach (var e in o.Errors.Where(e => e.Length > 0)) Console.Error.WriteLine(e);
-            Console.Error.WriteLine(LaunchOptions.Usage);
-            return o.Errors.All(e => e.Length == 0) ? 0 : 2;
+            return LaunchCheck.BadInputExitCode;
         }
+        if (o.ImportTables is not null || o.ExportTables is not null) return TableTool.Run(o);
         Engine.Desktop.DesktopAssets.Install();
         Engine.Desktop.RenderTestScene.Register();
         return o.Headless ? Run(o) : DesktopRunner.Run(o);
@@ -29,6 +31,12 @@ public static class Program
         });
         Log.OpenFile(Path.Combine(host.App.PersistentDataPath, "log.txt"));
         GameBoot.Install(host, o);
+        if (LaunchCheck.Problem(o) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            Log.CloseFile();
+            return LaunchCheck.BadInputExitCode;
+        }
         var scene = GameBoot.StartScene(o);
         host.LoadSceneNow(scene);
 

@@ -193,7 +193,7 @@ public class SpreadsheetImportTests : IDisposable
         Sheet(JewelryClassTable.ExcelName, 4, ["101", "EarStud", "1", "1"]);
         Sheet(OrnamentTable.ExcelName, 4, ["1011", "Stud", "101", "1", "0", "0", "0", "4", "0.02", "", "Stud", ""]);
 
-        var written = TableImport.ImportAll(folder, assets);
+        var written = TableImport.ImportAll(folder, assets).Where(r => r.Kept is null).Select(r => r.Table);
 
         Assert.Equal(new[] { "JewelryClassTable", "OrnamentTable", "TutorialTable" }, written);
         var tutorial = DataAsset.FromJson<TutorialTable>(File.ReadAllText(Path.Combine(assets, "TutorialTable.json")))!;

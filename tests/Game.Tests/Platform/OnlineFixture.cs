@@ -16,7 +16,7 @@ public sealed class OnlineFixture : IDisposable
         Directory.CreateDirectory(Dir);
         Server = ServiceHost.StartAsync(0, RecordsFile).GetAwaiter().GetResult();
         Host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.5), DataDirectory = Path.Combine(Dir, "data") });
-        if (consent) Host.Preferences.SetInt(SDKService.PolicyKey, 1);
+        if (consent) Host.Preferences.SetInt(SDKBinding.PolicyKey, 1);
         PointAt(Server.Address);
     }
 

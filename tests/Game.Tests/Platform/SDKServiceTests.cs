@@ -73,7 +73,7 @@ public class SDKServiceTests : IDisposable
         }
         finally { Log.StopCapture(); }
 
-        fx.Host.Preferences.DeleteKey(SDKService.PolicyKey);
+        fx.Host.Preferences.DeleteKey(SDKBinding.PolicyKey);
         Assert.False(fx.Await(s.registerMobile).ok);
         Assert.Empty(fx.Server.Store.Ranking("EarParlour", "normal", null));
         Assert.False(File.Exists(fx.RecordsFile), "no device reached the service");

@@ -12,7 +12,6 @@ public partial class BuildPackageTable
         var list = new List<BuildPackage>();
         bool read = SheetReader.TryReadRows(xmlName, 4, (c, r) =>
         {
-            string at = $"row {r}";
             int Int(int col) => SheetReader.IntAt(c, r, col);
             var p = new BuildPackage
             {
@@ -24,9 +23,9 @@ public partial class BuildPackageTable
             };
             p.discount = SheetReader.FloatAt(c, r, 5);
             foreach (var piece in Pieces(SheetReader.Cell(c, 6)))
-                p.rewardTypes.Add((EnumerateData.RewardType)SheetReader.ParseInt(piece, $"{at} column 6"));
+                p.rewardTypes.Add((EnumerateData.RewardType)SheetReader.ParseInt(piece, SheetReader.At(r, 6)));
             foreach (var piece in Pieces(SheetReader.Cell(c, 7)))
-                p.rewardValues.Add(SheetReader.ParseFloat(piece, $"{at} column 7"));
+                p.rewardValues.Add(SheetReader.ParseFloat(piece, SheetReader.At(r, 7)));
             list.Add(p);
         });
         if (!read) return false;

@@ -18,7 +18,7 @@ public partial class OrnamentTable
             string Text(int col) => SheetReader.Cell(c, col);
             bool Has(int col) => Text(col).Length > 0;
 
-            if (Has(0)) o.ID = SheetReader.ParseInt(Text(0), $"row {r} column 0");
+            if (Has(0)) o.ID = SheetReader.ParseInt(Text(0), SheetReader.At(r, 0));
             if (Has(1)) o.Name = Text(1);
             if (Has(2))
             {

@@ -49,27 +49,57 @@ public static class SheetReader
         _ => v.ToString() ?? "",
     };
 
+    /// <summary>The report of the import running on this thread; the import tool reads it after each table.</summary>
+    [ThreadStatic] private static ImportReport? report;
+
+    public static ImportReport Report => report ??= new ImportReport();
+
+    public static ImportReport BeginReport(string table, string workbook) => report = new ImportReport { Table = table, Workbook = workbook };
+
+    /// <summary>A row that is left out of the table on purpose (an importer's rule), with why.</summary>
+    public static void Refuse(int r, string why) => Report.Refused.Add($"row {r + 1}: {why}");
+
+    /// <summary>A cell's place as the designer sees it in the sheet: row from 1, column by letter.</summary>
+    public static string At(int r, int column) => $"row {r + 1} column {ColumnName(column)}";
+
+    public static string ColumnName(int column)
+    {
+        var name = "";
+        for (int c = column + 1; c > 0; c = (c - 1) / 26) name = (char)('A' + (c - 1) % 26) + name;
+        return name;
+    }
+
     /// <summary>
     /// Hands each data row of the workbook's first sheet (from firstRow on, blank rows skipped) to readRow
-    /// with its row index. A missing workbook or a broken row gives one log line and false, so the caller
-    /// keeps the rows it had.
+    /// with its row index. A missing workbook or a broken cell gives one log line naming the sheet, row and
+    /// column, and false, so the caller keeps the rows it had.
     /// </summary>
     public static bool TryReadRows(string xmlName, int firstRow, Action<string[], int> readRow)
     {
+        var rep = Report;
+        rep.Read = 0;
+        string sheet = "";
         try
         {
-            var rows = ReadFirstSheet(PathOf(xmlName));
+            var path = PathOf(xmlName);
+            sheet = MiniExcel.GetSheetNames(path).FirstOrDefault() ?? "";
+            var rows = ReadFirstSheet(path);
             for (int r = firstRow; r < rows.Count; r++)
             {
                 var c = rows[r];
                 if (c.All(string.IsNullOrWhiteSpace)) continue;
+                rep.Read++;
                 readRow(c, r);
             }
             return true;
         }
         catch (Exception e)
         {
-            Engine.Log.Error($"导入 {xmlName} 失败: {e.Message}");
+            var where = sheet.Length > 0 ? $"{xmlName} sheet {sheet}" : xmlName;
+            var why = e is FileNotFoundException or DirectoryNotFoundException ? "workbook not found" : e.Message;
+            rep.Kept = $"{where}: {why}";
+            if (e is FormatException) rep.Refused.Add(why + ", so the whole table keeps its old rows");
+            Engine.Log.Error($"导入 {where} 失败: {why}");
             return false;
         }
     }
@@ -78,14 +108,14 @@ public static class SheetReader
     public static int IntAt(string[] row, int r, int column, int blank = 0)
     {
         var t = Cell(row, column);
-        return t.Length == 0 ? blank : ParseInt(t, $"row {r} column {column}");
+        return t.Length == 0 ? blank : ParseInt(t, At(r, column));
     }
 
     /// <summary>A number cell; a blank cell gives 0, other text that is no number throws.</summary>
     public static float FloatAt(string[] row, int r, int column)
     {
         var t = Cell(row, column);
-        return t.Length == 0 ? 0f : ParseFloat(t, $"row {r} column {column}");
+        return t.Length == 0 ? 0f : ParseFloat(t, At(r, column));
     }
 
     public static string Cell(string[] row, int column) => column < row.Length ? row[column].Trim() : "";

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Engine;
 
 namespace Game;
@@ -8,45 +9,64 @@ namespace Game;
 /// </summary>
 public static class TableImport
 {
-    /// <summary>Imports what it can; returns the names of the assets it rewrote.</summary>
-    public static List<string> ImportAll(string excelFolder, string assetFolder)
+    /// <summary>Imports what it can; one report per table, in import order.</summary>
+    public static List<ImportReport> ImportAll(string excelFolder, string assetFolder)
     {
-        var written = new List<string>();
+        var reports = new List<ImportReport>();
         var previous = SheetReader.ExcelFolder;
         SheetReader.ExcelFolder = excelFolder;
         try
         {
-            var classes = Run<JewelryClassTable>(assetFolder, JewelryClassTable.ExcelName, t => t.ReadExcel(), written);
+            var classes = Run<JewelryClassTable>(assetFolder, JewelryClassTable.ExcelName, t => t.ReadExcel(), reports);
             classes ??= Read<JewelryClassTable>(assetFolder);
-            Run<OrnamentTable>(assetFolder, OrnamentTable.ExcelName, t => t.ReadBuildPropertiesExcel(OrnamentTable.ExcelName, classes), written);
-            Run<BuildPropertiesManager>(assetFolder, BuildPropertiesManager.ExcelName, t => t.ReadBuildPropertiesExcel(), written);
-            Run<BuildPackageTable>(assetFolder, BuildPackageTable.ExcelName, t => t.ReadExcel(), written);
-            Run<EarHoleTable>(assetFolder, EarHoleTable.ExcelName, t => t.ReadExcel(), written);
-            Run<TutorialTable>(assetFolder, TutorialTable.ExcelName, t => t.ReadExcel(), written);
+            Run<OrnamentTable>(assetFolder, OrnamentTable.ExcelName, t => t.ReadBuildPropertiesExcel(OrnamentTable.ExcelName, classes), reports);
+            Run<BuildPropertiesManager>(assetFolder, BuildPropertiesManager.ExcelName, t => t.ReadBuildPropertiesExcel(), reports);
+            Run<BuildPackageTable>(assetFolder, BuildPackageTable.ExcelName, t => t.ReadExcel(), reports);
+            Run<EarHoleTable>(assetFolder, EarHoleTable.ExcelName, t => t.ReadExcel(), reports);
+            Run<TutorialTable>(assetFolder, TutorialTable.ExcelName, t => t.ReadExcel(), reports);
         }
         finally { SheetReader.ExcelFolder = previous; }
-        return written;
+        return reports;
     }
 
-    private static T? Run<T>(string assetFolder, string workbook, Func<T, bool> import, List<string> written) where T : DataAsset, new()
+    private static T? Run<T>(string assetFolder, string workbook, Func<T, bool> import, List<ImportReport> reports) where T : DataAsset, new()
     {
+        var report = SheetReader.BeginReport(typeof(T).Name, workbook);
+        reports.Add(report);
         if (!File.Exists(SheetReader.PathOf(workbook)))
         {
+            report.Kept = workbook + " not found";
             Log.Info($"{workbook} not found, {typeof(T).Name} left as it is");
             return null;
         }
         // Start from the current asset so parts the sheet does not carry (tutorial target paths) survive.
-        var table = Read<T>(assetFolder) ?? new T();
-        if (!import(table)) return null;
-        var path = System.IO.Path.Combine(assetFolder, typeof(T).Name + ".json");
-        AtomicFile.WriteAllText(path, table.ToJson() + "\n");
-        written.Add(typeof(T).Name);
+        var table = Read<T>(assetFolder) ?? DataAsset.Load<T>(DataAsset.Folder + typeof(T).Name) ?? new T();
+        if (!import(table))
+        {
+            report.Kept ??= "the import failed";
+            return null;
+        }
+        Directory.CreateDirectory(assetFolder);
+        AtomicFile.WriteAllText(PathOf<T>(assetFolder), AssetText(table) + "\n");
         return table;
     }
 
+    /// <summary>The asset's file text; an ornament names its class by id, as the class table owns the class.</summary>
+    public static string AssetText(DataAsset table)
+    {
+        var root = JsonNode.Parse(table.ToJson())!;
+        if (table is OrnamentTable)
+            foreach (var row in root["ornamentInfos"]!.AsArray())
+                if (row?["jewelryClass"] is JsonObject c) row["jewelryClass"] = new JsonObject { ["ID"] = c["ID"]?.DeepClone() };
+        // Texts stay readable in the file (the tutorial's Chinese lines) rather than escaped.
+        return root.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    }
+
+    public static string PathOf<T>(string assetFolder) => System.IO.Path.Combine(assetFolder, typeof(T).Name + ".json");
+
     private static T? Read<T>(string assetFolder) where T : DataAsset
     {
-        var path = System.IO.Path.Combine(assetFolder, typeof(T).Name + ".json");
+        var path = PathOf<T>(assetFolder);
         return File.Exists(path) ? DataAsset.FromJson<T>(File.ReadAllText(path), path) : null;
     }
 }

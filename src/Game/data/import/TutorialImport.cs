@@ -18,8 +18,7 @@ public partial class TutorialTable
         bool read = SheetReader.TryReadRows(xmlName, 3, (c, r) =>
         {
             var idText = SheetReader.Cell(c, 0);
-            if (idText.Length == 0) return;
-            string at = $"row {r}";
+            if (idText.Length == 0) { SheetReader.Refuse(r, "no ID"); return; }
             int Int(int col) => SheetReader.IntAt(c, r, col);
             float Num(int col) => SheetReader.FloatAt(c, r, col);
             bool Flag(int col)
@@ -27,12 +26,12 @@ public partial class TutorialTable
                 var t = SheetReader.Cell(c, col);
                 if (t.Length == 0) return false;
                 if (bool.TryParse(t, out bool b)) return b;
-                throw new FormatException($"{at} column {col}: \"{t}\" is not True or False");
+                throw new FormatException($"{SheetReader.At(r, col)}: \"{t}\" is not True or False");
             }
 
             var step = new TutorialInfo
             {
-                ID = SheetReader.ParseInt(idText, $"{at} column 0"),
+                ID = SheetReader.ParseInt(idText, SheetReader.At(r, 0)),
                 nextID = Int(1),
                 backID = Int(2),
                 isGuide = Flag(3),
@@ -49,7 +48,7 @@ public partial class TutorialTable
                 completedState = CompletedState.unfinished,
                 uiPath = "",
             };
-            if (step.ID == 0) return;
+            if (step.ID == 0) { SheetReader.Refuse(r, "ID 0"); return; }
             step.StrID = step.ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
             list.Add(step);
         });

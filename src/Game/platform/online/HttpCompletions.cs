@@ -4,56 +4,48 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// Runs the online layer's completions on the main thread: replies arrive on worker threads and wait
-/// here until the next frame; retries wait here for their delay in unscaled game time.
+/// Hands the answers of requests to the main thread through the main-thread queue, and keeps track of
+/// those not yet run, so that a quitting game can still run them instead of losing the last ones.
 /// </summary>
-public class HttpCompletions : Singleton<HttpCompletions>
+public static class HttpCompletions
 {
-    private static readonly ConcurrentQueue<Action> arrived = new();
-    private readonly List<(double at, Action run)> delayed = new();
-
-    /// <summary>On the main thread, before a request goes out: the frames that deliver its answer are running.</summary>
-    public static void EnsureRunning()
+    private sealed class Delivery(Action action)
     {
-        if (EngineHost.Current is not null) _ = Instance;
+        private int done;
+
+        public void Run()
+        {
+            if (Interlocked.Exchange(ref done, 1) != 0) return;
+            undelivered.TryRemove(this, out _);
+            try { action(); }
+            catch (Exception e) { Log.Error("Online callback failed: " + e.Message); }
+        }
     }
 
+    private static readonly ConcurrentDictionary<Delivery, byte> undelivered = new();
+
+    /// <summary>On the main thread, before a request goes out: the queue that delivers its answer exists.</summary>
+    public static void EnsureRunning() => TovikThreadLoom.Initialize();
+
     /// <summary>From any thread: runs the action on the main thread in the next frame.</summary>
-    public static void Post(Action action) => arrived.Enqueue(action);
-
-    /// <summary>On the main thread: runs the action after the given seconds of unscaled time.</summary>
-    public void PostDelayed(double seconds, Action action) => delayed.Add((Time.UnscaledTime + seconds, action));
-
-    protected override void Update() => RunDue();
+    public static void Post(Action action)
+    {
+        var d = new Delivery(action);
+        undelivered[d] = 0;
+        TovikThreadLoom.QueueOnMainThread(d.Run);
+    }
 
     /// <summary>
-    /// At quit: waits (at most <paramref name="max"/>) for the requests under way and whatever their
-    /// answers send next, so the last level's score is not lost with the process.
+    /// At quit, on the main thread: waits (at most <paramref name="max"/>) for the requests under way and
+    /// whatever their answers send next, so the last level's score is not lost with the process.
     /// </summary>
     public static void Settle(TimeSpan max)
     {
         var until = DateTime.UtcNow + max;
-        while ((HttpUtils.Pending > 0 || !arrived.IsEmpty) && DateTime.UtcNow < until)
+        while ((HttpUtils.Pending > 0 || !undelivered.IsEmpty) && DateTime.UtcNow < until)
         {
-            while (arrived.TryDequeue(out var a)) Run(a);
+            foreach (var d in undelivered.Keys) d.Run();
             Thread.Sleep(5);
         }
-    }
-
-    internal void RunDue()
-    {
-        while (arrived.TryDequeue(out var a)) Run(a);
-        if (delayed.Count == 0) return;
-        double now = Time.UnscaledTime;
-        var due = delayed.Where(d => d.at <= now).ToList();
-        delayed.RemoveAll(d => d.at <= now);
-        foreach (var d in due) Run(d.run);
-    }
-
-    // A listener that throws must not take the queue down with it.
-    private static void Run(Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Log.Error("Online callback failed: " + e.Message); }
     }
 }

@@ -25,7 +25,6 @@ public class SDKService : Singleton<SDKService>
     public const string UdidKey = "_PELLAN_UDID_";
     /// <summary>The random id of this installation, which stands for the device towards the service.</summary>
     public const string InstallIdKey = "_PELLAN_INSTALL_";
-    public const string PolicyKey = "__PL_POLICY__";
     public const string NoAccount = "登录不成功，account不存在";
 
     /// <summary>A failing registration or guest login is sent again at most this many times, 10 s more apart each time.</summary>
@@ -64,7 +63,7 @@ public class SDKService : Singleton<SDKService>
     public bool Online => Settings.Online;
 
     /// <summary>The player agreed to the privacy policy; until then no identifier leaves the device.</summary>
-    public static bool HasConsent => EngineHost.Current?.Preferences.GetInt(PolicyKey, 0) == 1;
+    public static bool HasConsent => SDKBinding.HasConsent;
 
     public void getDeviceInfo()
     {
@@ -299,7 +298,7 @@ public class SDKService : Singleton<SDKService>
             return;
         }
         tries++;
-        HttpCompletions.Instance.PostDelayed(tries * 10.0, again);
+        TovikThreadLoom.QueueOnMainThread(again, tries * 10f);
     }
 
     private Dictionary<string, string> Form(Dictionary<string, string> fields)
