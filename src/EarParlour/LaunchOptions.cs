@@ -142,13 +142,9 @@ public sealed class LaunchOptions
           --frames N          quit after N frames and print frame figures
           --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
-<<<<<<< HEAD
-          --autoplay [idle|late]  a bot plays the level through simulated input
+          --autoplay [MODE]   a bot plays the level through simulated input (play, idle, late, ...)
           --from-launch       with --autoplay: start at the loading scene and end on the home screen
           --levels N          with --autoplay: play N levels one after another from the home screen
-=======
-          --autoplay [MODE]   a bot plays the level through simulated input (play, idle, late, ...)
->>>>>>> main
           --ads MODE          the desktop ad network: watch (default), skip, fail, none
           --offline           the network counts as down (the order screen's warning)
           --seed N            random seed (default 1)
