@@ -26,6 +26,7 @@ public sealed class LaunchOptions
     public string? TablesOut;
     public int? Soak;
     public bool Shop;
+    public bool Earrings;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -50,6 +51,7 @@ public sealed class LaunchOptions
                     else o.Errors.Add("--levels needs a whole number of at least 1");
                     break;
                 case "--shop": o.Shop = true; break;
+                case "--earrings": o.Earrings = true; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -142,6 +144,7 @@ public sealed class LaunchOptions
           --frames N          quit after N frames and print frame figures
           --scene NAME        start straight in a scene (Login, Build, EarCleaning, ...)
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
+          --earrings          with --order: the customer wears earrings
           --autoplay [MODE]   a bot plays the level through simulated input (play, idle, late, ...)
           --from-launch       with --autoplay: start at the loading scene and end on the home screen
           --levels N          with --autoplay: play N levels one after another from the home screen

@@ -16,12 +16,17 @@ public static class LevelLaunch
     public static void Install(EngineHost host, LaunchOptions o)
     {
         AuricleTools.Register();
+        TreatmentTools.Register();
         CrosscutTemplates.Register();
         if (o.Order is { } order)
         {
             var ids = ParseOrder(order);
             if (ids is null) Console.Error.WriteLine($"--order: '{order}' is not a list of service ids; the customer orders as usual");
-            else CustomerManager.ForcedOrder = ids;
+            else
+            {
+                CustomerManager.ForcedOrder = ids;
+                CustomerManager.ForcedHaveOrna = o.Earrings;
+            }
         }
         if (o.Autoplay is not { } mode) return;
         ShopBot.Enabled = o.Shop;

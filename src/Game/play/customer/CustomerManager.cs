@@ -24,10 +24,11 @@ public sealed class CustomerManager : MonoBehaviour
 
     /// <summary>
     /// Developer hook: the next customer orders exactly these services, in this order, and wears
-    /// earrings only when <see cref="ForcedHaveOrna"/> says so. Used once, then cleared.
+    /// earrings when <see cref="ForcedHaveOrna"/> says so or a service needs them. Used once, then cleared.
     /// </summary>
     public static List<int>? ForcedOrder;
     public static bool ForcedHaveOrna;
+    public const int RemoveEarringsService = 1301, WearStudsService = 1302;
 
     /// <summary>Raised by <see cref="ShowCustomer"/>: the avatar and its greeting come up.</summary>
     public static Action? OnShowCustomer;
@@ -112,7 +113,7 @@ public sealed class CustomerManager : MonoBehaviour
         ForcedOrder = null;
 
         var data = new CustomerData { CustomerID = 1001 };
-        data.HaveOrna = forced is not null ? ForcedHaveOrna : isTest || Rng.Range(0, 10) < 7;
+        data.HaveOrna = forced is not null ? ForcedHaveOrna || forced.Exists(NeedsEarrings) : isTest || Rng.Range(0, 10) < 7;
 
         int index = IsTutorialCompleted(TutorialBeforeLayouts) ? Rng.Range(0, customerEarOrnas.Count) : 0;
         if (customerEarOrnas.Count == 0)
@@ -149,6 +150,9 @@ public sealed class CustomerManager : MonoBehaviour
     }
 
     public CustomerData? GetCustomer() => customerData;
+
+    /// <summary>Taking earrings off and putting studs in are only ordered by a customer who wears earrings.</summary>
+    public static bool NeedsEarrings(int serviceId) => serviceId is RemoveEarringsService or WearStudsService;
 
     // a level started without passing the login scene still gets a customer
     private CustomerData? FirstCustomer()

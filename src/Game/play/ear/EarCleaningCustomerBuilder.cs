@@ -81,9 +81,10 @@ public static class EarCleaningCustomerBuilder
         auricle.earRubbish.dirtTips = DashedHint(rubbish.GameObject, dash);
         rubbish.GameObject.SetActive(false);
 
-        // acne, pustules and ear hairs are filled in with their treatments
-        LevelArt.Empty("EarAcnes", dirt.Transform, ear);
-        LevelArt.Empty("EarPustules", dirt.Transform, ear);
+        var acnes = LevelArt.Empty("EarAcnes", dirt.Transform, ear);
+        var pustules = LevelArt.Empty("EarPustules", dirt.Transform, ear);
+        TreatmentDirtBuilder.Build(auricle, acnes.Transform, pustules.Transform);
+        // ear hairs are filled in with their tools
         LevelArt.Empty("EarHairs", dirt.Transform, ear);
     }
 

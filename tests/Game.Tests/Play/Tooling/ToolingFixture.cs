@@ -60,6 +60,14 @@ public sealed class ToolingFixture : IDisposable
             go.AddComponent<StubTool>();
             Host.Resources.Register(ToolManager.ToolPath + id, go);
         }
+        else
+        {
+            // the real tools register their templates for the whole process: an object that is no
+            // tool stands in here, so the tool is left out all the same
+            var empty = new GameObject("NoTool" + id);
+            empty.Transform.SetParent(templates.Transform, false);
+            Host.Resources.Register(ToolManager.ToolPath + id, empty);
+        }
         return record;
     }
 

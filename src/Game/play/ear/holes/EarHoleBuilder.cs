@@ -30,7 +30,7 @@ public static class EarHoleBuilder
     ];
 
     // The auricle art draws its ear scaled 1.85 and shifted by (-103, 3) on a 640 x 960 sheet.
-    private static Vector2 OnAuricle(float x, float y)
+    public static Vector2 OnAuricle(float x, float y)
     {
         const float ppu = 38.4f;
         float px = x * 1.85f - 103f, py = y * 1.85f + 3f;
