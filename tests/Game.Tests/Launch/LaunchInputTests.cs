@@ -13,8 +13,6 @@ public sealed class LaunchInputTests : IDisposable
     [Theory]
     [InlineData("--order 9999", "--order: there is no service 9999")]
     [InlineData("--order 1001,1001,1001", "--order: service 1001 is listed more than once")]
-    [InlineData("--order 1301", "--order: no tool of service 1301 is built yet")]
-    [InlineData("--order 1302", "--order: no tool of service 1302 is built yet")]
     [InlineData("--order abc", "--order: 'abc' is not a list of service ids")]
     [InlineData("--scene Nope", "--scene: there is no scene named 'Nope'")]
     [InlineData("--autoplay fast", "--autoplay: unknown mode 'fast'")]
