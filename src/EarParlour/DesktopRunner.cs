@@ -25,10 +25,10 @@ public static class DesktopRunner
                 Backend = window,
                 Input = window.Input,
                 DataDirectory = o.DataDir,
+            LogFile = "log.txt",
                 Seed = o.Seed,
             });
-            Log.OpenFile(Path.Combine(host.App.PersistentDataPath, "log.txt"));
-            // the sound device comes first so the music players created at boot start on it
+                // the sound device comes first so the music players created at boot start on it
             audio = RaylibAudio.Install();
             GameBoot.Install(host, o);
             if (LaunchCheck.Problem(o) is { } problem)

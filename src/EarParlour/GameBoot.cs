@@ -21,6 +21,7 @@ public static class GameBoot
         LevelLaunch.Install(host, o);
         OnlineSettings.ServerOverride = o.Server;
         GameServices.Register(nameof(SDKService), OnlineScores.Install);
+        GameServices.Register(nameof(TestSDK), TestSDK.InstallForDev);
         GameServices.EnsureCreated();
     }
 }

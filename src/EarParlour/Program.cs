@@ -27,9 +27,9 @@ public static class Program
         {
             Clock = new FixedClock(),
             DataDirectory = o.DataDir,
+            LogFile = "log.txt",
             Seed = o.Seed,
         });
-        Log.OpenFile(Path.Combine(host.App.PersistentDataPath, "log.txt"));
         GameBoot.Install(host, o);
         if (LaunchCheck.Problem(o) is { } problem)
         {

@@ -47,6 +47,13 @@ public sealed class ServiceHost : IAsyncDisposable
         app.MapGet("/app/v1/game/gettime", () => Ok(DateTime.UtcNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
         app.MapPost("/app/v1/web/game/add", () => Ok(new { }));
         app.MapPost("/app/v1/crash/report", () => Ok(new { }));
+        // The developer panel's upload test: the file is read and its size answered, nothing is kept.
+        app.MapPost("/app/v1/upload/image", async (HttpRequest r) =>
+        {
+            using var sink = new MemoryStream();
+            await r.Body.CopyToAsync(sink);
+            return Results.Json(new { code = "0", msg = "", content = new { bytes = sink.Length } });
+        });
 
         app.MapPost("/app/v1/mobile/register", async (HttpRequest r) => await Form(r, f =>
         {

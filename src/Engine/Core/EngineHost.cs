@@ -8,6 +8,8 @@ public sealed class EngineOptions
     public IRenderBackend? Backend { get; init; }
     public IInputSource? Input { get; init; }
     public string? DataDirectory { get; init; }
+    /// <summary>Log file name in the data folder, opened before anything is read so every message is in it.</summary>
+    public string? LogFile { get; init; }
     public string? ContentDirectory { get; init; }
     public int Seed { get; init; } = 1;
 }
@@ -70,6 +72,7 @@ public sealed partial class EngineHost : IDisposable
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         App = new AppInfo(options.DataDirectory);
+        if (options.LogFile is { } logFile) Log.OpenFile(Path.Combine(App.PersistentDataPath, logFile));
         Preferences = new Preferences(Path.Combine(App.PersistentDataPath, "prefs.json"));
         Resources = new ResourceStore(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Rng.Init(options.Seed);

@@ -26,6 +26,10 @@ public static class Log
     public static void Exception(Exception e, EngineObject? context = null)
         => Write(LogLevel.Error, (context is null ? "" : $"[{context.Name}] ") + e);
 
+    /// <summary>How many earlier runs' logs are kept beside the current one ("log.1.txt" is the last run's).</summary>
+    public const int KeptGenerations = 5;
+
+    /// <summary>Opens the log file for this run; the earlier runs' files move up one generation first.</summary>
     public static void OpenFile(string path)
     {
         lock (gate)
@@ -34,9 +38,27 @@ public static class Log
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 file?.Dispose();
-                file = new StreamWriter(path, append: false) { AutoFlush = true };
+                file = null;
+                ShiftGenerations(path);
+                file = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception e) { Console.Error.WriteLine($"log file {path}: {e.Message}"); }
+        }
+    }
+
+    /// <summary>"log.txt" of generation n: "log.n.txt" (n 0 is the file itself).</summary>
+    public static string Generation(string path, int n)
+        => n == 0 ? path : Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}.{n}{Path.GetExtension(path)}");
+
+    private static void ShiftGenerations(string path)
+    {
+        for (int n = KeptGenerations; n >= 1; n--)
+        {
+            var older = Generation(path, n - 1);
+            if (!File.Exists(older)) continue;
+            try { File.Move(older, Generation(path, n), overwrite: true); }
+            catch (IOException e) { Console.Error.WriteLine($"log file {older}: {e.Message}"); }
+            catch (UnauthorizedAccessException e) { Console.Error.WriteLine($"log file {older}: {e.Message}"); }
         }
     }
 

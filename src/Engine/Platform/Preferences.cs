@@ -30,9 +30,8 @@ public sealed class Preferences
         }
         catch (Exception e)
         {
-            var aside = FilePath + ".broken-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(FilePath, aside, true); } catch { /* keep going with defaults */ }
-            Log.Error($"Preferences file unreadable ({e.Message}); kept aside as {aside}");
+            var aside = AtomicFile.KeepAside(FilePath);
+            Log.Error($"Preferences file unreadable ({e.Message}); " + (aside is null ? "it could not be moved aside" : $"kept aside as {aside}"));
         }
     }
 
@@ -79,13 +78,20 @@ public sealed class Preferences
 
     private bool failing;
 
+    // readable text: Chinese stays characters instead of \u escapes
+    private static readonly JsonSerializerOptions WriteOptions = new()
+    {
+        WriteIndented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     /// <summary>Writes the file now; false (and logged once until a save succeeds) when it could not be written.
     /// The values stay in memory and marked unsaved, so the next frame's flush tries again.</summary>
     public bool Save()
     {
         try
         {
-            var json = JsonSerializer.Serialize(values, new JsonSerializerOptions { WriteIndented = true });
+            var json = JsonSerializer.Serialize(values, WriteOptions);
             AtomicFile.WriteAllText(FilePath, json);
             dirty = false;
             failing = false;
@@ -101,7 +107,7 @@ public sealed class Preferences
     }
 }
 
-/// <summary>Writes a file by way of a flushed temporary file and a rename.</summary>
+/// <summary>Writes a file by way of a flushed temporary file and a rename, then syncs the folder so the rename itself survives a power cut.</summary>
 public static class AtomicFile
 {
     public static void WriteAllText(string path, string text)
@@ -118,7 +124,60 @@ public static class AtomicFile
             fs.Flush(true);
         }
         File.Move(tmp, path, overwrite: true);
+        SyncFolder(dir);
     }
+
+    /// <summary>
+    /// Renames a file that cannot be trusted to "name.broken-STAMP" (with "-2", "-3", ... when that name
+    /// is taken), so no earlier copy is ever overwritten; the new path, or none when it could not move.
+    /// </summary>
+    public static string? KeepAside(string path) => Keep(path, copy: false);
+
+    /// <summary>Copies a file under a kept-aside name like <see cref="KeepAside"/>, leaving it in place.</summary>
+    public static string? KeepCopy(string path) => Keep(path, copy: true);
+
+    private static string? Keep(string path, bool copy)
+    {
+        var first = path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        for (int n = 1; n < 1000; n++)
+        {
+            var aside = n == 1 ? first : first + "-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                if (copy) File.Copy(path, aside, overwrite: false);
+                else if (Directory.Exists(path)) Directory.Move(path, aside);
+                else File.Move(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside)) { /* taken meanwhile: the next number */ }
+            catch (Exception e)
+            {
+                Log.Error($"Could not keep {path} aside: {e.Message}");
+                return null;
+            }
+        }
+        Log.Error($"Could not keep {path} aside: too many kept copies");
+        return null;
+    }
+
+    private static void SyncFolder(string dir)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        int fd = open(dir, 0 /* O_RDONLY */);
+        if (fd < 0) return;
+        fsync(fd);
+        close(fd);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int open([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int fd);
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int close(int fd);
 }
 
 /// <summary>Static access to the running engine's preferences.</summary>

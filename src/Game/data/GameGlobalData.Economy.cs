@@ -43,9 +43,10 @@ public partial class GameGlobalData
                 case EnumerateData.ProjectClass.Decorate: income = incomes.decorationIncome; break;
                 default: continue;
             }
-            sum += p.BasePrice + (int)(income * p.BasePrice * 0.1f);
+            // a huge income from a damaged record must not wrap the reward below zero
+            sum = Saturating.Add(sum, Saturating.ToInt(p.BasePrice + (double)income * p.BasePrice * 0.1));
         }
-        return sum;
+        return Math.Max(0, sum);
     }
 
     /// <summary>
@@ -67,11 +68,11 @@ public partial class GameGlobalData
         if (Prefs.GetFloat(MaxSatisfactionKey, 0f) < score) Prefs.SetFloat(MaxSatisfactionKey, score);
 
         Stats.totalScore += score;
-        U_CustomersNum = U_CustomersNum + 1;
+        U_CustomersNum = Saturating.Add(U_CustomersNum, 1);
         U_Satisfaction = Stats.totalScore / U_CustomersNum;
 
-        if (score > 4) Stats.reviewsNumber++;
-        else if (score < 1) Stats.negativeNumber++;
+        if (score > 4) Stats.reviewsNumber = Saturating.Add(Stats.reviewsNumber, 1);
+        else if (score < 1) Stats.negativeNumber = Saturating.Add(Stats.negativeNumber, 1);
         Save();
     }
 
@@ -145,7 +146,7 @@ public partial class GameGlobalData
     {
         var row = GetBuildProperties(room, useID);
         if (row is null) return;
-        row.LevelNumber += 1;
+        row.LevelNumber = Saturating.Add(row.LevelNumber, 1);
         V.userInfo.SetCalculatedIncome(row.attribute, GetBuildCalculatedIncome(row.attribute));
         Save();
         _buildProperties?.SaveJsonData();

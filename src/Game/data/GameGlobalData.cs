@@ -50,6 +50,19 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
 
     public LevelInfo levelInfo => _levelInfo;
 
+    /// <summary>Text key of the notice shown once when the save is there but cannot be read.</summary>
+    public const string SaveUnreadableKey = "SaveUnreadable";
+    private string? pendingNotice;
+
+    // the notice waits for the toast line to come up, then shows once
+    protected override void Update()
+    {
+        base.Update();
+        if (pendingNotice is null || UIManager.OnToastText is null) return;
+        UIManager.OnToastText(pendingNotice);
+        pendingNotice = null;
+    }
+
     private GlobalDataStruct V => _Variable.variable;
 
     protected override void Awake()
@@ -67,7 +80,14 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         if (!_Variable.LoadData())
         {
             _Variable.ResetData();
-            if (hadFile)
+            if (JSONUtility.IsUntouchable(_Variable.JsonName))
+            {
+                // The file is there but cannot be read (no permission, a read error, a folder in its
+                // place): it may hold the player's progress, so this run plays on a record in memory.
+                Log.Error("存档无法读取，本次使用新的存档且不写入该文件；建筑和饰品状态保留");
+                pendingNotice = SaveUnreadableKey;
+            }
+            else if (hadFile)
             {
                 // The record was unreadable (kept aside); the building and ornament progress is still good.
                 Log.Error("存档无法读取，已使用新的存档；建筑和饰品状态保留");
@@ -112,6 +132,9 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     }
 
     // ---- saved record ----
+
+    /// <summary>Adds to the balance (a spend is negative) without ever wrapping past the largest amount.</summary>
+    public void AddCoins(int delta) => Coins = Saturating.Add(V.coins, delta);
 
     public int Coins
     {
@@ -293,14 +316,16 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
 
     // ---- day change and resets ----
 
-    /// <summary>True when no day is stored (or it cannot be read), or more than t whole days have passed since it.</summary>
+    /// <summary>True when more than t whole days have passed since the stored day; a missing or unreadable day becomes today.</summary>
     public bool IsSaveTime(int t)
     {
-        if (string.IsNullOrEmpty(V.lastLoginTime)) return true;
         if (!DateText.TryParse(V.lastLoginTime, out var last))
         {
-            Log.Warning($"登录日期无法读取: \"{V.lastLoginTime}\"");
-            return true;
+            // a damaged date is no proof of a new day, and a new day empties the purse
+            Log.Warning($"登录日期无法读取: \"{V.lastLoginTime}\"; it becomes today");
+            V.lastLoginTime = DateText.FormatDate(DateText.Now);
+            Save();
+            return false;
         }
         int days = (DateText.Now.Date - last.Date).Days;
         return days > t;

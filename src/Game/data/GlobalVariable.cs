@@ -32,7 +32,8 @@ public class GlobalVariable : DataAsset
         variable = new GlobalDataStruct(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    // A record written by hand or by an older build may lack parts; fill them so nobody meets a null.
+    // A record written by hand, by an older build or damaged on disk may lack parts or hold values no
+    // game could have written; fill and pull them back to the nearest valid value, each with a log line.
     private static void Repair(GlobalDataStruct r)
     {
         r.userInfo ??= new UserInfo();
@@ -43,5 +44,39 @@ public class GlobalVariable : DataAsset
         r.userInfo.creatTime ??= "";
         r.lastLoginTime ??= "";
         r.lastVitTime ??= "";
+
+        r.coins = AtLeastZero(r.coins, "coins");
+        r.levelNumber = AtLeastZero(r.levelNumber, "levelNumber");
+        r.playGameNumber = AtLeastZero(r.playGameNumber, "playGameNumber");
+        r.restrict = AtLeastZero(r.restrict, "restrict");
+        r.pkNumber = AtLeastZero(r.pkNumber, "pkNumber");
+        var s = r.userInfo.storeData;
+        s.treatmentNumber = AtLeastZero(s.treatmentNumber, "storeData.treatmentNumber");
+        s.reviewsNumber = AtLeastZero(s.reviewsNumber, "storeData.reviewsNumber");
+        s.negativeNumber = AtLeastZero(s.negativeNumber, "storeData.negativeNumber");
+        s.duration = AtLeastZero(s.duration, "storeData.duration");
+        s.addCustomer = AtLeastZero(s.addCustomer, "storeData.addCustomer");
+        s.satisfaction = Finite(s.satisfaction, "storeData.satisfaction");
+        s.totalScore = Finite(s.totalScore, "storeData.totalScore");
+        var b = r.userInfo.buildAttribute;
+        b.cleanIncome = Finite(b.cleanIncome, "buildAttribute.cleanIncome");
+        b.treatmentIncome = Finite(b.treatmentIncome, "buildAttribute.treatmentIncome");
+        b.waxHookingIncome = Finite(b.waxHookingIncome, "buildAttribute.waxHookingIncome");
+        b.decorationIncome = Finite(b.decorationIncome, "buildAttribute.decorationIncome");
+        b.customerLiking = Finite(b.customerLiking, "buildAttribute.customerLiking");
+    }
+
+    private static int AtLeastZero(int v, string field)
+    {
+        if (v >= 0) return v;
+        Log.Warning($"存档 {field} = {v} is below 0; set to 0");
+        return 0;
+    }
+
+    private static float Finite(float v, string field)
+    {
+        if (float.IsFinite(v)) return v;
+        Log.Warning($"存档 {field} = {v} is not a number; set to 0");
+        return 0f;
     }
 }

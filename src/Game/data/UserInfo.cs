@@ -39,6 +39,9 @@ public class UserInfo
 
     public void SetCalculatedIncome(Attribute attribute, float num)
     {
+        // no income of that kind: nothing to set, not even an empty income record
+        if (attribute is not (Attribute.CleanIncome or Attribute.TreatmentIncome or Attribute.WaxHookingIncome
+            or Attribute.DecorationIncome or Attribute.CustomerLiking)) return;
         buildAttribute ??= new BuildAttribute();
         switch (attribute)
         {

@@ -94,17 +94,20 @@ public class GameGlobalDataTests : IDisposable
         finally { StoreFixture.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
     }
 
-    [Fact]
-    public void AnUnreadableDateCountsAsANewDayAndRecordsStillLoad()
+    [Theory]
+    [InlineData("not a date")]
+    [InlineData("")]
+    public void AnUnreadableDateIsNoNewDayAndBecomesToday(string date)
     {
         var store = fx.Start();
         store.Coins = 80;
-        store._Variable.variable.lastLoginTime = "not a date";
+        store._Variable.variable.lastLoginTime = date;
         store.Save();
 
         store = fx.Restart();
-        Assert.Equal(0, store.Coins);
+        Assert.Equal(80, store.Coins);
         Assert.Equal("2026-03-14", store.LastLoginTime);
+        Assert.Contains("\"lastLoginTime\": \"2026-03-14\"", File.ReadAllText(fx.FilePath("GlobalVariable")));
     }
 
     [Fact]

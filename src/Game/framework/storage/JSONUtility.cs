@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Engine;
 
@@ -18,6 +17,8 @@ public static class JSONUtility
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // readable text: Chinese stays characters instead of \u escapes
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     public const string MissingFileText = "读取的文件不存在！";
@@ -26,7 +27,22 @@ public static class JSONUtility
 
     public static string JsonPath(string name) => Application.PersistentDataPath + "/" + name + ".json";
 
-    public static bool HaveJsonPath(string name) => File.Exists(JsonPath(name));
+    /// <summary>Something is in the record's place: a file, or a folder that stands where the file should be.</summary>
+    public static bool HaveJsonPath(string name) => File.Exists(JsonPath(name)) || Directory.Exists(JsonPath(name));
+
+    // Files that are there but could not be read: they may still hold the player's progress, so this
+    // run never writes over them (a fresh record lives in memory only).
+    private static readonly HashSet<string> untouchable = new();
+
+    /// <summary>True when the record's file is there but could not be read, so saves leave it alone.</summary>
+    public static bool IsUntouchable(string name) { lock (untouchable) return untouchable.Contains(Path.GetFullPath(JsonPath(name))); }
+
+    private static void MarkUntouchable(string path) { lock (untouchable) untouchable.Add(Path.GetFullPath(path)); }
+
+    private static void Readable(string path) { lock (untouchable) untouchable.Remove(Path.GetFullPath(path)); }
+
+    /// <summary>Forgets the files found unreadable (a new run, or the player fixed them).</summary>
+    public static void ForgetUntouchable() { lock (untouchable) untouchable.Clear(); }
 
     /// <summary>
     /// Reads a record. A file that does not parse is moved aside (kept under a time-stamped name) so the
@@ -36,6 +52,14 @@ public static class JSONUtility
     {
         var path = JsonPath(name);
         DropStrayTemp(path);
+        if (Directory.Exists(path))
+        {
+            log = "a folder stands where the file should be";
+            MarkUntouchable(path);
+            Log.Error($"读取 {name} 失败: {path} is a folder; the game starts fresh and leaves it alone");
+            return null;
+        }
+        Readable(path);
         if (!File.Exists(path))
         {
             log = MissingFileText;
@@ -47,7 +71,8 @@ public static class JSONUtility
         catch (Exception e)
         {
             log = e.Message;
-            Log.Error($"读取 {name} 失败: {log}");
+            MarkUntouchable(path);
+            Log.Error($"读取 {name} 失败: {log}; the game starts fresh and does not write over {path}");
             return null;
         }
         try
@@ -60,15 +85,39 @@ public static class JSONUtility
         catch (Exception e)
         {
             log = e.Message;
+            if (ReadFieldByField<T>(name, path, text) is { } kept) return kept;
             var aside = MoveAside(path);
             Log.Error($"解析 {name} 失败: {log}; the unreadable file is kept as {aside ?? path}");
             return null;
         }
     }
 
+    // Sound JSON with some values of the wrong type: keep what reads, keep the original aside.
+    private static T? ReadFieldByField<T>(string name, string path, string text) where T : class
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException) { return null; }
+        using (doc)
+        {
+            var reset = new List<string>();
+            var obj = TolerantJson.Read<T>(doc.RootElement, SaveOptions, reset);
+            if (obj is null) return null;
+            var aside = AtomicFile.KeepCopy(path);
+            Log.Error($"读取 {name}: {(reset.Count == 0 ? "its values" : string.Join(", ", reset))} could not be read and start from the default; " +
+                      $"everything else is kept{(aside is null ? "" : $"; the original file is kept as {aside}")}");
+            return obj;
+        }
+    }
+
     /// <summary>Writes a record through a flushed temporary file and a rename, so a crash mid-write keeps the old file.</summary>
     public static bool SaveJson<T>(string name, T obj, out string log)
     {
+        if (IsUntouchable(name))
+        {
+            log = "the file on disk could not be read and is left as it is";
+            return false;
+        }
         try
         {
             var json = JsonSerializer.Serialize(obj, SaveOptions);
@@ -122,21 +171,7 @@ public static class JSONUtility
     }
 
     /// <summary>Renames a broken file with a time stamp; returns the new path, or none when it could not move.</summary>
-    internal static string? MoveAside(string path)
-    {
-        try
-        {
-            var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            var aside = path + ".broken-" + stamp;
-            File.Move(path, aside, overwrite: false);
-            return aside;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"Could not move {path} aside: {e.Message}");
-            return null;
-        }
-    }
+    internal static string? MoveAside(string path) => AtomicFile.KeepAside(path);
 
     // A temporary file left by a crash mid-write: the real file still holds the last complete save.
     private static void DropStrayTemp(string path)

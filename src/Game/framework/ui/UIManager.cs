@@ -92,7 +92,7 @@ public class UIManager : UIManagerBase
         if (Input.GetKeyDown(Key.C)) OnCommandPopUpUI?.Invoke(PopUpInterfaceType.resurrection, true);
         if (Input.GetKeyDown(Key.V) && GameGlobalData.instance is { } g)
         {
-            g.U_CustomersNum += 1;
+            g.U_CustomersNum = Saturating.Add(g.U_CustomersNum, 1);
             g.U_Satisfaction += 1;
             g.U_TotalScore += 1;
         }

@@ -14,6 +14,10 @@ public sealed class OnlineSettings
     public string baseAddress = "";
     public string gameCode = "EarParlour";
     public double timeoutSeconds = 100;
+    /// <summary>The link the developer panel's share test sends.</summary>
+    public string shareLink = "";
+    /// <summary>The local file the developer panel's upload test sends.</summary>
+    public string testUploadFile = "";
 
     /// <summary>Set by the executable's <c>--server</c>; wins over the file.</summary>
     public static string? ServerOverride;

@@ -68,7 +68,7 @@ public sealed class OrnamentInfoUI : MonoBehaviour
         if (!TutorialDone(TutorialUnlock))
         {
             LevelLinks.ShowTutorialStep?.Invoke(TutorialUnlock, UIManagerBase.instance?.Transform);
-            if (GameGlobalData.instance is { } data) data.Coins += TutorialGift;
+            if (GameGlobalData.instance is { } data) data.AddCoins(TutorialGift);
         }
     }
 

@@ -91,7 +91,7 @@ public class MainUI_VictoryUI : UIBase
         // a second press while the fade runs would pay again
         if (paid) return;
         paid = true;
-        if (thislevelInfo is not null && GameGlobalData.instance is { } data) data.Coins += earnings;
+        if (thislevelInfo is not null && GameGlobalData.instance is { } data) data.AddCoins(earnings);
         StartRoutineIfShown(IeRewardGold(earnings, ButtonPosition(nextBut)));
         GoHome();
         ShowInterWithCoolDown();
@@ -104,8 +104,8 @@ public class MainUI_VictoryUI : UIBase
         {
             if (paid) return;
             paid = true;
-            int coins = (thislevelInfo?.rate ?? 0) * earnings;
-            if (GameGlobalData.instance is { } data) data.Coins += coins;
+            int coins = Saturating.Mul(thislevelInfo?.rate ?? 0, earnings);
+            if (GameGlobalData.instance is { } data) data.AddCoins(coins);
             StartRoutineIfShown(IeRewardGold(coins, doubleText.Alive() ? doubleText!.Transform.Position : Transform.Position));
             GoHome();
         });

@@ -1,0 +1,9 @@
+namespace Game;
+
+/// <summary>One step of the developer's upgrade-cost curve.</summary>
+public class CoffeeSeller
+{
+    public int lv;
+    public double pAdd;
+    public double price;
+}
