@@ -122,6 +122,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         _Variable = DataAsset.Load<GlobalVariable>(GV_Path) ?? new GlobalVariable { name = "GlobalVariable" };
         _Variable.variable ??= new GlobalDataStruct();
         _Constant = DataAsset.Load<GlobalConstant>(GC_Path) ?? new GlobalConstant { name = "GlobalConstant" };
+        _Constant.Validate();
         _projectTable = DataAsset.Load<ProjectTable>(PT_Path);
         _jewelryClassTable = DataAsset.Load<JewelryClassTable>(JCT_Path);
         _ornamentTable = DataAsset.Load<OrnamentTable>(OT_Path);

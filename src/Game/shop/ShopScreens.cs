@@ -14,5 +14,10 @@ public static class ShopScreens
     {
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
         OrnamentScreenTemplates.Register();
+        SettingsTemplates.Register();
+        ResourceWidgets.Register();
+        PriceListTemplates.Register();
+        ProfileTemplates.Register();
+        DecorationTemplates.Register();
     }
 }

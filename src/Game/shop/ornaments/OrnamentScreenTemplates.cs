@@ -132,7 +132,7 @@ public static class OrnamentScreenTemplates
         info.unlockType = ScreenArt.Value(p, "unlockType", new Vector2(-130, -140), new Vector2(460, 60), 38, TextAnchor.MiddleRight, UIArt.Outline);
         info.unlockValue = ScreenArt.Value(p, "unlockValue", new Vector2(230, -140), new Vector2(240, 60), 38, TextAnchor.MiddleLeft, UIArt.Coral);
         info.unlockText = ScreenArt.Value(p, "unlockText", new Vector2(0, -220), new Vector2(600, 60), 40, TextAnchor.MiddleCenter, UIArt.Ink);
-        ScreenArt.Icon(p, "PriceCoin", ScreenArt.Coin, new Vector2(-60, -300), new Vector2(64, 64));
+        ScreenArt.Icon(p, "PriceCoin", ScreenArt.Coin, new Vector2(-90, -300), new Vector2(64, 64));
         info.switchMoney = ScreenArt.Value(p, "switchMoney", new Vector2(60, -300), new Vector2(200, 64), 44, TextAnchor.MiddleLeft, UIArt.Hex(0xE09A3A));
         info.unlockBut = ScreenKit.Button(p, "unlockBut", "Unlock", new Vector2(0, -440), new Vector2(440, 120), ScreenKit.ButtonStyle.Butter);
         info.changeBut = ScreenKit.Button(p, "changeBut", "Wear", new Vector2(0, -440), new Vector2(440, 120), ScreenKit.ButtonStyle.Coral);

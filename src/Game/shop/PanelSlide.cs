@@ -10,6 +10,14 @@ public sealed class PanelSlide : MonoBehaviour
     public float shownY, hiddenY;
     public bool isShow { get; private set; }
 
+    /// <summary>Puts the panel at once where it rests while hidden.</summary>
+    public void SetDefaultState()
+    {
+        Tween.KillTarget(Transform);
+        Transform.LocalPosition = Transform.LocalPosition with { Y = hiddenY };
+        isShow = false;
+    }
+
     public void Sliding(bool show, Action? back = null)
     {
         isShow = show;

@@ -1,0 +1,111 @@
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The stamina widget inside other screens: available stamina against the maximum, the countdown to the
+/// next point, and a video offer for more. The countdown itself is the data store's one clock.
+/// </summary>
+public sealed class VitUI : UIBase
+{
+    public const string VideoPlacement = "VideoAddVitUI";
+
+    public Text? showText;
+    public Text? timeingText;
+    public RectTransform? rectTransform;
+    public Button? infiniteBut;
+    public bool isRecoverVit;
+    public int timeMax;
+    public float timeing;
+
+    private Action? updateLink;
+    private bool watching;
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        updateLink = UpdateVit;
+        ActionTool.UIAction.A_UpdateVit += updateLink;
+        infiniteBut?.OnClick.AddListener(OnAddVit);
+        timeMax = GameGlobalData.instance?.RecoverSeconds ?? 300;
+        timeing = timeMax;
+    }
+
+    protected override void OnDestroy()
+    {
+        ActionTool.UIAction.A_UpdateVit -= updateLink;
+        Unwatch();
+    }
+
+    protected override void OnEnable()
+    {
+        if (!watching && GameGlobalData.instance is { } data)
+        {
+            watching = true;
+            data.WatchStamina();
+        }
+        base.OnEnable();
+    }
+
+    protected override void OnDisable() => Unwatch();
+
+    private void Unwatch()
+    {
+        if (!watching) return;
+        watching = false;
+        GameGlobalData.instance?.UnwatchStamina();
+    }
+
+    /// <summary>Every enable: the points that came back while nobody looked.</summary>
+    public override void OnReset()
+    {
+        base.OnReset();
+        GameGlobalData.instance?.RecoverElapsed();
+        UpdateVit();
+    }
+
+    public void UpdateVit()
+    {
+        var data = GameGlobalData.instance;
+        if (data is null) return;
+        if (showText is not null) showText.Value = data.RestrictString;
+        isRecoverVit = data.IsRecoverVit;
+        timeingText?.GameObject.SetActive(isRecoverVit);
+        ShowTime(data.VitTimeLeft);
+        if (rectTransform.Alive()) LayoutRebuilder.ForceRebuildLayoutImmediate(rectTransform!);
+    }
+
+    protected override void Update()
+    {
+        if (!isRecoverVit || GameGlobalData.instance is not { } data) return;
+        ShowTime(data.VitTimeLeft);
+    }
+
+    public void ShowTime(float seconds)
+    {
+        timeing = seconds;
+        if (timeingText is not null) timeingText.Value = GameGlobalData.ToTimeFormat2(Math.Max(0f, seconds));
+    }
+
+    /// <summary>The plus button: a prompt offering a video for stamina (no yes button, only no and watch).</summary>
+    public void OnAddVit()
+    {
+        UIManager.OnWarningPrompt?.Invoke(XLocalization.Get("VideoVit"), "", XLocalization.Get("N"), XLocalization.Get("BeginningToAppreciate"),
+            null, () => { }, () => RewardedVideo.Show(VideoPlacement, OnVideoWatched));
+        ScreenAnalytics.EventCount?.Invoke("OnOpening_" + GameObject.Name);
+    }
+
+    /// <summary>A watched stamina video gives points back (never more than were used).</summary>
+    public static void OnVideoWatched()
+    {
+        if (GameGlobalData.instance is { } data) data.Restrict -= data._Constant.restrictVit;
+    }
+
+    /// <summary>For a host's unlimited-stamina button.</summary>
+    public void OnInfinite()
+    {
+        if (GameGlobalData.instance?.Unlimited == true) UIManager.OnToastText?.Invoke("InfiniteVitMAX");
+        else UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.Vit, true);
+    }
+}
