@@ -36,7 +36,8 @@ public partial class GameGlobalData
         VitTimeLeft = period - DeltaT() % period;
     }
 
-    protected override void Update()
+    /// <summary>One frame of recovery while a stamina widget is shown (called from the store's frame step).</summary>
+    private void RecoverTick()
     {
         if (staminaWatchers <= 0 || !IsRecoverVit) return;
         VitTimeLeft -= Time.DeltaTime;

@@ -58,6 +58,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     protected override void Update()
     {
         base.Update();
+        RecoverTick();
         if (pendingNotice is null || UIManager.OnToastText is null) return;
         UIManager.OnToastText(pendingNotice);
         pendingNotice = null;

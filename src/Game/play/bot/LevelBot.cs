@@ -92,9 +92,15 @@ public sealed class LevelBot : EngineSystem
         if (ended) return;
         buttons.Step();
         screens.MoreLevels = levelsStarted < Levels;
+        var level = EarCleaningData.instance;
+        // noted before the screen plays, which may take the level on from its end (a tutorial, the dressing room)
+        if (level && level!.State is GameState.Finish or GameState.Fail)
+        {
+            levelEnd ??= level.State;
+            services = CountServices();
+        }
         foreach (var play in BotPlays.Screens)
             if (play.Step(screens)) return;
-        var level = EarCleaningData.instance;
         float now = Time.Now;
         if (levelStart < 0f)
         {

@@ -59,14 +59,10 @@ public sealed class Main_GameUI : UIBase
     {
         DownUI?.SetActive(true);
         makeUpBut?.GameObject.SetActive(!Replacement);
-        var root = UIManagerBase.instance?.Transform;
-        if (!TutorialDone(TutorialResultBar)) LevelLinks.ShowTutorialStep?.Invoke(TutorialResultBar, root);
-        if (!TutorialDone(TutorialAfterDressing) && TutorialDone(TutorialDressed))
-            LevelLinks.ShowTutorialStep?.Invoke(TutorialAfterDressing, root);
+        if (!TutorialGuidanceManager.IsCompleted(TutorialResultBar)) TutorialGuidanceManager.ShowOverScreens(TutorialResultBar);
+        if (!TutorialGuidanceManager.IsCompleted(TutorialAfterDressing) && TutorialGuidanceManager.IsCompleted(TutorialDressed))
+            TutorialGuidanceManager.ShowOverScreens(TutorialAfterDressing);
     }
-
-    // without a tutorial runner nothing is shown, as if every step were done
-    private static bool TutorialDone(int id) => LevelLinks.TutorialCompleted?.Invoke(id) ?? true;
 
     public void BackHome()
     {
@@ -88,7 +84,7 @@ public sealed class Main_GameUI : UIBase
             UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
             ActionTool.SceneAction.Scene_LoadScene?.Invoke("Build");
             ActionTool.AppAction.Game_LoadCustomer?.Invoke();
-            LevelLinks.CloseAllTutorials?.Invoke();
+            TutorialGuidanceManager.CloseAll();
         }
         if (CutScenesManager.OnShadeIn is { } shade) shade(EffectType.fade_inout, true, Covered);
         else Covered();
@@ -111,8 +107,16 @@ public sealed class Main_GameUI : UIBase
 
     public void GoDressingRoom()
     {
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialResultBar, true);
+        TutorialGuidanceManager.Complete(TutorialResultBar);
         UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.REarrings, true);
+        if (UIManagerBase.instance is { } screens
+            && (screens.GetUIBase(SecondaryInterfaceType.REarrings) is not { } earrings || !earrings.IsActive()))
+        {
+            // without the earring screen there is no way back to checkout from Decorate: stay on the bar
+            Log.Warning("耳饰更换界面打不开 (earring screen did not open): staying on the result bar");
+            makeUpBut?.GameObject.SetActive(false);
+            return;
+        }
         DownUI?.SetActive(false);
         LevelLinks.SetCustomerView?.Invoke(EnumerateData.DomesForeign.Outside);
         if (EarCleaningData.instance) EarCleaningData.instance!.State = GameState.Decorate;

@@ -138,10 +138,10 @@ public sealed class UI_GameUI : MonoBehaviour
         ClockUI.OnAddTime?.Invoke(ExtraTime);
         SetGameTime();
         Prefs.SetInt(FirstTimeKeepingTipKey, 1);
-        LevelLinks.CloseAllTutorials?.Invoke();
+        TutorialGuidanceManager.CloseAll();
         level!.State = GameState.Game;
         // the tip's dialogue paused the clock; without a tutorial runner to resume it, resume here
-        if (LevelLinks.CloseAllTutorials is null) GameAction.Game_PauseTime?.Invoke(false);
+        if (TutorialGuidanceManager.instance is null) GameAction.Game_PauseTime?.Invoke(false);
         Log.Info("第一次免费");
     }
 
@@ -162,7 +162,7 @@ public sealed class UI_GameUI : MonoBehaviour
             level.State = GameState.Revive;
         }
         ResurrectionUI.ReviveSucAction = TimeRevive;
-        LevelLinks.CloseAllTutorials?.Invoke();
+        TutorialGuidanceManager.CloseAll();
     }
 
     /// <summary>Whole minutes (two digits at least) and seconds: 307 s → 05:07, 6000 s → 100:00.</summary>

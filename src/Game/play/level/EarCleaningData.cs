@@ -90,7 +90,7 @@ public sealed class EarCleaningData : MonoBehaviour
             case GameState.Revive:
                 Interface_EarCleaning.GameRevive();
                 GameAction.Game_PauseTime?.Invoke(true);
-                LevelLinks.CloseAllTutorials?.Invoke();
+                TutorialGuidanceManager.CloseAll();
                 Log.Info("复活");
                 break;
             case GameState.Fail:

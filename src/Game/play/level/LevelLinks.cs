@@ -1,12 +1,11 @@
-using System.Numerics;
 using Engine;
 
 namespace Game;
 
 /// <summary>
-/// The calls a level makes into screens and services that live elsewhere (screen manager, tutorial
-/// runner, transitions, customer generator, sound). Each of those modules plugs its handler in
-/// when it comes up; an empty link does nothing, so the level also runs bare in tests and bots.
+/// The calls a level makes into screens and services that live elsewhere (screen manager, transitions,
+/// customer generator, sound). Each of those modules plugs its handler in when it comes up; an empty
+/// link does nothing, so the level also runs bare in tests and bots.
 /// </summary>
 public static class LevelLinks
 {
@@ -24,14 +23,6 @@ public static class LevelLinks
     /// <summary>The screen fade that reveals the level: (delay in seconds).</summary>
     public static Action<float>? DelayedReveal;
 
-    /// <summary>Close every tutorial overlay (also resumes a countdown a tutorial paused).</summary>
-    public static Action? CloseAllTutorials;
-    /// <summary>Dialogue bubble: (anchor, text already localised).</summary>
-    public static Action<int, string>? ShowDialogue;
-    /// <summary>Pointing hand from one screen point to another (zero: no end point).</summary>
-    public static Action<Vector2, Vector2>? ShowGuide;
-    /// <summary>Hide the pointing hand.</summary>
-    public static Action? HideGuide;
     /// <summary>A toast with an already localised text.</summary>
     public static Action<string>? Toast;
 
@@ -54,15 +45,6 @@ public static class LevelLinks
     public static Func<bool>? CurrentTrayAnimating;
     /// <summary>Two-button prompt: (text, first button, second button, first action, second action).</summary>
     public static Action<string, string, string, Action?, Action?>? WarningPrompt;
-
-    /// <summary>Whether a tutorial step is completed.</summary>
-    public static Func<int, bool>? TutorialCompleted;
-    /// <summary>Shows a tutorial step by id over a screen root.</summary>
-    public static Action<int, Transform?>? ShowTutorialStep;
-    /// <summary>Whether a tutorial step is running now.</summary>
-    public static Func<bool>? TutorialInProgress;
-    /// <summary>Marks a tutorial step completed (and whether to go on to its next step).</summary>
-    public static Action<int, bool>? CompleteTutorialStep;
 
     public static string Text(string key) => XLocalization.Get(key);
 }

@@ -65,9 +65,9 @@ public sealed class SceneTool : MonoBehaviour
     public static void ShowTutorial(ToolTutorialInfo info, Transform? tarTran, Transform? endTran)
     {
         // the dialogue's closing resumes the clock; with no dialogue to close the clock must not stop
-        if (info.isPortrait && LevelLinks.ShowDialogue is { } dialogue)
+        if (info.isPortrait && DialogueUI.OnShowDialogue is { } dialogue)
         {
-            dialogue(info.portraitPosition, LevelLinks.Text(info.TipsStr));
+            dialogue(info.portraitPosition, XLocalization.Get(info.TipsStr));
             GameAction.Game_PauseTime?.Invoke(true);
         }
         if (info.isGuide) ShowGuide(tarTran, endTran);
@@ -79,7 +79,7 @@ public sealed class SceneTool : MonoBehaviour
         if (!tarTran) return;
         var start = ScreenPoint(tarTran!);
         var end = endTran ? ScreenPoint(endTran!) : Vector2.Zero;
-        LevelLinks.ShowGuide?.Invoke(start, end);
+        GuideUI.OnGuideUI?.Invoke(new Vector3(start, 0f), new Vector3(end, 0f));
     }
 
     // a widget (the clock dial) lives in its canvas's space, not the level camera's

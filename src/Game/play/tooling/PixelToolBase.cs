@@ -265,7 +265,7 @@ public class PixelToolBase : ToolBase
             if (info.currentFilling / info.Filling > CompleteSchedule) info.isComplete = true;
             if (info.currentFilling > 0.1f * info.Filling && FirstUse && !isClosed)
             {
-                LevelLinks.CloseAllTutorials?.Invoke();
+                TutorialGuidanceManager.CloseAll();
                 isClosed = true;
             }
             return false;

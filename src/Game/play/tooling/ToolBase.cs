@@ -85,7 +85,7 @@ public class ToolBase : MonoBehaviour
         if (SourceBase.instance is { } sound) sound.PlaySound(sound.HandleTools);
         _select = true;
         SceneTool.ControlTool = true;
-        if (isShow && infos.Count > 0 && infos[0].isGuide) LevelLinks.HideGuide?.Invoke();
+        if (isShow && infos.Count > 0 && infos[0].isGuide) TutorialUIBase.OnHide?.Invoke();
         return true;
     }
 
@@ -132,7 +132,7 @@ public class ToolBase : MonoBehaviour
             if (FirstUse) Prefs.SetInt(FirstUseKey(Id), 1);
             if (isShow && !isClosed)
             {
-                LevelLinks.CloseAllTutorials?.Invoke();
+                TutorialGuidanceManager.CloseAll();
                 isClosed = true;
             }
             SwapToSecondStage();

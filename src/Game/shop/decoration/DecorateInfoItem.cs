@@ -168,9 +168,9 @@ public sealed class DecorateInfoItem : MonoBehaviour
 
     private static void TutorialAfter()
     {
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialPaid, true);
-        if (!(LevelLinks.TutorialCompleted?.Invoke(TutorialAfterPaying) ?? true))
-            LevelLinks.ShowTutorialStep?.Invoke(TutorialAfterPaying, UIManagerBase.instance?.Transform);
+        TutorialGuidanceManager.Complete(TutorialPaid);
+        if (!TutorialDone(TutorialAfterPaying))
+            TutorialGuidanceManager.ShowOverScreens(TutorialAfterPaying);
     }
 
     public void UpdateDecorate(Room room, BuildProperties row)
@@ -192,4 +192,7 @@ public sealed class DecorateInfoItem : MonoBehaviour
     private static void Set(Text? t, string value) { if (t is not null) t.Value = value; }
 
     private static void Toast(string key) => UIManager.OnToastText?.Invoke(key);
+
+    // without a tutorial runner nothing is shown, as if every step were done
+    private static bool TutorialDone(int id) => TutorialGuidanceManager.instance is null || TutorialGuidanceManager.IsCompleted(id);
 }

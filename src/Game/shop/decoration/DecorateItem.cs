@@ -140,7 +140,7 @@ public sealed class DecorateItem : MonoObject<DecorateItem>
     private void Centre()
     {
         ScrollLocation.OnForcibleCurrentTran?.Invoke(Transform);
-        if (properties is { } row && !(LevelLinks.TutorialCompleted?.Invoke(TutorialOpenDetail) ?? true)) DecorationUI.OnShowInfo?.Invoke(row);
+        if (properties is { } row && !TutorialDone(TutorialOpenDetail)) DecorationUI.OnShowInfo?.Invoke(row);
     }
 
     public void UpdateData(TableUnlockResType kind)
@@ -164,4 +164,7 @@ public sealed class DecorateItem : MonoObject<DecorateItem>
     private System.Numerics.Vector3 UpButPosition => upBut is not null ? upBut.Transform.Position : Transform.Position;
 
     private static void Toast(string key) => UIManager.OnToastText?.Invoke(key);
+
+    // without a tutorial runner nothing is shown, as if every step were done
+    private static bool TutorialDone(int id) => TutorialGuidanceManager.instance is null || TutorialGuidanceManager.IsCompleted(id);
 }

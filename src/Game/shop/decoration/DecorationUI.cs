@@ -147,7 +147,7 @@ public sealed class DecorationUI : UIBase
 
     public void Leave()
     {
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialLeave, true);
+        TutorialGuidanceManager.Complete(TutorialLeave);
         void Covered()
         {
             BuildManager.OnRestoreDefault?.Invoke();
@@ -173,8 +173,8 @@ public sealed class DecorationUI : UIBase
     {
         if (!infoItem) return;
         infoItem!.ShowInfo(tag);
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialOpenDetail, true);
+        TutorialGuidanceManager.Complete(TutorialOpenDetail);
     }
 
-    public void CompleteTutorial() => LevelLinks.CompleteTutorialStep?.Invoke(TutorialEditorStep, true);
+    public void CompleteTutorial() => TutorialGuidanceManager.Complete(TutorialEditorStep);
 }

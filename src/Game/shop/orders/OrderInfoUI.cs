@@ -145,7 +145,7 @@ public class OrderInfoUI : UIBase
         }
         base.OnClosing();
         ReturnRows();
-        LevelLinks.CompleteTutorialStep?.Invoke(AcceptTutorialStep, true);
+        TutorialGuidanceManager.Complete(AcceptTutorialStep, true);
         ScreenAnalytics.EventCount?.Invoke(string.Format(CultureInfo.InvariantCulture, "EarCleaning_{0}", GameGlobalData.instance?.PlayGameNumber ?? 0));
     }
 

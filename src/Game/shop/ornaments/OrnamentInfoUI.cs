@@ -64,10 +64,10 @@ public sealed class OrnamentInfoUI : MonoBehaviour
         GameObject.SetActive(true);
         OpeningAnimator();
         if (SceneManager.ActiveScene?.Name == ParlourScene.Name) return;
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialOpenDetail, true);
+        TutorialGuidanceManager.Complete(TutorialOpenDetail);
         if (!TutorialDone(TutorialUnlock))
         {
-            LevelLinks.ShowTutorialStep?.Invoke(TutorialUnlock, UIManagerBase.instance?.Transform);
+            TutorialGuidanceManager.ShowOverScreens(TutorialUnlock);
             if (GameGlobalData.instance is { } data) data.AddCoins(TutorialGift);
         }
     }
@@ -153,9 +153,9 @@ public sealed class OrnamentInfoUI : MonoBehaviour
     {
         if (useinfo is null) Toast("Error");
         else OrnamentsManager.OnWearJewelry?.Invoke(useinfo);
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialUnlock, true);
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialWear, true);
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialDressed, true);
+        TutorialGuidanceManager.Complete(TutorialUnlock);
+        TutorialGuidanceManager.Complete(TutorialWear);
+        TutorialGuidanceManager.Complete(TutorialDressed);
     }
 
     private void UnlockClicked()
@@ -168,7 +168,7 @@ public sealed class OrnamentInfoUI : MonoBehaviour
             OrnamentsManager.OnWearJewelry?.Invoke(info);
         }
         else Toast("NotMoney");
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialUnlock, true);
+        TutorialGuidanceManager.Complete(TutorialUnlock);
     }
 
     public void Unlock(int id)
@@ -183,7 +183,7 @@ public sealed class OrnamentInfoUI : MonoBehaviour
     public void WearJewelry(OrnamentInfo info) { }
 
     // without a tutorial runner nothing is shown, as if every step were done
-    private static bool TutorialDone(int id) => LevelLinks.TutorialCompleted?.Invoke(id) ?? true;
+    private static bool TutorialDone(int id) => TutorialGuidanceManager.instance is null || TutorialGuidanceManager.IsCompleted(id);
 
     private static void Set(Text? t, string value) { if (t is not null) t.Value = value; }
 

@@ -102,7 +102,7 @@ public sealed class LeaderboardUI : UIBase
             seq.AppendCallback(() => { if (t) t.GameObject.SetActive(false); });
         }
         DelayedFunction.DO_Function(1f, OnClosing);
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialChallenge, true);
+        TutorialGuidanceManager.Complete(TutorialChallenge);
         int max = data._Constant.pkNumber;
         UIManager.OnToastText?.Invoke(string.Format(CultureInfo.InvariantCulture, "{0}({1}/{2})", XLocalization.Get("PKClick"), max - data.PKNumber, max));
     }

@@ -33,9 +33,9 @@ public sealed class UserInfoUI : UIBase
 
     private void Close()
     {
-        LevelLinks.CompleteTutorialStep?.Invoke(TutorialClose, true);
-        if (!(LevelLinks.TutorialCompleted?.Invoke(TutorialAfterClose) ?? true))
-            LevelLinks.ShowTutorialStep?.Invoke(TutorialAfterClose, UIManagerBase.instance?.Transform);
+        TutorialGuidanceManager.Complete(TutorialClose);
+        if (!TutorialDone(TutorialAfterClose))
+            TutorialGuidanceManager.ShowOverScreens(TutorialAfterClose);
         OnClosing();
     }
 
@@ -96,4 +96,7 @@ public sealed class UserInfoUI : UIBase
     private static string Fmt(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
     private static void Set(Text? t, string value) { if (t is not null) t.Value = value; }
+
+    // without a tutorial runner nothing is shown, as if every step were done
+    private static bool TutorialDone(int id) => TutorialGuidanceManager.instance is null || TutorialGuidanceManager.IsCompleted(id);
 }

@@ -33,7 +33,7 @@ public class Main_HomeUI : UIBase
         base.OnOpening();
         startBut?.GameObject.SetActive(true);
         HideMissing();
-        if (!(LevelLinks.TutorialInProgress?.Invoke() ?? false)) CollectUnlockedTools();
+        if (TutorialGuidanceManager.instance?.IsInProgress is null) CollectUnlockedTools();
         GyroscopeCameraPosition.OnGyroscope?.Invoke(true);
         ADSManager.instance?.RecordVideo(false);
     }
@@ -75,7 +75,7 @@ public class Main_HomeUI : UIBase
         // a second tap must not bring a second customer
         startBut?.GameObject.SetActive(false);
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, false);
-        LevelLinks.CompleteTutorialStep?.Invoke(StartTutorialStep, true);
+        TutorialGuidanceManager.Complete(StartTutorialStep, true);
         ScreenAnalytics.EventCount?.Invoke("OnClickStartGame");
     }
 

@@ -103,7 +103,7 @@ public class Tool_RoundTweezers : ToolBase
             hair.StartControlTran(tweezers);
             tweezersClamping = true;
             controlEarHair = hair;
-            if (FirstUse) LevelLinks.CloseAllTutorials?.Invoke();
+            if (FirstUse) TutorialGuidanceManager.CloseAll();
             hair.Drop(() => Dropped(hair));
             return;
         }

@@ -215,7 +215,7 @@ public class Tool_Waxhook : AuricleToolBase
         if (DirtAni is not null) DirtAni.Speed = 0f;
         ControlBrush = !LayerDone();
         isFill = false;
-        if (FirstUse) LevelLinks.CloseAllTutorials?.Invoke();
+        if (FirstUse) TutorialGuidanceManager.CloseAll();
     }
 
     public override IEnumerator IeReset(bool isEnd)

@@ -115,7 +115,7 @@ public class Tool_PinheadTweezers : CochleaToolBase
         DontMove = true;
         yield return new WaitForSeconds(HoldSeconds);
         DontMove = false;
-        if (FirstUse) LevelLinks.CloseAllTutorials?.Invoke();
+        if (FirstUse) TutorialGuidanceManager.CloseAll();
     }
 
     private IEnumerator IeEndWorking()

@@ -199,7 +199,7 @@ public class Tool_Auricular : ToolBase
                 yield return MoveLine(lineTran, water.Position + Vector3.UnitY * 15f, lineToWaterSpeed);
             }
             rotate?.Play(RotateToEarHole);
-            if (FirstUse) LevelLinks.CloseAllTutorials?.Invoke();
+            if (FirstUse) TutorialGuidanceManager.CloseAll();
             auricularLines?.SetLineState(AuricularLineType.DipInWater);
             auricularLines?.SetDirtState(false);
             var side = new Vector3(5f, 0f, 0f);

@@ -145,7 +145,7 @@ public class Tool_CottonSwab : PixelToolBase
     {
         isWorking = true;
         StartRoutine(IeWorking(controlPustuleItem!), nameof(IeWorking));
-        if (FirstUse) LevelLinks.CloseAllTutorials?.Invoke();
+        if (FirstUse) TutorialGuidanceManager.CloseAll();
     }
 
     private IEnumerator IeWorking(Dirt_PustuleItem pustule)

@@ -131,7 +131,7 @@ public abstract class TreatmentToolBase : ToolBase
     /// <summary>Closes the first-use tutorial when the first target is taken.</summary>
     protected void CloseFirstUseTutorial()
     {
-        if (FirstUse) LevelLinks.CloseAllTutorials?.Invoke();
+        if (FirstUse) TutorialGuidanceManager.CloseAll();
     }
 
     protected static void Zoom(float size) => CameraAction.Camera_SetTargetOrSize?.Invoke(size);

@@ -67,4 +67,23 @@ public class InputUnifiedTests : IDisposable
         host.Step();
         Assert.False(InputUnified.IsOverUI);
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void A_screen_without_a_density_reads_inches_at_the_nominal_one(float dpi)
+    {
+        float kept = Screen.Dpi;
+        try
+        {
+            Screen.Dpi = dpi;
+            input.Press(new Vector2(100, 200));
+            host.Step();
+            input.MoveTo(new Vector2(100 + InputUnified.NominalDpi, 200));
+            host.Step();
+            Assert.Equal(new Vector2(1f, 0f), InputUnified.MouseRealDelta);
+        }
+        finally { Screen.Dpi = kept; }
+    }
 }

@@ -27,7 +27,7 @@ public sealed class ClockDialTests
     {
         using var f = new HudFixture();
         var pointedAt = new List<System.Numerics.Vector2>();
-        LevelLinks.ShowGuide = (start, end) => pointedAt.Add(start);
+        GuideUI.OnGuideUI = (start, end) => pointedAt.Add(new System.Numerics.Vector2(start.X, start.Y));
         float? countdown = null;
         ClockUI.OnCountdown = used => countdown = used;
         ClockUI.OnSetupTime!(100f);

@@ -31,8 +31,8 @@ public sealed class HudFixture : IDisposable
         Store = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
         GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
-        LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
-        LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
+        Guidance.TutorialHooks.Record(Events);
+        DialogueUI.OnShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
         Ads = FakeAdUnit.Install();
         Ads.Outcome = placement =>
         {
@@ -83,6 +83,7 @@ public sealed class HudFixture : IDisposable
         GameAction.Game_PauseTime = null;
         GameAction.Game_GameFailure = null;
         LevelLinksReset.ClearAll();
+        Guidance.TutorialHooks.ClearStatics();
     }
 
     public void Dispose()

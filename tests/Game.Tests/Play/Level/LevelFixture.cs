@@ -30,9 +30,7 @@ public sealed class LevelFixture : IDisposable
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
         LevelLinks.OpenDefeatScreen = () => Events.Add("DefeatScreen");
         LevelLinks.ShowResultBar = r => Events.Add($"ResultBar({r})");
-        LevelLinks.CloseAllTutorials = () => Events.Add("CloseAll");
-        LevelLinks.ShowDialogue = (a, t) => Events.Add($"Dialogue({a},{t})");
-        LevelLinks.ShowGuide = (s, e) => Events.Add("Guide");
+        Guidance.TutorialHooks.Record(Events);
         LevelLinks.SetCustomerView = v => Events.Add($"View({v})");
 
         Level = new GameObject("EarCleaningData").AddComponent<EarCleaningData>();
@@ -56,6 +54,7 @@ public sealed class LevelFixture : IDisposable
         CameraAction.Camera_SetTargetOrSize = null;
         CameraAction.Camera_SetTargetPos = null;
         LevelLinksReset.ClearAll();
+        Guidance.TutorialHooks.ClearStatics();
     }
 
     public void Dispose()

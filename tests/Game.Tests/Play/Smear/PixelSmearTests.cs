@@ -215,7 +215,8 @@ public sealed class PixelSmearTests
     {
         using var f = new SmearFixture();
         int closes = 0;
-        LevelLinks.CloseAllTutorials = () => closes++;
+        var runner = new GameObject("TutorialGuidanceManager").AddComponent<TutorialGuidanceManager>();
+        runner.OnCloseAll = () => closes++;
         var tool = f.Tool(SmearMode.Hide, false, Brush3(), f.Target(SmearFixture.Solid(10, 10, Opaque), Vector3.Zero));
         tool.FirstUse = true;
         tool.pixelsInfos[0].currentFilling = 10;

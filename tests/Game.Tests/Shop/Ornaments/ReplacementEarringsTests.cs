@@ -87,7 +87,8 @@ public sealed class ReplacementEarringsTests : IDisposable
     {
         f.Open(1);
         var room = Open();
-        LevelLinks.TutorialCompleted = _ => false;
+        // a runner with nothing stored: the unlock step is not completed
+        var runner = new Engine.GameObject(nameof(TutorialGuidanceManager)).AddComponent<TutorialGuidanceManager>();
         try
         {
             f.Data.Coins = 0;
@@ -96,6 +97,6 @@ public sealed class ReplacementEarringsTests : IDisposable
             Assert.Equal(2 * OrnamentInfoUI.TutorialGift, f.Data.Coins);
             Assert.True(room.infoUI!.GameObject.ActiveSelf);
         }
-        finally { LevelLinks.TutorialCompleted = null; }
+        finally { Engine.EngineObject.Destroy(runner.GameObject); }
     }
 }

@@ -129,7 +129,7 @@ public class EarHoleOrna : MonoBehaviour
         var hole = GetComponentInParent<EarHoleItem>(true);
         if (hole && hole!.mask) hole.mask!.Enabled = false;
         if (TrayTransform is { } tray) StartRoutine(IeFly(tray));
-        LevelLinks.CloseAllTutorials?.Invoke();
+        TutorialGuidanceManager.CloseAll();
     }
 
     // Chases the tray itself, so an earring still flying while the tray sinks away lands in it.

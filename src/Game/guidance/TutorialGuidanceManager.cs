@@ -1,0 +1,224 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// Shows the tutorial table's steps one at a time over a screen root and remembers completed steps in
+/// stored preferences ("TutorialGuidance_" + id = "True"/"False"). A step may open a dialogue bubble,
+/// point the hand at a widget, cut a hole in the mask around it or frame it; it completes through
+/// <see cref="OnCompleted"/> (screens report it), or by itself after its auto time. Showing a step drops
+/// the one being shown without completing it. Closing the overlays gives a running level its clock back.
+/// </summary>
+public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuidanceManager>
+{
+    public const string tablePath = "ScriptableObject/TutorialTable";
+    public const string saveName = "TutorialGuidance_";
+
+    /// <summary>(id, ok): completes the step in progress when id is −1 or its own.</summary>
+    public Action<int, bool>? OnCompleted;
+    /// <summary>Hides every overlay and drops the step being shown.</summary>
+    public Action? OnCloseAll;
+    /// <summary>The completion callback of the step in progress.</summary>
+    public Action? OnCompletedBack;
+    public TutorialUIBase[] tutorials = [];
+    public Canvas? _canvas;
+    /// <summary>Render the overlays with the screen manager's camera.</summary>
+    public bool isUsedCamera;
+
+    /// <summary>The step being shown, or none.</summary>
+    public TutorialInfo? IsInProgress { get; private set; }
+    /// <summary>The step in progress is still waiting out its delay: nothing of it is on screen yet.</summary>
+    public bool IsPending { get; private set; }
+    /// <summary>The widget the step in progress points at, once shown (none when it has none or it is not on screen).</summary>
+    public RectTransform? Target { get; private set; }
+    public TutorialTable? tutorialTable { get; private set; }
+
+    protected override void Awake()
+    {
+        if (!InitSingleton()) return;
+        _canvas = GetComponentInChildren<Canvas>(true);
+        if (isUsedCamera && _canvas is not null && UIManagerBase.instance?.UICamera is { } cam)
+        {
+            _canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+            _canvas.WorldCamera = cam;
+        }
+        OnCloseAll = SetCloseBase;
+        OnCompleted = Completed;
+        UIManager.OnCommandMainUI += OpenMainUI;
+        UIManager.OnCommandSecondaryUI += OpenSceondaryUI;
+        tutorials = GetComponentsInChildren<TutorialUIBase>(true);
+        foreach (var t in tutorials)
+        {
+            t.OnInit();
+            t.GameObject.SetActive(false);
+        }
+        // the store's copy, so a full data reset clears the same marks
+        tutorialTable = GameGlobalData.instance?._tutorialTable ?? DataAsset.Load<TutorialTable>(tablePath);
+        if (tutorialTable is null) Log.Error("新手教程表缺失 (tutorial table missing): " + tablePath);
+        else foreach (var step in tutorialTable.tutorialInfos)
+            if (step is not null) step.completedState = IsCompleted(step.ID) ? CompletedState.complete : CompletedState.unfinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!IsSingletonInstance) return;
+        UIManager.OnCommandMainUI -= OpenMainUI;
+        UIManager.OnCommandSecondaryUI -= OpenSceondaryUI;
+    }
+
+    /// <summary>Closes every overlay, when the runner is up.</summary>
+    public static void CloseAll() => instance?.OnCloseAll?.Invoke();
+
+    /// <summary>Reports a step as done (−1: whichever is in progress); ignored unless that step is being shown.</summary>
+    public static void Complete(int id, bool ok = true) => instance?.OnCompleted?.Invoke(id, ok);
+
+    /// <summary>Shows a step over the screen manager's root; false when the runner is not up or the id is unknown.</summary>
+    public static bool ShowOverScreens(int id, Action? back = null)
+        => instance?.ShowTutorial(id, UIManagerBase.instance?.Transform, back) ?? false;
+
+    /// <summary>The stored mark reads "True".</summary>
+    public static bool IsCompleted(int id)
+    {
+        var s = Prefs.GetString(saveName + id, "");
+        return s.Length > 0 && bool.TryParse(s, out bool done) && done;
+    }
+
+    /// <summary>Shows a step over a root (its target is found below it); false for an unknown id. Completed steps show again too.</summary>
+    public bool ShowTutorial(int id, Transform? root, Action? back)
+    {
+        if (id <= 0 || tutorialTable is null) return false;
+        var step = tutorialTable.GetTutorialInfo(id);
+        if (step is null)
+        {
+            Log.Warning("新手教程没有这一步 (no such tutorial step): " + id);
+            return false;
+        }
+        IsInProgress = step;
+        SetCloseBase();
+        OnCompletedBack = back;
+        IsPending = true;
+        Target = null;
+        StartRoutine(OnShowTutorial(step, root, back));
+        return true;
+    }
+
+    /// <summary>Hides every overlay, stops the step routine, and resumes a level being played.</summary>
+    public void SetCloseBase()
+    {
+        foreach (var t in tutorials)
+            if (t) t.GameObject.SetActive(false);
+        StopAllRoutines();
+        IsPending = false;
+        Target = null;
+        ResumeLevelClock();
+    }
+
+    /// <summary>Gives a level being played its clock back, unless something else still holds it.</summary>
+    public static void ResumeLevelClock()
+    {
+        var level = EarCleaningData.instance;
+        if (level && level!.gameState == GameState.Game && !OtherPauseHolds())
+            GameAction.Game_PauseTime?.Invoke(false);
+    }
+
+    // the clock is also held by the gauges and by screens opened over the level; those give it back themselves
+    private static bool OtherPauseHolds()
+    {
+        var ui = EarCleaningUI.instance;
+        if (ui && (Shown(ui!.pressureGauge) || Shown(ui.fishingSimulation))) return true;
+        var screens = UIManagerBase.instance;
+        if (screens is null) return false;
+        return Open(screens.GetUIBase(SecondaryInterfaceType.OrderInfo))
+               || Open(screens.GetUIBase(PopUpInterfaceType.WarningPrompt))
+               || Open(screens.GetUIBase(PopUpInterfaceType.resurrection));
+    }
+
+    private static bool Shown(Component? c) => c && c!.GameObject.ActiveInHierarchy;
+
+    private static bool Open(UIBase? screen) => screen.Alive() && screen!.IsActive();
+
+    /// <summary>Completes the step in progress (id −1: whichever it is); any other id, or nothing in progress, is ignored.</summary>
+    public void Completed(int id, bool ok)
+    {
+        var step = IsInProgress;
+        if (step is null || (id != -1 && id != step.ID)) return;
+        var back = OnCompletedBack;
+        OnCompletedBack = null;
+        OnCloseAll?.Invoke();
+        SaveData(step.ID, ok);
+        Log.Info(step.ID + " - " + ok);
+        back?.Invoke();
+    }
+
+    public bool SaveData(int id, bool succ)
+    {
+        if (tutorialTable is null || !tutorialTable.SetCompletedState(id, succ)) return false;
+        Prefs.SetString(saveName + id, succ.ToString());
+        Prefs.Save();
+        IsInProgress = null;
+        return true;
+    }
+
+    /// <summary>
+    /// The widget at a path below the root: its first rectangle, itself or below. When a screen nests
+    /// the widget deeper than the path says, the last name is searched under the deepest part found.
+    /// </summary>
+    public static RectTransform? GetRectTransform(Transform? root, string? path)
+    {
+        if (!root || string.IsNullOrEmpty(path)) return null;
+        var t = root!.Find(path!);
+        if (t is null)
+        {
+            var parts = path!.Split('/', StringSplitOptions.RemoveEmptyEntries);
+            var at = root;
+            for (int i = 0; i < parts.Length - 1 && at.Find(parts[i]) is { } next; i++) at = next;
+            if (!ReferenceEquals(at, root)) t = at.FindDeep(parts[^1]);
+        }
+        return t?.GameObject.GetComponentInChildren<RectTransform>(true);
+    }
+
+    public static void OpenDialogue(TutorialInfo step)
+        => DialogueUI.OnShowDialogue?.Invoke(step.portraitPosition,
+            XLocalization.currentLanguage == XLocalization.LanguageChinese ? step.messageCN : step.messageEN);
+
+    public static void OpenGuide(Transform? root, TutorialInfo step)
+    {
+        if (!step.isGuide || string.IsNullOrEmpty(step.uiPath)) return;
+        if (GetRectTransform(root, step.uiPath) is not { } widget) return;
+        // the hand's tip on the widget's middle, whatever its pivot
+        var c = RectTransformUtility.ScreenRect(widget).Center;
+        GuideUI.OnGuide?.Invoke(new Vector3(c, 0f), Vector3.Zero);
+    }
+
+    private IEnumerator OnShowTutorial(TutorialInfo step, Transform? root, Action? back)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (step.delayedTime > 0f) yield return new WaitForSeconds(step.delayedTime);
+        var target = GetRectTransform(root, step.uiPath);
+        // a widget whose screen closed during the delay is not there to point at; the dialogue still shows
+        if (target is not null && !target.GameObject.ActiveInHierarchy) target = null;
+        IsPending = false;
+        Target = target;
+        Log.Info(step.ID + "-" + (target?.GameObject.Name ?? "null"));
+        if (step.isPortrait) OpenDialogue(step);
+        switch (step.resultType)
+        {
+            case ResultType.AreaBox:
+                AreaBoxUI.OnShowAreaBox?.Invoke(target);
+                break;
+            case ResultType.ClickButton:
+                if (step.isGuide) OpenGuide(root, step);
+                if (step.isMask && target is not null) GuideMask.OnCircleMaskoffset?.Invoke(target.GameObject, 0f, null);
+                break;
+        }
+        yield return WaitForEndOfFrame.Instance;
+        if (step.autoCompletedTime > 0f)
+        {
+            yield return new WaitForSeconds(step.autoCompletedTime);
+            Completed(step.ID, true);
+        }
+    }
+}
