@@ -92,6 +92,7 @@ public sealed class LaunchOptions
         if (Order is { } order && OrderProblem(order) is { } p) Errors.Add(p);
         if (Autoplay is { } mode && !LevelLaunch.TryParseMode(mode, out _))
             Errors.Add($"--autoplay: unknown mode '{mode}' (use no value or one of: {string.Join(", ", Enum.GetNames<BotMode>().Select(n => n.ToLowerInvariant()))})");
+        if (Ads is { } ads && !AdsModeOption.TryParse(ads, out _)) Errors.Add($"--ads: unknown mode '{ads}' (use one of: watch, skip, fail, none)");
         if (DataDir is { } dir && DataDirProblem(dir) is { } d) Errors.Add(d);
         if (Screenshot is { } shot && ScreenshotProblem(shot) is { } sp) Errors.Add(sp);
     }

@@ -90,8 +90,19 @@ public abstract class Behaviour : Component
     // ---- calls by name ----
 
     /// <summary>Calls a method by name after a scaled delay.</summary>
-    public void Invoke(string methodName, float delay) => EngineHost.Require().Invokes.Add(this, methodName, delay, -1f);
-    public void InvokeRepeating(string methodName, float delay, float rate) => EngineHost.Require().Invokes.Add(this, methodName, delay, rate);
+    public void Invoke(string methodName, float delay) => Schedule(methodName, delay, -1f);
+    public void InvokeRepeating(string methodName, float delay, float rate) => Schedule(methodName, delay, rate);
+
+    // like every call on an absent object: nothing happens, and one line says so
+    private void Schedule(string methodName, float delay, float rate)
+    {
+        if (destroyed)
+        {
+            Log.Warning($"Call {methodName} refused: {GetType().Name} was destroyed");
+            return;
+        }
+        EngineHost.Require().Invokes.Add(this, methodName, delay, rate);
+    }
     public void CancelInvoke(string methodName) => EngineHost.Current?.Invokes.Cancel(this, methodName);
     public void CancelInvoke() => EngineHost.Current?.Invokes.Cancel(this, null);
     public bool IsInvoking(string methodName) => EngineHost.Current?.Invokes.IsInvoking(this, methodName) ?? false;

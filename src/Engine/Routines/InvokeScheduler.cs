@@ -30,7 +30,7 @@ internal sealed class InvokeScheduler(EngineHost host)
     public void Run()
     {
         if (entries.Count == 0) return;
-        double now = host.Time.TimeD + 1e-7;
+        double now = host.Time.TimeD + EngineTime.Tolerance;
         var due = entries.FindAll(e => !e.Cancelled && e.DueAt <= now);
         if (due.Count == 0) return;
         foreach (var e in due)

@@ -109,8 +109,8 @@ public sealed class Routine : IYieldable
         return wait switch
         {
             WaitKind.Frame => true,
-            WaitKind.Seconds => time.TimeD + 1e-7 >= resumeAt,
-            WaitKind.Realtime => time.RealtimeD + 1e-7 >= resumeAt,
+            WaitKind.Seconds => time.TimeD + EngineTime.Tolerance >= resumeAt,
+            WaitKind.Realtime => time.RealtimeD + EngineTime.Tolerance >= resumeAt,
             WaitKind.Until => SafeCondition(true),
             WaitKind.While => !SafeCondition(false),
             WaitKind.Routine or WaitKind.Custom => waitOn is null || !waitOn.KeepWaiting,

@@ -11,6 +11,9 @@ public sealed class EngineTime
     internal double FixedTimeD;
     internal float deltaTime;
     internal float unscaledDeltaTime;
+
+    /// <summary>How far short of its end a wait or a tween may be and still end: one clock, one tolerance.</summary>
+    internal const double Tolerance = 1e-7;
     internal bool inFixedStep;
 
     public long FrameCount { get; internal set; }

@@ -21,6 +21,9 @@ public abstract class Tween : IYieldable
     internal Func<float, float>? customEase;
     internal bool unscaled, autoKill = true;
     internal double elapsed;
+    // the clock readings at the tween's last pass: it advances by the clock's own difference, so it
+    // keeps time with the waits, and a tween made in a frame starts counting from that frame's time
+    internal double lastTime, lastUnscaledTime;
     internal bool started, completed, killed, paused;
     internal int finishedLoops;
     internal float rawFraction;
@@ -104,13 +107,14 @@ public abstract class Tween : IYieldable
 
     // ---- playing ----
 
-    internal void Advance(float dt)
+    internal void Advance(double dt)
     {
         if (killed || paused || completed) return;
         if (TargetGone()) { KillInternal(notify: false); return; }
         elapsed += dt;
         double span = Span;
-        if (elapsed >= span) elapsed = span;
+        // the waits' clock and tolerance, so a tween and a wait of one length end in one frame
+        if (elapsed + EngineTime.Tolerance >= span) elapsed = span;
         Render(elapsed);
         if (completed && autoKill && !killed) KillInternal(notify: true);
     }

@@ -19,12 +19,17 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal void Add(Tween t) => (updating ? incoming : tweens).Add(t);
+    internal void Add(Tween t)
+    {
+        t.lastTime = Host.Time.TimeD;
+        t.lastUnscaledTime = Host.Time.UnscaledTimeD;
+        (updating ? incoming : tweens).Add(t);
+    }
 
     public override void AfterRoutines()
     {
         var time = Host.Time;
-        float dt = time.deltaTime, udt = time.unscaledDeltaTime;
+        double now = time.TimeD, unow = time.UnscaledTimeD;
         updating = true;
         try
         {
@@ -33,7 +38,9 @@ public sealed class TweenSystem : EngineSystem
             {
                 var t = tweens[i];
                 if (t.killed || t.parent is not null) continue;
-                t.Advance(t.unscaled ? udt : dt);
+                double dt = t.unscaled ? unow - t.lastUnscaledTime : now - t.lastTime;
+                (t.lastTime, t.lastUnscaledTime) = (now, unow);
+                t.Advance(dt);
             }
         }
         finally { updating = false; }

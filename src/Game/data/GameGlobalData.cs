@@ -54,11 +54,16 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     public const string SaveUnreadableKey = "SaveUnreadable";
     private string? pendingNotice;
 
-    // the notice waits for the toast line to come up, then shows once
     protected override void Update()
     {
         base.Update();
         RecoverTick();
+        ShowPendingNotice();
+    }
+
+    // the notice waits for the toast line to come up, then shows once
+    private void ShowPendingNotice()
+    {
         if (pendingNotice is null || UIManager.OnToastText is null) return;
         UIManager.OnToastText(pendingNotice);
         pendingNotice = null;

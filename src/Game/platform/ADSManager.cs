@@ -42,9 +42,13 @@ public sealed class ADSManager : MonoSingleton<ADSManager>
     {
         try
         {
-            if (SDKBinding.Instance.PlayVideo(success => OnVideoAnswer(back, useid, success), useid)) return true;
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Video Error : {0}\n{1}", useid, "no video unit"));
-            return false;
+            // no video unit is a configuration (--ads none), not a fault: say so and play nothing
+            if (!SDKBinding.Instance.HasAds(AdsType.Video))
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Video Error : {0}\n{1}", useid, "no video unit"));
+                return false;
+            }
+            return SDKBinding.Instance.PlayVideo(success => OnVideoAnswer(back, useid, success), useid);
         }
         catch (Exception e)
         {
@@ -59,7 +63,8 @@ public sealed class ADSManager : MonoSingleton<ADSManager>
         back?.Invoke(success);
         // a watched video lets an interstitial follow at once
         if (success) InterCoolDown.Reset();
-        Log.Error(useid + " = " + (success ? "True" : "False"));
+        // an answer is not a fault: it goes to the log as information, so error counts stay meaningful
+        Log.Info(useid + " = " + (success ? "True" : "False"));
         try
         {
             SDKBinding.Instance.Analystic_EventCount(AdsenseVideo, new Dictionary<string, object> { [useid] = success });
@@ -73,9 +78,12 @@ public sealed class ADSManager : MonoSingleton<ADSManager>
     {
         try
         {
-            if (SDKBinding.Instance.PlayFull(back, useid)) return true;
-            Log.Error(string.Format(CultureInfo.InvariantCulture, "Inter Error : {0}\n{1}", useid, "no interstitial unit"));
-            return false;
+            if (!SDKBinding.Instance.HasAds(AdsType.Full))
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Inter Error : {0}\n{1}", useid, "no interstitial unit"));
+                return false;
+            }
+            return SDKBinding.Instance.PlayFull(back, useid);
         }
         catch (Exception e)
         {

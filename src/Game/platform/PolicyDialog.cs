@@ -61,8 +61,8 @@ public sealed class PolicyDialog : MonoBehaviour
 
         var body = HudKit.Label(panel.Transform, "Body", "PolicyBody", 36, UIArt.Ink, TextAnchor.UpperLeft);
         body.RectTransform.Set(HudKit.Top, HudKit.Top, HudKit.Top, new Vector2(0, -190), new Vector2(800, 760));
-        var linkRt = HudKit.Place(panel.Transform, "Link", HudKit.Bottom, new Vector2(0, 330), new Vector2(800, 60));
-        var link = HudKit.Figure(linkRt, "", 24, UIArt.Outline);
+        var linkRt = HudKit.Place(panel.Transform, "Link", HudKit.Bottom, new Vector2(0, 355), new Vector2(820, 90));
+        var link = HudKit.Figure(linkRt, "", 22, UIArt.Outline);
 
         var agree = HudKit.TextButton(panel.Transform, "AgreeBut", "ButtonMint", "PolicyAgree", HudKit.Bottom, new Vector2(0, 200), new Vector2(600, 130), 48);
         var disagree = HudKit.TextButton(panel.Transform, "DisagreeBut", "ButtonButter", "PolicyDisagree", HudKit.Bottom, new Vector2(0, 70), new Vector2(420, 96), 36);

@@ -256,4 +256,22 @@ public sealed class CallByNameTests : IDisposable
         Assert.Equal(4, s.Ticks);
         Assert.False(s.IsInvoking(nameof(ShowsItself.Tick)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_call_by_name_asked_of_a_destroyed_component_does_nothing_and_logs_one_line(bool repeating)
+    {
+        var s = new GameObject("s").AddComponent<ShowsItself>();
+        EngineObject.Destroy(s.GameObject);
+        f.Host.Step();
+        int before = f.Logs.Count;
+        if (repeating) s.InvokeRepeating(nameof(ShowsItself.Tick), 0.1f, 0.1f);
+        else s.Invoke(nameof(ShowsItself.Tick), 0.1f);
+        f.Host.Run(3);
+        Assert.Equal(0, s.Ticks);
+        Assert.False(s.IsInvoking(nameof(ShowsItself.Tick)));
+        var line = Assert.Single(f.Logs.Skip(before));
+        Assert.Contains(nameof(ShowsItself.Tick), line.Message);
+    }
 }

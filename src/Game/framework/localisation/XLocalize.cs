@@ -3,7 +3,7 @@ using Engine.UI;
 
 namespace Game;
 
-/// <summary>Fills the text or picture on its own object from a key, and again when the language changes.</summary>
+/// <summary>Fills the text (of the interface or in the world) or picture on its own object from a key, and again when the language changes.</summary>
 public class XLocalize : MonoBehaviour
 {
     public string Key = "";
@@ -19,6 +19,11 @@ public class XLocalize : MonoBehaviour
         if (GetComponent<Text>() is { } text)
         {
             text.Value = XLocalization.Get(go, Key);
+            return;
+        }
+        if (GetComponent<TextMesh>() is { } mesh)
+        {
+            mesh.Text = XLocalization.Get(go, Key);
             return;
         }
         if (GetComponent<Image>() is { } image)

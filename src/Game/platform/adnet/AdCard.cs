@@ -108,9 +108,9 @@ public sealed class AdCard : MonoBehaviour
 
         var panel = HudKit.Place(t, "Panel", HudKit.Centre, new Vector2(0, 60), new Vector2(900, 1100));
         HudKit.Picture(panel, "Panel", sliced: true);
-        var titleRt = HudKit.Place(panel.Transform, "Title", HudKit.Top, new Vector2(0, -110), new Vector2(780, 120));
-        var title = HudKit.Figure(titleRt, "", 60, UIArt.Ink);
-        var picture = HudKit.Place(panel.Transform, "Picture", HudKit.Centre, new Vector2(0, 40), new Vector2(620, 620));
+        var titleRt = HudKit.Place(panel.Transform, "Title", HudKit.Top, new Vector2(0, -130), new Vector2(780, 170));
+        var title = HudKit.Figure(titleRt, "", 56, UIArt.Ink);
+        var picture = HudKit.Place(panel.Transform, "Picture", HudKit.Centre, new Vector2(0, 0), new Vector2(540, 540));
         var img = picture.GameObject.AddComponent<Image>();
         img.Sprite = EngineHost.Current is null ? null : Resources.Load<Sprite>("Art/Samples/CottonSwab");
         img.PreserveAspect = true;

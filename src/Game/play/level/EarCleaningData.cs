@@ -16,6 +16,7 @@ public sealed class EarCleaningData : MonoBehaviour
     public EnumerateData.DomesForeign currentForeign;
     /// <summary>True while the customer's earrings must come off before the first service.</summary>
     public bool CastOffOrna;
+    /// <summary>The state as it stands; game code changes it through <see cref="State"/> only (tests place a level with it).</summary>
     public GameState gameState = GameState.None;
 
     protected override void Awake() => instance = this;
@@ -31,6 +32,11 @@ public sealed class EarCleaningData : MonoBehaviour
         set
         {
             if (gameState == value) return;
+            if (!LevelStateChanges.Allowed(gameState, value))
+            {
+                Log.Warning($"State {value} refused: a level in {gameState} does not go there");
+                return;
+            }
             gameState = value;
             Enter(value);
         }

@@ -35,7 +35,7 @@ public sealed class UserInfoUI : UIBase
     {
         TutorialGuidanceManager.Complete(TutorialClose);
         if (!TutorialDone(TutorialAfterClose))
-            TutorialGuidanceManager.ShowOverScreens(TutorialAfterClose);
+            TutorialGuidanceManager.ShowOverScreens(TutorialAfterClose, TutorialGuidanceManager.CloseAll);
         OnClosing();
     }
 

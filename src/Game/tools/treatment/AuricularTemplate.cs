@@ -24,7 +24,7 @@ public static class AuricularTemplate
         var bottle = TreatmentKit.Part("bottle", root.Transform, ppu, "LineBottle", 60, -70f, 60f);
         ToolArt.Animate(bottle, TreatmentKit.PickUpController("Bottle", bottle.Transform.LocalPosition.Y, LiftPx / ppu, LiftSeconds, nameof(AnimationScript.BottlePickUpEnd)));
         bottle.AddComponent<AnimationScript>();
-        TreatmentKit.Part("cap", bottle.Transform, ppu, "LineBottleCap", 61, 0f, 120f);
+        TreatmentKit.Part("cap", bottle.Transform, ppu, "LineBottleCap", 61, 0f, 66f);
 
         var line = ToolArt.Child("Line", bottle.Transform, ppu, 0f, 140f);
         var thread = line.AddComponent<AuricularLine>();

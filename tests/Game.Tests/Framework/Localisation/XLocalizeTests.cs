@@ -35,6 +35,16 @@ public class XLocalizeTests
     }
 
     [Fact]
+    public void A_text_mesh_in_the_world_is_filled_and_refilled_too()
+    {
+        using var f = WithTables();
+        var mesh = Make<TextMesh>("Hello");
+        Assert.Equal("Hello", mesh.Text);
+        XLocalization.language = "Chinese";
+        Assert.Equal("你好", mesh.Text);
+    }
+
+    [Fact]
     public void A_destroyed_object_is_skipped_on_a_language_change()
     {
         using var f = WithTables();

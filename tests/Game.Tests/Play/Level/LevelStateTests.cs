@@ -4,24 +4,68 @@ namespace Game.Tests.Play.Level;
 
 public sealed class LevelStateTests
 {
-    // Each entry's actions in order, starting from a level that is already in Game.
+    // Each entry's actions in order, from a state the level may come from; None is never gone back to.
     [Theory]
-    [InlineData(GameState.Pause, GameState.Pause, "Pause(True)")]
-    [InlineData(GameState.Revive, GameState.Revive, "ReviveDialog Pause(True) CloseAll")]
-    [InlineData(GameState.Fail, GameState.Fail, "DefeatScreen")]
-    [InlineData(GameState.Finish, GameState.Finish, "ResultBar(False) HideVignette Pause(True)")]
-    [InlineData(GameState.Decorate, GameState.Decorate, "")]
-    [InlineData(GameState.None, GameState.None, "")]
-    [InlineData(GameState.Start, GameState.Game, "Start Pause(False)")]
-    [InlineData(GameState.Ready, GameState.Ready, "Awake Load GameScreen")]
-    [InlineData(GameState.Game, GameState.Game, "")]
-    public void Entering_a_state_runs_its_actions_in_order(GameState set, GameState endsIn, string events)
+    [InlineData(GameState.Game, GameState.Pause, GameState.Pause, "Pause(True)")]
+    [InlineData(GameState.Game, GameState.Revive, GameState.Revive, "ReviveDialog Pause(True) CloseAll")]
+    [InlineData(GameState.Revive, GameState.Fail, GameState.Fail, "DefeatScreen")]
+    [InlineData(GameState.Game, GameState.Finish, GameState.Finish, "ResultBar(False) HideVignette Pause(True)")]
+    [InlineData(GameState.Finish, GameState.Decorate, GameState.Decorate, "")]
+    [InlineData(GameState.Game, GameState.None, GameState.Game, "")]
+    [InlineData(GameState.Earwear, GameState.Start, GameState.Game, "Start Pause(False)")]
+    [InlineData(GameState.None, GameState.Ready, GameState.Ready, "Awake Load GameScreen")]
+    [InlineData(GameState.Game, GameState.Game, GameState.Game, "")]
+    public void Entering_a_state_runs_its_actions_in_order(GameState from, GameState set, GameState endsIn, string events)
     {
         using var f = new LevelFixture();
-        f.Level.gameState = GameState.Game;
+        f.Level.gameState = from;
         f.Level.State = set;
         Assert.Equal(endsIn, f.Level.State);
         Assert.Equal(events, string.Join(' ', f.Events));
+    }
+
+    // Every pair of states: the change happens exactly when the table allows it, else one line says why.
+    [Fact]
+    public void Every_change_of_state_follows_the_one_table()
+    {
+        var states = Enum.GetValues<GameState>();
+        foreach (var from in states)
+            foreach (var to in states)
+            {
+                if (from == to) continue;
+                using var f = new LevelFixture();
+                var log = Log.StartCapture();
+                try
+                {
+                    f.Level.gameState = from;
+                    f.Level.data!.HaveOrna = true; // Earwear waits for the earrings instead of passing on
+                    f.Level.State = to;
+                    bool allowed = LevelStateChanges.Allowed(from, to);
+                    if (allowed) Assert.NotEqual(from, f.Level.State);
+                    else
+                    {
+                        Assert.Equal(from, f.Level.State);
+                        Assert.Single(log, e => e.Level == LogLevel.Warning && e.Message.Contains("refused"));
+                    }
+                }
+                finally { Log.StopCapture(); }
+            }
+        // every state but the lost level leads on, and the lost level is reached only by giving up
+        foreach (var s in states) Assert.Equal(s == GameState.Fail, LevelStateChanges.From(s).Count == 0);
+        Assert.Equal([GameState.Revive], states.Where(s => LevelStateChanges.Allowed(s, GameState.Fail)));
+    }
+
+    [Fact]
+    public void No_game_code_sets_the_state_field_past_the_table()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "EarParlour.sln"))) root = root.Parent;
+        var src = Path.Combine(root!.FullName, "src");
+        var writers = Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories)
+            .Where(p => !p.EndsWith("EarCleaningData.cs", StringComparison.Ordinal)
+                        && System.Text.RegularExpressions.Regex.IsMatch(File.ReadAllText(p), @"\bgameState\s*=[^=]"))
+            .Select(Path.GetFileName);
+        Assert.Empty(writers);
     }
 
     [Fact]
@@ -43,6 +87,7 @@ public sealed class LevelStateTests
     {
         using var f = new LevelFixture();
         f.Customer.HaveOrna = true;
+        f.Level.gameState = GameState.Ready;
         f.Level.State = GameState.Earwear;
         Assert.Equal(GameState.Earwear, f.Level.State);
         Assert.True(f.Level.CastOffOrna);
@@ -51,7 +96,7 @@ public sealed class LevelStateTests
         Assert.Equal(1, Prefs.GetInt(SceneTool.FirstControlOrnaKey));
 
         f.Events.Clear();
-        f.Level.State = GameState.None;
+        f.Level.gameState = GameState.Ready;
         f.Level.State = GameState.Earwear;
         Assert.Equal("View(Outside)", string.Join(' ', f.Events));
     }
@@ -64,6 +109,7 @@ public sealed class LevelStateTests
         try
         {
             f.Level.data = null;
+            f.Level.gameState = GameState.Ready;
             f.Level.State = GameState.Earwear;
             Assert.Equal(GameState.Game, f.Level.State);
             Assert.Contains(log, e => e.Level == LogLevel.Error);
@@ -75,6 +121,7 @@ public sealed class LevelStateTests
     public void Setting_the_current_state_again_does_nothing()
     {
         using var f = new LevelFixture();
+        f.Level.gameState = GameState.Game;
         f.Level.State = GameState.Revive;
         f.Level.State = GameState.Revive;
         Assert.Single(f.Events, "ReviveDialog");
@@ -86,6 +133,7 @@ public sealed class LevelStateTests
         using var f = new LevelFixture();
         // an order without services: the tool manager finishes the level from inside Start
         GameAction.Game_Start += () => f.Level.State = GameState.Finish;
+        f.Level.gameState = GameState.Ready;
         f.Level.State = GameState.Earwear;
         Assert.Equal(GameState.Finish, f.Level.State);
         Assert.DoesNotContain("Pause(False)", f.Events);
@@ -148,7 +196,7 @@ public sealed class LevelStateTests
     }
 
     [Theory]
-    [InlineData(false, GameState.Game)]
+    [InlineData(false, GameState.Ready)]
     [InlineData(true, GameState.Earwear)]
     public void The_S_key_sets_Earwear_only_in_developer_mode(bool dev, GameState endsIn)
     {
@@ -157,7 +205,7 @@ public sealed class LevelStateTests
         f.Customer.HaveOrna = true;
         new GameObject("EarCleaningManager").AddComponent<EarCleaningManager>();
         f.Host.Step();
-        f.Level.State = GameState.Game;
+        f.Level.gameState = GameState.Ready; // the key goes through the table like every other change
         DevMode.Enabled = dev;
         try
         {

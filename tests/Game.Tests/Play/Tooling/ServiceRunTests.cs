@@ -102,6 +102,8 @@ public sealed class ServiceRunTests
             return;
         }
         f.Host.Run(10);
+        // lost meanwhile: the time ran out and the player gave up
+        if (meanwhile == "fail") f.Level.State = GameState.Revive;
         f.Level.State = meanwhile == "fail" ? GameState.Fail : GameState.Pause;
         f.Host.Run(60);
         Assert.NotEqual(GameState.Finish, f.Level.State);

@@ -1,0 +1,66 @@
+using Engine;
+using TestSupport;
+
+namespace Game.Tests.Platform;
+
+/// <summary>
+/// A fresh engine whose content folder holds only the SDK configuration given (none: no asset), for the
+/// SDK layer on its own. Engine log captured; the ad network's mode put back afterwards.
+/// </summary>
+public sealed class PlatformFixture : IDisposable
+{
+    public const string AdNetOnly = """
+        { "curPackageName": "test", "channelType": 0, "allState": [
+          { "sdkName": "AdNet", "sdkTheme": 1, "typeSelectds": "InitVideoFull", "selected": true } ] }
+        """;
+
+    public const string Everything = """
+        { "curPackageName": "test", "channelType": 0, "allState": [
+          { "sdkName": "Umeng", "selected": true },
+          { "sdkName": "AdNet", "typeSelectds": "InitVideoFull", "selected": true },
+          { "sdkName": "AliFeedback", "selected": true },
+          { "sdkName": "GameCenter", "selected": true },
+          { "sdkName": "TapTapMonm", "selected": true } ] }
+        """;
+
+    private readonly TestFolder dir = new("platform");
+    public readonly EngineHost Host;
+    public readonly List<LogEntry> Logs;
+
+    public PlatformFixture(string? config = Everything, AdsMode mode = AdsMode.Watch)
+    {
+        AdNetwork.Mode = mode;
+        var content = Path.Combine(dir, "content");
+        Directory.CreateDirectory(Path.Combine(content, "Configs"));
+        if (config is not null) File.WriteAllText(Path.Combine(content, "Configs", "SDKConfig.json"), config);
+        Host = new EngineHost(new EngineOptions
+        {
+            DataDirectory = Path.Combine(dir, "data"),
+            ContentDirectory = content,
+            Clock = new FixedClock(1f / 60f),
+        });
+        Logs = Log.StartCapture();
+    }
+
+    public string DataDir => Host.App.PersistentDataPath;
+
+    public void Frames(int n) => Host.Run(n);
+
+    /// <summary>Frames enough for the network to start and fill its placements.</summary>
+    public void UntilLoaded() => Frames(40);
+
+    public bool Logged(string text) => Logs.Exists(l => l.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Log.StopCapture();
+        Host.Dispose();
+        AdNetwork.Mode = AdsMode.Watch;
+        SDKConfigReader.curConfigData = null;
+        UIManager.OnToastText = null;
+        ScreenAnalytics.IsNewUser = null;
+        ScreenAnalytics.EventCount = null;
+        DateText.NowSource = () => DateTime.Now;
+        dir.Dispose();
+    }
+}
