@@ -184,6 +184,7 @@ public sealed class CustomerManager : MonoBehaviour
     {
         UnlockTool.Add(id);
         SaveUnlockTools();
+        Prefs.Save();
     }
 
     /// <summary>Takes the tool unlocked last off the waiting list (saving the list at once); null when none waits.</summary>
@@ -193,6 +194,7 @@ public sealed class CustomerManager : MonoBehaviour
         int id = UnlockTool[^1];
         UnlockTool.RemoveAt(UnlockTool.Count - 1);
         SaveUnlockTools();
+        Prefs.Save();
         return id;
     }
 

@@ -14,6 +14,11 @@ public class Main_HomeUI : UIBase
 
     public Button? setBut, userBut, startBut, rankingBut, fitmentBut, MonmentBut;
 
+    // the unlock screen waits for a tutorial step that starts with this screen: its mask would
+    // point at a button the unlock screen covers, and neither could be answered
+    private bool announce;
+    private long openedFrame;
+
     public override void OnInit()
     {
         base.OnInit();
@@ -33,7 +38,8 @@ public class Main_HomeUI : UIBase
         base.OnOpening();
         startBut?.GameObject.SetActive(true);
         HideMissing();
-        if (TutorialGuidanceManager.instance?.IsInProgress is null) CollectUnlockedTools();
+        openedFrame = Time.FrameCount;
+        if (TutorialGuidanceManager.instance?.IsInProgress is null) announce = CollectUnlockedTools();
         GyroscopeCameraPosition.OnGyroscope?.Invoke(true);
         ADSManager.instance?.RecordVideo(false);
     }
@@ -48,19 +54,30 @@ public class Main_HomeUI : UIBase
         MonmentBut?.GameObject.SetActive(Application.Platform == RuntimePlatform.Android);
     }
 
-    /// <summary>Every locked tool whose rule is met now joins the waiting list; a waiting list opens the unlock screen.</summary>
-    public static void CollectUnlockedTools()
+    protected override void Update()
     {
-        if (CustomerManager.instance is not { } manager) return;
+        if (!announce || Time.FrameCount <= openedFrame) return;
+        var runner = TutorialGuidanceManager.instance;
+        if (runner is not null && (runner.IsInProgress is not null || runner.IsPending)) return;
+        announce = false;
+        if (CustomerManager.instance is { UnlockTool.Count: > 0 } manager)
+        {
+            Log.Info(manager.UnlockTool.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.UnlockTools, true);
+        }
+    }
+
+    /// <summary>Every locked tool whose rule is met now joins the waiting list; true when tools wait to be announced.</summary>
+    public static bool CollectUnlockedTools()
+    {
+        if (CustomerManager.instance is not { } manager) return false;
         foreach (var tool in manager.toolManager?.tools ?? [])
         {
             if (tool.Unlock || !tool.InitTool()) continue;
             manager.AddUnlockTool(tool.ID);
             Log.Info("添加");
         }
-        if (manager.UnlockTool.Count == 0) return;
-        Log.Info(manager.UnlockTool.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.UnlockTools, true);
+        return manager.UnlockTool.Count > 0;
     }
 
     public void StartGame()
