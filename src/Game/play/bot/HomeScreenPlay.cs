@@ -3,9 +3,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The home screen: newly unlocked tools are confirmed one by one, then start is tapped while the run
-/// wants another level. Only in the parlour, once it is up: the home screen may open over a level's
-/// end before the parlour has loaded.
+/// The home screen: start is tapped while the run wants another level. Only in the parlour, once it
+/// is up: the home screen may open over a level's end before the parlour has loaded.
 /// </summary>
 public sealed class HomeScreenPlay : IScreenPlay
 {
@@ -15,11 +14,6 @@ public sealed class HomeScreenPlay : IScreenPlay
     {
         var ui = UIManagerBase.instance;
         if (ui is null) return false;
-        if (BotScreens.Shown(ui.GetUIBase(SecondaryInterfaceType.UnlockTools)) is UnlockToolsUI unlock)
-        {
-            screens.Tap(unlock.getBut, "unlocked tool ok");
-            return true;
-        }
         if (!screens.MoreLevels || SceneManager.ActiveScene?.Name != ParlourScene.Name) return false;
         if (BotScreens.Shown(ui.GetUIBase(MainInterfaceType.home)) is not Main_HomeUI home) return false;
         if (home.startBut is not { } start || !start.GameObject.ActiveInHierarchy) return false;

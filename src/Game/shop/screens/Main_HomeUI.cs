@@ -14,10 +14,6 @@ public class Main_HomeUI : UIBase
 
     public Button? setBut, userBut, startBut, rankingBut, fitmentBut, MonmentBut;
 
-    // the unlock screen waits for a tutorial step that starts with this screen: its mask would
-    // point at a button the unlock screen covers, and neither could be answered
-    private bool announce;
-    private long openedFrame;
 
     public override void OnInit()
     {
@@ -38,8 +34,7 @@ public class Main_HomeUI : UIBase
         base.OnOpening();
         startBut?.GameObject.SetActive(true);
         HideMissing();
-        openedFrame = Time.FrameCount;
-        if (TutorialGuidanceManager.instance?.IsInProgress is null) announce = CollectUnlockedTools();
+        if (TutorialGuidanceManager.instance?.IsInProgress is null) CollectUnlockedTools();
         GyroscopeCameraPosition.OnGyroscope?.Invoke(true);
         ADSManager.instance?.RecordVideo(false);
     }
@@ -54,30 +49,19 @@ public class Main_HomeUI : UIBase
         MonmentBut?.GameObject.SetActive(Application.Platform == RuntimePlatform.Android);
     }
 
-    protected override void Update()
+    /// <summary>Every locked tool whose rule is met now joins the waiting list; a waiting list opens the unlock screen.</summary>
+    public static void CollectUnlockedTools()
     {
-        if (!announce || Time.FrameCount <= openedFrame) return;
-        var runner = TutorialGuidanceManager.instance;
-        if (runner is not null && (runner.IsInProgress is not null || runner.IsPending)) return;
-        announce = false;
-        if (CustomerManager.instance is { UnlockTool.Count: > 0 } manager)
-        {
-            Log.Info(manager.UnlockTool.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.UnlockTools, true);
-        }
-    }
-
-    /// <summary>Every locked tool whose rule is met now joins the waiting list; true when tools wait to be announced.</summary>
-    public static bool CollectUnlockedTools()
-    {
-        if (CustomerManager.instance is not { } manager) return false;
+        if (CustomerManager.instance is not { } manager) return;
         foreach (var tool in manager.toolManager?.tools ?? [])
         {
             if (tool.Unlock || !tool.InitTool()) continue;
             manager.AddUnlockTool(tool.ID);
             Log.Info("添加");
         }
-        return manager.UnlockTool.Count > 0;
+        if (manager.UnlockTool.Count == 0) return;
+        Log.Info(manager.UnlockTool.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.UnlockTools, true);
     }
 
     public void StartGame()

@@ -10,7 +10,7 @@ public sealed class HomeScreenTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    /// <summary>Opens the home screen and runs a frame, in which the waiting tools are announced.</summary>
+    /// <summary>Opens the home screen and runs two frames.</summary>
     private Main_HomeUI OpenHome()
     {
         UIManager.OnCommandMainUI!(MainInterfaceType.home, true);

@@ -87,9 +87,9 @@ public sealed class LaunchRoadTests : IDisposable
         var (host, scenes) = Boot("--autoplay", "--from-launch", "--levels", "3");
         using (host)
         {
-            // the decoration tutorial is left out: its upgrade step points at a button the decoration
-            // shop does not lay out yet, and its mask then holds every tap
-            for (int id = 50001; id <= 50005; id++) Prefs.SetString("TutorialGuidance_" + id, "True");
+            // the decoration and ranking steps the home screen starts are left out: the decoration
+            // shop's upgrade step points at a button the shop does not lay out, and its mask then holds every tap
+            foreach (int id in (int[])[50001, 50002, 50003, 50004, 50005, 60001, 60002, 60003, 60004]) Prefs.SetString(TutorialGuidanceManager.saveName + id, "True");
             var bot = host.GetSystem<LevelBot>()!;
             bool sawConsent = false;
             Assert.True(host.RunUntil(() => { sawConsent |= PolicyDialog.Current is not null; return bot.EndLine is not null; }, 60 * 600));
