@@ -45,7 +45,7 @@ public static class DesktopRunner
             }
             host.LoadSceneNow(GameBoot.StartScene(o));
 
-            var (frames, median) = FrameLoop.Run(host, o.Frames);
+            var (frames, median) = FrameLoop.Run(host, o.Frames, () => window.IdleMs);
             Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
             if (o.Screenshot is { } shot && window.SaveScreenshot(shot)) Console.WriteLine($"screenshot={Path.GetFullPath(shot)}");
             if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);

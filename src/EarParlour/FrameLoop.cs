@@ -9,7 +9,8 @@ public static class FrameLoop
 {
     private const int MaxSamples = 1 << 20;
 
-    public static (int frames, double medianMs) Run(EngineHost host, int? limit)
+    /// <param name="idleMs">How long the last frame waited for its period (the window's pacing), left out of its time.</param>
+    public static (int frames, double medianMs) Run(EngineHost host, int? limit, Func<double>? idleMs = null)
     {
         var times = new List<double>();
         var sw = new Stopwatch();
@@ -19,7 +20,7 @@ public static class FrameLoop
             sw.Restart();
             host.Step();
             // a run without a frame limit may go on for days: the median is of its first frames
-            if (times.Count < MaxSamples) times.Add(sw.Elapsed.TotalMilliseconds);
+            if (times.Count < MaxSamples) times.Add(sw.Elapsed.TotalMilliseconds - (idleMs?.Invoke() ?? 0));
             frames++;
         }
         times.Sort();

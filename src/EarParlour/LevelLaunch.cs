@@ -16,6 +16,7 @@ public static class LevelLaunch
     public static void Install(EngineHost host, LaunchOptions o)
     {
         AuricleTools.Register();
+        InnerTools.Register();
         TreatmentTools.Register();
         CrosscutTemplates.Register();
         if (o.Order is { } order)

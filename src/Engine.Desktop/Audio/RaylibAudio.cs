@@ -29,8 +29,11 @@ public sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            AlsaQuiet.Install();
+            // a missing device is reported once below, not by the library's own warnings
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             if (Raylib.IsAudioDeviceReady())
             {
                 Log.Info("Sound device ready");

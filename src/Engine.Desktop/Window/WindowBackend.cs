@@ -87,6 +87,29 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public double BuildMs { get; private set; }
     public double SubmitMs { get; private set; }
     public double SwapMs { get; private set; }
+    /// <summary>Milliseconds the last frame waited to keep the target frame rate (not part of its cost).</summary>
+    public double IdleMs { get; private set; }
+
+    private long lastPaced;
+
+    // Waits out the rest of the frame's period: a sleep for the bulk, a short spin for the end.
+    private double Pace()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (targetFps <= 0 || lastPaced == 0) { lastPaced = now; return 0; }
+        double period = 1000.0 / targetFps;
+        double spent = System.Diagnostics.Stopwatch.GetElapsedTime(lastPaced, now).TotalMilliseconds;
+        double wait = period - spent;
+        if (wait > 0)
+        {
+            if (wait > 2) Thread.Sleep((int)(wait - 1));
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(lastPaced).TotalMilliseconds < period) Thread.SpinWait(50);
+        }
+        long after = System.Diagnostics.Stopwatch.GetTimestamp();
+        // a late frame starts the next period now rather than owing time
+        lastPaced = after;
+        return Math.Max(0, System.Diagnostics.Stopwatch.GetElapsedTime(now, after).TotalMilliseconds);
+    }
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
     /// <summary>Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>).</summary>
@@ -143,8 +166,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public void Render(EngineHost host)
     {
         if (!open) Open(host.Resources.ContentRoot);
-        int fps = host.App.TargetFrameRate;
-        if (fps != targetFps) { Raylib.SetTargetFPS(fps > 0 ? fps : 0); targetFps = fps; }
+        // the window paces itself, so the time it waits is known and left out of the frame's cost
+        targetFps = host.App.TargetFrameRate;
         time = (float)host.Time.TimeD;
         font?.RebuildIfNeeded();
 
@@ -182,13 +205,13 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         BuildMs = System.Diagnostics.Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         SubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        IdleMs = Pace();
         stats.Uploads = gpu.UploadsThisFrame;
         stats.TexelsUploaded = gpu.TexelsUploadedThisFrame;
         gpu.Evict();
         if (Raylib.WindowShouldClose()) host.Quit();
     }
 
-    /// <summary>Decides what the layer cache covers this frame and redraws it when the layers moved.</summary>
     private bool cursorHidden;
 
     // only on a change: the calls go to the window system
@@ -201,6 +224,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         else Raylib.ShowCursor();
     }
 
+    /// <summary>Decides what the layer cache covers this frame and redraws it when the layers moved.</summary>
     private void PrepareLayers(IReadOnlyList<DrawList> frame)
     {
         var lb = Letterbox;

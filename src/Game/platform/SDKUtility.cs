@@ -29,7 +29,7 @@ public sealed class SDKUtility : Singleton<SDKUtility>
         var channel = new System.Text.StringBuilder();
         foreach (var s in config?.allState ?? [])
             if (s.selected) channel.Append(s.sdkName).Append('|');
-        return PolicySite + "/policy/PrivacyPolicyWeb/index.html?game=Sondrel&channel=" + Uri.EscapeDataString(channel.ToString());
+        return PolicySite + "/policy/PrivacyPolicyWeb/index.html?game=Sondrel&channel=" + channel;
     }
 
     public static bool IsChinese(SystemLanguage language)

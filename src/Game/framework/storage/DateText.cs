@@ -26,6 +26,12 @@ public static class DateText
 
     public static string FormatDateTime(DateTime d) => d.ToString(DateTimeFormat, CultureInfo.InvariantCulture);
 
+    /// <summary>A date as the player reads it: "2026年12月29日" in Chinese, "Dec 29, 2026" in English.</summary>
+    public static string ForPlayer(DateTime d)
+        => XLocalization.currentLanguage == XLocalization.LanguageChinese
+            ? d.ToString("yyyy年MM月dd日", CultureInfo.InvariantCulture)
+            : d.ToString("MMM d, yyyy", CultureInfo.InvariantCulture);
+
     public static bool TryParse(string? text, out DateTime value)
     {
         value = default;

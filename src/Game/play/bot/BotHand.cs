@@ -84,6 +84,24 @@ public sealed class BotHand
     public static Vector2 Clamp(Vector2 p)
         => new(Math.Clamp(p.X, 1f, Engine.Screen.Width - 1f), Math.Clamp(p.Y, 1f, Engine.Screen.Height - 1f));
 
+    /// <summary>Seconds between a clumsy hand's slips, and how long a slip lasts.</summary>
+    public const float SlipEvery = 12f, SlipFor = 1.5f, FirstSlip = 2f;
+    private float slipAt = -1f;
+
+    /// <summary>
+    /// A clumsy hand slips now and then: true while it should go for the eardrum. The first slip
+    /// comes two seconds after a tool is first in the hand, then one every <see cref="SlipEvery"/> seconds.
+    /// </summary>
+    public bool Slipping()
+    {
+        if (Mode != BotMode.Clumsy) return false;
+        if (slipAt < 0f) slipAt = Now + FirstSlip;
+        if (Now < slipAt) return false;
+        if (Now < slipAt + SlipFor) return true;
+        slipAt = Now + SlipEvery;
+        return false;
+    }
+
     /// <summary>Taken over from the level bot when it presses a tool; a person's aim for this action is drawn anew.</summary>
     internal void Pressed(Vector2 screen)
     {

@@ -11,4 +11,6 @@ public enum BotMode
     Late,
     /// <summary>Plays with a person's limits: a slower pointer, a moment to react before each new action, scattered aim.</summary>
     Human,
+    /// <summary>Plays like <see cref="Play"/> but now and then slips a canal tool onto the eardrum.</summary>
+    Clumsy,
 }

@@ -45,6 +45,7 @@ public sealed class LevelBot : EngineSystem
     private int wiggle;
     private float reactAt = -1f;
     private float timeLeft;
+    private UI_GameUI? hud;
     private bool timeRanOut;
 
     /// <param name="finger">The scripted finger the bot moves.</param>
@@ -156,8 +157,10 @@ public sealed class LevelBot : EngineSystem
         if (state is GameState.Finish or GameState.Fail && levelEnd is null)
         {
             levelEnd = state;
-            timeLeft = EngineObject.FindObjectOfType<UI_GameUI>()?.time ?? 0f;
         }
+        // the clock as it stood in the last frame of play
+        if (state == GameState.Game && hud.Alive()) timeLeft = hud!.time;
+        else if (state == GameState.Game) hud = EngineObject.FindObjectOfType<UI_GameUI>();
         if (state == GameState.Revive) timeRanOut = true;
         if (state is GameState.Finish or GameState.Fail or GameState.Revive)
         {
@@ -304,16 +307,31 @@ public sealed class LevelBot : EngineSystem
             along += speed * Time.DeltaTime;
             aim = path.At(along + speed * LeadSeconds);
         }
+        aim = ClearOfTheDrum(aim);
         Vector2 fingerWorld = aim - RideOffset(tool, tip, cam);
         hand.MoveTo(cam.WorldToScreenPoint(new Vector3(fingerWorld, 0f)).XY());
         lastScreen = hand.Screen;
     }
+
+    /// <summary>In the cross-section a person keeps the tip a little short of the eardrum, whatever the row.</summary>
+    private static Vector2 ClearOfTheDrum(Vector2 aim)
+    {
+        if (EarCleaningData.instance?.currentForeign != EnumerateData.DomesForeign.Crosscut) return aim;
+        var drum = EarCleaningManager.instance?.customer?.CrosscutObj?.Transform.Find("cochlea");
+        if (drum is null) return aim;
+        return aim with { X = MathF.Max(aim.X, drum.Position.X + DrumMargin) };
+    }
+
+    /// <summary>How far short of the cross-section's eardrum the bot keeps a tool's tip, in world units.</summary>
+    public const float DrumMargin = 2.5f;
 
     /// <summary>Where the tool's tip rides relative to the finger, in world units.</summary>
     private Vector2 RideOffset(ToolBase tool, Vector2 tip, Camera cam) => tool switch
     {
         Tool_Waxhook => new Vector2(0f, Tool_Waxhook.FingerOffset),
         Tool_Brush => new Vector2(0f, Tool_Brush.FingerOffset),
+        // the cross-section's tools ride half the view above the finger
+        Tool_CrosscutCottonSwab => new Vector2(0f, cam.OrthographicSize * 0.5f),
         // an unknown tool: take the tip where it is now relative to the finger
         _ => tip - cam.ScreenToWorldPoint(new Vector3(finger.Position, 0f)).XY(),
     };

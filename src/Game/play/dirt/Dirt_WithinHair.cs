@@ -35,5 +35,15 @@ public class Dirt_WithinHair : MonoBehaviour, ITriggerEnter2D
         var holder = other.Transform.Find(HairChild);
         if (holder is null) { Log.Warning("Dirt_WithinHair: 刮耳器没有 Hair 子物体 (the scraper has no Hair child)"); return; }
         Transform.SetParent(holder);
+        // it rides on the scraper now, out of the simulation
+        SetCollider(false);
+    }
+
+    /// <summary>Back into the canal, free to be caught again; it stays counted as caught once.</summary>
+    public void PutBack(Transform? canal)
+    {
+        isTake = false;
+        Transform.SetParent(canal);
+        SetCollider(true);
     }
 }

@@ -116,10 +116,13 @@ public static class EarCleaningCustomerBuilder
 
     private static void BuildWithin(EarCleaningCustomer customer, CustomerInnerEar inner, Vector2 ear, Random rnd)
     {
-        var within = LevelArt.Empty("WithinObj", customer.Transform, Vector2.Zero);
+        // the canal's centre is the tools' reference point: everything inside sits around it
+        var within = LevelArt.Empty("WithinObj", customer.Transform, ear);
         customer.WithinObj = within;
-        LevelArt.Draw("CanalView", within.Transform, "CanalView", ear, OrderLens);
-        var drum = ear + DrumOffset;
+        LevelArt.Draw("CanalView", within.Transform, "CanalView", Vector2.Zero, OrderLens);
+        var mask = LevelArt.Empty("CanalMask", within.Transform, Vector2.Zero).AddComponent<SpriteMask>();
+        mask.Sprite = CanalMaskSprite();
+        var drum = DrumOffset;
 
         var dirtObj = LevelArt.Empty("DirtObj", within.Transform, Vector2.Zero);
         customer.DirtObj = dirtObj;
@@ -135,34 +138,53 @@ public static class EarCleaningCustomerBuilder
         {
             var guard = LevelArt.Empty("CochleaCollider" + i, within.Transform, drum);
             guard.Tag = "cochleaCollider";
+            guard.Layer = CanalDirtBuilder.GuardLayer;
             guard.AddComponent<CircleCollider2D>().Radius = i == 0 ? 3f : 3.8f;
             guard.SetActive(i == 0);
             inner.CochleaCollider.Add(guard);
         }
 
-        customer.ToolInitPoint = LevelArt.Empty("ToolInitPoint", within.Transform, ear + new Vector2(0f, -CanalRadius - 2f));
-        inner.WithinHairTran = LevelArt.Empty("WithinHairTran", within.Transform, ear + new Vector2(0f, -4f)).Transform;
+        customer.ToolInitPoint = LevelArt.Empty("ToolInitPoint", within.Transform, new Vector2(0f, -CanalRadius - 2f));
+        inner.WithinHairTran = LevelArt.Empty("WithinHairTran", within.Transform, new Vector2(0f, -4f)).Transform;
 
         // the four dirt layers of the sticks, each its own texture
-        inner.OutsideDetritus = Layer("OutsideDetritus", dirtObj, ear + new Vector2(-4.5f, -5.5f), 0.9f);
-        inner.WithinDetritus = Layer("WithinDetritus", dirtObj, ear + new Vector2(4f, -2.5f), 0.7f);
-        inner.WithinDetritus1 = Layer("WithinDetritus1", dirtObj, ear + new Vector2(-3.8f, 3.5f), 0.7f);
-        inner.InnerDetritus = Layer("InnerDetritus", dirtObj, drum + new Vector2(1.2f, -2.6f), 0.45f);
+        inner.OutsideDetritus = Layer("OutsideDetritus", dirtObj, new Vector2(-3.8f, -5.4f), 0.7f);
+        inner.WithinDetritus = Layer("WithinDetritus", dirtObj, new Vector2(5.6f, -3.2f), 0.55f);
+        inner.WithinDetritus1 = Layer("WithinDetritus1", dirtObj, new Vector2(-5.8f, 4f), 0.55f);
+        inner.InnerDetritus = Layer("InnerDetritus", dirtObj, drum + new Vector2(0f, -5.4f), 0.45f);
 
-        for (int i = 0; i < 7; i++) inner.dirt_SoftSpoonDirt.Add(Flake("SoftSpoonDirt" + i, dirtObj, InRing(rnd, drum, 4.5f, 8.5f), rnd));
-        for (int i = 0; i < 7; i++) inner.dirt_WaxHookSoftSpoonDirt.Add(Flake("WaxHookSoftSpoonDirt" + i, dirtObj, InRing(rnd, drum, 4f, 8.5f), rnd));
-        for (int i = 0; i < 7; i++) inner.dirt_WithinDetritus.Add(Flake("WithinDetritus" + i, dirtObj, InRing(rnd, drum, 3.5f, 6f), rnd));
-        for (int i = 0; i < 11; i++) inner.dirt_OutsideDetritus.Add(Crumb("OutsideCrumb" + i, dirtObj, InRing(rnd, drum, 7f, 9.5f), 1f, rnd));
-        for (int i = 0; i < 29; i++) inner.dirt_MiddleDetritus.Add(Crumb("MiddleCrumb" + i, dirtObj, InRing(rnd, drum, 4f, 7f), 0.8f, rnd));
-        for (int i = 0; i < 39; i++) inner.dirt_FineDetritus.Add(Crumb("FineCrumb" + i, dirtObj, InRing(rnd, drum, 2.8f, 9.5f), 0.5f, rnd));
+        // every loose item lies within the tools' reach and clear of the eardrum
+        for (int i = 0; i < 7; i++) inner.dirt_SoftSpoonDirt.Add(Flake("SoftSpoonDirt" + i, dirtObj, InRing(rnd, drum, 4.5f, 8f), rnd));
+        for (int i = 0; i < 7; i++) inner.dirt_WaxHookSoftSpoonDirt.Add(Flake("WaxHookSoftSpoonDirt" + i, dirtObj, InRing(rnd, drum, 4.5f, 8f), rnd));
+        for (int i = 0; i < 7; i++) inner.dirt_WithinDetritus.Add(Flake("WithinDetritus" + i, dirtObj, InRing(rnd, drum, 4f, 6f), rnd));
+        for (int i = 0; i < 11; i++) inner.dirt_OutsideDetritus.Add(Crumb("OutsideCrumb" + i, dirtObj, InRing(rnd, drum, 6.5f, 8f), 1f, rnd));
+        for (int i = 0; i < 29; i++) inner.dirt_MiddleDetritus.Add(Crumb("MiddleCrumb" + i, dirtObj, InRing(rnd, drum, 4.5f, 7f), 0.8f, rnd));
+        for (int i = 0; i < 39; i++) inner.dirt_FineDetritus.Add(Crumb("FineCrumb" + i, dirtObj, InRing(rnd, drum, 4f, 8f), 0.5f, rnd));
+
+        // wax on the wall: lumps on strands pointing up, plugs on threads hanging down, plates above the drum
+        var wall = dirtObj.Transform;
+        inner.dirt_SpoonDirtItem.Add(CanalDirtBuilder.Lump("SpoonDirt0", wall, new Vector2(-5.8f, -4.6f), 15f, 1));
+        inner.dirt_SpoonDirtItem.Add(CanalDirtBuilder.Lump("SpoonDirt1", wall, new Vector2(5.4f, -4.8f), -15f, 2));
+        inner.dirt_SpoonDirtItem.Add(CanalDirtBuilder.Lump("SpoonDirt2", wall, new Vector2(-6.8f, 0.2f), 10f, 1));
+        inner.dirt_SpoonDirtItem.Add(CanalDirtBuilder.Lump("SpoonDirt3", wall, new Vector2(6.6f, -0.4f), -10f, 1));
+        inner.dirt_WaxHookSpoonDirtItem.Add(CanalDirtBuilder.Lump("WaxHookSpoonDirt0", wall, new Vector2(-3.6f, -6.2f), 20f, 2));
+        inner.dirt_WaxHookSpoonDirtItem.Add(CanalDirtBuilder.Lump("WaxHookSpoonDirt1", wall, new Vector2(3.4f, -6.4f), -20f, 1));
+        inner.dirt_WaxHookSpoonDirtItem.Add(CanalDirtBuilder.Lump("WaxHookSpoonDirt2", wall, new Vector2(-7.4f, -2.4f), 5f, 1));
+        inner.dirt_CurvedTweezersDirt.Add(CanalDirtBuilder.Plug("TweezersDirt0", wall, new Vector2(-5.6f, 2.6f), 160f, -160f));
+        inner.dirt_CurvedTweezersDirt.Add(CanalDirtBuilder.Plug("TweezersDirt1", wall, new Vector2(5.8f, 2.2f), 165f, -165f));
+        inner.dirt_CurvedTweezersDirt.Add(CanalDirtBuilder.Plug("TweezersDirt2", wall, new Vector2(-4.2f, -2.6f), 180f));
+        inner.dirt_NewCurvedTweezersDirt.Add(CanalDirtBuilder.Plug("NewTweezersDirt0", wall, new Vector2(-6.2f, 3.8f), 170f, -170f));
+        inner.dirt_NewCurvedTweezersDirt.Add(CanalDirtBuilder.Plug("NewTweezersDirt1", wall, new Vector2(6.0f, 3.6f), 175f));
+        inner.dirt_NewCurvedTweezersDirt.Add(CanalDirtBuilder.Plug("NewTweezersDirt2", wall, new Vector2(4.6f, -2.0f), 170f, -170f));
+        inner.dirt_CopperShovelDirt.Add(CanalDirtBuilder.Plate("CopperPlate0", wall, drum + new Vector2(-1.7f, 5.2f), 3));
+        inner.dirt_CopperShovelDirt.Add(CanalDirtBuilder.Plate("CopperPlate1", wall, drum + new Vector2(1.9f, 6.4f), 2));
 
         for (int i = 0; i < 4; i++)
         {
-            var hair = LevelArt.Draw("WithinHair" + i, dirtObj.Transform, "CanalHair", InRing(rnd, drum, 6.5f, 9f), OrderLoose);
+            var hair = LevelArt.Draw("WithinHair" + i, dirtObj.Transform, "CanalHair", InRing(rnd, drum, 4.5f, 6.5f), OrderLoose);
             hair.Transform.LocalRotation = (float)(rnd.NextDouble() * 360.0);
             var edge = hair.GameObject.AddComponent<EdgeCollider2D>();
             edge.Points = [new Vector2(0f, 0f), new Vector2(0f, 2.8f)];
-            edge.IsTrigger = true;
             var body = hair.GameObject.AddComponent<Rigidbody2D>();
             body.BodyType = RigidbodyType2D.Kinematic;
             var item = hair.GameObject.AddComponent<Dirt_WithinHair>();
@@ -173,12 +195,22 @@ public static class EarCleaningCustomerBuilder
             inner.dirt_WithinHair.Add(item);
         }
 
-        Peripherals(inner.peripheralPoints, "Peripheral", dirtObj, drum, 8.6f, 8);
+        Peripherals(inner.peripheralPoints, "Peripheral", dirtObj, drum, 7.6f, 8);
         Peripherals(inner.InsidePeripherals, "InsidePeripheral", dirtObj, drum, 5.4f, 6);
         inner.AllPeripherals.AddRange(inner.peripheralPoints);
         inner.AllPeripherals.AddRange(inner.InsidePeripherals);
 
         customer.ProhibitTwinkle.Add(Prohibit("ProhibitWithin", within, drum, 1f));
+    }
+
+    /// <summary>The canal's opening as a mask: the canal tools show only inside it.</summary>
+    private static Sprite CanalMaskSprite()
+    {
+        const int r = 99;
+        var disc = ToolArt.Disc(r);
+        disc.Name = "CanalMask";
+        // 99 texels at a quarter of the art's scale: the canal's 396 pixels
+        return Sprite.Create(disc, Ppu / 4f);
     }
 
     private static GameObject Layer(string name, GameObject parent, Vector2 at, float scale)
@@ -197,6 +229,8 @@ public static class EarCleaningCustomerBuilder
         r.Transform.LocalRotation = (float)(rnd.NextDouble() * 360.0);
         r.GameObject.AddComponent<Animation>().AddClip(FadeClip(), SoftSpoonDirt.DropClip);
         var item = r.GameObject.AddComponent<SoftSpoonDirt>();
+        // not in play until placement chooses it
+        item.Cleaned = true;
         item.dirtSprite = r;
         item.dirtTips = OutlineHint(r.GameObject);
         r.GameObject.SetActive(false);
@@ -218,6 +252,7 @@ public static class EarCleaningCustomerBuilder
         var body = r.GameObject.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
         var item = r.GameObject.AddComponent<Dirt_Detritus>();
+        item.Cleaned = true;
         item.collider2D = box;
         item.rigidbody2D = body;
         item.dirtTips = OutlineHint(r.GameObject);
@@ -234,6 +269,7 @@ public static class EarCleaningCustomerBuilder
             var at = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
             var p = LevelArt.Empty(name + i, parent.Transform, at);
             var point = p.AddComponent<PeripheralPoint>();
+            point.Cleaned = true;
             var line = LevelArt.Draw("Line", p.Transform, "StrokeLine", Vector2.Zero, OrderLoose + 1);
             line.Transform.LocalRotation = a * 180f / MathF.PI + 90f;
             line.GameObject.SetActive(false);
@@ -281,6 +317,10 @@ public static class EarCleaningCustomerBuilder
         }
 
         customer.ProhibitTwinkle.Add(Prohibit("ProhibitCrosscut", cross, Px(840f, 512f), 0.9f));
+
+        // wax plates stuck to the canal's lower wall, well short of the drum
+        foreach (var (x, i) in new[] { (300f, 0), (470f, 1) })
+            crosscut.dirt_copperShovelDirts.Add(CanalDirtBuilder.Plate("CrosscutPlate" + i, cross.Transform, Px(x, 600f), 3));
 
         var drum = LevelArt.Empty("cochlea", cross.Transform, Px(838f, 512f));
         drum.Tag = ToolCrosscutCollider.CochleaTag;

@@ -72,7 +72,7 @@ public sealed class ClockUI : MonoBehaviour
 
     protected override void Update()
     {
-        if (_pause || _totalTime <= 0f) return;
+        if (_pause || _totalTime <= 0f || CutScenesManager.ScreenHidden) return;
         timing -= Time.DeltaTime;
         ChangeTimeUI();
         if (timing <= 0f)

@@ -47,7 +47,7 @@ public sealed class UI_GameUI : MonoBehaviour
 
     protected override void Update()
     {
-        if (isPause || time <= 0f) return;
+        if (isPause || time <= 0f || CutScenesManager.ScreenHidden) return;
         time -= Time.DeltaTime;
         SetGameTime();
     }

@@ -118,6 +118,7 @@ public sealed partial class ToolManager : MonoBehaviour
                 var candidates = Candidates(project, haveOrna);
                 FixedPicks(service, candidates, haveOrna);
                 RandomPicks(service, candidates);
+                DropLoneVibrator(service, candidates);
             }
             time += ServiceTime(project.BaseTime, service.tools.Count);
             projectTools.Add(service);
@@ -245,6 +246,21 @@ public sealed partial class ToolManager : MonoBehaviour
                 AddToolNum(cls, 1, true);
                 break;
         }
+    }
+
+    // The vibrator only serves the tools that ask for it; drawn without any of them it could never be used.
+    // A service left with nothing draws one other tool instead, so it still has work to do.
+    private void DropLoneVibrator(ProjectTools service, List<int> candidates)
+    {
+        var vibrator = service.tools.Find(t => t.ID == ToolBase.VibratorId);
+        if (vibrator is null || service.tools.Exists(t => vibrator.MeanWhile.Contains(t.ID))) return;
+        service.tools.Remove(vibrator);
+        var entry = toolNums.Find(t => t.projectClass == service.projectClass);
+        if (entry is not null && entry.Num > 0) entry.Num--;
+        Log.Info($"服务 {service.ProjectId}: 震动器没有搭档，去掉 (the vibrator has no partner tool and is left out)");
+        if (service.tools.Count > 0) return;
+        var others = candidates.FindAll(c => c != ToolBase.VibratorId);
+        if (others.Count > 0) ApplyPick(service, candidates, others[Rng.Range(0, others.Count)]);
     }
 
     private static void AddRecord(ProjectTools service, int id)

@@ -52,10 +52,10 @@ public class MainUI_VictoryUI : UIBase
         var info = thislevelInfo;
         if (info is not null)
         {
-            var today = DateText.Now.ToString("yyyy年MM月dd日", CultureInfo.InvariantCulture);
+            var today = DateText.ForPlayer(DateText.Now);
             int rate = info.rate;
             Set(setMeal, XLocalization.Get(info.orderInfo?.setMeal ?? ""));
-            Set(orderID, info.orderInfo?.codeNumber ?? "");
+            Set(orderID, OrderDigits(info.orderInfo?.codeNumber ?? ""));
             Set(setmealTime, today);
             Set(payTime, today);
             Set(faultNum, Format("{0}", info.fault));
@@ -77,6 +77,10 @@ public class MainUI_VictoryUI : UIBase
         base.OnClosing();
         StopAllRoutines();
     }
+
+    /// <summary>The order's code without its "NO:" lead, which the row's own label already says.</summary>
+    public static string OrderDigits(string code)
+        => code.StartsWith("NO:", StringComparison.OrdinalIgnoreCase) ? code[3..].Trim() : code;
 
     private static string Format(string format, object value) => string.Format(CultureInfo.InvariantCulture, format, value);
     private static string Format(string format, object a, object b) => string.Format(CultureInfo.InvariantCulture, format, a, b);

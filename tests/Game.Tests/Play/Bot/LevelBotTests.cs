@@ -48,6 +48,19 @@ public sealed class LevelBotTests
     }
 
     [Fact]
+    public void A_bot_with_a_persons_speed_and_aim_finishes_in_time_without_a_revive()
+    {
+        foreach (int seed in new[] { 1, 5, 9 })
+        {
+            var line = Assert.Single(Play(seed, "--autoplay", "human").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
+                l => l.StartsWith("level_end=", StringComparison.Ordinal));
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^level_end=Finish .* time_left=(\d+\.\d\d) revived=0$");
+            Assert.True(m.Success, line);
+            Assert.True(float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 5f, line);
+        }
+    }
+
+    [Fact]
     public void The_bot_takes_a_customers_earrings_off_before_the_first_service()
     {
         Engine.Desktop.DesktopAssets.Install();

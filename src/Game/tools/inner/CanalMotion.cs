@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// What every canal tool does with its moving part: follow the finger, stay inside the canal's
+/// circle, point its tip at the canal centre, feed the mood bar by how near the eardrum it is, and
+/// glide between the tray and the canal.
+/// </summary>
+public static class CanalMotion
+{
+    /// <summary>Radius of the canal clamp unless a tool says otherwise.</summary>
+    public const float MoveRange = 9f;
+    /// <summary>How far above the finger the spoons and tweezers ride, in world units.</summary>
+    public const float SpoonRaise = 10f;
+    /// <summary>Glides end this close to their goal.</summary>
+    public const float Arrive = 0.1f;
+
+    /// <summary>Mood bands by distance to the eardrum: below 2, 5 and 15 units.</summary>
+    public readonly record struct MoodBands(float Near, float Mid, float Far)
+    {
+        public static readonly MoodBands Canal = new(1f, 0.8f, 0.5f);
+        public static readonly MoodBands Redwood = new(1f, 0.7f, 0.3f);
+
+        /// <summary>The value sent at a distance; null beyond the last band.</summary>
+        public float? At(float d) => d < 2f ? Near : d < 5f ? Mid : d < 15f ? Far : null;
+    }
+
+    /// <summary>
+    /// One step of the part toward the finger. <paramref name="raise"/> is how far above the finger
+    /// it rides (null: half the camera's size). With the offset drag the part moves by the finger's
+    /// world delta, times its length when <paramref name="squared"/>.
+    /// </summary>
+    public static void Follow(ToolBase tool, Transform part, float? raise, bool squared)
+    {
+        var cam = Camera.Main;
+        if (cam is null) return;
+        var finger = new Vector3(Input.MousePosition, 0f);
+        float dt = Time.DeltaTime;
+        if (tool.OffsetOperation)
+        {
+            var d = cam.ScreenToWorldPoint(finger) - cam.ScreenToWorldPoint(tool.mousePos);
+            d.Z = 0f;
+            float len = d.Length();
+            if (len > 0.1f) part.Position += d * tool.speed * 3f * dt * (squared ? len : 1f);
+        }
+        else
+        {
+            var target = cam.ScreenToWorldPoint(finger) with { Z = 0f };
+            target.Y += raise ?? cam.OrthographicSize / 2f;
+            var p = Vector3.Lerp(part.Position, target, Mathf.Clamp01(tool.speed * dt));
+            part.Position = p with { Z = 0f };
+        }
+    }
+
+    /// <summary>Keeps the part on or inside the circle of the range around the canal centre.</summary>
+    public static void Clamp(Transform part, Vector3 centreThen, Vector3 centreNow, float range)
+    {
+        if (Vector3.Distance(part.Position, centreNow) < range) return;
+        var dir = part.Position - centreThen;
+        if (dir.LengthSquared() < 1e-12f) return;
+        part.Position = centreThen + Vector3.Normalize(dir) * range;
+    }
+
+    /// <summary>Turns the part so its up axis, the tip, points at the canal centre; the aiming vector.</summary>
+    public static Vector3 Aim(Transform part, Vector3 centre)
+    {
+        var v = new Vector3(centre.X - part.Position.X, centre.Y - part.Position.Y, 0f);
+        if (v.LengthSquared() > 1e-12f) part.Rotation = Mathf.SignedAngle(Vector2.UnitY, v.XY());
+        return v;
+    }
+
+    /// <summary>Sends the mood value of the band the part is in, if any.</summary>
+    public static void FeedMood(Transform part, Transform? cochlea, MoodBands bands)
+    {
+        if (cochlea is null) return;
+        if (bands.At(Vector2.Distance(part.Position.XY(), cochlea.Position.XY())) is float value)
+            Action_AdditiveGame.Action_AngerBarVaule?.Invoke(value);
+    }
+
+    /// <summary>Glides the part's world position to a point, once per physics step.</summary>
+    public static IEnumerator GlideWorld(Transform part, Vector2 to, Func<float> speed)
+    {
+        while (Vector2.Distance(part.Position.XY(), to) > Arrive)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            var p = Vector2.Lerp(part.Position.XY(), to, Mathf.Clamp01(Time.DeltaTime * speed()));
+            part.Position = new Vector3(p, 0f);
+        }
+    }
+
+    /// <summary>Glides the part's local position to a point, once per physics step.</summary>
+    public static IEnumerator GlideLocal(Transform part, Vector2 to, Func<float> speed)
+    {
+        while (Vector2.Distance(part.LocalPosition.XY(), to) > Arrive)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            var p = Vector2.Lerp(part.LocalPosition.XY(), to, Mathf.Clamp01(Time.DeltaTime * speed()));
+            part.LocalPosition = new Vector3(p, 0f);
+        }
+    }
+
+    /// <summary>Shows a renderer only inside the canal's mask, or everywhere.</summary>
+    public static void Mask(SpriteRenderer? r, bool inside)
+    {
+        if (r is not null) r.MaskInteraction = inside ? SpriteMaskInteraction.VisibleInsideMask : SpriteMaskInteraction.None;
+    }
+
+    /// <summary>The level's customer: canal centre, eardrum and entry point.</summary>
+    public static EarCleaningCustomer? Customer => EarCleaningManager.instance?.customer;
+
+    public static CustomerInnerEar? InnerEar => EarCleaningManager.instance?.customerInnerEar;
+
+    /// <summary>Whether the level is being played right now.</summary>
+    public static bool InGame => EarCleaningData.instance?.State == GameState.Game;
+
+    public static void ZoomCamera(float size) => CameraAction.Camera_SetTargetOrSize?.Invoke(size);
+
+    public static void PanCamera(Vector2 to) => CameraAction.Camera_SetTargetPos?.Invoke(to);
+
+    /// <summary>Camera back to its default size and place.</summary>
+    public static void ResetCamera()
+    {
+        ZoomCamera(0f);
+        PanCamera(Vector2.Zero);
+    }
+
+    public static void Mood(float value) => Action_AdditiveGame.Action_AngerBarVaule?.Invoke(value);
+
+    public static void MoodBar(bool on) => Action_AdditiveGame.Action_AngerBar?.Invoke(on);
+
+    public static void CloseTutorials() => TutorialGuidanceManager.CloseAll();
+
+    public static void Play(Func<SourceBase, AudioClip?> clip, float coolTime = 0f)
+    {
+        if (SourceBase.instance is not { } sound) return;
+        if (coolTime > 0f) sound.PlaySound(clip(sound), coolTime);
+        else sound.PlaySound(clip(sound));
+    }
+}

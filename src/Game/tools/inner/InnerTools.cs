@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The canal tools: registers their templates once per process.</summary>
+public static class InnerTools
+{
+    public static void Register() => CanalToolTemplates.Register();
+}

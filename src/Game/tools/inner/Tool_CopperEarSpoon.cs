@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The copper ear spoon: its tip catches a soft lump deep in the canal, and rubbing the finger plays
+/// the scoop until the clip's "WorkEnd"; the lump is gone then.
+/// </summary>
+public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
+{
+    public const int ToolId = 10204;
+    public const float CatchDistance = 0.5f;
+    public const float CameraSize = 22f, ScoopCameraSize = 21f;
+
+    public List<SoftSpoonDirt> softSpoonDirts = new();
+    public SoftSpoonDirt? currentDirt;
+    public bool AniIsPlay;
+    private bool workEnded, closed;
+    private Transform? dirtHome;
+
+    protected override bool Busy => isWorking || AniIsPlay;
+    protected override bool TargetsDone => softSpoonDirts.TrueForAll(d => !d || d.Cleaned);
+
+    public override void GetToolSubject()
+    {
+        base.GetToolSubject();
+        softSpoonDirts = new List<SoftSpoonDirt>();
+        foreach (var d in CanalMotion.InnerEar?.dirt_WithinDetritus ?? new List<SoftSpoonDirt>())
+            if (d && !d.Cleaned) softSpoonDirts.Add(d);
+    }
+
+    public override void ShowToolTutorial()
+    {
+        if (softSpoonDirts.Count > 0) GuideTarTran = softSpoonDirts[0].Transform;
+        base.ShowToolTutorial();
+    }
+
+    public override void EnableAddInfo()
+    {
+        foreach (var d in softSpoonDirts) if (d && !d.Cleaned) d.dirtTips?.ShowTips();
+        CanalMotion.ZoomCamera(CameraSize);
+        CanalMotion.PanCamera(WithinObjPos.XY());
+        base.EnableAddInfo();
+    }
+
+    public override void PlayResetIe(bool isEnd)
+    {
+        CanalMotion.ResetCamera();
+        foreach (var d in softSpoonDirts) if (d) d.dirtTips?.HideTips();
+        base.PlayResetIe(isEnd);
+    }
+
+    public void WorkEnd()
+    {
+        if (isWorking) workEnded = true;
+    }
+
+    protected override void OnReturning(bool isEnd)
+    {
+        // a scoop cut short leaves its lump in the canal, not cleaned
+        if (!isWorking) return;
+        StopRoutine(nameof(IeWorking));
+        AniIsPlay = false;
+        if (toolAni is not null) toolAni.Speed = 1f;
+        if (currentDirt && !currentDirt!.Cleaned)
+        {
+            currentDirt.Transform.SetParent(dirtHome);
+            currentDirt.SetDirtOrder(0);
+        }
+    }
+
+    protected override void Work()
+    {
+        var tip = ToolTran!.Position.XY();
+        foreach (var d in softSpoonDirts)
+        {
+            if (!d || d.Cleaned || Vector2.Distance(tip, d.Transform.Position.XY()) >= CatchDistance) continue;
+            currentDirt = d;
+            isWorking = true;
+            speed = 12f;
+            CanalMotion.Play(s => s.OperatingObstacle1);
+            dirtHome = d.Transform.Parent;
+            if (body is not null) d.SetTransformParent(body, false);
+            CanalMotion.ZoomCamera(ScoopCameraSize);
+            CanalMotion.Mood(0.2f);
+            StartRoutine(IeWorking(), nameof(IeWorking));
+            if (FirstUse) CanalMotion.CloseTutorials();
+            break;
+        }
+        JudgResult();
+    }
+
+    public IEnumerator IeWorking()
+    {
+        float baseSpeed = 0.5f;
+        workEnded = false;
+        if (toolAni is not null)
+        {
+            toolAni.Play("Working", -1, 0f);
+            toolAni.Speed = 0f;
+        }
+        AniIsPlay = true;
+        CanalMotion.Play(s => s.Drag);
+        while (!workEnded)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            var finger = new Vector3(Input.MousePosition, 0f);
+            if (Input.GetMouseButtonDown(0)) mousePos = finger;
+            float playback = 0f;
+            if (Input.GetMouseButton(0))
+            {
+                if (mousePos == Vector3.Zero) mousePos = finger;
+                vec = finger - mousePos;
+                if (vec.Length() > 1f)
+                {
+                    baseSpeed += 2f * Time.DeltaTime;
+                    playback = baseSpeed;
+                }
+                mousePos = finger;
+            }
+            if (toolAni is not null) toolAni.Speed = playback;
+        }
+        isWorking = false;
+        if (toolAni is not null) { toolAni.Speed = 1f; toolAni.Play("Idle", -1, 0f); }
+        currentDirt?.CleanedDirt();
+        currentDirt?.dirtTips?.HideTips();
+        JudgResult();
+        yield return new WaitForSeconds(0.5f);
+        AniIsPlay = false;
+        mousePos = new Vector3(Input.MousePosition, 0f);
+        yield return null;
+    }
+
+    public override bool JudgResult()
+    {
+        foreach (var d in softSpoonDirts)
+        {
+            if (!d) continue;
+            if (!d.Cleaned) return false;
+            if (FirstUse && !closed) { closed = true; CanalMotion.CloseTutorials(); }
+        }
+        foreach (var d in softSpoonDirts) if (d) d.dirtTips?.HideTips();
+        return base.JudgResult();
+    }
+}
