@@ -92,6 +92,17 @@ public sealed class LevelBot : EngineSystem
         frameClock.Restart();
         if (ended) return;
         buttons.Step();
+        // a run that began in a level ends as the parlour comes up, before any screen there (a
+        // tutorial step on the home screen) can lead the bot on to the next customer
+        if (!FromLaunch && levelStart >= 0f && HomeHasLoaded())
+        {
+            if (!homeCounted) { homeCounted = true; levelsDone++; }
+            if (levelsDone >= Levels)
+            {
+                End(levelEnd ?? GameState.None, Time.Now);
+                return;
+            }
+        }
         screens.MoreLevels = levelsStarted < Levels;
         var level = EarCleaningData.instance;
         // noted before the screen plays, which may take the level on from its end (a tutorial, the dressing room)

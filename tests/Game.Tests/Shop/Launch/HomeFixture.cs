@@ -14,6 +14,8 @@ public sealed class HomeFixture : IDisposable
     public HomeFixture()
     {
         Engine.Desktop.DesktopAssets.Install();
+        EarCleaningScene.Register();
+        AuricleTools.Register();
         GameServices.EnsureCreated();
         Host.Step();
     }
