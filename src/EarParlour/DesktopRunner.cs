@@ -49,7 +49,7 @@ public static class DesktopRunner
                 Log.CloseFile();
                 return code;
             }
-            host.LoadSceneNow(o.Scene ?? GameBoot.FirstScene);
+            host.LoadSceneNow(GameBoot.StartScene(o));
 
             var (frames, median) = FrameLoop.Run(host, o.Frames, () => window.IdleMs);
             Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));

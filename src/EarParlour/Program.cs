@@ -38,7 +38,7 @@ public static class Program
             Log.CloseFile();
             return LaunchCheck.BadInputExitCode;
         }
-        var scene = o.Scene ?? GameBoot.FirstScene;
+        var scene = GameBoot.StartScene(o);
         host.LoadSceneNow(scene);
 
         var (frames, median) = FrameLoop.Run(host, o.Frames);
