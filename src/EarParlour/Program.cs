@@ -40,10 +40,12 @@ public static class Program
         var scene = o.Scene ?? GameBoot.FirstScene;
         host.LoadSceneNow(scene);
 
-        var (frames, median) = FrameLoop.Run(host, o.Frames);
+        var startup = o.StartupTimes ? new StartupTimes() : null;
+        var (frames, median) = FrameLoop.Run(host, o.Frames, startup: startup);
         Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
         // a bot that ended the run has printed its own closing line
         if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
+        startup?.AtExit();
         Log.CloseFile();
         return 0;
     }
