@@ -11,6 +11,8 @@ public static class GameBoot
     public static void Install(EngineHost host, LaunchOptions o)
     {
         DevMode.Enabled = o.Dev;
+        // Request bodies and replies (masked) go to the log file for a developer only.
+        Log.DebugEnabled = o.Dev;
         AdNetwork.Mode = AdsModeOption.Parse(o.Ads);
         LoadingScene.Register();
         EarCleaningScene.Register();

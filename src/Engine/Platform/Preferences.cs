@@ -20,12 +20,24 @@ public sealed class Preferences
 
     public string FilePath { get; }
 
+    // The file is there but could not be read (no permission, a read error): it may hold good
+    // settings, so this run keeps its own in memory and never writes over it.
+    private bool untouchable;
+
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
+        string text;
+        try { text = File.ReadAllText(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            untouchable = true;
+            Log.Error($"Preferences file cannot be read ({e.Message}); settings stay in memory and the file is left alone");
+            return;
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath));
+            using var doc = JsonDocument.Parse(text);
             foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
         }
         catch (Exception e)
@@ -89,6 +101,7 @@ public sealed class Preferences
     /// The values stay in memory and marked unsaved, so the next frame's flush tries again.</summary>
     public bool Save()
     {
+        if (untouchable) { dirty = false; return false; }
         try
         {
             var json = JsonSerializer.Serialize(values, WriteOptions);

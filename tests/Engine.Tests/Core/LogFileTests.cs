@@ -43,6 +43,21 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Preferences_that_cannot_be_read_are_left_as_they_are()
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        File.WriteAllText(path, "{\"SoundVolume\": 0.25}");
+        using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        using (var host = new EngineHost(new EngineOptions { DataDirectory = dir }))
+        {
+            Prefs.SetFloat("SoundVolume", 1f);
+            Assert.False(Prefs.Save());
+        }
+        Assert.Equal("{\"SoundVolume\": 0.25}", File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(dir, "prefs.json.broken-*"));
+    }
+
+    [Fact]
     public void A_kept_aside_copy_never_overwrites_an_earlier_one()
     {
         var path = Path.Combine(dir, "save.json");
