@@ -43,7 +43,7 @@ public static class DesktopRunner
                 Console.Error.WriteLine(e.Message);
                 return NoDisplayExitCode;
             }
-            host.LoadSceneNow(o.Scene ?? GameBoot.FirstScene);
+            host.LoadSceneNow(GameBoot.StartScene(o));
 
             var startup = o.StartupTimes ? new StartupTimes() : null;
             var (frames, median) = FrameLoop.Run(host, o.Frames, () => window.IdleMs, startup);

@@ -13,6 +13,10 @@ public sealed class LaunchOptions
     public string? Autoplay;
     public string? Ads;
     public int Seed = 1;
+    // the road from launch: start at the loading scene, play N levels, the network as down
+    public bool FromLaunch;
+    public int? Levels;
+    public bool Offline;
     public string? DataDir;
     public string? Screenshot;
     public bool Dev;
@@ -41,6 +45,12 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--from-launch": o.FromLaunch = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--levels":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int levels) && levels >= 1) o.Levels = levels;
+                    else o.Errors.Add("--levels needs a whole number of at least 1");
+                    break;
                 case "--shop": o.Shop = true; break;
                 case "--earrings": o.Earrings = true; break;
                 case "--startup-times": o.StartupTimes = true; break;
@@ -139,7 +149,10 @@ public sealed class LaunchOptions
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
           --earrings          with --order: the customer wears earrings
           --autoplay [MODE]   a bot plays the level through simulated input (play, idle, late, ...)
+          --from-launch       with --autoplay: start at the loading scene and end on the home screen
+          --levels N          with --autoplay: play N levels one after another from the home screen
           --ads MODE          the desktop ad network: watch (default), skip, fail, none
+          --offline           the network counts as down (the order screen's warning)
           --seed N            random seed (default 1)
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)

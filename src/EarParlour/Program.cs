@@ -39,7 +39,7 @@ public static class Program
             Log.CloseFile();
             return LaunchCheck.BadInputExitCode;
         }
-        var scene = o.Scene ?? GameBoot.FirstScene;
+        var scene = GameBoot.StartScene(o);
         host.LoadSceneNow(scene);
 
         var startup = o.StartupTimes ? new StartupTimes() : null;
