@@ -43,6 +43,12 @@ public static class DesktopRunner
                 Console.Error.WriteLine(e.Message);
                 return NoDisplayExitCode;
             }
+            if (o.Tour is { } tour)
+            {
+                int code = ScreenTour.Run(host, window, tour);
+                Log.CloseFile();
+                return code;
+            }
             host.LoadSceneNow(GameBoot.StartScene(o));
 
             var startup = o.StartupTimes ? new StartupTimes() : null;

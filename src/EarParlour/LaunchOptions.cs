@@ -19,6 +19,7 @@ public sealed class LaunchOptions
     public bool Offline;
     public string? DataDir;
     public string? Screenshot;
+    public string? Tour;
     public bool Dev;
     public string? Server;
     public string? ImportTables;
@@ -70,6 +71,7 @@ public sealed class LaunchOptions
                 case "--order": o.Order = Next() ?? Err(o, "--order needs service ids"); break;
                 case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
+                case "--tour": o.Tour = Next() ?? Err(o, "--tour needs a folder"); break;
                 case "--server": o.Server = Next() ?? Err(o, "--server needs an address"); break;
                 case "--import-tables": o.ImportTables = Next() ?? Err(o, "--import-tables needs a folder"); break;
                 case "--export-tables": o.ExportTables = Next() ?? Err(o, "--export-tables needs a folder"); break;
@@ -81,6 +83,7 @@ public sealed class LaunchOptions
             }
         }
         if (o.Soak is not null && !o.Headless) o.Errors.Add("--soak runs headless: add --headless");
+        if (o.Tour is not null && o.Headless) o.Errors.Add("--tour takes screenshots of the window: drop --headless");
         o.CheckValues();
         return o;
     }
@@ -97,6 +100,7 @@ public sealed class LaunchOptions
         if (Ads is { } ads && !AdsModeOption.TryParse(ads, out _)) Errors.Add($"--ads: unknown mode '{ads}' (use one of: watch, skip, fail, none)");
         if (DataDir is { } dir && DataDirProblem(dir) is { } d) Errors.Add(d);
         if (Screenshot is { } shot && ScreenshotProblem(shot) is { } sp) Errors.Add(sp);
+        if (Tour is { } tour && File.Exists(tour)) Errors.Add($"--tour: {Path.GetFullPath(tour)} is a file, not a folder");
     }
 
     private static string? OrderProblem(string text)
@@ -156,6 +160,7 @@ public sealed class LaunchOptions
           --seed N            random seed (default 1)
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)
+          --tour DIR          a screenshot of every scene and screen in each language into DIR (window only)
           --soak N            with --headless: the bot plays N levels of drawn customers
           --dev               enable developer keys and panels
           --server URL        play against this online service (https, or http to this machine)
