@@ -51,10 +51,12 @@ public static class DesktopRunner
             }
             host.LoadSceneNow(GameBoot.StartScene(o));
 
-            var (frames, median) = FrameLoop.Run(host, o.Frames, () => window.IdleMs);
+            var startup = o.StartupTimes ? new StartupTimes() : null;
+            var (frames, median) = FrameLoop.Run(host, o.Frames, () => window.IdleMs, startup);
             Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
             if (o.Screenshot is { } shot && window.SaveScreenshot(shot)) Console.WriteLine($"screenshot={Path.GetFullPath(shot)}");
             if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
+            startup?.AtExit();
             Log.CloseFile();
             return 0;
         }

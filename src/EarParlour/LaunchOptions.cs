@@ -28,6 +28,7 @@ public sealed class LaunchOptions
     public int? Soak;
     public bool Shop;
     public bool Earrings;
+    public bool StartupTimes;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -53,6 +54,7 @@ public sealed class LaunchOptions
                     break;
                 case "--shop": o.Shop = true; break;
                 case "--earrings": o.Earrings = true; break;
+                case "--startup-times": o.StartupTimes = true; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -166,5 +168,6 @@ public sealed class LaunchOptions
           --export-tables DIR write the current tables as workbooks into DIR
           --tables-out DIR    with --import-tables: write the tables here instead
           --shop              with --autoplay: the bot also dresses customers and shops in the parlour
+          --startup-times     print when the first frame and the level's input came, and the peak memory
         """;
 }
