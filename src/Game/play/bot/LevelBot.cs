@@ -230,6 +230,7 @@ public sealed class LevelBot : EngineSystem
         if (tool is null || cam is null) return;
         held = tool;
         hand.State = null;
+        Log.Info($"bot takes tool {tool.Id} at {now - levelStart:0.0} s");
         var box = tool.GetComponent<Collider2D>();
         var at = box is not null ? box.Bounds.Center : tool.Transform.Position;
         var screen = ClampToScreen(cam.WorldToScreenPoint(at).XY());

@@ -33,8 +33,8 @@ public sealed class TutorialPlay : IScreenPlay
         if (screens.Finger.IsDown && SceneTool.ControlTool)
         {
             // a stroke may finish first; a bubble that keeps waiting (the level's clock held under
-            // it) makes a person let go of the tool to answer it
-            if (!Waiting(runner)) { waitingSince = -1f; return false; }
+            // it) makes a person let go of the tool to answer it. The fast bot strokes on
+            if (screens.Mode != BotMode.Human || !Waiting(runner)) { waitingSince = -1f; return false; }
             if (waitingSince < 0f) waitingSince = Time.Now;
             if (Time.Now - waitingSince < LetGoAfter) return false;
             screens.Finger.Release();
