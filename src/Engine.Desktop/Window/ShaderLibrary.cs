@@ -105,6 +105,34 @@ internal sealed class ShaderLibrary : IDisposable
             uniform float _Cutoff;
             vec4 shade(vec2 uv, vec4 tint) { if (texture(texture0, uv).a <= _Cutoff) discard; return vec4(1.0); }
             """);
+        // The tutorial's mask: a warm shade over the screen with a hole cut out, a soft-edged circle
+        // (_MaskType 0, _Origin = centre, radius, edge) or a rectangle (_MaskType 1, _Origin = two
+        // corners), in the canvas units of _MaskRect (the image's lower left and size). The game names
+        // it "UI/GuideMask".
+        ShaderCode.Register("UI/GuideMask", """
+            uniform float _MaskType;
+            uniform vec4 _Origin;
+            uniform vec4 _MaskRect;
+            vec4 shade(vec2 uv, vec4 tint)
+            {
+                vec2 p = _MaskRect.xy + uv * _MaskRect.zw;
+                float hole;
+                if (_MaskType < 0.5)
+                {
+                    float edge = max(_Origin.w, 0.001);
+                    hole = 1.0 - smoothstep(_Origin.z - edge, _Origin.z, length(p - _Origin.xy));
+                }
+                else
+                {
+                    vec2 lo = min(_Origin.xy, _Origin.zw);
+                    vec2 hi = max(_Origin.xy, _Origin.zw);
+                    hole = (p.x >= lo.x && p.x <= hi.x && p.y >= lo.y && p.y <= hi.y) ? 1.0 : 0.0;
+                }
+                float a = 0.66 * tint.a * (1.0 - hole);
+                // colours blend premultiplied, as the sprites' textures are
+                return vec4(vec3(0.16, 0.09, 0.07) * tint.rgb * a, a);
+            }
+            """);
         // Example material shaders: a vertical two-colour gradient and a tiled texture that scrolls.
         ShaderCode.Register("Custom/VerticalGradient", """
             uniform vec4 _TopColor;

@@ -162,9 +162,12 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
         return true;
     }
 
+    /// <summary>Names in a target path down to its screen ("---UI---/MainUI/MainUI_game").</summary>
+    public const int ScreenDepth = 3;
+
     /// <summary>
-    /// The widget at a path below the root: its first rectangle, itself or below. When a screen nests
-    /// the widget deeper than the path says, the last name is searched under the deepest part found.
+    /// The widget at a path below the root: its first rectangle, itself or below. When its screen
+    /// nests the widget deeper than the path says, the last name is searched anywhere in that screen.
     /// </summary>
     public static RectTransform? GetRectTransform(Transform? root, string? path)
     {
@@ -174,8 +177,10 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
         {
             var parts = path!.Split('/', StringSplitOptions.RemoveEmptyEntries);
             var at = root;
-            for (int i = 0; i < parts.Length - 1 && at.Find(parts[i]) is { } next; i++) at = next;
-            if (!ReferenceEquals(at, root)) t = at.FindDeep(parts[^1]);
+            int depth = 0;
+            for (; depth < parts.Length - 1 && at.Find(parts[depth]) is { } next; depth++) at = next;
+            // only inside the screen the path names: another screen's widget of that name is not it
+            if (depth >= ScreenDepth) t = at.FindDeep(parts[^1]);
         }
         return t?.GameObject.GetComponentInChildren<RectTransform>(true);
     }

@@ -164,7 +164,7 @@ public static class TutorialTemplate
         var close = bubble.GameObject.AddComponent<Button>();
         close.TargetGraphic = img;
         close.OnClick.AddListener(ui.Dismiss);
-        var text = HudKit.Place(bubble.Transform, "Text", HudKit.Centre, new Vector2(shift > 0 ? 70 : -70, 4), new Vector2(560, 200));
+        var text = HudKit.Place(bubble.Transform, "Text", HudKit.Centre, new Vector2(0, 4), new Vector2(700, 210));
         var t = HudKit.Figure(text, "", 38, HudKit.Ink);
         t.HorizontalOverflow = HorizontalWrapMode.Wrap;
         texts.Add(t);

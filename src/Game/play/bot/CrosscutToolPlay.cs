@@ -13,7 +13,7 @@ public sealed class CrosscutToolPlay : IToolPlay
     /// <summary>How far past the entry point the finger draws a carried item.</summary>
     private const float PullOutMargin = 2f;
 
-    public bool Plays(ToolBase tool) => tool is Tool_PinheadTweezers;
+    public bool Plays(ToolBase tool) => tool is Tool_PinheadTweezers or Tool_SingleHeadSpiralEarSpoon;
 
     public void Step(ToolBase tool, BotHand hand)
     {
@@ -32,6 +32,16 @@ public sealed class CrosscutToolPlay : IToolPlay
             var next = Nearest(pin.softSpoonDirts.Where(d => d && !d.Cleaned).Select(d => d.Transform), cut.ToolTran.Position.XY());
             if (next is { } at) hand.MoveTipTo(at, ride);
             else hand.Hold();
+        }
+        else if (tool is Tool_SingleHeadSpiralEarSpoon spoon)
+        {
+            if (spoon.isAttach) { hand.MoveTipTo(new Vector2(cut.StartPosition.X + PullOutMargin, cut.ToolTran.Position.Y), ride); return; }
+            var plate = spoon.dirtItems.FirstOrDefault(d => d && !d.Cleaned && d.GameObject.ActiveInHierarchy);
+            if (plate is null) { hand.Hold(); return; }
+            // shove each bone still at rest down into the wall; a loose plate is picked up on its own
+            var bone = plate.bones.FirstOrDefault(b => !b.IsSuc && b.Bone is not null);
+            var at = bone?.Bone is { } b ? b.Position.XY() + new Vector2(0f, -0.4f) : plate.Transform.Position.XY();
+            hand.MoveTipTo(at, ride);
         }
     }
 

@@ -318,6 +318,10 @@ public static class EarCleaningCustomerBuilder
 
         customer.ProhibitTwinkle.Add(Prohibit("ProhibitCrosscut", cross, Px(840f, 512f), 0.9f));
 
+        // wax plates stuck to the canal's lower wall, well short of the drum
+        foreach (var (x, i) in new[] { (300f, 0), (470f, 1) })
+            crosscut.dirt_copperShovelDirts.Add(CanalDirtBuilder.Plate("CrosscutPlate" + i, cross.Transform, Px(x, 600f), 3));
+
         var drum = LevelArt.Empty("cochlea", cross.Transform, Px(838f, 512f));
         drum.Tag = ToolCrosscutCollider.CochleaTag;
         var drumBox = drum.AddComponent<BoxCollider2D>();

@@ -23,6 +23,7 @@ public static class CrosscutTemplates
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
         ResourceStore.RegisterTemplate(SwabPath, BuildSwab);
         ResourceStore.RegisterTemplate(PinheadPath, BuildPinhead);
+        ResourceStore.RegisterTemplate(SingleHeadSpoonPath, BuildSingleHeadSpoon);
     }
 
     public static GameObject BuildSwab()
@@ -54,6 +55,18 @@ public static class CrosscutTemplates
         ToolArt.Animate(body, PinchController(ppu));
         var tool = root.AddComponent<Tool_PinheadTweezers>();
         tool.infos.Add(new ToolTutorialInfo { TipsStr = "Pick the lumps of wax with the tweezers and pull them out of the ear.", isGuide = true });
+        return root;
+    }
+
+    public static GameObject BuildSingleHeadSpoon()
+    {
+        var (root, tran, ppu) = Frame("Tool_SingleHeadSpiralEarSpoon", 26f);
+        // the scoop is solid: it shoves a plate's bones off their rest
+        tran.GetComponent<BoxCollider2D>()!.IsTrigger = false;
+        var body = ToolArt.Child("Body", tran.Transform, ppu);
+        ToolArt.Draw(body, "SingleHeadSpoon", ppu, 60);
+        var tool = root.AddComponent<Tool_SingleHeadSpiralEarSpoon>();
+        tool.infos.Add(new ToolTutorialInfo { TipsStr = "Push the spiral spoon against the wax plate until it comes loose, then draw it out.", isGuide = true });
         return root;
     }
 

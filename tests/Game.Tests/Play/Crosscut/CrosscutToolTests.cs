@@ -79,6 +79,29 @@ public sealed class CrosscutToolTests
         Assert.True(played);
     }
 
+    [Fact]
+    public void The_bot_works_a_plate_loose_with_the_single_head_spoon_and_carries_it_out()
+    {
+        bool played = false;
+        int failures = 0;
+        for (int seed = 1; seed <= 30 && !played; seed++)
+            PlayLevel("1003", seed, _ => Prefs.SetInt(new EarCleaningTool { ID = Tool_SingleHeadSpiralEarSpoon.ToolId }.PrefKey, 1), host =>
+            {
+                var spoon = EarCleaningManager.instance!.tool!.projectTools.SelectMany(p => p.toolObjs).OfType<Tool_SingleHeadSpiralEarSpoon>().SingleOrDefault();
+                if (spoon is null) return;
+                played = true;
+                GameAction.Game_GameFailure += () => failures++;
+                var plates = EarCleaningManager.instance.customerCrosscutEar!.dirt_copperShovelDirts.Where(d => d.GameObject.ActiveSelf).ToList();
+                Assert.NotEmpty(plates);
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State is GameState.Finish or GameState.Fail, 60 * 90));
+                Assert.Equal(GameState.Finish, EarCleaningData.instance!.State);
+                Assert.True(spoon.Used);
+                Assert.All(plates, p => Assert.True(p.Cleaned));
+            });
+        Assert.True(played);
+        Assert.Equal(0, failures);
+    }
+
     [Theory]
     // (finger's pull in shaft lengths, mirrored) -> (scale after the step, still held)
     [InlineData(3.0f, false, 1.0f, true)]

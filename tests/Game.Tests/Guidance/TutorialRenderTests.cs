@@ -1,0 +1,88 @@
+using Engine;
+using Engine.Desktop;
+using Engine.UI;
+using Game.Tests.Play.Hud;
+using Game.Tests.Play.Level;
+using Game.Tests.Window;
+
+namespace Game.Tests.Guidance;
+
+/// <summary>The tutorial drawn over a level: the first tool's bubble and hand, the result bar's mask with its hole, the area box (also written as PNGs for a look).</summary>
+[Collection("Window")]
+public sealed class TutorialRenderTests : IDisposable
+{
+    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-tutorial-" + Guid.NewGuid().ToString("N"));
+    private EngineHost? host;
+
+    public void Dispose()
+    {
+        host?.Dispose();
+        window.Dispose();
+        CustomerManager.ForcedOrder = null;
+        XLocalization.language = XLocalization.LanguageEnglish;
+        LevelFixture.ClearStatics();
+        HudFixture.ClearStatics();
+        try { Directory.Delete(dir, true); } catch (IOException) { }
+    }
+
+    private Texture2D Shot(string name)
+    {
+        var shot = window.CaptureVirtualScreen();
+        // TUTORIAL_SHOTS=folder keeps the pictures for a look; otherwise they go with the test's folder
+        var shots = Environment.GetEnvironmentVariable("TUTORIAL_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(dir, "shots");
+        Directory.CreateDirectory(shots);
+        SvgRasterizer.SavePng(shot, Path.Combine(shots, name + ".png"));
+        return shot;
+    }
+
+    private static int Brightness(Color32 c) => c.R + c.G + c.B;
+
+    [WindowTheory]
+    [InlineData("English")]
+    [InlineData("Chinese")]
+    public void The_tutorial_shows_its_bubble_hand_mask_and_box_over_a_level(string language)
+    {
+        DesktopAssets.Install();
+        AuricleTools.Register();
+        EarCleaningScene.Register();
+        LevelFixture.ClearStatics();
+        HudFixture.ClearStatics();
+        host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = dir, Seed = 3 });
+        window.Open(host.Resources.ContentRoot);
+        GameServices.EnsureCreated();
+        XLocalization.language = language;
+        CustomerManager.ForcedOrder = new List<int> { 1001 };
+        host.LoadSceneNow(EarCleaningScene.Name);
+        host.Run(150);
+        var runner = TutorialGuidanceManager.instance!;
+        var dialogue = runner.GetComponentInChildren<DialogueUI>(true)!;
+        var hand = runner.GetComponentInChildren<GuideUI>(true)!;
+        // the first tool's first use: its bubble and the hand from the tool in the tray
+        Assert.True(dialogue.GameObject.ActiveSelf && hand.GameObject.ActiveSelf);
+        Assert.Contains(dialogue.infotexts, t => t.Value.Length > 0);
+        Shot("tray-" + language);
+
+        // the result bar: a mask whose hole sits on the dressing-room button
+        var frame = (Main_GameUI)UIManagerBase.instance!.GetUIBase(MainInterfaceType.game)!;
+        EarCleaningData.instance!.State = GameState.Finish;
+        host.Run(10); // the bar is up, the step still waits out its delay
+        var before = Shot("bar-before-" + language);
+        host.Run(120);
+        Assert.Equal(Main_GameUI.TutorialResultBar, runner.IsInProgress?.ID);
+        var masked = Shot("mask-" + language);
+        // up and left of the middle: the hand swings down and to the right of it
+        var hole = RectTransformUtility.ScreenRect(frame.makeUpBut!.RectTransform).Center + new System.Numerics.Vector2(-80, 20);
+        (int X, int Y) far = (540, 920); // the ear, clear of the bubble
+        Assert.True(Pixels.Near(before.GetPixel32((int)hole.X, (int)hole.Y), masked.GetPixel32((int)hole.X, (int)hole.Y), 12), "the hole shows the button as it is");
+        Assert.True(Brightness(masked.GetPixel32(far.X, far.Y)) < Brightness(before.GetPixel32(far.X, far.Y)) - 90,
+            $"outside the hole the screen is shaded: {before.GetPixel32(far.X, far.Y)} -> {masked.GetPixel32(far.X, far.Y)}");
+
+        // the area box framed round the checkout button
+        runner.OnCloseAll!();
+        AreaBoxUI.OnShowAreaBox!(frame.puchOutBut!.RectTransform);
+        host.Run(5);
+        Shot("areabox-" + language);
+        Assert.True(runner.GetComponentInChildren<AreaBoxUI>(true)!.GameObject.ActiveSelf);
+    }
+}
