@@ -163,6 +163,16 @@ public sealed class SaveSafetyTests : IDisposable
     }
 
     [Fact]
+    public void Tables_are_written_with_their_Chinese_text_as_characters()
+    {
+        var table = new OrnamentTable();
+        table.ornamentInfos.Add(new OrnamentInfo { ID = 1, Name = "珍珠耳钉" });
+        var json = table.ToJson();
+        Assert.Contains("珍珠耳钉", json);
+        Assert.DoesNotContain("\\u", json);
+    }
+
+    [Fact]
     public void An_income_of_no_kind_changes_nothing()
     {
         var info = new UserInfo(cI: 1, tI: 2, eI: 3, dI: 4, cL: 5) { buildAttribute = null };

@@ -23,6 +23,8 @@ public abstract class DataAsset
         ReadCommentHandling = JsonCommentHandling.Skip,
         PropertyNameCaseInsensitive = false,
         Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
+        // tables written by the import are read by people too: Chinese stays characters
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     /// <summary>Loads "ScriptableObject/" + name; none when the asset is missing or broken (logged).</summary>
