@@ -40,7 +40,7 @@ public sealed class RenderBench : IBenchmark
         report.Figure("render_swap_ms_masked", maskedParts.swap, "ms");
         report.Figure("render_mask_cost_ratio", masked / plain, "x");
         report.Figure("render_texels_uploaded_per_frame", texels, "texels", "64x64 = 4096");
-        Engine.Desktop.RenderTestScene.Register();
+        Samples.DevSamples.Register();
         window.Dispose();
         SceneCost(report, "RenderTest", []);
         SceneCost(report, "UiSample", []);

@@ -14,6 +14,8 @@ public static class LaunchCheck
     public static string? Problem(LaunchOptions o)
     {
         var scene = o.Scene ?? GameBoot.FirstScene;
+        if (!o.Dev && Samples.DevSamples.Names.Contains(scene, StringComparer.OrdinalIgnoreCase))
+            return $"--scene: '{scene}' is a developer sample; add --dev";
         if (!SceneRegistry.IsRegistered(scene)) return $"--scene: there is no scene named '{scene}'";
         if (o.Order is { } order && LevelLaunch.ParseOrder(order) is { } ids) return LevelLaunch.OrderProblem(ids);
         return null;

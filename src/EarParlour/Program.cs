@@ -16,7 +16,8 @@ public static class Program
         }
         if (o.ImportTables is not null || o.ExportTables is not null) return TableTool.Run(o);
         Engine.Desktop.DesktopAssets.Install();
-        Engine.Desktop.RenderTestScene.Register();
+        // the developer samples exist only for developers
+        if (o.Dev) Samples.DevSamples.Register();
         return o.Headless ? Run(o) : DesktopRunner.Run(o);
     }
 

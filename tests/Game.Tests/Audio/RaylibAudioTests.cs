@@ -42,6 +42,9 @@ public class RaylibAudioTests
         music.Stop();
         p.audioSource.Stop();
         h.Host.Step();
+        // the one-shots end when the device has played them, in real time: on a busy machine that
+        // comes later than 30 frames of the fixed clock
+        for (int i = 0; i < 300 && device.VoiceCount > 0; i++) { Thread.Sleep(10); h.Host.Step(); }
         Assert.Equal(0, device.VoiceCount);
         h.Host.Dispose();
     }

@@ -15,6 +15,7 @@ public sealed class LaunchInputTests : IDisposable
     [InlineData("--order 1001,1001,1001", "--order: service 1001 is listed more than once")]
     [InlineData("--order abc", "--order: 'abc' is not a list of service ids")]
     [InlineData("--scene Nope", "--scene: there is no scene named 'Nope'")]
+    [InlineData("--scene UiSample", "--scene: 'UiSample' is a developer sample; add --dev")]
     [InlineData("--autoplay fast", "--autoplay: unknown mode 'fast'")]
     [InlineData("--frames x", "--frames needs a whole number")]
     [InlineData("--data-dir {empty}", "--data-dir: the folder name is empty")]

@@ -29,7 +29,7 @@ public sealed class ExecutableSmokeTests
         try
         {
             var png = Path.Combine(dir.FullName, "shots", "last.png"); // the folder does not exist yet
-            var (code, output) = RunGame($"--scene RenderTest --frames 120 --data-dir {dir.FullName} --screenshot {png}");
+            var (code, output) = RunGame($"--dev --scene RenderTest --frames 120 --data-dir {dir.FullName} --screenshot {png}");
             Assert.True(code == 0, output);
             using var bitmap = SKBitmap.Decode(png);
             Assert.NotNull(bitmap);

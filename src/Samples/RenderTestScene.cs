@@ -1,7 +1,10 @@
+using Engine.UI;
+using Engine.Desktop;
+using Game;
 using System.Numerics;
 using Engine;
 
-namespace Engine.Desktop;
+namespace Samples;
 
 /// <summary>
 /// A scene that exercises the drawing paths at once: sample art, a gradient and a scrolling material,
@@ -136,7 +139,7 @@ public static class RenderTestScene
     private sealed class Spin : MonoBehaviour
     {
         public float Speed;
-        protected internal override void Update() => Transform.Rotation += Speed * Time.DeltaTime;
+        protected override void Update() => Transform.Rotation += Speed * Time.DeltaTime;
     }
 
     private sealed class Painter : MonoBehaviour
@@ -144,7 +147,7 @@ public static class RenderTestScene
         public Texture2D? Target;
         private float t;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Target is null) return;
             t += Time.DeltaTime;
@@ -162,8 +165,8 @@ public static class RenderTestScene
     {
         public int ScreenSortOrder => 0;
 
-        protected internal override void OnEnable() => RenderWorld.Of(EngineHost.Require()).AddScreenSource(this);
-        protected internal override void OnDisable() => EngineHost.Current?.GetSystem<RenderWorld>()?.RemoveScreenSource(this);
+        protected override void OnEnable() => RenderWorld.Of(EngineHost.Require()).AddScreenSource(this);
+        protected override void OnDisable() => EngineHost.Current?.GetSystem<RenderWorld>()?.RemoveScreenSource(this);
 
         public void SubmitScreen(DrawList overlay)
         {

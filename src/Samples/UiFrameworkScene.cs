@@ -1,8 +1,11 @@
+using Engine.UI;
+using Engine.Desktop;
+using Game;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Samples;
 
 /// <summary>
 /// A look at the screen framework on its own: a sample screen built with the kit, a toast and the
@@ -12,10 +15,7 @@ public static class UiFrameworkScene
 {
     public const string Name = "UiFramework";
 
-#pragma warning disable CA2255 // startable by name without the game wiring it up
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register()
+    public static void Register()
     {
         if (!SceneRegistry.IsRegistered(Name)) SceneRegistry.Register(Name, Build);
     }

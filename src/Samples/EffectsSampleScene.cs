@@ -1,7 +1,11 @@
+using Engine;
+using Engine.UI;
+using Engine.Desktop;
+using Game;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Engine;
+namespace Samples;
 
 /// <summary>
 /// Physics and effects together: a swinging chain on hinges, balls falling on a floor, a particle
@@ -11,10 +15,7 @@ public static class EffectsSampleScene
 {
     public const string Name = "EffectsSample";
 
-#pragma warning disable CA2255 // the sample must be startable by name without the game wiring it up
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register()
+    public static void Register()
     {
         if (!SceneRegistry.IsRegistered(Name)) SceneRegistry.Register(Name, Build);
     }
@@ -24,7 +25,7 @@ public static class EffectsSampleScene
         public Material? Material;
         public Vignette? Vignette;
         private float t;
-        protected internal override void Update()
+        protected override void Update()
         {
             t += Time.DeltaTime;
             if (Material is not null) TextureTransform.SetOffset(Material, new Vector2(-t * 0.8f, 0));

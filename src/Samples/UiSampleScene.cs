@@ -1,8 +1,12 @@
+using Engine;
+using Engine.UI;
+using Engine.Desktop;
+using Game;
 using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
-namespace Engine.UI;
+namespace Samples;
 
 /// <summary>
 /// A screen that shows the widgets together: a 9-sliced panel, a radial timer, a scrolling list of 50 rows
@@ -12,10 +16,7 @@ public static class UiSampleScene
 {
     public const string Name = "UiSample";
 
-#pragma warning disable CA2255 // the sample must be startable by name without the game wiring it up
-    [ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void Register()
+    public static void Register()
     {
         if (!SceneRegistry.IsRegistered(Name)) SceneRegistry.Register(Name, Build);
     }
@@ -34,7 +35,7 @@ public static class UiSampleScene
         public Text? Label;
         public bool Paused;
         private float elapsed;
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Dial is null || Label is null) return;
             if (!Paused) elapsed = (elapsed + Engine.Time.DeltaTime) % 10f;
@@ -49,9 +50,9 @@ public static class UiSampleScene
         private bool open;
         private string note = "备注 note";
         public TimerDial? Timer;
-        protected internal override void Awake() => gui = new DevGui { FontSize = 24, RowHeight = 50 };
-        protected internal override void OnDestroy() => gui?.Dispose();
-        protected internal override void Update()
+        protected override void Awake() => gui = new DevGui { FontSize = 24, RowHeight = 50 };
+        protected override void OnDestroy() => gui?.Dispose();
+        protected override void Update()
         {
             if (gui is null) return;
             if (gui.Button(new Rect(860, 40, 180, 60), open ? "收起 Hide" : "测试 Dev")) open = !open;

@@ -1,6 +1,9 @@
+using Engine.UI;
+using Engine.Desktop;
+using Game;
 using Engine;
 
-namespace Game;
+namespace Samples;
 
 /// <summary>
 /// The parlour with a result screen over it and a made-up order, to look at the screens on their own:
@@ -36,7 +39,7 @@ public static class ResultSampleScene
 #pragma warning disable CA2255 // the samples must be loadable by name from the start
     [System.Runtime.CompilerServices.ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register()
+    public static void Register()
     {
         if (!SceneRegistry.IsRegistered(Victory)) SceneRegistry.Register(Victory, s => Build(s, MainInterfaceType.victory));
         if (!SceneRegistry.IsRegistered(Defeat)) SceneRegistry.Register(Defeat, s => Build(s, MainInterfaceType.defeated));

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Samples;
 
-namespace Engine.Tests.UI;
+namespace Game.Tests.Framework;
 
 public class UiSampleSceneTests
 {
@@ -11,6 +12,7 @@ public class UiSampleSceneTests
     {
         var finger = new ScriptedInput();
         using var host = new EngineHost(new EngineOptions { Input = finger });
+        UiSampleScene.Register();
         host.LoadSceneNow(UiSampleScene.Name);
         host.Run(3);
 
