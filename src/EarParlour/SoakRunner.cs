@@ -47,6 +47,7 @@ public static class SoakRunner
             Rng.Init(seed);
             ActionTool.AppAction.Game_LoadCustomer?.Invoke();
             var order = CustomerManager.instance?.customerData?.projects.Select(p => p.ID.ToString(CultureInfo.InvariantCulture)) ?? [];
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"soak: level {i + 1} seed={seed} order={string.Join(",", order)}"));
             int errorsBefore = errors;
             limit = 0f;
             var bot = host.AddSystem(new LevelBot(finger, mode) { MaxSeconds = float.MaxValue });
