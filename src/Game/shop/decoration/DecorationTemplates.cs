@@ -160,7 +160,8 @@ public static class DecorationTemplates
         info.unlockType = ScreenArt.Value(p, "unlockType", new Vector2(-130, -115), new Vector2(460, 56), 36, TextAnchor.MiddleRight, UIArt.Outline);
         info.unlockValue = ScreenArt.Value(p, "unlockValue", new Vector2(230, -115), new Vector2(240, 56), 36, TextAnchor.MiddleLeft, UIArt.Coral);
 
-        var (up, upText) = ScreenArt.CaptionButton(p, "upBut", new Vector2(360, 130), UIArt.Butter, new Vector2(-190, -300));
+        // named as the tutorial table points at it
+        var (up, upText) = ScreenArt.CaptionButton(p, "UpBut", new Vector2(360, 130), UIArt.Butter, new Vector2(-190, -300));
         info.upBut = up;
         info.upgradeText = upText;
         upText.RectTransform.AnchoredPosition = new Vector2(0, 18);

@@ -77,7 +77,8 @@ public static class ProfileTemplates
             if (i == 0) ui.defaultBut = button;
         }
 
-        var card = ScreenKit.Rect(p, "Rival", new Vector2(0, 80), new Vector2(800, 560)).GameObject.AddComponent<Image>();
+        // named as the tutorial table points at it
+        var card = ScreenKit.Rect(p, "Content", new Vector2(0, 80), new Vector2(800, 560)).GameObject.AddComponent<Image>();
         card.Sprite = ScreenArt.Get(ScreenArt.Card);
         card.Type = ImageType.Sliced;
         card.RaycastTarget = false;

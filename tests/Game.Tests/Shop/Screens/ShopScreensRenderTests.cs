@@ -64,6 +64,8 @@ public sealed class ShopScreensRenderTests : IDisposable
         host.Run(30);
         var data = GameGlobalData.instance!;
         data.Coins = 1500;
+        // the screens themselves, without the first-time tutorial over them
+        foreach (var step in data._tutorialTable!.tutorialInfos) Prefs.SetString("TutorialGuidance_" + step.ID, "True");
         var ui = UIManagerBase.instance!;
 
         UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.decorationShop, true);
@@ -89,6 +91,20 @@ public sealed class ShopScreensRenderTests : IDisposable
         JewelryBoxUI.OnShowOrnamentInfo!(data.GetOrnamentInfo(1012)!);
         Shot("jewellery_detail");
         UIManager.OnCommandSecondaryUI(SecondaryInterfaceType.JewelryBox, false);
+
+        // the dressing-room panel (over the parlour it lists every class), its list mid-drag
+        UIManager.OnCommandSecondaryUI(SecondaryInterfaceType.REarrings, true);
+        Shot("dressing", 150);
+        var room = (ReplacementEarrings)ui.GetUIBase(SecondaryInterfaceType.REarrings)!;
+        Assert.True(room.IsShown);
+        DragHalfway(Screen(540, 250), Screen(540, 900));
+        Shot("dressing_drag", 1);
+        finger.Release();
+        host.Run(30);
+        room.closeBut!.Press();
+        host.Run(40);
+        Assert.False(room.IsShown);
+        UIManager.OnCommandSecondaryUI(SecondaryInterfaceType.REarrings, false);
 
         foreach (var s in new[] { SecondaryInterfaceType.PriceList, SecondaryInterfaceType.userInfo, SecondaryInterfaceType.Leaderboard, SecondaryInterfaceType.Vit })
         {
