@@ -10,6 +10,11 @@ public sealed class BenchReport
         => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name}: {value:0.###} {unit}{(goal is null ? "" : $"  (goal {goal})")}"));
 
+    /// <summary>A figure whose goal is an upper bound: says "over goal" when it misses.</summary>
+    public void Figure(string name, double value, string unit, double below)
+        => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name}: {value:0.###} {unit}  (goal < {below:0.###} {unit}){(value >= below ? "  over goal" : "")}"));
+
     /// <summary>Median time of one call in microseconds, after warm-up.</summary>
     public static double MedianMicros(Action action, int samples = 200, int warmup = 20)
     {

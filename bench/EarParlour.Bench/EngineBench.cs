@@ -39,7 +39,7 @@ public sealed class EngineBench : IBenchmark
         using var host = new EngineHost(new EngineOptions { DataDirectory = Scratch() });
         for (int i = 0; i < 2000; i++) new GameObject("o" + i).AddComponent<Spinner>();
         WarmUp(host.Step);
-        report.Figure("frame with 2000 objects, each updating and running a routine", Median(host.Step, 400) / 1000.0, "ms", "< 0.3 ms");
+        report.Figure("frame with 2000 objects, each updating and running a routine", Median(host.Step, 400) / 1000.0, "ms", 0.3);
     }
 
     private static void TweenCost(BenchReport report)
@@ -74,7 +74,7 @@ public sealed class EngineBench : IBenchmark
         }
         times.RemoveRange(0, times.Count / 2); // the first half runs while the JIT is still warming up
         times.Sort();
-        report.Figure("instantiate a 50-object template", times[times.Count / 2], "us", "< 50 us");
+        report.Figure("instantiate a 50-object template", times[times.Count / 2], "us", 50.0);
     }
 
     /// <summary>A root with 49 descendants in a few levels, a component on each linking inside and to a neighbour.</summary>

@@ -64,10 +64,10 @@ public sealed class LevelLoopBench : IBenchmark
             if (!measure) return;
             double parlourLayout = BenchReport.MedianMicros(host.GetSystem<UiSystem>()!.Refresh, 200) / 1000.0;
 
-            report.Figure($"level frame, playing with the HUD and frame screen ({times[Stretch.Level].Count} frames, median)", Median(times[Stretch.Level]), "ms", "< 2 ms");
+            report.Figure($"level frame, playing with the HUD and frame screen ({times[Stretch.Level].Count} frames, median)", Median(times[Stretch.Level]), "ms", 1.0);
             report.Figure("level frame, playing (95th percentile)", Percentile(times[Stretch.Level], 0.95), "ms");
-            report.Figure($"frame on the result screens ({times[Stretch.Results].Count} frames, median)", Median(times[Stretch.Results]), "ms", "< 2 ms");
-            report.Figure($"parlour frame, Build up ({times[Stretch.Parlour].Count} frames, median)", Median(times[Stretch.Parlour]), "ms", "< 2 ms");
+            report.Figure($"frame on the result screens ({times[Stretch.Results].Count} frames, median)", Median(times[Stretch.Results]), "ms", 1.0);
+            report.Figure($"parlour frame, Build up ({times[Stretch.Parlour].Count} frames, median)", Median(times[Stretch.Parlour]), "ms", 1.0);
             report.Figure("parlour frame (95th percentile)", Percentile(times[Stretch.Parlour], 0.95), "ms");
             report.Figure("layout + draw order of the level's screens", levelLayout, "ms");
             report.Figure("layout + draw order of the parlour's screens", parlourLayout, "ms");

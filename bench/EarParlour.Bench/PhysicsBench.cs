@@ -20,7 +20,7 @@ public sealed class PhysicsBench : IBenchmark
         var simulation = new List<double>();
         double median = BenchReport.MedianMicros(() => { physics.PhysicsStep(0.02f); simulation.Add(physics.LastSimulationMilliseconds); }, samples: 400, warmup: 20) / 1000.0;
         simulation.Sort();
-        report.Figure("physics step, 200 dynamic bodies settling (median)", median, "ms", "< 1 ms");
+        report.Figure("physics step, 200 dynamic bodies settling (median)", median, "ms", 1.0);
         report.Figure("  of which the library's solver (median)", simulation[simulation.Count / 2], "ms");
         double frame = BenchReport.MedianMicros(host.Step, samples: 200, warmup: 10) / 1000.0;
         report.Figure("whole frame with one physics step, bodies at rest (median)", frame, "ms");

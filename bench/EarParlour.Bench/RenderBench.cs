@@ -28,6 +28,8 @@ public sealed class RenderBench : IBenchmark
             return;
         }
         using var window = new WindowBackend(new WindowOptions { Width = 540, Height = 960, Resizable = false });
+        // a throwaway run first, so the first configuration does not pay the JIT and the driver's warm-up
+        Measure(window, masked: true, out _, out _);
         double plain = Measure(window, masked: false, out long texels, out var plainParts);
         double masked = Measure(window, masked: true, out _, out var maskedParts);
         report.Figure("render_frame_no_masks", plain, "ms");

@@ -20,9 +20,12 @@ public sealed class UiBench : IBenchmark
         host.Run(300); // past the JIT's first tier
         var ui = host.GetSystem<UiSystem>()!;
 
-        // layout and draw order of the whole screen, as every frame does twice
-        double layout = BenchReport.MedianMicros(ui.Refresh, 400);
-        report.Figure($"layout + draw order of {widgets} widgets", layout / 1000.0, "ms", "< 0.5 ms per frame with hit testing");
+        // a full relayout of the whole screen (every group places its children again) and its draw order
+        var root = canvas.GameObject.GetComponent<RectTransform>()!;
+        double layout = BenchReport.MedianMicros(() => { LayoutRebuilder.ForceRebuildLayoutImmediate(root); ui.Refresh(); }, 400);
+        report.Figure($"full relayout + draw order of {widgets} widgets", layout / 1000.0, "ms", 0.5);
+        // what most frames pay: nothing changed, so the groups leave their children alone
+        report.Figure("layout pass with nothing changed + draw order", BenchReport.MedianMicros(ui.Refresh, 400) / 1000.0, "ms");
 
         var rng = new Random(7);
         var hits = new List<RaycastResult>();
@@ -49,7 +52,7 @@ public sealed class UiBench : IBenchmark
             else finger.MoveTo(new Vector2(540, 900 + 300 * MathF.Sin(frame * 0.1f)));
             host.Step();
         }, 400);
-        report.Figure("frame with the screen, dragging its list (events + 2 layouts + collection)", step / 1000.0, "ms", "< 0.5 ms");
+        report.Figure("frame with the screen, dragging its list (events + 2 layouts + collection)", step / 1000.0, "ms", 0.5);
     }
 
     /// <summary>A title, a scroll list of rows (panel, label, price, button with its label) and a footer button.</summary>

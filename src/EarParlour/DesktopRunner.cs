@@ -43,12 +43,20 @@ public static class DesktopRunner
                 Console.Error.WriteLine(e.Message);
                 return NoDisplayExitCode;
             }
-            host.LoadSceneNow(o.Scene ?? GameBoot.FirstScene);
+            if (o.Tour is { } tour)
+            {
+                int code = ScreenTour.Run(host, window, tour);
+                Log.CloseFile();
+                return code;
+            }
+            host.LoadSceneNow(GameBoot.StartScene(o));
 
-            var (frames, median) = FrameLoop.Run(host, o.Frames, () => window.IdleMs);
+            var startup = o.StartupTimes ? new StartupTimes() : null;
+            var (frames, median) = FrameLoop.Run(host, o.Frames, () => window.IdleMs, startup);
             Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
             if (o.Screenshot is { } shot && window.SaveScreenshot(shot)) Console.WriteLine($"screenshot={Path.GetFullPath(shot)}");
             if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
+            startup?.AtExit();
             Log.CloseFile();
             return 0;
         }

@@ -10,7 +10,7 @@ public static class FrameLoop
     private const int MaxSamples = 1 << 20;
 
     /// <param name="idleMs">How long the last frame waited for its period (the window's pacing), left out of its time.</param>
-    public static (int frames, double medianMs) Run(EngineHost host, int? limit, Func<double>? idleMs = null)
+    public static (int frames, double medianMs) Run(EngineHost host, int? limit, Func<double>? idleMs = null, StartupTimes? startup = null)
     {
         var times = new List<double>();
         var sw = new Stopwatch();
@@ -22,6 +22,7 @@ public static class FrameLoop
             // a run without a frame limit may go on for days: the median is of its first frames
             if (times.Count < MaxSamples) times.Add(sw.Elapsed.TotalMilliseconds - (idleMs?.Invoke() ?? 0));
             frames++;
+            startup?.AfterFrame();
         }
         times.Sort();
         return (frames, times.Count == 0 ? 0 : times[times.Count / 2]);

@@ -13,7 +13,7 @@ public static class LaunchCheck
 
     public static string? Problem(LaunchOptions o)
     {
-        var scene = o.Scene ?? GameBoot.FirstScene;
+        var scene = GameBoot.StartScene(o);
         if (!o.Dev && Samples.DevSamples.Names.Contains(scene, StringComparer.OrdinalIgnoreCase))
             return $"--scene: '{scene}' is a developer sample; add --dev";
         if (!SceneRegistry.IsRegistered(scene)) return $"--scene: there is no scene named '{scene}'";

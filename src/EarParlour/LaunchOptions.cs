@@ -13,8 +13,13 @@ public sealed class LaunchOptions
     public string? Autoplay;
     public string? Ads;
     public int Seed = 1;
+    // the road from launch: start at the loading scene, play N levels, the network as down
+    public bool FromLaunch;
+    public int? Levels;
+    public bool Offline;
     public string? DataDir;
     public string? Screenshot;
+    public string? Tour;
     public bool Dev;
     public string? Server;
     public string? ImportTables;
@@ -23,6 +28,7 @@ public sealed class LaunchOptions
     public int? Soak;
     public bool Shop;
     public bool Earrings;
+    public bool StartupTimes;
     public readonly List<string> Errors = new();
 
     public static LaunchOptions Parse(string[] args)
@@ -40,8 +46,15 @@ public sealed class LaunchOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--dev": o.Dev = true; break;
+                case "--from-launch": o.FromLaunch = true; break;
+                case "--offline": o.Offline = true; break;
+                case "--levels":
+                    if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int levels) && levels >= 1) o.Levels = levels;
+                    else o.Errors.Add("--levels needs a whole number of at least 1");
+                    break;
                 case "--shop": o.Shop = true; break;
                 case "--earrings": o.Earrings = true; break;
+                case "--startup-times": o.StartupTimes = true; break;
                 case "--frames":
                     if (int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) && f >= 0) o.Frames = f;
                     else o.Errors.Add("--frames needs a whole number");
@@ -58,6 +71,7 @@ public sealed class LaunchOptions
                 case "--order": o.Order = Next() ?? Err(o, "--order needs service ids"); break;
                 case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
+                case "--tour": o.Tour = Next() ?? Err(o, "--tour needs a folder"); break;
                 case "--server": o.Server = Next() ?? Err(o, "--server needs an address"); break;
                 case "--import-tables": o.ImportTables = Next() ?? Err(o, "--import-tables needs a folder"); break;
                 case "--export-tables": o.ExportTables = Next() ?? Err(o, "--export-tables needs a folder"); break;
@@ -69,6 +83,7 @@ public sealed class LaunchOptions
             }
         }
         if (o.Soak is not null && !o.Headless) o.Errors.Add("--soak runs headless: add --headless");
+        if (o.Tour is not null && o.Headless) o.Errors.Add("--tour takes screenshots of the window: drop --headless");
         o.CheckValues();
         return o;
     }
@@ -85,6 +100,7 @@ public sealed class LaunchOptions
         if (Ads is { } ads && !AdsModeOption.TryParse(ads, out _)) Errors.Add($"--ads: unknown mode '{ads}' (use one of: watch, skip, fail, none)");
         if (DataDir is { } dir && DataDirProblem(dir) is { } d) Errors.Add(d);
         if (Screenshot is { } shot && ScreenshotProblem(shot) is { } sp) Errors.Add(sp);
+        if (Tour is { } tour && File.Exists(tour)) Errors.Add($"--tour: {Path.GetFullPath(tour)} is a file, not a folder");
     }
 
     private static string? OrderProblem(string text)
@@ -137,10 +153,14 @@ public sealed class LaunchOptions
           --order ID[,ID...]  fix the customer's services (with --scene EarCleaning)
           --earrings          with --order: the customer wears earrings
           --autoplay [MODE]   a bot plays the level through simulated input (play, idle, late, ...)
+          --from-launch       with --autoplay: start at the loading scene and end on the home screen
+          --levels N          with --autoplay: play N levels one after another from the home screen
           --ads MODE          the desktop ad network: watch (default), skip, fail, none
+          --offline           the network counts as down (the order screen's warning)
           --seed N            random seed (default 1)
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)
+          --tour DIR          a screenshot of every scene and screen in each language into DIR (window only)
           --soak N            with --headless: the bot plays N levels of drawn customers
           --dev               enable developer keys and panels
           --server URL        play against this online service (https, or http to this machine)
@@ -148,5 +168,6 @@ public sealed class LaunchOptions
           --export-tables DIR write the current tables as workbooks into DIR
           --tables-out DIR    with --import-tables: write the tables here instead
           --shop              with --autoplay: the bot also dresses customers and shops in the parlour
+          --startup-times     print when the first frame and the level's input came, and the peak memory
         """;
 }

@@ -40,6 +40,9 @@ public static class LevelLaunch
         host.Input.Source = finger;
         host.AddSystem(new LevelBot(finger, botMode)
         {
+            Levels = o.Levels ?? 1,
+            FromLaunch = o.FromLaunch,
+            ReportLevels = o.FromLaunch || o.Levels is not null,
             OnEnd = line =>
             {
                 Console.WriteLine(line);

@@ -16,6 +16,7 @@ public static class Program
         }
         if (o.ImportTables is not null || o.ExportTables is not null) return TableTool.Run(o);
         Engine.Desktop.DesktopAssets.Install();
+        Engine.Desktop.DesktopAssets.ShareRasters = o.Soak is not null;
         // the developer samples exist only for developers
         if (o.Dev) Samples.DevSamples.Register();
         return o.Headless ? Run(o) : DesktopRunner.Run(o);
@@ -38,13 +39,15 @@ public static class Program
             Log.CloseFile();
             return LaunchCheck.BadInputExitCode;
         }
-        var scene = o.Scene ?? GameBoot.FirstScene;
+        var scene = GameBoot.StartScene(o);
         host.LoadSceneNow(scene);
 
-        var (frames, median) = FrameLoop.Run(host, o.Frames);
+        var startup = o.StartupTimes ? new StartupTimes() : null;
+        var (frames, median) = FrameLoop.Run(host, o.Frames, startup: startup);
         Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
         // a bot that ended the run has printed its own closing line
         if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
+        startup?.AtExit();
         Log.CloseFile();
         return 0;
     }

@@ -35,6 +35,10 @@ public static class SoakRunner
         bare.Autoplay = null;
         bare.Order = null;
         GameBoot.Install(host, bare);
+        // the soak goes from level to level without the home screen: the steps that home shows
+        // (welcome, decorating, the ranking) would wait there for a tap that never comes, their masks over the level
+        foreach (int id in (int[])[10001, 10002, 50001, 50002, 50003, 50004, 50005, 60001, 60002, 60003, 60004])
+            Prefs.SetString(TutorialGuidanceManager.saveName + id, "True");
         var finger = new ScriptedInput();
         host.Input.Source = finger;
         float limit = 0f;

@@ -25,6 +25,16 @@ public static partial class DesktopAssets
         ResourceStore.RegisterLoader<Sprite>(LoadSprite);
     }
 
+    /// <summary>
+    /// Keep a copy of every raster for later engines in this process (tests and benches boot many);
+    /// the game runs one engine, which caches its loads itself, so it turns this off.
+    /// </summary>
+    public static bool ShareRasters
+    {
+        get => RasterCache.Enabled;
+        set => RasterCache.Enabled = value;
+    }
+
     public static Texture2D? LoadTexture(string path) => LoadRaster(path, out _);
 
     // the art file for a resource path (svg before png), rasterised and named after the path

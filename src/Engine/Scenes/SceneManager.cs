@@ -8,6 +8,12 @@ public static class SceneRegistry
     public static void Register(string name, Action<Scene> build) { lock (builders) builders[name] = build; }
     public static bool IsRegistered(string name) { lock (builders) return builders.ContainsKey(name); }
 
+    /// <summary>Every registered scene name, in name order.</summary>
+    public static IReadOnlyList<string> Names
+    {
+        get { lock (builders) return builders.Keys.Order(StringComparer.OrdinalIgnoreCase).ToArray(); }
+    }
+
     internal static bool TryGet(string name, out Action<Scene> build)
     {
         lock (builders) return builders.TryGetValue(name, out build!);

@@ -17,6 +17,8 @@ public sealed class BotScreens
     /// <summary>The raw finger, for a play that must press somewhere other than a button.</summary>
     public ScriptedInput Finger { get; }
     public BotMode Mode { get; }
+    /// <summary>The run still wants a level started from the home screen.</summary>
+    public bool MoreLevels { get; set; } = true;
     /// <summary>The button pressed last (each press is logged too).</summary>
     public string? LastPressed { get; private set; }
 

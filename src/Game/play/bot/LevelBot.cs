@@ -71,6 +71,18 @@ public sealed class LevelBot : EngineSystem
     public string? EndLine { get; private set; }
     /// <summary>How the level ended: Finish or Fail, once it did.</summary>
     public GameState? LevelEnd => levelEnd;
+    /// <summary>Levels to play in this run, one after another from the home screen.</summary>
+    public int Levels { get; init; } = 1;
+    /// <summary>The run began at the app's start: it ends on the home screen, and the closing line counts the levels.</summary>
+    public bool FromLaunch { get; init; }
+    /// <summary>Whether the closing line ends with the number of levels played.</summary>
+    public bool ReportLevels { get; init; }
+    /// <summary>Levels that reached the parlour again.</summary>
+    public int LevelsPlayed => levelsDone;
+
+    private int levelsStarted, levelsDone;
+    private bool homeCounted;
+    private EarCleaningData? current;
 
     public override int Order => 1000;
 
@@ -80,6 +92,18 @@ public sealed class LevelBot : EngineSystem
         frameClock.Restart();
         if (ended) return;
         buttons.Step();
+        // a run that began in a level ends as the parlour comes up, before any screen there (a
+        // tutorial step on the home screen) can lead the bot on to the next customer
+        if (!FromLaunch && levelStart >= 0f && HomeHasLoaded())
+        {
+            if (!homeCounted) { homeCounted = true; levelsDone++; }
+            if (levelsDone >= Levels)
+            {
+                End(levelEnd ?? GameState.None, Time.Now);
+                return;
+            }
+        }
+        screens.MoreLevels = levelsStarted < Levels;
         var level = EarCleaningData.instance;
         // noted before the screen plays, which may take the level on from its end (a tutorial, the dressing room)
         if (level && level!.State is GameState.Finish or GameState.Fail)
@@ -103,8 +127,27 @@ public sealed class LevelBot : EngineSystem
             startFrame = Time.FrameCount;
             coinsBefore = GameGlobalData.instance?.Coins ?? 0;
         }
+        if (level && !ReferenceEquals(level, current))
+        {
+            // a new level: the first, or the next one started from the home screen
+            current = level;
+            levelsStarted++;
+            homeCounted = false;
+            levelEnd = null;
+            phase = Phase.Waiting;
+            held = null;
+        }
         if (HomeHasLoaded())
         {
+            if (!homeCounted) { homeCounted = true; levelsDone++; }
+            screens.MoreLevels = levelsStarted < Levels;
+            if (levelsDone < Levels)
+            {
+                if (now - levelStart > MaxSeconds) End(levelEnd ?? GameState.None, now);
+                return;
+            }
+            // from the app's start the road ends where it began: on the home screen
+            if (FromLaunch && !HomeIsOpen() && now - levelStart <= MaxSeconds) return;
             End(levelEnd ?? (level ? level!.State : GameState.None), now);
             return;
         }
@@ -167,6 +210,10 @@ public sealed class LevelBot : EngineSystem
         if (homeFrame < 0) homeFrame = Time.FrameCount;
         return Time.FrameCount > homeFrame;
     }
+
+    private static bool HomeIsOpen()
+        => BotScreens.Shown(UIManagerBase.instance?.GetUIBase(MainInterfaceType.home)) is not null
+           && BotScreens.Shown(UIManagerBase.instance?.GetUIBase(SecondaryInterfaceType.UnlockTools)) is null;
 
     private void PickNextTool(float now)
     {
@@ -328,6 +375,7 @@ public sealed class LevelBot : EngineSystem
             $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
         // a person's run says how much time it had to spare, and whether it needed a revive
         if (Mode == BotMode.Human) EndLine += string.Create(CultureInfo.InvariantCulture, $" time_left={timeLeft:0.00} revived={(timeRanOut ? 1 : 0)}");
+        if (ReportLevels) EndLine += string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}");
         OnEnd?.Invoke(EndLine);
     }
 }

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>One line of the greeting dialogue.</summary>
@@ -10,4 +12,6 @@ public sealed class CustomerDialogueClass
     public string LableStr = "";
     /// <summary>Localisation key of the line.</summary>
     public string InfoStr = "";
+    /// <summary>Played as the line starts.</summary>
+    public AudioClip? Clip;
 }

@@ -33,6 +33,8 @@ public sealed class CustomerManager : MonoBehaviour
     /// <summary>Raised by <see cref="ShowCustomer"/>: the avatar and its greeting come up.</summary>
     public static Action? OnShowCustomer;
 
+    /// <summary>The customer's avatar on the home screen, built with the generator.</summary>
+    public CustomerLoad? customer;
     public EarHoleTable? earHoleTable;
     public CustomerData? customerData;
     /// <summary>The earring layouts a customer can come with; filled from the layout table when empty.</summary>
@@ -76,6 +78,8 @@ public sealed class CustomerManager : MonoBehaviour
         }
         instance = this;
         ActionTool.AppAction.Game_LoadCustomer += LoadCustomer;
+        customer ??= CustomerAvatar.Build(Transform);
+        ActionTool.AppAction.Game_LoadCustomer += customer.InitCustomer;
         earHoleTable = DataAsset.Load<EarHoleTable>(EarHoleTable.Path);
         toolManager ??= DataAsset.Load<EarCleaningToolManager>(EarCleaningToolManager.Path);
         if (customerEarOrnas.Count == 0)
@@ -93,6 +97,7 @@ public sealed class CustomerManager : MonoBehaviour
     {
         if (!ReferenceEquals(instance, this)) return;
         ActionTool.AppAction.Game_LoadCustomer -= LoadCustomer;
+        if (customer is not null) ActionTool.AppAction.Game_LoadCustomer -= customer.InitCustomer;
         SaveUnlockTools();
         if (ReferenceEquals(LevelLinks.CurrentCustomer, linkCustomer)) LevelLinks.CurrentCustomer = null;
         if (ReferenceEquals(GameGlobalData.CurrentOrderProjects, linkOrder)) GameGlobalData.CurrentOrderProjects = null;
@@ -157,8 +162,41 @@ public sealed class CustomerManager : MonoBehaviour
         return customerData;
     }
 
-    /// <summary>The customer shows up on the home screen and starts talking.</summary>
-    public void ShowCustomer() => OnShowCustomer?.Invoke();
+    /// <summary>The customer shows up on the home screen and starts talking; the talk ends by opening the order.</summary>
+    public void ShowCustomer()
+    {
+        if (customer.Alive())
+        {
+            customer!.GameObject.SetActive(true);
+            if (customer.UI.Alive()) customer.UI!.GameObject.SetActive(true);
+        }
+        else
+        {
+            // without a face the order must still come, or the start button would lead nowhere
+            Log.Warning("没有顾客形象 (no avatar): the order opens at once");
+            UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.OrderInfo, true);
+        }
+        OnShowCustomer?.Invoke();
+    }
+
+    /// <summary>Adds a newly unlocked tool to the ones waiting to be announced, and saves the list at once.</summary>
+    public void AddUnlockTool(int id)
+    {
+        UnlockTool.Add(id);
+        SaveUnlockTools();
+        Prefs.Save();
+    }
+
+    /// <summary>Takes the tool unlocked last off the waiting list (saving the list at once); null when none waits.</summary>
+    public int? TakeLastUnlockTool()
+    {
+        if (UnlockTool.Count == 0) return null;
+        int id = UnlockTool[^1];
+        UnlockTool.RemoveAt(UnlockTool.Count - 1);
+        SaveUnlockTools();
+        Prefs.Save();
+        return id;
+    }
 
     /// <summary>The tools remembered for a service of the last fresh level; none when it was not in it.</summary>
     public List<int>? GetReadToolIdByProject(int projectID) => projectTools.Find(p => p.ProjectId == projectID)?.toolId;
@@ -228,7 +266,8 @@ public sealed class CustomerManager : MonoBehaviour
         }
     }
 
-    private void SaveUnlockTools()
+    // written on every change, not only when the generator goes: a crash must not announce a tool twice or never
+    public void SaveUnlockTools()
     {
         for (int i = 0; i < UnlockTool.Count; i++) Prefs.SetInt(UnlockToolIdKey(i), UnlockTool[i]);
         Prefs.SetInt(UnlockToolNumKey, UnlockTool.Count);

@@ -51,6 +51,9 @@ public static class ParlourScene
         cam.BackgroundColor = new Color(1f, 0.957f, 0.902f);
         if (cam.GetComponent<CameraRestrictedArea>() is null) cam.GameObject.AddComponent<CameraRestrictedArea>();
         if (cam.GetComponent<GyroscopeCameraPosition>() is null) cam.GameObject.AddComponent<GyroscopeCameraPosition>();
+        // pan and zoom stay off until the decoration shop opens them
+        if (cam.GetComponent<InputMove>() is null) cam.GameObject.AddComponent<InputMove>();
+        if (cam.GetComponent<InputScale>() is null) cam.GameObject.AddComponent<InputScale>();
     }
 
     private static void MakeRoom(Room room, Transform parent)

@@ -152,6 +152,45 @@ public class RoomCameraTests : IDisposable
         Assert.Equal(0.5f, Pos.X, 2);
     }
 
+    [Theory]
+    [InlineData(0f, -2f, 2f, 0f)]
+    [InlineData(-5f, -2f, 2f, -2f)]
+    [InlineData(5f, -2f, 2f, 2f)]
+    // a view larger than the room leaves the range inverted: midway, wherever the camera was
+    [InlineData(-9f, 3f, -1f, 1f)]
+    [InlineData(0f, 3f, -1f, 1f)]
+    [InlineData(9f, 3f, -1f, 1f)]
+    [InlineData(7f, 4f, 4f, 4f)]
+    public void Camera_centres_clamp_forgivingly(float v, float min, float max, float expected)
+        => Assert.Equal(expected, CameraRestrictedArea.SoftClamp(v, min, max));
+
+    [Fact]
+    public void A_glide_in_a_room_smaller_than_the_view_centres_it_without_throwing()
+    {
+        CameraRestrictedArea.RaiseSetRestrictedArea(new Vector3(-2, -3, -10), new Vector3(4, 5, -10));
+        host.Step();
+        Assert.True(CameraRestrictedArea.mixPos.Y > CameraRestrictedArea.maxPos.Y);
+        int calls = 0;
+        GyroscopeCameraPosition.OnMoveTarget!(new Vector3(50, -40, 0), () => calls++);
+        host.Run(120);
+        Assert.Equal(1, calls);
+        // too tall for the room: midway; too wide: the pull-back aligns the view with the room's left edge
+        Assert.Equal(1f, Pos.Y, 2);
+        Assert.Equal(-2f + camera.OrthographicSize * 1080f / 1920f, Pos.X, 2);
+    }
+
+    [Fact]
+    public void A_glide_that_cuts_another_off_still_runs_the_first_callback()
+    {
+        var calls = new List<string>();
+        GyroscopeCameraPosition.OnMoveTarget!(new Vector3(-100, 0, 0), () => calls.Add("first"));
+        host.Run(5);
+        GyroscopeCameraPosition.OnMoveTarget!(new Vector3(100, 0, 0), () => calls.Add("second"));
+        Assert.Equal(["first"], calls);
+        host.Run(120);
+        Assert.Equal(["first", "second"], calls);
+    }
+
     [Fact]
     public void Going_home_jumps_or_glides()
     {

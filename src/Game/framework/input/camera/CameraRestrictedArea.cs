@@ -47,6 +47,16 @@ public class CameraRestrictedArea : MonoBehaviour
         return defaultSize;
     }
 
+    /// <summary>
+    /// Clamps a camera centre into [min, max]. A view wider or taller than the room leaves the range
+    /// inverted; the centre then goes midway, never throwing and never depending on where it was.
+    /// </summary>
+    public static float SoftClamp(float v, float min, float max)
+        => min > max ? (min + max) * 0.5f : v < min ? min : v > max ? max : v;
+
+    public static float ClampX(float x) => SoftClamp(x, mixPos.X, maxPos.X);
+    public static float ClampY(float y) => SoftClamp(y, mixPos.Y, maxPos.Y);
+
     internal static bool RoomUnset => mixArea == Vector3.Zero || maxArea == Vector3.Zero;
 
     public static bool IsExcess()

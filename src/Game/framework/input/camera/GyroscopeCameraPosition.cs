@@ -21,6 +21,8 @@ public class GyroscopeCameraPosition : MonoBehaviour
     public Vector3 deviceGravity, rotationVelocity, rotationVelocity2, acceleration;
 
     private Routine? glideHome;
+    /// <summary>The running glide's callback until it has run.</summary>
+    private Action? pendingBack;
     private Action<bool>? gyroscope, resetPosition;
     private Action<Vector3, Action?>? moveTarget;
 
@@ -68,8 +70,8 @@ public class GyroscopeCameraPosition : MonoBehaviour
         if (horizontal) target.X = p.X - r.Y * offset;
         if (vertical) target.Y = p.Y + r.X * offset;
         if (target == p) return;
-        target.X = Mathf.Clamp(target.X, CameraRestrictedArea.mixPos.X, CameraRestrictedArea.maxPos.X);
-        target.Y = Mathf.Clamp(target.Y, CameraRestrictedArea.mixPos.Y, CameraRestrictedArea.maxPos.Y);
+        target.X = CameraRestrictedArea.ClampX(target.X);
+        target.Y = CameraRestrictedArea.ClampY(target.Y);
         t.Position = Vector3.Lerp(p, target, Mathf.Clamp01(Time.deltaTime));
     }
 
@@ -100,31 +102,28 @@ public class GyroscopeCameraPosition : MonoBehaviour
     {
         StopAllRoutines();
         glideHome = null;
+        // the glide cut off here would never reach its halfway point: its building must still swap
+        var cutOff = pendingBack;
+        pendingBack = null;
+        cutOff?.Invoke();
         var p = CameraTransform.Position;
-        var goal = new Vector3(
-            Mathf.Clamp(target.X, CameraRestrictedArea.mixPos.X, CameraRestrictedArea.maxPos.X),
-            Mathf.Clamp(target.Y, CameraRestrictedArea.mixPos.Y, CameraRestrictedArea.maxPos.Y),
-            p.Z);
-        bool called = false;
-        if (Vector3.Distance(goal, p) < 1f)
-        {
-            called = true;
-            back?.Invoke();
-        }
-        StartRoutine(GlideTo(goal, back, called));
+        var goal = new Vector3(CameraRestrictedArea.ClampX(target.X), CameraRestrictedArea.ClampY(target.Y), p.Z);
+        if (Vector3.Distance(goal, p) < 1f) back?.Invoke();
+        else pendingBack = back;
+        StartRoutine(GlideTo(goal));
     }
 
-    private IEnumerator GlideTo(Vector3 goal, Action? back, bool called)
+    private IEnumerator GlideTo(Vector3 goal)
     {
         float i = 0f;
         while (i < 1f)
         {
             var t = CameraTransform;
             t.Position = Vector3.Lerp(t.Position, goal, Mathf.Clamp01(i));
-            if (i >= 0.5f && !called)
+            if (i >= 0.5f && pendingBack is { } back)
             {
-                called = true;
-                back?.Invoke();
+                pendingBack = null;
+                back();
             }
             i += Time.deltaTime * moveSpeed;
             yield return null;

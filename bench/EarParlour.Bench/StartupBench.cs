@@ -1,0 +1,47 @@
+namespace EarParlour.Bench;
+
+/// <summary>
+/// Start-up of the built executable as a whole process, several runs each: time to the first frame and
+/// until the level takes input, headless and (with a display) in the window, for the plain Release build
+/// and the ReadyToRun publish. Times are from the process's start, as the executable reports them.
+/// </summary>
+public sealed class StartupBench : IBenchmark
+{
+    public string Name => "startup";
+
+    private const int Runs = 5;
+    private static readonly string[] Level = ["--scene", "EarCleaning", "--order", "1001", "--frames", "100000"];
+
+    public void Run(BenchReport report)
+    {
+        var builds = new List<(string name, string exe)> { ("plain", BuiltGame.Plain) };
+        if (BuiltGame.Published() is { } published) builds.Add(("published", published));
+        foreach (var (build, exe) in builds)
+        {
+            Measure($"{build} headless", exe, ["--headless", .. Level], firstGoal: 500, inputGoal: null);
+            if (!BuiltGame.HasDisplay)
+            {
+                Console.WriteLine($"{build} window: skipped, no display (run under xvfb-run)");
+                continue;
+            }
+            Measure($"{build} window, --scene EarCleaning", exe, Level, firstGoal: 800, inputGoal: 1500);
+            // from the title card a new player goes to a level once its second is over
+            Measure($"{build} window, title card", exe, ["--order", "1001", "--frames", "100000"], firstGoal: 800, inputGoal: null, afterTitle: true);
+        }
+    }
+
+    private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool afterTitle = false)
+    {
+        var first = new List<double>();
+        var input = new List<double>();
+        for (int i = 0; i < Runs; i++)
+        {
+            var f = BuiltGame.Run(exe, args, until: "input_ms", TimeSpan.FromSeconds(60));
+            if (f.TryGetValue("first_frame_ms", out double ff)) first.Add(ff);
+            // the title card holds for a second from its first frame: what counts is the time after it
+            if (f.TryGetValue("input_ms", out double inp)) input.Add(afterTitle && f.ContainsKey("first_frame_ms") ? inp - ff - 1000 : inp);
+        }
+        BuiltGame.Print($"{name}: first frame", first, firstGoal);
+        BuiltGame.Print(afterTitle ? $"{name}: level input after the title card's second" : $"{name}: level input", input, afterTitle ? 500 : inputGoal);
+    }
+}

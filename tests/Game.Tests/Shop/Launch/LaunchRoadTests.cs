@@ -1,0 +1,122 @@
+using EarParlour;
+using Engine;
+using Game;
+using Game.Tests.Play;
+using TestSupport;
+
+namespace Game.Tests.Shop.Launch;
+
+/// <summary>The app's own road from its start, in-process as the executable runs it headless.</summary>
+public sealed class LaunchRoadTests : IDisposable
+{
+    private readonly TestFolder dir = new("launch");
+
+    // both runs on one calendar day, so the daily reset leaves the figures alone
+    public LaunchRoadTests() => DateText.NowSource = () => new DateTime(2026, 3, 14, 10, 0, 0);
+
+    public void Dispose()
+    {
+        DateText.NowSource = () => DateTime.Now;
+        CustomerManager.ForcedOrder = null;
+        LevelLinksReset.ClearAll();
+        CameraRestrictedArea.ResetForTests();
+        dir.Dispose();
+    }
+
+    private (EngineHost host, List<string> scenes) Boot(params string[] args)
+    {
+        Engine.Desktop.DesktopAssets.Install();
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir.Path, Seed = 5 });
+        var o = LaunchOptions.Parse(["--headless", .. args]);
+        Assert.Empty(o.Errors);
+        GameBoot.Install(host, o);
+        var scenes = new List<string>();
+        host.SceneLoaded += s => scenes.Add(s.Name);
+        host.LoadSceneNow(GameBoot.StartScene(o));
+        return (host, scenes);
+    }
+
+    [Fact]
+    public void Start_up_goes_loading_login_parlour_and_the_home_screen_opens_once_the_door_is_open_with_a_customer_drawn()
+    {
+        var (host, scenes) = Boot();
+        using (host)
+        {
+            float loginAt = -1f;
+            bool customerWhenHome = false, doorOpenWhenHome = false;
+            host.SceneLoaded += s => { if (s.Name == "Login") loginAt = Engine.Time.Now; };
+            Assert.True(host.RunUntil(() =>
+            {
+                var home = UIManagerBase.instance?.GetUIBase(MainInterfaceType.home);
+                if (home is null || !home.IsActive()) return false;
+                customerWhenHome = CustomerManager.instance?.customerData is not null;
+                doorOpenWhenHome = CutScenesManager.instance!.GetCutScenesItem(EffectType.Door) is { Covering: false };
+                return true;
+            }, 60 * 10));
+            Assert.Equal(["Loading", "Login", "Build"], scenes);
+            // the login scene is asked for at one second, whatever the privacy dialog does
+            Assert.InRange(loginAt, 1f, 1.1f);
+            Assert.True(customerWhenHome);
+            Assert.True(doorOpenWhenHome);
+            Assert.Equal(60, Application.TargetFrameRate);
+        }
+    }
+
+    [Fact]
+    public void Without_the_transition_service_the_login_scene_stays_and_draws_no_customer()
+    {
+        var (host, scenes) = Boot("--scene", "Login");
+        using (host)
+        {
+            var shade = CutScenesManager.OnShadeIn;
+            CutScenesManager.OnShadeIn = null;
+            try
+            {
+                host.Run(120);
+                Assert.Equal(["Login"], scenes);
+                Assert.Null(CustomerManager.instance!.customerData);
+            }
+            finally { CutScenesManager.OnShadeIn = shade; }
+        }
+    }
+
+    [Fact]
+    public void The_bot_plays_three_levels_from_launch_and_the_next_start_is_home_with_the_same_figures()
+    {
+        int coins, restrict;
+        var (host, scenes) = Boot("--autoplay", "--from-launch", "--levels", "3");
+        using (host)
+        {
+            // the decoration and ranking steps the home screen starts are left out: the decoration
+            // shop's upgrade step points at a button the shop does not lay out, and its mask then holds every tap
+            foreach (int id in (int[])[50001, 50002, 50003, 50004, 50005, 60001, 60002, 60003, 60004]) Prefs.SetString(TutorialGuidanceManager.saveName + id, "True");
+            var bot = host.GetSystem<LevelBot>()!;
+            bool sawConsent = false;
+            Assert.True(host.RunUntil(() => { sawConsent |= PolicyDialog.Current is not null; return bot.EndLine is not null; }, 60 * 600));
+            Assert.Matches(@"^level_end=Finish services=\d+ .* levels=3$", bot.EndLine);
+            Assert.Equal(["Loading", "Login", "Build", "EarCleaning", "Build", "EarCleaning", "Build", "EarCleaning", "Build"], scenes);
+            Assert.True(sawConsent);
+            Assert.True(UIManagerBase.instance!.GetUIBase(MainInterfaceType.home)!.IsActive());
+            var data = GameGlobalData.instance!;
+            coins = data.Coins;
+            restrict = data.Restrict;
+            Assert.Equal(3, restrict);
+            Assert.Equal(3, data.PlayGameNumber);
+            Assert.True(coins > 0);
+        }
+
+        var (again, _) = Boot();
+        using (again)
+        {
+            bool sawConsent = false;
+            Assert.True(again.RunUntil(() =>
+            {
+                sawConsent |= PolicyDialog.Current is not null;
+                return UIManagerBase.instance?.GetUIBase(MainInterfaceType.home)?.IsActive() == true;
+            }, 60 * 10));
+            Assert.False(sawConsent);
+            Assert.Equal(coins, GameGlobalData.instance!.Coins);
+            Assert.Equal(restrict, GameGlobalData.instance!.Restrict);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using Engine;
+using Engine.UI;
+using Game;
+
+namespace Game.Tests.Shop.Launch;
+
+public sealed class OrderSheetTests : IDisposable
+{
+    private readonly HomeFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    [Theory]
+    [InlineData(3, 0, true, "3MIN30S")]
+    [InlineData(2, 10, false, "2MIN20S")]
+    [InlineData(1, 0, false, "1MIN0S")]
+    [InlineData(0, 0, false, "0MIN0S")]
+    [InlineData(4, 15, true, "5MIN30S")]
+    public void The_time_allowed_is_a_minute_and_the_bonus_a_service_and_half_a_minute_for_earrings(int services, int duration, bool earrings, string text)
+        => Assert.Equal(text, OrderInfoUI.TimeToString(OrderInfoUI.CalculateTime(services, duration, earrings)));
+
+    /// <summary>The parlour with a drawn customer of these services, and its order sheet opened as the greeting ends.</summary>
+    private OrderInfoUI OpenSheet(params int[] services)
+    {
+        CustomerManager.ForcedOrder = services.ToList();
+        CustomerManager.ForcedHaveOrna = false;
+        f.Customers.LoadCustomer();
+        f.LoadParlour();
+        UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.OrderInfo, true);
+        f.Host.Run(30);
+        return f.Screen<OrderInfoUI>(SecondaryInterfaceType.OrderInfo);
+    }
+
+    [Fact]
+    public void The_sheet_shows_each_service_with_its_price_the_time_and_the_sum_and_accept_comes_after_a_second()
+    {
+        var sheet = OpenSheet(1001, 1201);
+        var catalogue = DataAsset.Load<EarCleaningProjectManager>(EarCleaningProjectManager.Path)!;
+        int sum = catalogue.GetECPInfo(1001)!.BasePrice + catalogue.GetECPInfo(1201)!.BasePrice;
+        Assert.Equal(["AuricleCleaning", "BasicWaxHooking"], sheet.projectTemps.Select(r => r.projectName.ToString()));
+        Assert.Equal(sum.ToString(), sheet.payable!.Value);
+        Assert.Equal("2MIN0S", sheet.totalTime!.Value);
+        Assert.Matches(@"^\d{7}\t\d{7}\t\d{7}$", sheet.randomRange!.Value);
+        Assert.Matches(@"^\d{4}年\d{2}月\d{2}日$", sheet.setmealTime!.Value);
+        Assert.False(sheet.okBut!.GameObject.ActiveSelf);
+        f.Host.Run(60);
+        Assert.True(sheet.okBut.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Accepting_spends_one_stamina_counts_the_play_and_loads_the_level_and_unlimited_spends_none()
+    {
+        var sheet = OpenSheet(1001);
+        sheet.OnOkBtnClick();
+        Assert.Equal(1, f.Data.Restrict);
+        Assert.Equal(1, f.Data.PlayGameNumber);
+        Assert.False(sheet.IsActive());
+        Assert.Empty(sheet.projectTemps);
+        Assert.True(f.Host.RunUntil(() => f.Host.ActiveScene.Name == "EarCleaning", 120));
+
+        f.Data.Unlimited = true;
+        f.LoadParlour();
+        UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.OrderInfo, true);
+        sheet.OnOkBtnClick();
+        Assert.Equal(0, f.Data.Restrict);
+        Assert.Equal(2, f.Data.PlayGameNumber);
+    }
+
+    [Fact]
+    public void Without_a_transition_service_accepting_still_loads_the_level_so_the_stamina_buys_one()
+    {
+        var sheet = OpenSheet(1001);
+        CutScenesManager.OnDelayedShadeIn = null;
+        sheet.OnOkBtnClick();
+        Assert.Equal(1, f.Data.Restrict);
+        f.Host.Step();
+        Assert.Equal("EarCleaning", f.Host.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void With_no_network_the_warning_shows_and_nothing_is_spent()
+    {
+        var sheet = OpenSheet(1001);
+        f.Host.App.InternetReachability = NetworkReachability.NotReachable;
+        string? warned = null;
+        UIManager.OnWarningPrompt = (info, yes, no, video, _, _, _) => warned = info + "|" + yes + "|" + no + "|" + video;
+        sheet.OnOkBtnClick();
+        Assert.Equal(XLocalization.Get(OrderInfoUI.NoNetworkKey) + "|" + XLocalization.Get("OK") + "||", warned);
+        Assert.Equal(0, f.Data.Restrict);
+        Assert.Equal(0, f.Data.PlayGameNumber);
+        Assert.True(sheet.IsActive());
+    }
+
+    [Fact]
+    public void Declining_goes_home_and_rows_that_arrive_after_the_sheet_closed_are_dropped()
+    {
+        f.LoadParlour();
+        CustomerManager.ForcedOrder = [1001, 1002, 1201];
+        f.Customers.LoadCustomer();
+        UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.OrderInfo, true);
+        var sheet = f.Screen<OrderInfoUI>(SecondaryInterfaceType.OrderInfo);
+        // closed before the pool has served a row
+        sheet.OnClosing();
+        f.Host.Run(30);
+        Assert.Empty(sheet.projectTemps);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<ProjectTempBase>(), r => r.GameObject.ActiveInHierarchy);
+        Assert.True(f.Ui.GetUIBase(MainInterfaceType.home)!.IsActive());
+        Assert.Equal(0, f.Data.Restrict);
+        Assert.Equal(3, f.Customers.customerData!.projects.Count);
+    }
+}
