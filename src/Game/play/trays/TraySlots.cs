@@ -18,7 +18,17 @@ public class TraySlots : MonoBehaviour
     /// <summary>The bed's middle above the tray's origin, in world units.</summary>
     public float middle;
 
+    private bool settled;
+
     protected override void Start() => Place();
+
+    // once more after every tool's own start, which may hide what a tool draws only while it is held
+    protected override void Update()
+    {
+        if (settled) return;
+        settled = true;
+        Place();
+    }
 
     public void Place()
     {
@@ -50,7 +60,7 @@ public class TraySlots : MonoBehaviour
         float low = float.MaxValue, high = float.MinValue;
         foreach (var r in tool.GameObject.GetComponentsInChildren<SpriteRenderer>())
         {
-            if (!r.GameObject.ActiveInHierarchy || r.Sprite is null) continue;
+            if (!r.Enabled || !r.GameObject.ActiveInHierarchy || r.Sprite is null) continue;
             var b = r.Bounds;
             low = MathF.Min(low, b.Min.Y);
             high = MathF.Max(high, b.Max.Y);
