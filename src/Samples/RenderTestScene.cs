@@ -106,9 +106,9 @@ public static class RenderTestScene
             inside.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
         }
 
-        // a canvas painted a little every frame: partial texture uploads
+        // a canvas painted a little every frame: partial texture uploads; clear, so only the stroke shows
         var canvas = new Texture2D(256, 256) { Name = "Canvas" };
-        canvas.Fill(Color32To(0xFFFBF5));
+        canvas.Fill(new Color32(0, 0, 0, 0));
         canvas.Apply();
         var painted = Sprite("Canvas", Engine.Sprite.Create(canvas, 100), new Vector3(0.4f, -6.3f, 0), "Default", 1);
         painted.GameObject.AddComponent<Painter>().Target = canvas;

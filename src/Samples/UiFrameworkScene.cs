@@ -33,16 +33,18 @@ public static class UiFrameworkScene
         var ui = ScreenKit.Screen<SampleUI>("Sample", dim: true);
         var panel = ScreenKit.Panel(ui.Transform, new Vector2(860, 900), new Vector2(0, 120));
         ui.parentTran = panel.Transform;
-        ScreenKit.Title(panel.Transform, "Settings");
-        var toast = ScreenKit.Button(panel.Transform, "Toast", "NotMoney", new Vector2(0, 140), new Vector2(520, 120));
+        ScreenKit.Title(panel.Transform, "SampleFrameworkTitle");
+        var note = ScreenKit.Rect(panel.Transform, "Note", new Vector2(0, 250), new Vector2(760, 90));
+        ScreenKit.Label(note, "SampleFrameworkNote", 36, TextAnchor.MiddleCenter, UIArt.Ink.WithAlpha(0.75f));
+        var toast = ScreenKit.Button(panel.Transform, "Toast", "SampleToast", new Vector2(0, 140), new Vector2(520, 120));
         toast.OnClick.AddListener(() => UIManager.OnToastText?.Invoke("NotMoney"));
-        var fade = ScreenKit.Button(panel.Transform, "Fade", "Fade", new Vector2(0, -20), new Vector2(520, 120), ScreenKit.ButtonStyle.Mint);
+        var fade = ScreenKit.Button(panel.Transform, "Fade", "SampleFade", new Vector2(0, -20), new Vector2(520, 120), ScreenKit.ButtonStyle.Mint);
         fade.OnClick.AddListener(() => CutScenesManager.OnShadeIn?.Invoke(EffectType.fade_inout, true,
             () => CutScenesManager.OnDelayedShadeIn?.Invoke(EffectType.fade_inout, false, 0.5f, null)));
-        var door = ScreenKit.Button(panel.Transform, "Door", "Door", new Vector2(0, -180), new Vector2(520, 120), ScreenKit.ButtonStyle.Butter);
+        var door = ScreenKit.Button(panel.Transform, "Door", "SampleDoor", new Vector2(0, -180), new Vector2(520, 120), ScreenKit.ButtonStyle.Butter);
         door.OnClick.AddListener(() => CutScenesManager.OnShadeIn?.Invoke(EffectType.Door, true,
             () => CutScenesManager.OnShadeIn?.Invoke(EffectType.Door, false, null)));
-        var close = ScreenKit.Button(panel.Transform, "Close", "N", new Vector2(0, -340), new Vector2(360, 110), ScreenKit.ButtonStyle.Plain);
+        var close = ScreenKit.Button(panel.Transform, "Close", "SampleClose", new Vector2(0, -340), new Vector2(360, 110), ScreenKit.ButtonStyle.Plain);
         close.OnClick.AddListener(() => UIManager.OnCommandSecondaryUI?.Invoke(SampleScreen, false));
         return ui.GameObject;
     }

@@ -55,9 +55,9 @@ public static class UiSampleScene
         protected override void Update()
         {
             if (gui is null) return;
-            if (gui.Button(new Rect(860, 40, 180, 60), open ? "收起 Hide" : "测试 Dev")) open = !open;
+            if (gui.Button(new Rect(860, 36, 180, 60), open ? "收起 Hide" : "测试 Dev")) open = !open;
             if (!open) return;
-            gui.BeginArea(new Rect(640, 110, 400, 250));
+            gui.BeginArea(new Rect(640, 106, 400, 250));
             gui.Label("开发面板 Dev panel");
             if (Timer is not null) Timer.Paused = gui.Toggle(Timer.Paused, "暂停计时 Pause");
             note = gui.TextField(note);
@@ -145,7 +145,8 @@ public static class UiSampleScene
         var disc = Sprite.Create(DiscTexture());
         var ink = new Color(0.3f, 0.18f, 0.1f);
 
-        var panel = Add<Image>(root, "Panel", rt => rt.Stretch(40, 60, 40, 60));
+        // the developer tag stands in the top margin, clear of the panel's rim
+        var panel = Add<Image>(root, "Panel", rt => rt.Stretch(40, 60, 40, 130));
         panel.Sprite = skin;
         panel.Type = ImageType.Sliced;
         panel.PixelsPerUnitMultiplier = 0.5f; // a thick rim on the big panel

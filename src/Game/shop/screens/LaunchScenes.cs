@@ -25,10 +25,20 @@ public static class LaunchScenes
         var canvas = Backdrop(UIArt.Cream);
         var c = canvas.Transform;
         HomeArt.Picture(c, "ShopFront", HomeArt.Launch + "ShopFront", new Vector2(0, -330), new Vector2(1080, 1100));
+        HomeArt.Picture(c, "Logo", HomeArt.Launch + "Logo", new Vector2(0, 830), new Vector2(200, 200));
         Title(c, new Vector2(0, 560));
         HomeArt.Picture(c, "SparkLeft", HomeArt.Launch + "Spark", new Vector2(-400, 720), new Vector2(80, 80));
         HomeArt.Picture(c, "SparkRight", HomeArt.Launch + "Spark", new Vector2(410, 410), new Vector2(64, 64));
-        var hint = ScreenKit.Rect(c, "Hint", new Vector2(0, -880), new Vector2(1000, 70));
+        // the progress mark, between the sign and the shop front
+        var track = HomeArt.Picture(c, "Progress", HomeArt.Launch + "LoadingTrack", new Vector2(0, 250), new Vector2(680, 64));
+        var fill = HomeArt.Picture(track.Transform, "Fill", HomeArt.Launch + "LoadingFill", new Vector2(0, 3), new Vector2(648, 30));
+        fill.PreserveAspect = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0f;
+        track.GameObject.AddComponent<LoadingBar>().Fill = fill;
+        var hint = ScreenKit.Rect(c, "Hint", new Vector2(0, 182), new Vector2(1000, 56));
         ScreenKit.Label(hint, "LoadingTips", 40, TextAnchor.MiddleCenter, UIArt.Ink.WithAlpha(0.75f));
         new GameObject("Loading").AddComponent<Loading>();
     }
