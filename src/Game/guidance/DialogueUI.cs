@@ -13,6 +13,8 @@ namespace Game;
 public sealed class DialogueUI : TutorialUIBase
 {
     public static Action<int, string>? OnShowDialogue;
+    /// <summary>Shows a bubble whose text is asked for again when the language changes.</summary>
+    public static Action<int, Func<string>>? OnShowLocalized;
 
     /// <summary>The portrait's round frame.</summary>
     public Image? mask;
@@ -28,24 +30,51 @@ public sealed class DialogueUI : TutorialUIBase
         base.OnInit();
         pointInformations = GetComponentsInChildren<PointInformation>(true);
         OnShowDialogue = ShowDialogue;
+        OnShowLocalized = ShowDialogue;
+        if (!listening) { XLocalization.LanguageChanged += Relocalize; listening = true; }
     }
 
-    public void ShowDialogue(int index, string text)
+    private Func<string>? source;
+    private bool listening;
+
+    public void ShowDialogue(int index, string text) => ShowDialogue(index, () => text);
+
+    public void ShowDialogue(int index, Func<string> text)
     {
-        Log.Info($"对话 (dialogue) {index}: {text}");
+        var shown = text();
+        Log.Info($"对话 (dialogue) {index}: {shown}");
         if (index >= 0 && index < pointInformations.Length)
         {
             SetPoint(pointInformations[index]);
-            foreach (var t in infotexts)
-            {
-                if (t is null) continue;
-                t.Value = (text ?? "").Replace("\\n", "\n");
-                LayoutRebuilder.ForceRebuildLayoutImmediate(t.RectTransform);
-            }
+            source = text;
+            Fill(shown);
         }
         GameObject.SetActive(true);
         foreach (var rt in forceRebuildLayoutImmediate)
             if (rt) LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+    }
+
+    private void Fill(string text)
+    {
+        foreach (var t in infotexts)
+        {
+            if (t is null) continue;
+            t.Value = (text ?? "").Replace("\\n", "\n");
+            LayoutRebuilder.ForceRebuildLayoutImmediate(t.RectTransform);
+        }
+    }
+
+    // a bubble on screen follows a language switch like every keyed text
+    private void Relocalize()
+    {
+        if (!this.Alive()) { XLocalization.LanguageChanged -= Relocalize; return; }
+        if (source is not null && GameObject.ActiveInHierarchy) Fill(source());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listening) XLocalization.LanguageChanged -= Relocalize;
+        listening = false;
     }
 
     /// <summary>The bubble's tap: put away, and the level's clock runs again.</summary>

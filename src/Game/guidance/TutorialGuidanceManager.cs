@@ -186,8 +186,8 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     }
 
     public static void OpenDialogue(TutorialInfo step)
-        => DialogueUI.OnShowDialogue?.Invoke(step.portraitPosition,
-            XLocalization.currentLanguage == XLocalization.LanguageChinese ? step.messageCN : step.messageEN);
+        => DialogueUI.OnShowLocalized?.Invoke(step.portraitPosition,
+            () => XLocalization.currentLanguage == XLocalization.LanguageChinese ? step.messageCN : step.messageEN);
 
     public static void OpenGuide(Transform? root, TutorialInfo step)
     {

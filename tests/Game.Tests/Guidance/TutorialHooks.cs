@@ -11,6 +11,7 @@ internal static class TutorialHooks
         var runner = new GameObject(nameof(TutorialGuidanceManager)).AddComponent<TutorialGuidanceManager>();
         runner.OnCloseAll = () => events.Add("CloseAll");
         DialogueUI.OnShowDialogue = (a, t) => events.Add($"Dialogue({a},{t})");
+        DialogueUI.OnShowLocalized = (a, t) => events.Add($"Dialogue({a},{t()})");
         GuideUI.OnGuideUI = (s, e) =>
         {
             events.Add("Guide");
@@ -23,6 +24,7 @@ internal static class TutorialHooks
     {
         TutorialUIBase.OnHide = null;
         DialogueUI.OnShowDialogue = null;
+        DialogueUI.OnShowLocalized = null;
         GuideUI.OnGuide = null;
         GuideUI.OnGuideUI = null;
         AreaBoxUI.OnShowAreaBox = null;

@@ -198,6 +198,34 @@ public sealed class TutorialRunnerTests
     }
 
     [Fact]
+    public void A_shown_bubble_follows_a_language_switch_and_a_put_away_one_keeps_its_text()
+    {
+        using var f = new GuidanceFixture();
+        var dialogue = f.Runner.GetComponentInChildren<DialogueUI>(true)!;
+        var before = XLocalization.language;
+        try
+        {
+            XLocalization.language = XLocalization.LanguageChinese;
+            TutorialGuidanceManager.OpenDialogue(new TutorialInfo { portraitPosition = 1, messageCN = "你好", messageEN = "Hello" });
+            Assert.Equal("你好", dialogue.infotexts[0].Value);
+            XLocalization.language = XLocalization.LanguageEnglish;
+            Assert.Equal("Hello", dialogue.infotexts[0].Value);
+            // a tool's tip is a key: it is looked up again
+            SceneTool.ShowTutorial(new ToolTutorialInfo { isPortrait = true, portraitPosition = 1, TipsStr = "NotMoney" }, null, null);
+            Assert.Equal("Not enough coins!", dialogue.infotexts[0].Value);
+            XLocalization.language = XLocalization.LanguageChinese;
+            Assert.Equal("金币不足！", dialogue.infotexts[0].Value);
+            dialogue.OnClose();
+            XLocalization.language = XLocalization.LanguageEnglish;
+            Assert.Equal("金币不足！", dialogue.infotexts[0].Value);
+        }
+        finally
+        {
+            XLocalization.language = before;
+        }
+    }
+
+    [Fact]
     public void An_area_box_frames_its_target_and_hides_without_one()
     {
         using var f = new GuidanceFixture();

@@ -44,6 +44,10 @@ public sealed class ScreenTourTests
         foreach (var f in files.Where(f => f.StartsWith("zh-", StringComparison.Ordinal)))
             Assert.True(files.Contains("en-" + f[3..]) || index.Any(l => l.StartsWith("en-" + f[3..^4] + ":", StringComparison.Ordinal)), $"{f} has no English shot");
 
+        // the tour keeps no twin, but a screen that looks the same in both languages, or like another
+        // screen, is a fault to see here rather than a line in the index
+        Assert.DoesNotContain(index, l => l.Contains(": shows the same picture as ", StringComparison.Ordinal));
+
         var seen = new Dictionary<string, string>();
         foreach (var f in files)
         {

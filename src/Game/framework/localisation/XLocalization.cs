@@ -32,8 +32,12 @@ public abstract class XLocalization
                 var localize = go.GetComponent<XLocalize>();
                 if (localize.Alive()) localize!.LoadKey();
             }
+            LanguageChanged?.Invoke();
         }
     }
+
+    /// <summary>Raised after the language changed and the keyed texts were refilled, for texts made some other way.</summary>
+    public static event Action? LanguageChanged;
 
     public static void Load() => LoadLocalization();
 

@@ -65,9 +65,9 @@ public sealed class SceneTool : MonoBehaviour
     public static void ShowTutorial(ToolTutorialInfo info, Transform? tarTran, Transform? endTran)
     {
         // the dialogue's closing resumes the clock; with no dialogue to close the clock must not stop
-        if (info.isPortrait && DialogueUI.OnShowDialogue is { } dialogue)
+        if (info.isPortrait && DialogueUI.OnShowLocalized is { } dialogue)
         {
-            dialogue(info.portraitPosition, XLocalization.Get(info.TipsStr));
+            dialogue(info.portraitPosition, () => XLocalization.Get(info.TipsStr));
             GameAction.Game_PauseTime?.Invoke(true);
         }
         if (info.isGuide) ShowGuide(tarTran, endTran);

@@ -33,6 +33,7 @@ public sealed class HudFixture : IDisposable
         LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
         Guidance.TutorialHooks.Record(Events);
         DialogueUI.OnShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
+        DialogueUI.OnShowLocalized = (a, t) => Events.Add($"Dialogue({a})");
         Ads = FakeAdUnit.Install();
         Ads.Outcome = placement =>
         {
