@@ -225,15 +225,18 @@ public class Tool_Waxhook : AuricleToolBase
             // one last wipe before the pick goes back
             isFill = true;
             ShowPad();
-            while (isFill) yield return null;
+            while (isFill && !TimeIsUp) yield return null;
             ControlBrush = false;
         }
         earRubbish?.dirtTips?.HideTips();
         CameraAction.Camera_SetTargetOrSize?.Invoke(0f);
         CameraAction.Camera_SetTargetPos?.Invoke(Vector2.Zero);
         ShowFlakes(false, false);
-        // a full pick stays in the hand until it has been wiped
-        while (isFill) yield return null;
+        // a full pick stays in the hand until it has been wiped; once the time is up (the revive
+        // offer, the defeat) it goes back to its tray rather than stand over the dialog
+        while (isFill && !TimeIsUp) yield return null;
         yield return GlideHome(isEnd);
     }
+
+    private static bool TimeIsUp => EarCleaningData.instance?.State is GameState.Revive or GameState.Fail;
 }

@@ -103,6 +103,22 @@ public sealed class AuricleToolTests
     }
 
     [Fact]
+    public void A_full_pick_goes_back_to_its_tray_when_the_time_runs_out()
+    {
+        using var f = new AuricleToolFixture(10004);
+        var pick = (Tool_Waxhook)f.Tool;
+        f.PickUp();
+        ScrapeUntilFull(f, pick);
+        f.Finger.Release();
+        f.Level.Level.gameState = GameState.Revive;
+        f.Seconds(3f);
+        Assert.False(pick.Selected);
+        Assert.False(SceneTool.ControlTool);
+        Assert.False(pick.Used);
+        Assert.True(Vector2.Distance(pick.Waxhook!.LocalPosition.XY(), pick.initialPos) <= 0.1f);
+    }
+
+    [Fact]
     public void A_finished_pick_is_wiped_once_more_and_goes_back_used_even_when_the_finger_lifts_first()
     {
         using var f = new AuricleToolFixture(10004);
