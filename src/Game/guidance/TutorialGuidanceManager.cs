@@ -167,10 +167,17 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
         return true;
     }
 
-    // a step pointing at a widget no screen builds could never be answered: it is passed over for good
-    private void SkipUnbuilt(TutorialInfo step)
+    /// <summary>
+    /// A step pointing at a widget no screen builds could never be answered: one line says so, its words
+    /// (if any) stay until they are put away (or its own time is up), and then it counts as done, so it never comes back.
+    /// </summary>
+    private IEnumerator PassOver(TutorialInfo step)
     {
-        Log.Warning($"新手教程目标缺失 (tutorial step {step.ID} has no widget at \"{step.uiPath}\"): step skipped");
+        Log.Warning($"新手教程目标缺失 (tutorial step {step.ID} has no widget at \"{step.uiPath}\"): step passed over");
+        // one that completes by itself still takes its time
+        if (step.autoCompletedTime > 0f) yield return new WaitForSeconds(step.autoCompletedTime);
+        var dialogue = GetComponentInChildren<DialogueUI>(true);
+        while (step.autoCompletedTime <= 0f && step.isPortrait && dialogue is not null && dialogue.GameObject.ActiveSelf) yield return null;
         Completed(step.ID, true);
     }
 
@@ -194,13 +201,13 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
         IsPending = false;
         var target = GetRectTransform(root, step.uiPath);
         bool needs = NeedsTarget(step);
-        if (needs && target is null)
-        {
-            SkipUnbuilt(step);
-            yield break;
-        }
         // the words come at once; what points at the widget waits for it below
         if (step.isPortrait) OpenDialogue(step);
+        if (needs && target is null)
+        {
+            yield return PassOver(step);
+            yield break;
+        }
         if (needs)
         {
             // a widget not shown yet, under another screen (an announcement, a fade) or that cannot be
@@ -211,7 +218,7 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
                 yield return null;
                 if (!target.Alive() && (target = GetRectTransform(root, step.uiPath)) is null)
                 {
-                    SkipUnbuilt(step);
+                    yield return PassOver(step);
                     yield break;
                 }
             }
