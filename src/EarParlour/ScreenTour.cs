@@ -16,6 +16,8 @@ public static class ScreenTour
     private const int FramesPerShot = 45;
     // a scene comes in through its fade
     private const int FramesPerScene = 100;
+    // the loading scene goes on to the login at one second: shot before its door closes
+    private const int FramesOfLoading = 40;
     private const int FramesToClose = 20;
     private static readonly (string Code, string Language)[] Languages =
         [("zh", XLocalization.LanguageChinese), ("en", XLocalization.LanguageEnglish)];
@@ -70,7 +72,7 @@ public static class ScreenTour
                     {
                         CloseAll(all, host);
                         host.LoadSceneNow(scene);
-                        host.Run(FramesPerScene);
+                        host.Run(scene == LaunchScenes.LoadingName ? FramesOfLoading : FramesPerScene);
                         // a scene may move on by itself (the loading screen does): the shot is of where it got to
                         return host.ActiveScene.IsLoaded ? null : "the scene did not load";
                     }) && Save(window, dir, name, index, pictures)) shots++;
@@ -119,6 +121,8 @@ public static class ScreenTour
     // The screen manager outlives scenes, so a screen a scene opened (a sample's) would sit over every later shot.
     private static void CloseAll(List<Screen> all, EngineHost host)
     {
+        // a tutorial bubble outlives its scene too: the next stop starts without it
+        TutorialGuidanceManager.instance?.SetCloseBase();
         if (UIManagerBase.instance is not { } manager) return;
         bool any = false;
         foreach (var s in all)

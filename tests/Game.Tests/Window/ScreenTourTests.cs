@@ -29,7 +29,8 @@ public sealed class ScreenTourTests
         var index = File.ReadAllLines(Path.Combine(shots, "index.txt"));
         Assert.Contains($"tour shots={files.Count} missing=", output);
         Assert.Contains("zh-victory.png", files);
-        Assert.Contains("en-scene-build.png", files);
+        // the loading scene has text, so its English shot is its own (the parlour's has none and may match the Chinese one)
+        Assert.Contains("en-scene-loading.png", files);
 
         // every screen the manager knows is either shot in both languages or said to be missing
         var names = Enum.GetNames<MainInterfaceType>().Concat(Enum.GetNames<SecondaryInterfaceType>())
@@ -44,9 +45,13 @@ public sealed class ScreenTourTests
         foreach (var f in files.Where(f => f.StartsWith("zh-", StringComparison.Ordinal)))
             Assert.True(files.Contains("en-" + f[3..]) || index.Any(l => l.StartsWith("en-" + f[3..^4] + ":", StringComparison.Ordinal)), $"{f} has no English shot");
 
-        // the tour keeps no twin, but a screen that looks the same in both languages, or like another
-        // screen, is a fault to see here rather than a line in the index
-        Assert.DoesNotContain(index, l => l.Contains(": shows the same picture as ", StringComparison.Ordinal));
+        // the tour keeps no twin, but a screen that looks like another screen is a fault to see here
+        // rather than a line in the index; only a stop without text may look alike in both languages
+        foreach (var line in index.Where(l => l.Contains(": shows the same picture as ", StringComparison.Ordinal)))
+        {
+            var parts = line.Split(": shows the same picture as ");
+            Assert.True(parts[0][3..] == parts[1][3..] && parts[0].StartsWith("en-scene-", StringComparison.Ordinal), line);
+        }
 
         var seen = new Dictionary<string, string>();
         foreach (var f in files)

@@ -63,6 +63,28 @@ public sealed class LaunchRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_screen_shows_the_parlours_mark_and_a_bar_that_fills_until_the_login()
+    {
+        var (host, _) = Boot();
+        using (host)
+        {
+            host.Run(2);
+            var bar = EngineObject.FindObjectOfType<LoadingBar>()!;
+            Assert.NotNull(bar.Fill!.Sprite);
+            Assert.NotNull(EngineObject.FindObjectsOfType<Engine.UI.Image>().FirstOrDefault(i => i.GameObject.Name == "Logo")?.Sprite);
+            var fills = new List<float>();
+            for (int i = 0; i < 5; i++)
+            {
+                fills.Add(bar.Fill.FillAmount);
+                host.Run(10);
+            }
+            Assert.True(fills[0] < 0.2f, $"starts at {fills[0]}");
+            Assert.Equal(fills.OrderBy(f => f), fills);
+            Assert.True(fills[^1] > fills[0] + 0.3f, string.Join(", ", fills));
+        }
+    }
+
+    [Fact]
     public void Without_the_transition_service_the_login_scene_stays_and_draws_no_customer()
     {
         var (host, scenes) = Boot("--scene", "Login");
