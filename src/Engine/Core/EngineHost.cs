@@ -95,6 +95,13 @@ public sealed partial class EngineHost : IDisposable
         return system;
     }
 
+    /// <summary>Takes a system out of the frame (one added for a while, such as a bot for one level).</summary>
+    public void RemoveSystem(EngineSystem system)
+    {
+        if (!systems.Contains(system)) return;
+        systems = systems.Where(s => !ReferenceEquals(s, system)).ToList();
+    }
+
     public T? GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in systems) if (s is T t) return t;
@@ -628,6 +635,16 @@ public sealed partial class EngineHost : IDisposable
         Preferences.FlushIfDirty();
         Routines.Clear();
         Invokes.Clear();
+        // A static left pointing at one torn-down object must not keep the whole host with it: drop
+        // the lists that reach every object, and the assets (most of the memory).
+        ActiveScene.roots.Clear();
+        SurvivorScene.roots.Clear();
+        allObjects.Clear();
+        pendingStart.Clear();
+        delayedDestroys.Clear();
+        destroyQueue.Clear();
+        Resources.Release();
+        systems = [];
         disposed = true;
         if (ReferenceEquals(current, this)) current = null;
     }
