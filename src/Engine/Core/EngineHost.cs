@@ -95,6 +95,14 @@ public sealed partial class EngineHost : IDisposable
         return system;
     }
 
+    /// <summary>Takes a system out of the frame from the next hook on; false when it was not in.</summary>
+    public bool RemoveSystem(EngineSystem system)
+    {
+        if (!systems.Contains(system)) return false;
+        systems = systems.Where(s => !ReferenceEquals(s, system)).ToList();
+        return true;
+    }
+
     public T? GetSystem<T>() where T : EngineSystem
     {
         foreach (var s in systems) if (s is T t) return t;

@@ -211,7 +211,8 @@ public sealed class LevelBot : EngineSystem
         return Time.FrameCount > homeFrame;
     }
 
-    private static bool HomeIsOpen()
+    /// <summary>The home screen is open with no newly unlocked tool waiting over it.</summary>
+    public static bool HomeIsOpen()
         => BotScreens.Shown(UIManagerBase.instance?.GetUIBase(MainInterfaceType.home)) is not null
            && BotScreens.Shown(UIManagerBase.instance?.GetUIBase(SecondaryInterfaceType.UnlockTools)) is null;
 

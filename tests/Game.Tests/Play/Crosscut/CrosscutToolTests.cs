@@ -134,6 +134,77 @@ public sealed class CrosscutToolTests
         finally { host.Dispose(); }
     }
 
+    /// <summary>A bare hair (pore, shaft, drawing) of the given base scale and a pair of tweezers holding it.</summary>
+    private sealed class HeldHair : IDisposable
+    {
+        private readonly TestFolder dir = new("hair-held");
+        public readonly EngineHost Host;
+        public readonly EarHairItem Hair;
+        public readonly Transform Shaft, Tweezers;
+        public readonly List<LogEntry> Logs;
+
+        public HeldHair(Vector3 baseScale)
+        {
+            Host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir });
+            Logs = Log.StartCapture();
+            var root = new GameObject("EarHair");
+            var pore = new GameObject("pore", root.Transform);
+            pore.AddComponent<SpriteRenderer>();
+            Shaft = new GameObject("Hair", pore.Transform).Transform;
+            Shaft.LocalScale = baseScale;
+            new GameObject("Drawn", Shaft).AddComponent<SpriteRenderer>();
+            Hair = root.AddComponent<EarHairItem>();
+            Tweezers = new GameObject("Tweezers").Transform;
+            Host.Run(1);
+            Hair.StartControlTran(Tweezers);
+        }
+
+        /// <summary>Pulls far enough for the hair to come out.</summary>
+        public void PullOut()
+        {
+            Tweezers.Position = new Vector3(3.5f, 0f, 0f);
+            Hair.SetControlTran();
+            Tweezers.Position = new Vector3(EarHairItem.PullOutLengths + 0.5f, 0f, 0f);
+            Hair.SetControlTran();
+        }
+
+        public void Dispose()
+        {
+            Log.StopCapture();
+            Host.Dispose();
+            dir.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_plucked_hair_settles_back_to_its_own_scale_mirrored_or_not()
+    {
+        using var f = new HeldHair(new Vector3(-0.6f, 0.6f, 1f));
+        f.PullOut();
+        Assert.False(f.Hair.Pulling);
+        f.Host.Run(60);
+        Assert.Equal(new Vector3(-0.6f, 0.6f, 1f), f.Shaft.LocalScale);
+    }
+
+    [Fact]
+    public void A_hair_gripped_twice_falls_once_and_calls_back_once()
+    {
+        using var f = new HeldHair(Vector3.One);
+        int dropped = 0;
+        f.Hair.Drop(() => dropped++);
+        // let go and gripped again: the tweezers ask for the drop a second time
+        f.Hair.Drop(() => dropped++);
+        f.PullOut();
+        float top = f.Shaft.Position.Y;
+        // a second's wait, then two seconds of one fall eased at the hair's speed (a second fall would double it)
+        f.Host.Run(60 * 3);
+        Assert.InRange(top - f.Shaft.Position.Y, 25f, 38f);
+        f.Host.Run(60 * 13);
+        Assert.Equal(1, dropped);
+        Assert.False(f.Hair.Alive());
+        Assert.DoesNotContain(f.Logs, e => e.Level >= LogLevel.Warning);
+    }
+
     [Theory]
     [InlineData(20f, 3f, 10f, 3f, true)]   // right of the entry: held at its x
     [InlineData(-5f, 9f, -5f, 5f, false)]   // above the band
