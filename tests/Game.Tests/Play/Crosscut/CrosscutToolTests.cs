@@ -134,6 +134,32 @@ public sealed class CrosscutToolTests
         finally { host.Dispose(); }
     }
 
+    [Theory]
+    // the tweezers' targets gone before they are picked up: hairs destroyed, lumps already out
+    [InlineData("1001", Tool_RoundTweezers.ToolId)]
+    [InlineData("1003", Tool_PinheadTweezers.ToolId)]
+    public void Tweezers_with_nothing_left_go_back_used_as_soon_as_they_are_in_hand(string order, int id)
+    {
+        bool played = false;
+        for (int seed = 1; seed <= 30 && !played; seed++)
+            PlayLevel(order, seed, _ => Prefs.SetInt(new EarCleaningTool { ID = id }.PrefKey, 1), host =>
+            {
+                var tool = EarCleaningManager.instance!.tool!.projectTools.SelectMany(p => p.toolObjs).SingleOrDefault(t => t.Id == id);
+                if (tool is null) return;
+                played = true;
+                if (tool is Tool_RoundTweezers)
+                    foreach (var h in EarCleaningManager.instance.customerEarHair!.earHairItems) EngineObject.Destroy(h.GameObject);
+                else
+                    foreach (var d in EarCleaningManager.instance.customerCrosscutEar!.dirt_softSpoonDirts) { d.Cleaned = true; d.GameObject.SetActive(false); }
+                Assert.True(host.RunUntil(() => tool.Selected, 60 * 60), "the bot never picked the tool up");
+                // in hand, it goes straight back: no stroke is needed
+                Assert.True(host.RunUntil(() => tool.Used, 60 * 5));
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State is GameState.Finish or GameState.Fail, 60 * 90));
+                Assert.Equal(GameState.Finish, EarCleaningData.instance!.State);
+            });
+        Assert.True(played);
+    }
+
     /// <summary>A bare hair (pore, shaft, drawing) of the given base scale and a pair of tweezers holding it.</summary>
     private sealed class HeldHair : IDisposable
     {
