@@ -48,7 +48,9 @@ public static class BuiltGame
     /// One run in a fresh data folder; stops the process once <paramref name="until"/> has been printed
     /// (or at its own end). Returns the figures it printed, by name.
     /// </summary>
-    public static Dictionary<string, double> Run(string exe, IEnumerable<string> args, string? until, TimeSpan timeout)
+    /// <param name="cacheHome">XDG_CACHE_HOME for the run (where the raster cache lives); a fresh,
+    /// empty one when null, which is a first start.</param>
+    public static Dictionary<string, double> Run(string exe, IEnumerable<string> args, string? until, TimeSpan timeout, string? cacheHome = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ep-bench-start-" + Guid.NewGuid().ToString("N"));
         var figures = new Dictionary<string, double>();
@@ -60,6 +62,7 @@ public static class BuiltGame
             psi.ArgumentList.Add("--data-dir");
             psi.ArgumentList.Add(dir);
             psi.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2";
+            psi.Environment["XDG_CACHE_HOME"] = cacheHome ?? Path.Combine(dir, "cache");
             using var p = Process.Start(psi)!;
             var errors = new System.Text.StringBuilder();
             p.ErrorDataReceived += (_, e) => { if (e.Data is { } l) lock (errors) errors.AppendLine(l); };

@@ -14,16 +14,34 @@ public sealed class MemoryBench : IBenchmark
     public void Run(BenchReport report)
     {
         string[] level = ["--scene", "EarCleaning", "--order", "1001", "--autoplay", "--ads", "skip"];
-        Measure("headless bot level", ["--headless", .. level], goalMb: 200);
-        if (!BuiltGame.HasDisplay) Console.WriteLine("window bot level: skipped, no display (run under xvfb-run)");
-        else Measure("window bot level through to the parlour", level, goalMb: 350);
+        string[] road = ["--from-launch", "--order", "1001", "--autoplay", "--ads", "skip"];
+        // a later start: the raster cache as a first run left it
+        var cache = Path.Combine(Path.GetTempPath(), "ep-bench-cache-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Measure("headless bot level, first start", ["--headless", .. level], goalMb: 200, cacheHome: null);
+            BuiltGame.Run(BuiltGame.Plain, ["--headless", .. road], until: null, TimeSpan.FromMinutes(5), cache);
+            Measure("headless bot level, later start", ["--headless", .. level], goalMb: 200, cache);
+            Measure("headless from launch through a level to the parlour, later start", ["--headless", .. road], goalMb: 200, cache);
+            if (!BuiltGame.HasDisplay) Console.WriteLine("window bot level: skipped, no display (run under xvfb-run)");
+            else
+            {
+                Measure("window bot level through to the parlour, first start", level, goalMb: 350, cacheHome: null);
+                Measure("window bot level through to the parlour, later start", level, goalMb: 350, cache);
+                Measure("window from launch through a level to the parlour, later start", road, goalMb: 350, cache);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(cache, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
     }
 
-    private static void Measure(string name, string[] args, double goalMb)
+    private static void Measure(string name, string[] args, double goalMb, string? cacheHome)
     {
         var peaks = new List<double>();
         for (int i = 0; i < Runs; i++)
-            if (BuiltGame.Run(BuiltGame.Plain, args, until: null, TimeSpan.FromMinutes(5)).TryGetValue("peak_rss_mb", out double mb)) peaks.Add(mb);
+            if (BuiltGame.Run(BuiltGame.Plain, args, until: null, TimeSpan.FromMinutes(5), cacheHome).TryGetValue("peak_rss_mb", out double mb)) peaks.Add(mb);
         if (peaks.Count == 0)
         {
             Console.WriteLine($"{name}: no figure (the run did not end)");

@@ -4,6 +4,8 @@ namespace EarParlour.Bench;
 /// Start-up of the built executable as a whole process, several runs each: time to the first frame and
 /// until the level takes input, headless and (with a display) in the window, for the plain Release build
 /// and the ReadyToRun publish. Times are from the process's start, as the executable reports them.
+/// Each case runs as a first start (an empty raster cache) and as a later one (the cache a first run
+/// filled), which is how a player starts the game from the second time on.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
@@ -32,11 +34,26 @@ public sealed class StartupBench : IBenchmark
 
     private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool afterTitle = false)
     {
+        var cache = Path.Combine(Path.GetTempPath(), "ep-bench-cache-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Measure($"{name}, first start", exe, args, firstGoal, inputGoal, afterTitle, cacheHome: null);
+            BuiltGame.Run(exe, args, until: "input_ms", TimeSpan.FromSeconds(60), cache); // fills the cache, untimed
+            Measure($"{name}, later start", exe, args, firstGoal, inputGoal, afterTitle, cache);
+        }
+        finally
+        {
+            try { Directory.Delete(cache, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool afterTitle, string? cacheHome)
+    {
         var first = new List<double>();
         var input = new List<double>();
         for (int i = 0; i < Runs; i++)
         {
-            var f = BuiltGame.Run(exe, args, until: "input_ms", TimeSpan.FromSeconds(60));
+            var f = BuiltGame.Run(exe, args, until: "input_ms", TimeSpan.FromSeconds(60), cacheHome);
             if (f.TryGetValue("first_frame_ms", out double ff)) first.Add(ff);
             // the title card holds for a second from its first frame: what counts is the time after it
             if (f.TryGetValue("input_ms", out double inp)) input.Add(afterTitle && f.ContainsKey("first_frame_ms") ? inp - ff - 1000 : inp);

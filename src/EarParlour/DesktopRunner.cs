@@ -21,14 +21,15 @@ public static class DesktopRunner
         {
             using var host = new EngineHost(new EngineOptions
             {
-                Clock = new RealClock(),
+                // the tour's shots must come out the same from run to run, so they can be compared
+                Clock = o.Tour is null ? new RealClock() : new FixedClock(),
                 Backend = window,
                 Input = window.Input,
                 DataDirectory = o.DataDir,
-            LogFile = "log.txt",
+                LogFile = "log.txt",
                 Seed = o.Seed,
             });
-                // the sound device comes first so the music players created at boot start on it
+            // the sound device comes first so the music players created at boot start on it
             audio = RaylibAudio.Install();
             GameBoot.Install(host, o);
             if (LaunchCheck.Problem(o) is { } problem)

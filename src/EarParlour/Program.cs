@@ -17,6 +17,7 @@ public static class Program
         if (o.ImportTables is not null || o.ExportTables is not null) return TableTool.Run(o);
         Engine.Desktop.DesktopAssets.Install();
         Engine.Desktop.DesktopAssets.ShareRasters = o.Soak is not null;
+        Engine.Desktop.DiskRasterCache.Directory = Engine.Desktop.DiskRasterCache.DefaultDirectory();
         // the developer samples exist only for developers
         if (o.Dev) Samples.DevSamples.Register();
         return o.Headless ? Run(o) : DesktopRunner.Run(o);

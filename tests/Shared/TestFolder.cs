@@ -5,7 +5,7 @@ namespace TestSupport;
 
 /// <summary>
 /// A fresh folder for one test, removed on <see cref="Dispose"/>. Every folder of a test process sits
-/// under one root of its own, and the process points TMPDIR and XDG_DATA_HOME there too, so two runs
+/// under one root of its own, and the process points TMPDIR, XDG_DATA_HOME and XDG_CACHE_HOME there too, so two runs
 /// on one machine never share a file. The root goes when the process ends; a root left by a run that
 /// crashed is swept by the next one.
 /// </summary>
@@ -35,6 +35,8 @@ public sealed class TestFolder : IDisposable
     {
         Environment.SetEnvironmentVariable("TMPDIR", runRoot);
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", System.IO.Path.Combine(runRoot, "data-home"));
+        // the game run as a process keeps its raster cache here, not in the user's
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", System.IO.Path.Combine(runRoot, "cache-home"));
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(runRoot);
     }
 

@@ -27,9 +27,8 @@ public static class Program
         }
         await using var server = await ServiceHost.StartAsync(port, data);
         Console.WriteLine($"listening on {server.Address}, records in {data}");
-        var stop = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.TrySetResult(); };
-        await stop.Task;
+        // Ctrl+C or a termination signal stops it.
+        await server.WaitForShutdownAsync();
         return 0;
     }
 }

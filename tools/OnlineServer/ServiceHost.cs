@@ -36,6 +36,8 @@ public sealed class ServiceHost : IAsyncDisposable
         return new ServiceHost(app, store, address.TrimEnd('/'));
     }
 
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync();

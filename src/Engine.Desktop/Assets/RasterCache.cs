@@ -4,9 +4,9 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Rasterising an SVG costs milliseconds; the same file is often loaded as a sprite and a texture, or by
-/// several engines in tests. Keeps one raster per file (by path and write time) and hands out copies.
-/// A process with one engine (the game) turns it off: its engine caches each load itself, and the
-/// copies would only double the memory of every picture.
+/// several engines in tests. When enabled, keeps one raster per file (by path and write time) and hands
+/// out copies. A process with one engine (the game) turns it off: its engine caches each load itself,
+/// and its textures come from the disk cache, reloadable, so art it only draws lives on the GPU alone.
 /// </summary>
 internal static class RasterCache
 {
@@ -16,6 +16,7 @@ internal static class RasterCache
 
     public static Texture2D? Load(string file)
     {
+        if (!Enabled) return DiskRasterCache.Load(file);
         DateTime stamp;
         try { stamp = File.GetLastWriteTimeUtc(file); }
         catch (IOException) { return null; }
@@ -24,9 +25,8 @@ internal static class RasterCache
             if (rasters.TryGetValue(file, out var hit) && hit.stamp == stamp)
                 return new Texture2D(hit.w, hit.h, hit.pixels);
         }
-        var tex = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? SvgRasterizer.RasterizeSvg(file) : SvgRasterizer.DecodeImage(file);
-        if (tex is null || !Enabled) return tex;
-        lock (rasters) rasters[file] = (stamp, tex.Width, tex.Height, tex.GetPixels32());
-        return tex;
+        if (SvgRasterizer.Load(file) is not { } r) return null;
+        lock (rasters) rasters[file] = (stamp, r.Width, r.Height, r.Pixels);
+        return new Texture2D(r.Width, r.Height, r.Pixels);
     }
 }

@@ -11,8 +11,29 @@ public static class SvgRasterizer
     /// <summary>Largest side we rasterise to; bigger art is scaled down rather than eating memory.</summary>
     public const int MaxSide = 4096;
 
+    /// <summary>Pixels of a raster, bottom row first, straight alpha.</summary>
+    internal readonly record struct Raster(int Width, int Height, Color32[] Pixels);
+
     /// <summary>Rasterises an SVG at its own size (one user unit = one texel) times the scale.</summary>
-    public static Texture2D? RasterizeSvg(string file, float scale = 1f)
+    public static Texture2D? RasterizeSvg(string file, float scale = 1f) => ToTexture(Svg(file, scale), file);
+
+    /// <summary>Decodes a PNG (or any image Skia reads).</summary>
+    public static Texture2D? DecodeImage(string file) => ToTexture(Image(file), file);
+
+    /// <summary>The art file's raster: an SVG rasterised, any other image decoded.</summary>
+    internal static Raster? Load(string file)
+        => file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? Svg(file, 1f) : Image(file);
+
+    private static Texture2D? ToTexture(Raster? raster, string file)
+    {
+        if (raster is not { } r) return null;
+        var tex = new Texture2D(r.Width, r.Height) { Name = Path.GetFileNameWithoutExtension(file) };
+        r.Pixels.CopyTo(tex.GetPixelData());
+        tex.Apply();
+        return tex;
+    }
+
+    private static Raster? Svg(string file, float scale)
     {
         using var svg = new SKSvg();
         var picture = svg.Load(file);
@@ -33,11 +54,10 @@ public static class SvgRasterizer
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        return FromPremulBitmap(bitmap, Path.GetFileNameWithoutExtension(file));
+        return FromPremulBitmap(bitmap);
     }
 
-    /// <summary>Decodes a PNG (or any image Skia reads).</summary>
-    public static Texture2D? DecodeImage(string file)
+    private static Raster? Image(string file)
     {
         using var data = SKData.Create(file);
         if (data is null) { Log.Error($"Could not read image {file}"); return null; }
@@ -46,20 +66,19 @@ public static class SvgRasterizer
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var bitmap = new SKBitmap(info);
         if (!image.ReadPixels(info, bitmap.GetPixels(), info.RowBytes, 0, 0)) { Log.Error($"Could not convert image {file}"); return null; }
-        return FromPremulBitmap(bitmap, Path.GetFileNameWithoutExtension(file));
+        return FromPremulBitmap(bitmap);
     }
 
     /// <summary>Skia draws top row first with premultiplied alpha; our textures are bottom row first, straight alpha.</summary>
-    private static Texture2D FromPremulBitmap(SKBitmap bitmap, string name)
+    private static Raster FromPremulBitmap(SKBitmap bitmap)
     {
         int w = bitmap.Width, h = bitmap.Height;
         var src = MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
-        var tex = new Texture2D(w, h) { Name = name };
-        var dst = tex.GetPixelData();
+        var dst = new Color32[w * h];
         for (int y = 0; y < h; y++)
         {
             var srcRow = src.Slice((h - 1 - y) * w, w);
-            var dstRow = dst.Slice(y * w, w);
+            var dstRow = dst.AsSpan(y * w, w);
             for (int x = 0; x < w; x++)
             {
                 var c = srcRow[x];
@@ -74,8 +93,7 @@ public static class SvgRasterizer
                 dstRow[x] = c;
             }
         }
-        tex.Apply();
-        return tex;
+        return new Raster(w, h, dst);
     }
 
     /// <summary>Writes a texture as a PNG (tests and tools).</summary>

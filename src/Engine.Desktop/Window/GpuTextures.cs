@@ -46,14 +46,17 @@ internal sealed class GpuTextures : IDisposable
         {
             e = new Entry();
             tex.TakeUploadRect();
-            fixed (Color32* p = tex.PixelsReadOnly)
+            var all = tex.PixelsForUpload;
+            fixed (Color32* p = all)
                 e.Gpu = new RlTexture
                 {
                     Id = Rlgl.LoadTexture(p, tex.Width, tex.Height, PixelFormat.UncompressedR8G8B8A8, 1),
                     Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
                 };
             e.UploadedFrame = frame;
-            e.Opaque = AllOpaque(tex.PixelsReadOnly);
+            e.Opaque = AllOpaque(all);
+            // art the game never reads lives on the GPU only; it is fetched again if the game asks
+            tex.ReleaseUploadedPixels();
             TexelsUploadedThisFrame += (long)tex.Width * tex.Height;
             UploadsThisFrame++;
             e.Filter = (FilterMode)(-1);
@@ -64,7 +67,7 @@ internal sealed class GpuTextures : IDisposable
             var r = tex.TakeUploadRect();
             int n = r.Width * r.Height;
             if (scratch.Length < n) scratch = new Color32[Math.Max(n, scratch.Length * 2)];
-            var src = tex.PixelsReadOnly;
+            var src = tex.PixelsForUpload;
             for (int row = 0; row < r.Height; row++)
                 src.Slice((r.Y + row) * tex.Width + r.X, r.Width).CopyTo(scratch.AsSpan(row * r.Width, r.Width));
             if (e.Opaque) e.Opaque = AllOpaque(scratch.AsSpan(0, n));

@@ -7,10 +7,14 @@ public enum TextureWrapMode { Clamp, Repeat }
 /// An RGBA texture whose pixels live on the CPU. Texel (0, 0) is the bottom-left one and rows go up.
 /// Writes collect a changed rectangle; <see cref="Apply"/> publishes it (and bumps <see cref="Version"/>) so the
 /// window uploads only that part once per frame. Nothing is ever read back from the GPU.
+/// A reloadable texture (art from a file) fetches its pixels on first use and lets the window drop
+/// them once they are on the GPU, unless the game has read or written them.
 /// </summary>
 public sealed class Texture2D
 {
-    private readonly Color32[] pixels;
+    private Color32[]? store;         // null while a reloadable texture holds no pixels
+    private readonly Func<Color32[]>? source;
+    private bool touched;             // the game read or wrote the pixels: they stay
     private RectInt pending;          // written since the last Apply
     private RectInt published;        // applied, not yet taken by the uploader
     private bool rawAccess;
@@ -20,9 +24,69 @@ public sealed class Texture2D
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height}");
         Width = width;
         Height = height;
-        pixels = new Color32[width * height];
+        store = new Color32[width * height];
         published = new RectInt(0, 0, width, height);
         Version = 1;
+    }
+
+    private Texture2D(int width, int height, Color32[]? initial, Func<Color32[]> source)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture size {width}x{height}");
+        Width = width;
+        Height = height;
+        store = initial;
+        this.source = source;
+        published = new RectInt(0, 0, width, height);
+        Version = 1;
+    }
+
+    /// <summary>
+    /// A texture whose pixels (bottom row first, width x height) come from <paramref name="source"/>
+    /// when first needed, and again after the window has let them go. <paramref name="initial"/>, when
+    /// given, are the pixels already at hand.
+    /// </summary>
+    public static Texture2D Reloadable(int width, int height, Func<Color32[]> source, Color32[]? initial = null)
+    {
+        if (initial is not null && initial.Length != width * height) throw new ArgumentException($"Expected {width * height} pixels, got {initial.Length}");
+        return new Texture2D(width, height, initial, source);
+    }
+
+    /// <summary>Whether the pixels are in memory now (a reloadable texture may hold none).</summary>
+    public bool HasPixels => store is not null;
+
+    // every access by the game goes through here: it loads the pixels and keeps them from then on
+    private Color32[] pixels
+    {
+        get
+        {
+            touched = true;
+            return store ?? Fetch();
+        }
+    }
+
+    private Color32[] Fetch()
+    {
+        var got = source!();
+        if (got.Length != Width * Height)
+        {
+            Log.Error($"Texture {Name}: its source gave {got.Length} pixels for {Width}x{Height}; it shows clear");
+            got = new Color32[Width * Height];
+        }
+        return store = got;
+    }
+
+    /// <summary>For the window's upload: the pixels, fetched when needed, without keeping them for the game.</summary>
+    internal ReadOnlySpan<Color32> PixelsForUpload => store ?? Fetch();
+
+    /// <summary>
+    /// For the window, once the pixels are on the GPU: frees the CPU copy of a reloadable texture the
+    /// game has neither read nor written (a later read fetches them again). True when freed.
+    /// </summary>
+    internal bool ReleaseUploadedPixels()
+    {
+        if (source is null || touched || store is null || !pending.IsEmpty || !published.IsEmpty) return false;
+        store = null;
+        return true;
     }
 
     /// <summary>A texture holding a copy of the given pixels (bottom row first).</summary>

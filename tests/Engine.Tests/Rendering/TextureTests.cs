@@ -5,6 +5,44 @@ namespace Engine.Tests.Rendering;
 public sealed class TextureTests
 {
     [Fact]
+    public void A_reloadable_texture_fetches_on_first_use_and_only_untouched_pixels_are_let_go()
+    {
+        int fetches = 0;
+        Color32[] Source() { fetches++; var p = new Color32[4 * 2]; p[5] = new Color32(1, 2, 3, 255); return p; }
+
+        var drawnOnly = Texture2D.Reloadable(4, 2, Source);
+        Assert.False(drawnOnly.HasPixels);
+        Assert.Equal(8, drawnOnly.PixelsForUpload.Length);     // the window's upload fetches them
+        Assert.Equal(1, fetches);
+        drawnOnly.TakeUploadRect();
+        Assert.True(drawnOnly.ReleaseUploadedPixels());
+        Assert.False(drawnOnly.HasPixels);
+        Assert.Equal(new Color32(1, 2, 3, 255), drawnOnly.GetPixel32(1, 1)); // a later read fetches again
+        Assert.Equal(2, fetches);
+        Assert.False(drawnOnly.ReleaseUploadedPixels());       // the game has read them: they stay
+
+        var erased = Texture2D.Reloadable(4, 2, Source, initial: new Color32[8]);
+        erased.TakeUploadRect();
+        erased.SetPixel32(0, 0, new Color32(9, 9, 9, 255));
+        erased.Apply();
+        erased.TakeUploadRect();
+        Assert.False(erased.ReleaseUploadedPixels());
+        Assert.Equal(new Color32(9, 9, 9, 255), erased.GetPixel32(0, 0));
+        Assert.Equal(2, fetches);                              // given pixels need no fetch
+
+        var notYetSent = Texture2D.Reloadable(4, 2, Source, initial: new Color32[8]);
+        Assert.False(notYetSent.ReleaseUploadedPixels());      // its whole first upload is still due
+    }
+
+    [Fact]
+    public void A_source_giving_the_wrong_amount_of_pixels_leaves_the_texture_clear()
+    {
+        var t = Texture2D.Reloadable(3, 3, () => new Color32[2]);
+        Assert.Equal(default, t.GetPixel32(2, 2));
+        Assert.Equal(9, t.GetPixels32().Length);
+    }
+
+    [Fact]
     public void Apply_publishes_the_union_of_changed_texels_once()
     {
         var t = new Texture2D(64, 32);

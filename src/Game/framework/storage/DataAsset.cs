@@ -22,9 +22,11 @@ public abstract class DataAsset
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         PropertyNameCaseInsensitive = false,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: true) },
         // tables written by the import are read by people too: Chinese stays characters
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // compiled readers (enums by name or number); reflection only for a type they do not list
+        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(
+            AssetJsonContext.Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>Loads "ScriptableObject/" + name; none when the asset is missing or broken (logged).</summary>

@@ -53,6 +53,26 @@ public sealed class BotHand
             var way = screen - from;
             if (way.Length() > most) screen = from + Vector2.Normalize(way) * most;
         }
+        Place(screen);
+    }
+
+    /// <summary>
+    /// Moves the finger by a step from where it is: a drag or a rub, not aimed at anything, so a
+    /// person's miss is not added again on every step.
+    /// </summary>
+    public void MoveBy(Vector2 step)
+    {
+        var from = finger.IsDown ? finger.Position : lastScreen;
+        if (Mode == BotMode.Human)
+        {
+            float most = HumanSpeed * MathF.Max(Time.DeltaTime, 1e-3f);
+            if (step.Length() > most) step = Vector2.Normalize(step) * most;
+        }
+        Place(from + step);
+    }
+
+    private void Place(Vector2 screen)
+    {
         screen = Clamp(screen);
         if (Vector2.Distance(screen, lastScreen) <= 1.5f) screen = Clamp(screen + new Vector2((wiggle++ & 1) == 0 ? 3f : -3f, 0f));
         if (finger.IsDown) finger.MoveTo(screen);

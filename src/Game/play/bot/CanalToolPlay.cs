@@ -84,7 +84,8 @@ public abstract class CanalToolPlay : IToolPlay
     protected static void Rub(BotHand hand)
     {
         var at = hand.IsDown ? hand.Screen : new Vector2(540f, 900f);
-        hand.MoveTo(at + new Vector2(((int)(hand.Now * 60f) & 1) == 0 ? 12f : -12f, 0f));
+        if (hand.IsDown) hand.MoveBy(new Vector2(((int)(hand.Now * 60f) & 1) == 0 ? 12f : -12f, 0f));
+        else hand.MoveTo(at);
     }
 
     protected static Vector2 TipOf(ICanalTool canal) => canal.Part!.Position.XY();

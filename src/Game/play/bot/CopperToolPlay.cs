@@ -47,7 +47,8 @@ public sealed class CopperToolPlay : CanalToolPlay
             int frame = (int)(hand.Now * 60f) % (StrokeFrames + 2);
             if (frame >= StrokeFrames) { hand.Release(); return; }
             var top = new Vector2(hand.Screen.X, 1100f);
-            hand.MoveTo(frame == 0 || !hand.IsDown ? top : hand.Screen + new Vector2(0f, -14f));
+            if (frame == 0 || !hand.IsDown) hand.MoveTo(top);
+            else hand.MoveBy(new Vector2(0f, -14f));
             return;
         }
         var hook = ring.head ?? canal.Part!;

@@ -44,7 +44,7 @@ public sealed class LevelBot : EngineSystem
     private bool ended;
     private int wiggle;
     private float reactAt = -1f;
-    private float timeLeft;
+    private float timeLeft, timeLimit;
     private UI_GameUI? hud;
     private bool timeRanOut;
 
@@ -171,7 +171,11 @@ public sealed class LevelBot : EngineSystem
         }
         // the clock as it stood in the last frame of play
         if (state == GameState.Game && hud.Alive()) timeLeft = hud!.time;
-        else if (state == GameState.Game) hud = EngineObject.FindObjectOfType<UI_GameUI>();
+        else if (state == GameState.Game)
+        {
+            hud = EngineObject.FindObjectOfType<UI_GameUI>();
+            if (EngineObject.FindObjectOfType<ToolManager>() is { } tools) timeLimit = tools.time;
+        }
         if (state == GameState.Revive) timeRanOut = true;
         if (state is GameState.Finish or GameState.Fail or GameState.Revive)
         {
@@ -227,6 +231,7 @@ public sealed class LevelBot : EngineSystem
         if (tool is null || cam is null) return;
         held = tool;
         hand.State = null;
+        Log.Info($"bot takes tool {tool.Id} at {now - levelStart:0.0} s");
         var box = tool.GetComponent<Collider2D>();
         var at = box is not null ? box.Bounds.Center : tool.Transform.Position;
         var screen = ClampToScreen(cam.WorldToScreenPoint(at).XY());
@@ -375,7 +380,7 @@ public sealed class LevelBot : EngineSystem
         EndLine = string.Create(CultureInfo.InvariantCulture,
             $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
         // a person's run says how much time it had to spare, and whether it needed a revive
-        if (Mode == BotMode.Human) EndLine += string.Create(CultureInfo.InvariantCulture, $" time_left={timeLeft:0.00} revived={(timeRanOut ? 1 : 0)}");
+        if (Mode == BotMode.Human) EndLine += string.Create(CultureInfo.InvariantCulture, $" time_left={timeLeft:0.00} revived={(timeRanOut ? 1 : 0)} time_limit={timeLimit:0.00}");
         if (ReportLevels) EndLine += string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}");
         OnEnd?.Invoke(EndLine);
     }

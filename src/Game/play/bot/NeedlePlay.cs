@@ -13,7 +13,7 @@ public sealed class NeedlePlay : TreatmentPlay
     public override void Step(ToolBase tool, BotHand hand)
     {
         var pin = (Tool_PIN)tool;
-        if (pin.isWorking) { hand.MoveTo(hand.Screen - new Vector2(0f, DragPx)); return; }
+        if (pin.isWorking) { hand.MoveBy(new Vector2(0f, -DragPx)); return; }
         if (!pin.Control || pin.Pushing) { hand.Hold(); return; }
         var target = First(pin.dirt_PustuleItems, p => TreatmentChain.Takes(Tool_PIN.ToolId, p.pustuleState));
         if (target is null) hand.Hold();

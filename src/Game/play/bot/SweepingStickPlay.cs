@@ -47,7 +47,7 @@ public sealed class SweepingStickPlay : CanalToolPlay
                 break;
             case Tool_BambooSmallGooseFeatherStick stick:
                 foreach (var d in stick.dirt_Detritus)
-                    if (d && !d.Cleaned && d.GameObject.ActiveInHierarchy) { TipTo(canal, hand, Toward(tip, d.Transform.Position.XY(), 0.4f)); return; }
+                    if (d && !d.Cleaned && d.GameObject.ActiveInHierarchy) { TipTo(canal, hand, Toward(tip, d.Transform.Position.XY(), DabLead)); return; }
                 hand.Hold();
                 break;
             case Tool_RedGooseFeatherStick red:
@@ -55,6 +55,12 @@ public sealed class SweepingStickPlay : CanalToolPlay
                 break;
         }
     }
+
+    /// <summary>
+    /// How far ahead of the bamboo stick's lagging tip the goal is led toward the next crumb, in world
+    /// units: a hand goes for the crumb, it does not creep up on it.
+    /// </summary>
+    public const float DabLead = 1.5f;
 
     private sealed class WipeState
     {

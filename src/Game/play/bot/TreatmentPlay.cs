@@ -29,7 +29,7 @@ public abstract class TreatmentPlay : IToolPlay
     {
         int n = hand.State is int i ? i : 0;
         hand.State = n + 1;
-        hand.MoveTo(hand.Screen + new Vector2((n & 1) == 0 ? StrokePx : -StrokePx, 0f));
+        hand.MoveBy(new Vector2((n & 1) == 0 ? StrokePx : -StrokePx, 0f));
     }
 
     /// <summary>The first target the tool takes now, in the tool's list order.</summary>
@@ -53,7 +53,7 @@ public abstract class TreatmentPlay : IToolPlay
         {
             // nothing showing yet (a patch still fading in): keep the tool in hand
             walk.Flip = !walk.Flip;
-            hand.MoveTo(hand.Screen + new Vector2(walk.Flip ? StrokePx : -StrokePx, 0f));
+            hand.MoveBy(new Vector2(walk.Flip ? StrokePx : -StrokePx, 0f));
             return;
         }
         float speed = MathF.Max(walk.Path.BrushRadius, 0.05f) * 30f;

@@ -17,6 +17,12 @@ public sealed class TutorialPlay : IScreenPlay
     public int Priority => 5;
 
     private long tappedFrame = -1;
+    private float waitingSince = -1f;
+    /// <summary>Seconds a bubble waits for a held tool's stroke before the bot puts the tool down to answer it.</summary>
+    public const float LetGoAfter = 1f;
+
+    private static bool Waiting(TutorialGuidanceManager runner)
+        => Bubble(runner) is not null || runner.IsInProgress is { resultType: ResultType.ClickButton, autoCompletedTime: <= 0f } && !runner.IsPending && Pointed(runner) is not null;
 
     public bool Step(BotScreens screens)
     {
@@ -24,7 +30,17 @@ public sealed class TutorialPlay : IScreenPlay
         if (tappedFrame >= 0 && Time.FrameCount == tappedFrame + 1) return true;
         var runner = TutorialGuidanceManager.instance;
         if (runner is null) return false;
-        if (screens.Finger.IsDown && SceneTool.ControlTool) return false;
+        if (screens.Finger.IsDown && SceneTool.ControlTool)
+        {
+            // a stroke may finish first; a bubble that keeps waiting (the level's clock held under
+            // it) makes a person let go of the tool to answer it. The fast bot strokes on
+            if (screens.Mode != BotMode.Human || !Waiting(runner)) { waitingSince = -1f; return false; }
+            if (waitingSince < 0f) waitingSince = Time.Now;
+            if (Time.Now - waitingSince < LetGoAfter) return false;
+            screens.Finger.Release();
+            return true;
+        }
+        waitingSince = -1f;
 
         if (Bubble(runner) is { } bubble)
         {

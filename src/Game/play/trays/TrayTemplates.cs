@@ -14,8 +14,10 @@ public static class TrayTemplates
     public const string LeaveTrigger = "Disable";
     public const float ShowTime = 0.35f;
     public const float LeaveTime = 0.5f;
-    /// <summary>How far below its place a tray starts and ends, in world units.</summary>
-    public const float Drop = 12f;
+    /// <summary>How far below its place a tray starts and ends, in world units: far enough that nothing of it or its tools shows.</summary>
+    public const float Drop = 16f;
+    /// <summary>The middle of the tray art's bed above the tray's origin.</summary>
+    public const float BedMiddle = 0.68f;
 
     private static int registered;
 
@@ -40,6 +42,7 @@ public static class TrayTemplates
         var layout = tray.AddComponent<TrayScript>();
         layout.width = 2f;
         var slots = tray.AddComponent<TraySlots>();
+        slots.middle = BedMiddle;
         slots.arrangements = new List<List<Vector2>>
         {
             new() { new(0f, 0f) },

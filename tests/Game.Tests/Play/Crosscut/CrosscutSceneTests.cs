@@ -48,6 +48,8 @@ public sealed class CrosscutSceneTests : IDisposable
         var tools = level.tool!.currentProject!.toolObjs;
         Assert.NotEmpty(tools);
         Assert.All(tools, t => Assert.True(t is Tool_PinheadTweezers or Tool_CrosscutCottonSwab, t.Name));
+        // once the tray has risen in
+        host.Run(30);
         foreach (var t in tools)
         {
             Assert.True(t.GameObject.ActiveInHierarchy, t.Name);

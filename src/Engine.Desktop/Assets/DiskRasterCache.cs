@@ -1,0 +1,169 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using Engine;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Rasters kept on disk between runs, so a second start skips the vector library for unchanged art.
+/// An entry is named after the art file's content hash and length (changed art simply misses) and
+/// holds the size, a checksum and the raw pixels. Textures come back reloadable: a hit reads only the
+/// size until the pixels are needed. A damaged entry is deleted and the art rasterised again.
+/// </summary>
+public static class DiskRasterCache
+{
+    // bumped whenever the rasteriser or the entry layout changes what an entry holds
+    private const int FormatVersion = 1;
+    private const uint Magic = 0x31525045; // "EPR1"
+    private const int HeaderBytes = 24;    // magic, width, height, reserved, checksum
+
+    private static bool warnedWrite;
+
+    /// <summary>The folder entries go in; null keeps no entries (tests, unless they set one).</summary>
+    public static string? Directory { get; set; }
+
+    /// <summary>$XDG_CACHE_HOME/EarParlour/rasters, else ~/.cache/EarParlour/rasters; null with neither.</summary>
+    public static string? DefaultDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "EarParlour", "rasters");
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "EarParlour", "rasters");
+    }
+
+    /// <summary>The art file as a reloadable texture; null when it cannot be read or rasterised.</summary>
+    public static Texture2D? Load(string file) => Load(file, Directory);
+
+    /// <summary>The same with entries in <paramref name="cacheDirectory"/> (none when null).</summary>
+    public static Texture2D? Load(string file, string? cacheDirectory)
+    {
+        var entry = EntryPath(file, cacheDirectory);
+        if (entry is not null && ReadSize(entry) is (int w, int h))
+            return Texture2D.Reloadable(w, h, () => ReadPixels(entry, w, h) ?? Fresh(file, entry, w, h));
+        if (SvgRasterizer.Load(file) is not { } r) return null;
+        // once written down, the pixels wait on disk until drawn or read, as on a later start
+        if (entry is not null && Write(entry, r))
+            return Texture2D.Reloadable(r.Width, r.Height, () => ReadPixels(entry, r.Width, r.Height) ?? Fresh(file, entry, r.Width, r.Height));
+        return Texture2D.Reloadable(r.Width, r.Height, () => Fresh(file, null, r.Width, r.Height), r.Pixels);
+    }
+
+    // the art rasterised again (an entry went bad, or there is no cache); a raster of another size or
+    // none at all shows clear rather than breaking the texture's size
+    private static Color32[] Fresh(string file, string? entry, int w, int h)
+    {
+        if (SvgRasterizer.Load(file) is { } r && r.Width == w && r.Height == h)
+        {
+            if (entry is not null) Write(entry, r);
+            return r.Pixels;
+        }
+        Log.Error($"{file}: could not be rasterised again at {w}x{h}; it shows clear");
+        return new Color32[w * h];
+    }
+
+    private static string? EntryPath(string file, string? dir)
+    {
+        if (dir is null) return null;
+        byte[] content;
+        try { content = File.ReadAllBytes(file); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+        var hash = Convert.ToHexString(SHA256.HashData(content), 0, 16).ToLowerInvariant();
+        return Path.Combine(dir, $"{hash}-{content.Length}-v{FormatVersion}.px");
+    }
+
+    private static (int w, int h)? ReadSize(string entry)
+    {
+        Span<byte> head = stackalloc byte[HeaderBytes];
+        try
+        {
+            using var f = File.OpenHandle(entry);
+            if (RandomAccess.Read(f, head, 0) != HeaderBytes) { Damaged(entry, "it is too short"); return null; }
+            int w = BinaryPrimitives.ReadInt32LittleEndian(head[4..]), h = BinaryPrimitives.ReadInt32LittleEndian(head[8..]);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic || w <= 0 || h <= 0 || w > SvgRasterizer.MaxSide || h > SvgRasterizer.MaxSide
+                || RandomAccess.GetLength(f) != HeaderBytes + 4L * w * h)
+                { Damaged(entry, "its header or length is wrong"); return null; }
+            return (w, h);
+        }
+        catch (FileNotFoundException) { return null; }
+        catch (DirectoryNotFoundException) { return null; }
+        catch (IOException) { Damaged(entry, "it could not be read"); return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    private static Color32[]? ReadPixels(string entry, int w, int h)
+    {
+        var pixels = new Color32[w * h];
+        var bytes = MemoryMarshal.AsBytes(pixels.AsSpan());
+        Span<byte> head = stackalloc byte[HeaderBytes];
+        try
+        {
+            using var f = File.OpenHandle(entry);
+            if (RandomAccess.Read(f, head, 0) != HeaderBytes || BinaryPrimitives.ReadUInt32LittleEndian(head) != Magic
+                || BinaryPrimitives.ReadInt32LittleEndian(head[4..]) != w || BinaryPrimitives.ReadInt32LittleEndian(head[8..]) != h)
+                { Damaged(entry, "its header changed"); return null; }
+            int got = 0;
+            while (got < bytes.Length)
+            {
+                int n = RandomAccess.Read(f, bytes[got..], HeaderBytes + got);
+                if (n <= 0) break;
+                got += n;
+            }
+            if (got != bytes.Length) { Damaged(entry, "it is too short"); return null; }
+            if (Checksum(bytes) != BinaryPrimitives.ReadUInt64LittleEndian(head[16..])) { Damaged(entry, "its pixels do not match their checksum"); return null; }
+            return pixels;
+        }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    private static void Damaged(string entry, string why)
+    {
+        Log.Warning($"Raster cache entry {Path.GetFileName(entry)} is damaged ({why}); the art is rasterised again");
+        try { File.Delete(entry); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    // written to a temporary file and renamed, so a reader never sees half an entry
+    private static bool Write(string entry, SvgRasterizer.Raster r)
+    {
+        var bytes = MemoryMarshal.AsBytes(r.Pixels.AsSpan());
+        var head = new byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), r.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(8), r.Height);
+        BinaryPrimitives.WriteUInt64LittleEndian(head.AsSpan(16), Checksum(bytes));
+        var temp = entry + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
+        try
+        {
+            System.IO.Directory.CreateDirectory(Path.GetDirectoryName(entry)!);
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                f.Write(head);
+                f.Write(bytes);
+            }
+            File.Move(temp, entry, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            if (!warnedWrite) Log.Warning($"Raster cache: could not write into {Path.GetDirectoryName(entry)} ({e.Message}); art is rasterised each run");
+            warnedWrite = true;
+            return false;
+        }
+    }
+
+    // cheap and position-sensitive: catches a flipped, shifted or zeroed stretch of an entry
+    private static ulong Checksum(ReadOnlySpan<byte> bytes)
+    {
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        ulong a = 0x9E3779B97F4A7C15, b = 0;
+        for (int i = 0; i < words.Length; i++)
+        {
+            a = (a ^ words[i]) * 0x100000001B3;
+            b += a;
+        }
+        for (int i = words.Length * 8; i < bytes.Length; i++) b = (b ^ bytes[i]) * 0x100000001B3;
+        return a ^ (b << 1);
+    }
+}
