@@ -160,6 +160,43 @@ public sealed class CrosscutToolTests
         Assert.True(played);
     }
 
+    [Fact]
+    public void The_eardrum_guard_sends_the_pinhead_tweezers_back_during_a_drop_and_the_lump_falls_once()
+    {
+        bool played = false;
+        PlayLevel("1003", 4, null, host =>
+        {
+            var tweezers = EarCleaningManager.instance!.tool!.projectTools.SelectMany(p => p.toolObjs).OfType<Tool_PinheadTweezers>().Single();
+            played = true;
+            int failures = 0;
+            var toasts = new List<string>();
+            GameAction.Game_GameFailure += () => failures++;
+            UIManager.OnToastText = t => toasts.Add(t);
+            var logs = Log.StartCapture();
+            try
+            {
+                // the tweezers hold still at the entrance, about to let their lump fall
+                Assert.True(host.RunUntil(() => tweezers.DontMove && tweezers.spoonDirt && tweezers.ToolTran!.Position.X >= tweezers.StartPosition.X - 0.01f, 60 * 60));
+                var lump = tweezers.spoonDirt!;
+                float top = lump.dirtSprite!.Transform.Position.Y;
+                var drum = EarCleaningManager.instance.customer!.CrosscutObj!.Transform.Find("cochlea")!.GetComponent<Collider2D>()!;
+                tweezers.GetComponentInChildren<ToolCrosscutCollider>(true)!.OnTriggerEnter2D(drum);
+                host.Run(60 * 2);
+                Assert.Equal(1, failures);
+                Assert.Single(toasts);
+                Assert.True(lump.Cleaned);
+                // one fall of its length, not a second one after the hold
+                Assert.InRange(top - lump.dirtSprite.Transform.Position.Y, 2.5f, SoftSpoonDirt.FallDistance + 0.2f);
+                Assert.DoesNotContain(logs, e => e.Level == LogLevel.Error);
+                // the bot picks the tweezers up again and finishes
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State is GameState.Finish or GameState.Fail, 60 * 90));
+                Assert.Equal(GameState.Finish, EarCleaningData.instance!.State);
+            }
+            finally { Log.StopCapture(); UIManager.OnToastText = null; }
+        });
+        Assert.True(played);
+    }
+
     /// <summary>A bare hair (pore, shaft, drawing) of the given base scale and a pair of tweezers holding it.</summary>
     private sealed class HeldHair : IDisposable
     {
