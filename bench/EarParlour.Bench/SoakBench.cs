@@ -15,8 +15,8 @@ public sealed class SoakBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "ep-bench-soak-" + Guid.NewGuid().ToString("N"));
-        try
+        using var folder = new BenchFolder("soak");
+        var dir = Path.Combine(folder.Path, "data");
         {
             var psi = new ProcessStartInfo(BuiltGame.Plain) { RedirectStandardOutput = true, RedirectStandardError = true };
             foreach (var a in (string[])["--headless", "--soak", Levels.ToString(CultureInfo.InvariantCulture), "--seed", "1", "--startup-times", "--data-dir", dir])
@@ -43,10 +43,6 @@ public sealed class SoakBench : IBenchmark
             Console.WriteLine($"{summary}  (goal {goal}){(summary.EndsWith(goal, StringComparison.Ordinal) ? "" : "  off goal")}");
             report.Figure("soak wall time", seconds, "s");
             if (peak is { } m) report.Figure("soak peak resident", m, "MB", below: 700);
-        }
-        finally
-        {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 }

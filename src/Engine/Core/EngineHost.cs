@@ -95,7 +95,7 @@ public sealed partial class EngineHost : IDisposable
         return system;
     }
 
-    /// <summary>Takes a system out of the frame from the next hook on; false when it was not in.</summary>
+    /// <summary>Takes a system out of the frame from the next hook on (one added for a while, such as a bot for one level); false when it was not in.</summary>
     public bool RemoveSystem(EngineSystem system)
     {
         if (!systems.Contains(system)) return false;
@@ -636,6 +636,16 @@ public sealed partial class EngineHost : IDisposable
         Preferences.FlushIfDirty();
         Routines.Clear();
         Invokes.Clear();
+        // A static left pointing at one torn-down object must not keep the whole host with it: drop
+        // the lists that reach every object, and the assets (most of the memory).
+        ActiveScene.roots.Clear();
+        SurvivorScene.roots.Clear();
+        allObjects.Clear();
+        pendingStart.Clear();
+        delayedDestroys.Clear();
+        destroyQueue.Clear();
+        Resources.Release();
+        systems = [];
         disposed = true;
         if (ReferenceEquals(current, this)) current = null;
     }
