@@ -95,11 +95,12 @@ public sealed partial class EngineHost : IDisposable
         return system;
     }
 
-    /// <summary>Takes a system out of the frame (one added for a while, such as a bot for one level).</summary>
-    public void RemoveSystem(EngineSystem system)
+    /// <summary>Takes a system out of the frame from the next hook on (one added for a while, such as a bot for one level); false when it was not in.</summary>
+    public bool RemoveSystem(EngineSystem system)
     {
-        if (!systems.Contains(system)) return;
+        if (!systems.Contains(system)) return false;
         systems = systems.Where(s => !ReferenceEquals(s, system)).ToList();
+        return true;
     }
 
     public T? GetSystem<T>() where T : EngineSystem
