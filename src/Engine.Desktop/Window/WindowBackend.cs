@@ -209,6 +209,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         stats.Uploads = gpu.UploadsThisFrame;
         stats.TexelsUploaded = gpu.TexelsUploadedThisFrame;
         gpu.Evict();
+        host.App.Focused = Raylib.IsWindowFocused();
         if (Raylib.WindowShouldClose()) host.Quit();
     }
 

@@ -28,6 +28,23 @@ public sealed class AppInfo
     public string DeviceUniqueIdentifier { get; set; } = Environment.MachineName;
     public string DeviceName { get; set; } = Environment.MachineName;
 
+    private bool focused = true;
+
+    /// <summary>Whether the app has the user's focus; a window backend reports it each frame (headless it always has).</summary>
+    public bool Focused
+    {
+        get => focused;
+        set
+        {
+            if (focused == value) return;
+            focused = value;
+            FocusChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when the app loses (false) or regains (true) the focus.</summary>
+    public event Action<bool>? FocusChanged;
+
     public static string DefaultDataDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
@@ -57,6 +74,7 @@ public static class Application
     public static NetworkReachability InternetReachability => App.InternetReachability;
     public static int TargetFrameRate { get => App.TargetFrameRate; set => App.TargetFrameRate = value; }
     public static string Version => App.Version;
+    public static bool IsFocused => App.Focused;
     public static void Quit() => EngineHost.Current?.Quit();
 }
 

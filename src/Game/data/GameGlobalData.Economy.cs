@@ -68,12 +68,31 @@ public partial class GameGlobalData
         if (Prefs.GetFloat(MaxSatisfactionKey, 0f) < score) Prefs.SetFloat(MaxSatisfactionKey, score);
 
         Stats.totalScore += score;
+        CountServices(CurrentOrderProjects?.Invoke() ?? _levelInfo.orderInfo?.orders);
         U_CustomersNum = Saturating.Add(U_CustomersNum, 1);
         U_Satisfaction = Stats.totalScore / U_CustomersNum;
 
         if (score > 4) Stats.reviewsNumber = Saturating.Add(Stats.reviewsNumber, 1);
         else if (score < 1) Stats.negativeNumber = Saturating.Add(Stats.negativeNumber, 1);
         Save();
+    }
+
+    /// <summary>
+    /// Counts each service of a finished order into the profile's counter of its class (cleaning,
+    /// treatment, ear picking); the ear-hole line has no counter of its own.
+    /// </summary>
+    public void CountServices(IEnumerable<EarCleaningProject>? projects)
+    {
+        var served = V.userInfo.priceList ??= new PriceList();
+        foreach (var p in projects ?? [])
+        {
+            switch (p?.projectClass)
+            {
+                case EnumerateData.ProjectClass.Clean: served.cleanNumber = Saturating.Add(served.cleanNumber, 1); break;
+                case EnumerateData.ProjectClass.Treatment: served.treatmentNumber = Saturating.Add(served.treatmentNumber, 1); break;
+                case EnumerateData.ProjectClass.WaxHook: served.earCleaningnumber = Saturating.Add(served.earCleaningnumber, 1); break;
+            }
+        }
     }
 
     /// <summary>The shop score from the unlocked share of buildings and ornaments and the satisfaction; sets the bonus time.</summary>

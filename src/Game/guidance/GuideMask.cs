@@ -37,6 +37,8 @@ public sealed class GuideMask : TutorialUIBase
     public bool ShowTween;
     public float CurRadNum;
     public Action? Tweencallback;
+    // a mask over everything that answers taps itself (CreateMaskClick) needs no widget
+    private bool fullMask;
     /// <summary>Run <see cref="Tweencallback"/> on the next frame.</summary>
     public bool callback;
     public float TweenTime;
@@ -93,11 +95,19 @@ public sealed class GuideMask : TutorialUIBase
             CreateCircleMask(GetTargetCenter(rect), GetTargetRad(rect) + offset, target);
             Tweencallback = done;
         }
+        else
+        {
+            // without a widget there is no hole to cut: the mask stays undrawn rather than hold every tap
+            SetTargetNil();
+            fullMask = false;
+        }
         GameObject.SetActive(true);
+        HoldOnlyOverTarget();
     }
 
     public void CreateCircleMask(Vector2 pos, float rad, GameObject target) => ShowGuideMask(() =>
     {
+        fullMask = false;
         ShowTween = true;
         if (ev is not null) ev.target = target;
         if (_rectTrans is not null) _rectTrans.SizeDelta = Vector2.Zero;
@@ -117,6 +127,7 @@ public sealed class GuideMask : TutorialUIBase
         if (target?.GetComponent<RectTransform>() is { } rect)
             ShowGuideMask(() =>
             {
+                fullMask = false;
                 if (ev is not null) ev.target = target;
                 if (_rectTrans is not null) _rectTrans.SizeDelta = Vector2.Zero;
                 var c = Corners(rect);
@@ -132,6 +143,7 @@ public sealed class GuideMask : TutorialUIBase
     /// <summary>A mask over everything whose tap does <paramref name="click"/>: opaque black, or clear.</summary>
     public void CreateMaskClick(Action click, Action? then, bool black) => ShowGuideMask(() =>
     {
+        fullMask = true;
         if (_rawImage is not null) _rawImage.Color = black ? new Color(0f, 0f, 0f, 1f) : new Color(1f, 1f, 1f, 0f);
         var button = guide?.GetComponent<Button>();
         if (button is not null)
@@ -149,6 +161,7 @@ public sealed class GuideMask : TutorialUIBase
 
     protected override void Update()
     {
+        HoldOnlyOverTarget();
         if (ShowTween && _materia is not null)
         {
             var o = _materia.GetVector(Origin);
@@ -168,6 +181,17 @@ public sealed class GuideMask : TutorialUIBase
             callback = false;
             Tweencallback?.Invoke();
         }
+    }
+
+    /// <summary>
+    /// The mask draws and takes taps only while its widget can be reached through the hole: with no
+    /// widget, or one another screen covers or that has gone, it would hold every tap with nothing to answer.
+    /// </summary>
+    private void HoldOnlyOverTarget()
+    {
+        if (guide?.GetComponent<RawImage>() is not { } image) return;
+        bool hold = fullMask || (ev?.target is { } t && TutorialGuidanceManager.Reachable(t.GetComponent<RectTransform>()));
+        if (image.Enabled != hold) image.Enabled = hold;
     }
 
     /// <summary>Whether a screen point falls in the hole as it stands now (taps there pass through).</summary>

@@ -11,6 +11,8 @@ namespace Game;
 /// point the hand at a widget, cut a hole in the mask around it or frame it; it completes through
 /// <see cref="OnCompleted"/> (screens report it), or by itself after its auto time. Showing a step drops
 /// the one being shown without completing it. Closing the overlays gives a running level its clock back.
+/// A step never holds the screen with nothing to tap: one whose widget no screen builds is skipped with
+/// a log line, and one whose widget is hidden, covered or disabled shows its words and waits, unmasked.
 /// </summary>
 public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuidanceManager>
 {
@@ -32,6 +34,8 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     public TutorialInfo? IsInProgress { get; private set; }
     /// <summary>The step in progress is still waiting out its delay: nothing of it is on screen yet.</summary>
     public bool IsPending { get; private set; }
+    /// <summary>The step in progress has its widget but waits for it to be shown and uncovered: nothing of it is on screen.</summary>
+    public bool AwaitsTarget { get; private set; }
     /// <summary>The widget the step in progress points at, once shown (none when it has none or it is not on screen).</summary>
     public RectTransform? Target { get; private set; }
     public TutorialTable? tutorialTable { get; private set; }
@@ -112,6 +116,7 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
             if (t) t.GameObject.SetActive(false);
         StopAllRoutines();
         IsPending = false;
+        AwaitsTarget = false;
         Target = null;
         ResumeLevelClock();
     }
@@ -162,27 +167,18 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
         return true;
     }
 
-    /// <summary>Names in a target path down to its screen ("---UI---/MainUI/MainUI_game").</summary>
-    public const int ScreenDepth = 3;
-
     /// <summary>
-    /// The widget at a path below the root: its first rectangle, itself or below. When its screen
-    /// nests the widget deeper than the path says, the last name is searched anywhere in that screen.
+    /// A step pointing at a widget no screen builds could never be answered: one line says so, its words
+    /// (if any) stay until they are put away (or its own time is up), and then it counts as done, so it never comes back.
     /// </summary>
-    public static RectTransform? GetRectTransform(Transform? root, string? path)
+    private IEnumerator PassOver(TutorialInfo step)
     {
-        if (!root || string.IsNullOrEmpty(path)) return null;
-        var t = root!.Find(path!);
-        if (t is null)
-        {
-            var parts = path!.Split('/', StringSplitOptions.RemoveEmptyEntries);
-            var at = root;
-            int depth = 0;
-            for (; depth < parts.Length - 1 && at.Find(parts[depth]) is { } next; depth++) at = next;
-            // only inside the screen the path names: another screen's widget of that name is not it
-            if (depth >= ScreenDepth) t = at.FindDeep(parts[^1]);
-        }
-        return t?.GameObject.GetComponentInChildren<RectTransform>(true);
+        Log.Warning($"新手教程目标缺失 (tutorial step {step.ID} has no widget at \"{step.uiPath}\"): step passed over");
+        // one that completes by itself still takes its time
+        if (step.autoCompletedTime > 0f) yield return new WaitForSeconds(step.autoCompletedTime);
+        var dialogue = GetComponentInChildren<DialogueUI>(true);
+        while (step.autoCompletedTime <= 0f && step.isPortrait && dialogue is not null && dialogue.GameObject.ActiveSelf) yield return null;
+        Completed(step.ID, true);
     }
 
     public static void OpenDialogue(TutorialInfo step)
@@ -193,8 +189,8 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     {
         if (!step.isGuide || string.IsNullOrEmpty(step.uiPath)) return;
         if (GetRectTransform(root, step.uiPath) is not { } widget) return;
-        // the hand's tip on the widget's middle, whatever its pivot
-        var c = RectTransformUtility.ScreenRect(widget).Center;
+        // the hand's tip on the middle of what is on screen of the widget (a long list runs off it), whatever its pivot
+        var c = OnScreen(RectTransformUtility.ScreenRect(widget)).Center;
         GuideUI.OnGuide?.Invoke(new Vector3(c, 0f), Vector3.Zero);
     }
 
@@ -202,13 +198,35 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     {
         yield return WaitForEndOfFrame.Instance;
         if (step.delayedTime > 0f) yield return new WaitForSeconds(step.delayedTime);
-        var target = GetRectTransform(root, step.uiPath);
-        // a widget whose screen closed during the delay is not there to point at; the dialogue still shows
-        if (target is not null && !target.GameObject.ActiveInHierarchy) target = null;
         IsPending = false;
+        var target = GetRectTransform(root, step.uiPath);
+        bool needs = NeedsTarget(step);
+        // the words come at once; what points at the widget waits for it below
+        if (step.isPortrait) OpenDialogue(step);
+        if (needs && target is null)
+        {
+            yield return PassOver(step);
+            yield break;
+        }
+        if (needs)
+        {
+            // a widget not shown yet, under another screen (an announcement, a fade) or that cannot be
+            // pressed yet is waited for with no mask, so the player can clear what is in the way
+            AwaitsTarget = true;
+            while (!Reachable(target))
+            {
+                yield return null;
+                if (!target.Alive() && (target = GetRectTransform(root, step.uiPath)) is null)
+                {
+                    yield return PassOver(step);
+                    yield break;
+                }
+            }
+            AwaitsTarget = false;
+        }
+        else if (target is not null && !target.GameObject.ActiveInHierarchy) target = null;
         Target = target;
         Log.Info(step.ID + "-" + (target?.GameObject.Name ?? "null"));
-        if (step.isPortrait) OpenDialogue(step);
         switch (step.resultType)
         {
             case ResultType.AreaBox:

@@ -68,7 +68,7 @@ public sealed class ADSManager : MonoSingleton<ADSManager>
         try
         {
             SDKBinding.Instance.Analystic_EventCount(AdsenseVideo, new Dictionary<string, object> { [useid] = success });
-            Log.Warning("Analystic_EventCount : " + AdsenseVideo + " - " + useid);
+            Log.Info("Analystic_EventCount : " + AdsenseVideo + " - " + useid);
         }
         catch (Exception e) { Log.Error("Analystic_EventCount_Video : " + useid + "\n" + e.Message); }
     }
@@ -110,7 +110,8 @@ public sealed class ADSManager : MonoSingleton<ADSManager>
 
     public void Analystic_EventCount(string key)
     {
-        Log.Warning("Analystic_EventCount : " + key);
+        // every event is logged, as information: as warnings they would bury the real ones
+        Log.Info("Analystic_EventCount : " + key);
         try { SDKBinding.Instance.Analystic_EventCount(key); }
         catch (Exception e) { Log.Error("Analystic_EventCount : " + key + "\n" + e.Message); }
     }

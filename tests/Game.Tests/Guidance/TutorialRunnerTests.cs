@@ -109,11 +109,23 @@ public sealed class TutorialRunnerTests
     public void A_missing_target_skips_hand_and_mask_but_keeps_the_dialogue()
     {
         using var f = new GuidanceFixture();
-        f.Runner.ShowTutorial(30001, UIManagerBase.instance!.Transform, null);
-        f.Frames(40);
-        Assert.True(f.Runner.GetComponentInChildren<DialogueUI>(true)!.GameObject.ActiveSelf);
-        Assert.False(f.Runner.GetComponentInChildren<GuideMask>(true)!.GameObject.ActiveSelf);
-        Assert.False(f.Runner.GetComponentInChildren<GuideUI>(true)!.GameObject.ActiveSelf);
+        var logs = Log.StartCapture();
+        try
+        {
+            f.Runner.ShowTutorial(30001, UIManagerBase.instance!.Transform, null);
+            f.Frames(40);
+            var dialogue = f.Runner.GetComponentInChildren<DialogueUI>(true)!;
+            Assert.True(dialogue.GameObject.ActiveSelf);
+            Assert.False(f.Runner.GetComponentInChildren<GuideMask>(true)!.GameObject.ActiveSelf);
+            Assert.False(f.Runner.GetComponentInChildren<GuideUI>(true)!.GameObject.ActiveSelf);
+            // said once, and once its words are put away the step is passed over for good
+            Assert.Single(logs, l => l.Level == LogLevel.Warning && l.Message.Contains("30001", StringComparison.Ordinal));
+            dialogue.Dismiss();
+            f.Frames(2);
+            Assert.Null(f.Runner.IsInProgress);
+            Assert.True(TutorialGuidanceManager.IsCompleted(30001));
+        }
+        finally { Log.StopCapture(); }
     }
 
     [Theory]

@@ -40,7 +40,8 @@ public sealed class ButtonFinger
         if (pressed || finger.IsDown) { finger.Release(); return false; }
         if (!OnTop(button, out var rect))
         {
-            aimed = null;
+            // another play's look at a button that is not there leaves the steadying of this one alone
+            if (ReferenceEquals(aimed, button)) aimed = null;
             return false;
         }
         if (!ReferenceEquals(aimed, button) || rect != lastRect)

@@ -13,7 +13,9 @@ public sealed class DecorationExitPlay : IScreenPlay
     {
         if (ShopBot.Enabled) return false;
         if (BotScreens.Shown(UIManagerBase.instance?.GetUIBase(SecondaryInterfaceType.decorationShop)) is not DecorationUI shop) return false;
-        screens.Tap(shop.backBut, "leave decoration shop");
+        // a detail panel the tutorial opened is closed first: it covers the back button
+        if (shop.infoItem is { } info && info.GameObject.ActiveInHierarchy) screens.Tap(info.closeBut, "close decoration details");
+        else screens.Tap(shop.backBut, "leave decoration shop");
         return true;
     }
 }

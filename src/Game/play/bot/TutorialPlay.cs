@@ -49,14 +49,17 @@ public sealed class TutorialPlay : IScreenPlay
         }
         if (runner.IsInProgress is { } step)
         {
+            // a step waiting for its widget to be uncovered shows nothing: what covers it is dealt with first
+            if (runner.AwaitsTarget) return LeaveDressingRoom(screens);
             // a step about to show, or one that completes on its own, is waited out
             if (runner.IsPending || step.autoCompletedTime > 0f) return true;
-            if (step.resultType == ResultType.ClickButton && Pointed(runner) is { } target)
+            if (step.resultType == ResultType.ClickButton && Pointed(runner) is { } target && ButtonFinger.OnTop(target, out _))
             {
                 Tap(screens, target, $"tutorial {step.ID} {target.Name}");
                 return true;
             }
-            // a step whose widget is missing waits for a tap nobody can give: it does not hold the bot
+            // a step whose widget is missing, covered or cannot be pressed waits for a tap nobody can
+            // give: it does not hold the bot, which goes on as a person would (closes the panel, leaves)
         }
         return LeaveDressingRoom(screens);
     }

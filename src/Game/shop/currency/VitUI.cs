@@ -20,6 +20,8 @@ public sealed class VitUI : UIBase
     public float timeing;
 
     private Action? updateLink;
+    private Action<bool>? focusLink;
+    private AppInfo? app;
     private bool watching;
 
     public override void OnInit()
@@ -27,6 +29,10 @@ public sealed class VitUI : UIBase
         base.OnInit();
         updateLink = UpdateVit;
         ActionTool.UIAction.A_UpdateVit += updateLink;
+        // back in the app after a while away: the points that came back meanwhile show at once
+        focusLink = back => { if (back && IsActive()) OnReset(); };
+        app = EngineHost.Current?.App;
+        if (app is not null) app.FocusChanged += focusLink;
         infiniteBut?.OnClick.AddListener(OnAddVit);
         timeMax = GameGlobalData.instance?.RecoverSeconds ?? 300;
         timeing = timeMax;
@@ -35,6 +41,7 @@ public sealed class VitUI : UIBase
     protected override void OnDestroy()
     {
         ActionTool.UIAction.A_UpdateVit -= updateLink;
+        if (app is not null) app.FocusChanged -= focusLink;
         Unwatch();
     }
 

@@ -13,7 +13,7 @@ public static class DecorationTemplates
     public const string CardPath = "Prefabs/UI/PoolBase/DecoratePoolBase";
     public static readonly Vector2 CardSize = new(300, 470);
     public const float ListWidth = 1040, CarouselHeight = 500, KindTitle = 64;
-    public const float ListShownY = -500, ListHiddenY = -1440;
+    public const float ListShownY = -500;
 
     public static void Register()
     {
@@ -42,11 +42,12 @@ public static class DecorationTemplates
         ScreenArt.Icon(ui.upgradeBut.Transform, "BrushIcon", "BrushIcon", new Vector2(-170, 0), new Vector2(90, 90));
         ui.newGO = ScreenArt.Icon(ui.upgradeBut.Transform, "newGO", ScreenArt.Star, new Vector2(215, 50), new Vector2(70, 70)).GameObject;
 
-        var list = ScreenKit.Panel(t, new Vector2(1080, 920), new Vector2(0, ListHiddenY), "List");
+        // laid out where it shows; the slide puts it below the screen until the shop opens
+        var list = ScreenKit.Panel(t, new Vector2(1080, 920), new Vector2(0, ListShownY), "List");
         list.GameObject.GetComponentInChildren<Image>()!.RaycastTarget = true;
-        var slide = list.GameObject.AddComponent<PanelSlide>();
-        slide.shownY = ListShownY;
-        slide.hiddenY = ListHiddenY;
+        var slide = list.GameObject.AddComponent<SlidingMenu>();
+        slide.isVertical = true;
+        slide.toDown = true;
         ui.listTrans = slide;
         ui.closeBut = ScreenArt.IconButton(list.Transform, "closeBut", "ArrowDownIcon", new Vector2(0, 440), 100);
         foreach (var room in Enum.GetValues<Room>()) Layout(list.Transform, room);

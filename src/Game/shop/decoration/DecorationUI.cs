@@ -23,7 +23,7 @@ public sealed class DecorationUI : UIBase
     public Button? leftBut, rightBut;
     public GameObject? newGO;
     public Button? upgradeBut;
-    public PanelSlide? listTrans;
+    public SlidingMenu? listTrans;
     public Button? closeBut;
     public DecorateInfoItem? infoItem;
     public RoomLayout[] roomLayout = [];
@@ -140,7 +140,7 @@ public sealed class DecorationUI : UIBase
     public void CloseList()
     {
         upgradeBut?.GameObject.SetActive(true);
-        listTrans?.Sliding(false);
+        listTrans?.Sliding(false, null);
         SetRestrictedArea((int)BuildManager.currentRoom);
         GyroscopeCameraPosition.OnMoveTarget?.Invoke(GetMixDown(), null);
     }

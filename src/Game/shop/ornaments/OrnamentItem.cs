@@ -16,7 +16,7 @@ public sealed class OrnamentItem : MonoObject<OrnamentItem>
     public Image? icon;
     public GameObject? usedTip;
     public Button? switchBut;
-    public PressButton? showInfoBut;
+    public ButtonEvent? showInfoBut;
     public Button? showMyInfoBut;
     public GameObject? unlickTip;
     /// <summary>The padlock over a locked ornament's picture.</summary>
@@ -50,7 +50,7 @@ public sealed class OrnamentItem : MonoObject<OrnamentItem>
         bound = true;
         switchBut?.OnClick.AddListener(() => { if (ornamentInfo is { } row) OrnamentsManager.OnWearJewelry?.Invoke(row); });
         showInfoBut?.OnClick.AddListener(() => { if (ornamentInfo is { } row) OrnamentsManager.OnShowOrnamentInfo?.Invoke(row); });
-        showInfoBut?.OnLongPress.AddListener(StartDrag);
+        showInfoBut?.onLongPress.AddListener(StartDrag);
         showMyInfoBut?.OnClick.AddListener(() => { if (ornamentInfo is { } row) JewelryBoxUI.OnShowOrnamentInfo?.Invoke(row); });
     }
 

@@ -20,7 +20,7 @@ public static class OrnamentScreenTemplates
     public const float SectionWidth = 960;
 
     /// <summary>Where the dressing-room panel rests while shown and while slid away (from the screen's centre).</summary>
-    public const float PanelShownY = -560, PanelHiddenY = -1420;
+    public const float PanelShownY = -560;
 
     public static void Register()
     {
@@ -49,11 +49,11 @@ public static class OrnamentScreenTemplates
     {
         // no veil: the customer's ear above the panel stays in view and takes the dropped ornaments
         var ui = ScreenKit.Screen<ReplacementEarrings>("SecondaryUI_REarrings");
-        var panel = ScreenKit.Panel(ui.Transform, new Vector2(1060, 800), new Vector2(0, PanelHiddenY), "SlidingPanel");
+        var panel = ScreenKit.Panel(ui.Transform, new Vector2(1060, 800), new Vector2(0, PanelShownY), "SlidingPanel");
         panel.GameObject.GetComponentInChildren<Image>()!.RaycastTarget = true;
-        var slide = panel.GameObject.AddComponent<PanelSlide>();
-        slide.shownY = PanelShownY;
-        slide.hiddenY = PanelHiddenY;
+        var slide = panel.GameObject.AddComponent<SlidingMenu>();
+        slide.isVertical = true;
+        slide.toDown = true;
         ui.slidingMenu = slide;
         ScreenKit.Title(panel.Transform, "DressUp", 56);
         ui.closeBut = ScreenArt.IconButton(panel.Transform, "closeBut", ScreenArt.Close, new Vector2(450, 330), 96);
@@ -91,7 +91,7 @@ public static class OrnamentScreenTemplates
         face.Sprite = ScreenArt.Get(ScreenArt.Card);
         face.Type = ImageType.Sliced;
         var card = go.AddComponent<OrnamentItem>();
-        if (inLevel) card.showInfoBut = go.AddComponent<PressButton>();
+        if (inLevel) card.showInfoBut = go.AddComponent<ButtonEvent>();
         else card.showMyInfoBut = go.AddComponent<Button>();
         card.icon = ScreenArt.Icon(go.Transform, "icon", ScreenArt.Star, new Vector2(0, 30), new Vector2(150, 150));
         card.unlickTip = ScreenArt.Icon(go.Transform, "unlickTip", ScreenArt.Star, new Vector2(-72, 92), new Vector2(44, 44)).GameObject;

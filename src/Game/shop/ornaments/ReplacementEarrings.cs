@@ -12,7 +12,7 @@ namespace Game;
 public sealed class ReplacementEarrings : UIBase
 {
     public Button? closeBut;
-    public PanelSlide? slidingMenu;
+    public SlidingMenu? slidingMenu;
     public RectTransform? parent;
     public OrnamentInfoUI? infoUI;
     public string jc_path = OrnamentScreenTemplates.JewelryClassTempPath;
@@ -82,14 +82,18 @@ public sealed class ReplacementEarrings : UIBase
     {
         base.OnOpening();
         if (pendingSections) StartRoutine(MakeSections());
-        slidingMenu?.Sliding(true);
+        if (slidingMenu is not null)
+        {
+            slidingMenu.SetDefaultState();
+            slidingMenu.Sliding(true, null);
+        }
         infoUI?.GameObject.SetActive(false);
     }
 
     /// <summary>Slides the panel away and brings back the result bar; the screen stays open behind the slide.</summary>
     public void Close()
     {
-        slidingMenu?.Sliding(false);
+        slidingMenu?.Sliding(false, null);
         if (UIManagerBase.instance?.GetUIBase(MainInterfaceType.game) is Main_GameUI game) game.ShowDownUI(true);
     }
 

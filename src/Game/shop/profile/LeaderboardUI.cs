@@ -13,7 +13,7 @@ public sealed class LeaderboardUI : UIBase
     public const int TutorialChallenge = 60002;
 
     public Button? closeBut;
-    public KnobSwitch[] shiftKnobButs = [];
+    public ShiftKnobBut[] shiftKnobButs = [];
     public Button? defaultBut;
     public UserInfo?[] userInfos = new UserInfo?[3];
     public UserInfo? useUser;

@@ -64,15 +64,18 @@ public static class ProfileTemplates
         ScreenArt.Icon(p, "Trophy", "TrophyIcon", new Vector2(0, 760), new Vector2(150, 150));
         ui.closeBut = ScreenArt.IconButton(p, "closeBut", "CloseIcon", new Vector2(400, 640), 96);
 
-        ui.shiftKnobButs = new KnobSwitch[3];
+        ui.shiftKnobButs = new ShiftKnobBut[3];
         for (int i = 0; i < 3; i++)
         {
             var (button, caption) = ScreenArt.CaptionButton(p, "Tab" + (i + 1), new Vector2(240, 110), UIArt.Blush, new Vector2(-270 + i * 270, 460));
             caption.Value = "No." + (i + 1);
             caption.Color = UIArt.Ink;
-            var knob = button.GameObject.AddComponent<KnobSwitch>();
+            var knob = button.GameObject.AddComponent<ShiftKnobBut>();
             knob._button = button;
             knob._image = button.GetComponent<Image>();
+            // the tab shown is tinted mint, the others plain
+            knob.isAlpha = true;
+            knob.changeColor = UIArt.Mint;
             ui.shiftKnobButs[i] = knob;
             if (i == 0) ui.defaultBut = button;
         }

@@ -10,7 +10,7 @@ namespace Game;
 public sealed class PopUP_SetUI : UIBase
 {
     public Button? closeBut;
-    public KnobSwitch? musicBut, soundBut, vibrationBut;
+    public ShiftKnobBut? musicBut, soundBut, vibrationBut;
     public Button? clearBut;
     public Button? yesBut;
 

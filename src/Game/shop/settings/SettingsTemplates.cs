@@ -31,12 +31,12 @@ public static class SettingsTemplates
         return ui.GameObject;
     }
 
-    private static KnobSwitch Row(Transform panel, string key, string icon, float y)
+    private static ShiftKnobBut Row(Transform panel, string key, string icon, float y)
     {
         ScreenArt.Icon(panel, key + "Icon", icon, new Vector2(-300, y), new Vector2(110, 110));
         ScreenArt.Label(panel, key, new Vector2(-60, y), new Vector2(340, 80), 48, TextAnchor.MiddleLeft);
         var rt = ScreenKit.Rect(panel, key + "But", new Vector2(260, y), new Vector2(176, 96));
-        var knob = rt.GameObject.AddComponent<KnobSwitch>();
+        var knob = rt.GameObject.AddComponent<ShiftKnobBut>();
         knob._image = rt.GameObject.AddComponent<Image>();
         knob._image.PreserveAspect = true;
         knob._button = rt.GameObject.AddComponent<Button>();

@@ -76,6 +76,21 @@ public sealed class StaminaClockTests : IDisposable
     }
 
     [Fact]
+    public void BackInTheAppAfterTwoPeriodsAwayTwoPointsShowAtOnce()
+    {
+        data.Restrict = 3;
+        var w = Widget();
+        store.Host.Step();
+        store.Host.App.Focused = false;
+        // away: no frames run while the app is in the background
+        now = now.AddSeconds(data.RecoverSeconds * 2 + 5);
+        store.Host.App.Focused = true;
+        Assert.Equal(1, data.Restrict);
+        Assert.Equal("4/5", w.showText!.Value);
+        Assert.Equal(data.RecoverSeconds, data.VitTimeLeft, 0.5f);
+    }
+
+    [Fact]
     public void HalfAPeriodAwayGivesNothingAndTheCountdownShowsTheOtherHalf()
     {
         data.Restrict = 1;

@@ -81,28 +81,43 @@ public sealed class LaunchRoadTests : IDisposable
     }
 
     [Fact]
-    public void The_bot_plays_three_levels_from_launch_and_the_next_start_is_home_with_the_same_figures()
+    public void The_bot_plays_three_levels_from_launch_through_the_tutorial_and_the_next_start_is_home_with_the_same_figures()
     {
         int coins, restrict;
         var (host, scenes) = Boot("--autoplay", "--from-launch", "--levels", "3");
         using (host)
         {
-            // the decoration and ranking steps the home screen starts are left out: the decoration
-            // shop's upgrade step points at a button the shop does not lay out, and its mask then holds every tap
-            foreach (int id in (int[])[50001, 50002, 50003, 50004, 50005, 60001, 60002, 60003, 60004]) Prefs.SetString(TutorialGuidanceManager.saveName + id, "True");
             var bot = host.GetSystem<LevelBot>()!;
-            bool sawConsent = false;
-            Assert.True(host.RunUntil(() => { sawConsent |= PolicyDialog.Current is not null; return bot.EndLine is not null; }, 60 * 600));
+            bool sawConsent = false, sawOrder = false;
+            // stamina used and coins each time the parlour comes back from a level
+            var figures = new List<(int restrict, int coins)>();
+            host.SceneLoaded += s =>
+            {
+                if (s.Name == "Build" && GameGlobalData.instance is { } d && d.PlayGameNumber > figures.Count) figures.Add((d.Restrict, d.Coins));
+            };
+            Assert.True(host.RunUntil(() =>
+            {
+                sawConsent |= PolicyDialog.Current is not null;
+                sawOrder |= UIManagerBase.instance?.GetUIBase(SecondaryInterfaceType.OrderInfo) is { } o && o.IsActive();
+                return bot.EndLine is not null;
+            }, 60 * 600));
             Assert.Matches(@"^level_end=Finish services=\d+ .* levels=3$", bot.EndLine);
             Assert.Equal(["Loading", "Login", "Build", "EarCleaning", "Build", "EarCleaning", "Build", "EarCleaning", "Build"], scenes);
             Assert.True(sawConsent);
+            Assert.True(sawOrder);
             Assert.True(UIManagerBase.instance!.GetUIBase(MainInterfaceType.home)!.IsActive());
+            // the real tutorial ran: the home screen's decoration and ranking steps were gone through
+            foreach (int id in (int[])[10001, 10002, 10003, 40001, 50001, 50002, 50003, 50004, 60001, 60002, 60003, 60004])
+                Assert.True(TutorialGuidanceManager.IsCompleted(id), $"tutorial step {id}");
+            Assert.Equal([1, 2, 3], figures.Select(f => f.restrict));
+            Assert.True(figures[0].coins > 0 && figures[1].coins > figures[0].coins && figures[2].coins > figures[1].coins,
+                "coins rise with each level: " + string.Join(", ", figures.Select(f => f.coins)));
             var data = GameGlobalData.instance!;
             coins = data.Coins;
             restrict = data.Restrict;
             Assert.Equal(3, restrict);
             Assert.Equal(3, data.PlayGameNumber);
-            Assert.True(coins > 0);
+            Assert.Equal(figures[2].coins, coins);
         }
 
         var (again, _) = Boot();

@@ -78,7 +78,7 @@ public sealed class ReplacementEarringsTests : IDisposable
         Assert.Equal(pearl.unlockColor, pearl.icon!.Color);
         int drags = 0;
         WearEarringsUI.OnStartDrag = _ => drags++;
-        pearl.showInfoBut!.OnLongPress.Invoke();
+        pearl.showInfoBut!.onLongPress.Invoke();
         Assert.Equal(0, drags);
     }
 

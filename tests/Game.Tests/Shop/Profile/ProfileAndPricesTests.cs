@@ -67,12 +67,36 @@ public sealed class ProfileAndPricesTests : IDisposable
     }
 
     [Fact]
+    public void CheckoutCountsEachServiceIntoItsClassAndTheOpenProfileShowsIt()
+    {
+        var profile = Open<UserInfoUI>(SecondaryInterfaceType.userInfo);
+        static EarCleaningProject Of(EnumerateData.ProjectClass c) => new() { projectClass = c };
+        var order = new List<EarCleaningProject>
+        {
+            Of(EnumerateData.ProjectClass.Clean), Of(EnumerateData.ProjectClass.Clean), Of(EnumerateData.ProjectClass.Treatment),
+            Of(EnumerateData.ProjectClass.WaxHook), Of(EnumerateData.ProjectClass.Decorate),
+        };
+        GameGlobalData.CurrentOrderProjects = () => order;
+        try
+        {
+            f.Data.GetSatisfaction(3f);
+            f.Data.GetSatisfaction(3f);
+        }
+        finally { GameGlobalData.CurrentOrderProjects = null; }
+        var served = f.Data.userInfo.priceList!;
+        Assert.Equal((4, 2, 2), (served.cleanNumber, served.treatmentNumber, served.earCleaningnumber));
+        string item = "/" + XLocalization.Get("Item");
+        Assert.Equal(("4" + item, "2" + item, "2" + item), (profile.cleanNumText!.Value, profile.treatmentNumText!.Value, profile.earCleanNumText!.Value));
+        Assert.Contains("\"cleanNumber\": 4", File.ReadAllText(f.Store.FilePath("GlobalVariable")));
+    }
+
+    [Fact]
     public void AChallengeAddsTheRivalsCustomersSavesAndClosesTheBoard()
     {
         var board = Open<LeaderboardUI>(SecondaryInterfaceType.Leaderboard);
         Assert.Equal(3, board.userInfos.Select(u => u!.userid).Distinct().Count());
         Assert.Same(board.userInfos[0], board.useUser);
-        Assert.True(board.shiftKnobButs[0].isOn);
+        Assert.True(board.shiftKnobButs[0].IsOn);
         board.shiftKnobButs[2]._button!.Press();
         Assert.Same(board.userInfos[2], board.useUser);
         int before = f.Data.U_CustomersNum, added = board.useUser!.storeData!.addCustomer;

@@ -104,14 +104,14 @@ public sealed class ClearDataTests : IDisposable
         var data = store.Start();
         var settings = Settings();
         var file = store.FilePath("GlobalVariable");
-        foreach (var (knob, read) in new (KnobSwitch, Func<bool>)[]
+        foreach (var (knob, read) in new (ShiftKnobBut, Func<bool>)[]
                  {
                      (settings.musicBut!, () => data.IsMusic), (settings.soundBut!, () => data.IsSound), (settings.vibrationBut!, () => data.IsVibrate),
                  })
         {
             knob._button!.Press();
             Assert.False(read());
-            Assert.False(knob.isOn);
+            Assert.False(knob.IsOn);
             Assert.Contains("false", File.ReadAllText(file));
             knob._button.Press();
             Assert.True(read());

@@ -1,0 +1,101 @@
+using EarParlour;
+using Engine;
+using Game;
+using Game.Tests.Play;
+using TestSupport;
+
+namespace Game.Tests.Shop;
+
+/// <summary>The shopping bot from the app's start, in-process as the executable runs it headless, and a restart on its data.</summary>
+public sealed class ShoppingRoadTests : IDisposable
+{
+    private readonly TestFolder dir = new("shopping");
+
+    // both runs on one calendar day and one moment, so neither the daily reset nor the stamina clock moves the figures
+    public ShoppingRoadTests() => DateText.NowSource = () => new DateTime(2026, 3, 14, 10, 0, 0);
+
+    public void Dispose()
+    {
+        DateText.NowSource = () => DateTime.Now;
+        ShopBot.Enabled = false;
+        CustomerManager.ForcedOrder = null;
+        LevelLinksReset.ClearAll();
+        CameraRestrictedArea.ResetForTests();
+        dir.Dispose();
+    }
+
+    private EngineHost Boot(params string[] args)
+    {
+        Engine.Desktop.DesktopAssets.Install();
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir.Path, Seed = 1 });
+        var o = LaunchOptions.Parse(["--headless", .. args]);
+        Assert.Empty(o.Errors);
+        GameBoot.Install(host, o);
+        host.LoadSceneNow(GameBoot.StartScene(o));
+        return host;
+    }
+
+    private static int[] Ids(List<string> taps, string what) =>
+        taps.Where(t => t.StartsWith(what, StringComparison.Ordinal)).Select(t => int.Parse(t[what.Length..], System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>The rows bought, the last one of each room's slot (the one in use).</summary>
+    private static BuildProperties[] InUse(GameGlobalData data, int[] bought) =>
+        bought.Select(id => data._buildProperties!.AllRows().Single(r => r.ID == id))
+            .GroupBy(r => (r.UseScenarios, r.BuildSlot)).Select(g => g.Last()).ToArray();
+
+    [Fact]
+    public void Five_levels_with_shopping_spend_stamina_and_coins_and_a_restart_shows_the_buildings_bought_and_in_use()
+    {
+        int[] buildings, ornaments;
+        int coins;
+        var taps = new List<string>();
+        void Tapped(LogEntry e) { if (e.Message.StartsWith("bot taps: ", StringComparison.Ordinal)) taps.Add(e.Message[10..]); }
+        var host = Boot("--autoplay", "--from-launch", "--levels", "5", "--shop");
+        Log.Logged += Tapped;
+        try
+        {
+            using (host)
+            {
+                // the decoration and ranking tutorials are left out: their steps are another road's
+                foreach (int id in (int[])[50001, 50002, 50003, 50004, 50005, 60001, 60002, 60003, 60004, 60005])
+                    Prefs.SetString(TutorialGuidanceManager.saveName + id, "True");
+                var bot = host.GetSystem<LevelBot>()!;
+                Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 900));
+                Assert.True(bot.EndLine!.StartsWith("level_end=Finish", StringComparison.Ordinal) && bot.EndLine.EndsWith(" levels=5", StringComparison.Ordinal),
+                    bot.EndLine + "\n" + string.Join("\n", taps.TakeLast(15)));
+                var data = GameGlobalData.instance!;
+                Assert.Equal(data._Constant.restrictMAX, data.Restrict);
+                buildings = Ids(taps, "unlock building ");
+                ornaments = Ids(taps, "unlock ornament ");
+                coins = data.Coins;
+                Assert.NotEmpty(buildings);
+                Assert.NotEmpty(ornaments);
+                Assert.Contains(taps, t => t.StartsWith("wear ornament ", StringComparison.Ordinal));
+                var rows = data._buildProperties!.AllRows().ToList();
+                int spent = buildings.Sum(id => rows.Single(r => r.ID == id).Price)
+                          + ornaments.Sum(id => data._ornamentTable!.ornamentInfos.Single(o => o.ID == id).Price);
+                // coins were earned: more was spent than the run started with, and some are left
+                Assert.True(spent > 0 && coins >= 0 && bot.EndLine!.Contains("coins=0->", StringComparison.Ordinal));
+                foreach (var look in (string[])["close PriceList", "close userInfo", "close Leaderboard", "music off", "music on"])
+                    Assert.Equal(5, taps.Count(t => t == look));
+                Assert.True(data.IsMusic);
+            }
+        }
+        finally { Log.Logged -= Tapped; }
+
+        ShopBot.Enabled = false;
+        using var again = Boot();
+        Assert.True(again.RunUntil(() => UIManagerBase.instance?.GetUIBase(MainInterfaceType.home)?.IsActive() == true, 60 * 10));
+        var after = GameGlobalData.instance!;
+        Assert.Equal(coins, after.Coins);
+        foreach (int id in buildings) Assert.Equal(UnlockState.Unlock, after._buildProperties!.AllRows().Single(r => r.ID == id).unlockState);
+        foreach (int id in ornaments) Assert.Equal(UnlockState.Unlock, after._ornamentTable!.ornamentInfos.Single(o => o.ID == id).unlockState);
+        // the last building bought for each slot is in use and stands in its slot in the parlour
+        var parlour = EngineObject.FindObjectOfType<BuildManager>()!;
+        foreach (var row in InUse(after, buildings))
+        {
+            Assert.Equal(UsageState.Selected, row.usageState);
+            Assert.Equal(row.ID, parlour.GetScenarios(row.UseScenarios)!.GetSlot(row.BuildSlot)!.currentID);
+        }
+    }
+}
