@@ -36,7 +36,8 @@ public sealed class EngineBench : IBenchmark
 
     private static void FrameCost(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions { DataDirectory = Scratch() });
+        using var scratch = new BenchFolder("engine");
+        using var host = new EngineHost(new EngineOptions { DataDirectory = scratch.Path });
         for (int i = 0; i < 2000; i++) new GameObject("o" + i).AddComponent<Spinner>();
         WarmUp(host.Step);
         report.Figure("frame with 2000 objects, each updating and running a routine", Median(host.Step, 400) / 1000.0, "ms", 0.3);
@@ -44,7 +45,8 @@ public sealed class EngineBench : IBenchmark
 
     private static void TweenCost(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions { DataDirectory = Scratch() });
+        using var scratch = new BenchFolder("engine");
+        using var host = new EngineHost(new EngineOptions { DataDirectory = scratch.Path });
         for (int i = 0; i < 2000; i++)
             new GameObject("t" + i).Transform.DoMove(new Vector3(5, 5, 0), 1f).SetLoops(-1, LoopType.Yoyo);
         WarmUp(host.Step);
@@ -53,7 +55,8 @@ public sealed class EngineBench : IBenchmark
 
     private static void InstantiateCost(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions { DataDirectory = Scratch() });
+        using var scratch = new BenchFolder("engine");
+        using var host = new EngineHost(new EngineOptions { DataDirectory = scratch.Path });
         ResourceStore.RegisterTemplate("Bench/Fifty", BuildFifty);
         var template = Resources.Load<GameObject>("Bench/Fifty")!;
         var made = new List<GameObject>();
@@ -119,5 +122,4 @@ public sealed class EngineBench : IBenchmark
         return times[samples / 2];
     }
 
-    private static string Scratch() => Path.Combine(Path.GetTempPath(), "ep-bench-" + Environment.ProcessId);
 }

@@ -10,11 +10,12 @@ public sealed class PhysicsBench : IBenchmark
 
     public void Run(BenchReport report)
     {
+        using var scratch = new BenchFolder("physics");
         // a first world only warms the code up, so the figures are not those of a cold start
-        using (var warm = Build())
+        using (var warm = Build(scratch.Path))
             for (int i = 0; i < 600; i++) warm.GetSystem<PhysicsSystem>()!.PhysicsStep(0.02f);
 
-        using var host = Build();
+        using var host = Build(scratch.Path);
         host.Run(50);
         var physics = host.GetSystem<PhysicsSystem>()!;
         var simulation = new List<double>();
@@ -26,9 +27,9 @@ public sealed class PhysicsBench : IBenchmark
         report.Figure("whole frame with one physics step, bodies at rest (median)", frame, "ms");
     }
 
-    private static EngineHost Build()
+    private static EngineHost Build(string dataDir)
     {
-        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.02) });
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(0.02), DataDirectory = dataDir });
         var floor = new GameObject("floor");
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(60, 1);

@@ -56,7 +56,8 @@ public sealed class RenderBench : IBenchmark
     /// </summary>
     private static void SceneCost(BenchReport report, string scene, string[] extra)
     {
-        var dir = Scratch();
+        using var scratch = new BenchFolder("scene");
+        var dir = scratch.Path;
         using var window = new WindowBackend(new WindowOptions { Width = 540, Height = 960, Resizable = false });
         try
         {
@@ -92,14 +93,14 @@ public sealed class RenderBench : IBenchmark
         finally
         {
             CustomerManager.ForcedOrder = null;
-            try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
 
     private static double Measure(WindowBackend window, bool masked, out long texelsPerFrame, out (double build, double submit, double swap) parts)
     {
         SortingLayer.SetOrder(["Default", "L0", "L1", "L2", "L3"]);
-        using var host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = Scratch() });
+        using var scratch = new BenchFolder("render");
+        using var host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = scratch.Path });
         host.App.TargetFrameRate = 0; // uncapped: measure the work, not the vsync wait
         window.Open(host.Resources.ContentRoot);
         var cam = new GameObject("Cam").AddComponent<Camera>();
@@ -215,6 +216,4 @@ public sealed class RenderBench : IBenchmark
         xs.Sort();
         return xs[xs.Count / 2];
     }
-
-    private static string Scratch() => Directory.CreateTempSubdirectory("ear-bench").FullName;
 }

@@ -19,7 +19,8 @@ public sealed class SmearBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        using var host = new EngineHost(new EngineOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "ep-bench-smear") });
+        using var scratch = new BenchFolder("smear");
+        using var host = new EngineHost(new EngineOptions { DataDirectory = scratch.Path });
         var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };
         camObj.Transform.Position = new Vector3(0, 0, -10);
         camObj.AddComponent<Camera>().OrthographicSize = 9.6f;

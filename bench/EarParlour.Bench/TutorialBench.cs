@@ -17,7 +17,8 @@ public sealed class TutorialBench : IBenchmark
     public void Run(BenchReport report)
     {
         var finger = new ScriptedInput();
-        using var host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-bench-tutorial") });
+        using var scratch = new BenchFolder("tutorial");
+        using var host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = scratch.Path });
         FrameworkServices.Ensure();
         var runner = TutorialTemplate.Build();
         var canvas = runner.Transform.Find("TutorialCanvas")!;

@@ -13,7 +13,8 @@ public sealed class UiBench : IBenchmark
     public void Run(BenchReport report)
     {
         var finger = new ScriptedInput();
-        using var host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = Path.Combine(Path.GetTempPath(), "ep-bench-ui") });
+        using var scratch = new BenchFolder("ui");
+        using var host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = scratch.Path });
         var canvas = new GameObject("Canvas").AddComponent<Canvas>();
         new GameObject("EventSystem").AddComponent<EventSystem>();
         int widgets = BuildScreen(canvas.Transform, rows: 60);

@@ -83,9 +83,30 @@ public sealed class LaunchOptions
             }
         }
         if (o.Soak is not null && !o.Headless) o.Errors.Add("--soak runs headless: add --headless");
+        if (o.Soak is not null && o.SoakIgnores() is { Count: > 0 } ignored)
+            o.Errors.Add($"--soak plays drawn customers level after level: drop {string.Join(", ", ignored)}");
         if (o.Tour is not null && o.Headless) o.Errors.Add("--tour takes screenshots of the window: drop --headless");
         o.CheckValues();
         return o;
+    }
+
+    // The soak draws its own customers and goes from level to level by itself: these would be ignored.
+    private List<string> SoakIgnores()
+    {
+        var ignored = new List<string>();
+        void If(bool set, string name) { if (set) ignored.Add(name); }
+        If(Scene is not null, "--scene");
+        If(Order is not null, "--order");
+        If(Earrings, "--earrings");
+        If(Frames is not null, "--frames");
+        If(Levels is not null, "--levels");
+        If(FromLaunch, "--from-launch");
+        If(Shop, "--shop");
+        If(Screenshot is not null, "--screenshot");
+        If(StartupTimes, "--startup-times");
+        If(ImportTables is not null, "--import-tables");
+        If(ExportTables is not null, "--export-tables");
+        return ignored;
     }
 
     /// <summary>A copy whose fields can be changed without touching this one.</summary>

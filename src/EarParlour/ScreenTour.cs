@@ -48,10 +48,15 @@ public static class ScreenTour
                 foreach (var s in screens)
                 {
                     var name = code + "-" + s.Name.ToLowerInvariant();
+                    // shown on the road below, as a player meets them
+                    if (RoadTour.Shows(s.Name)) continue;
                     var ok = Visit(name, index, () =>
                     {
                         s.Command(true);
                         host.Run(FramesPerShot);
+                        // the tutorial's bubble would hide what the screen shows
+                        TutorialGuidanceManager.CloseAll();
+                        host.Run(2);
                         return s.Find(UIManagerBase.instance!) is { } ui && ui.IsActive() ? null : "the screen did not open";
                     }) && Save(window, dir, name, index, pictures);
                     if (ok) shots++;
@@ -62,6 +67,20 @@ public static class ScreenTour
                         return null;
                     });
                 }
+            }
+            foreach (var stop in RoadTour.Stops())
+            {
+                var name = code + "-" + stop.Name;
+                if (Visit(name, index, () =>
+                    {
+                        CloseAll(all, host);
+                        return stop.Show(host);
+                    }) && Save(window, dir, name, index, pictures)) shots++;
+                Visit(name + "-leave", index, () =>
+                {
+                    stop.Leave(host);
+                    return null;
+                });
             }
             foreach (var scene in SceneRegistry.Names)
             {

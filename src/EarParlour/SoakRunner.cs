@@ -65,6 +65,8 @@ public static class SoakRunner
                 return over;
             }, int.MaxValue);
             finger.Release();
+            // a finished bot holds its level's objects: left in the frame, every level would stay in memory
+            host.RemoveSystem(bot);
             var end = bot.LevelEnd;
             bool isStuck = end is not (GameState.Finish or GameState.Fail);
             if (end == GameState.Finish) finish++;

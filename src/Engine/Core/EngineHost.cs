@@ -96,6 +96,14 @@ public sealed partial class EngineHost : IDisposable
         return system;
     }
 
+    /// <summary>Takes a system out of the frame (one added for a while, such as a bot for one level).</summary>
+    public void RemoveSystem(EngineSystem system)
+    {
+        if (!systems.Contains(system)) return;
+        systems = systems.Where(s => !ReferenceEquals(s, system)).ToList();
+        systemOf = new Dictionary<Type, EngineSystem?>();
+    }
+
     // GetSystem's answers, by type (hot paths ask for the same systems every frame); replaced whole, never
     // changed in place, so a reader on another thread sees a consistent table
     private Dictionary<Type, EngineSystem?> systemOf = new();
@@ -637,6 +645,16 @@ public sealed partial class EngineHost : IDisposable
         Preferences.FlushIfDirty();
         Routines.Clear();
         Invokes.Clear();
+        // A static left pointing at one torn-down object must not keep the whole host with it: drop
+        // the lists that reach every object, and the assets (most of the memory).
+        ActiveScene.roots.Clear();
+        SurvivorScene.roots.Clear();
+        allObjects.Clear();
+        pendingStart.Clear();
+        delayedDestroys.Clear();
+        destroyQueue.Clear();
+        Resources.Release();
+        systems = [];
         disposed = true;
         if (ReferenceEquals(current, this)) current = null;
     }

@@ -42,6 +42,14 @@ public sealed class ResourceStore
     }
 
     /// <summary>Registers a ready object under a path for this engine (sprites made in code, test fixtures).</summary>
+    /// <summary>Forgets every loaded asset and built template, so an ended host keeps none alive.</summary>
+    internal void Release()
+    {
+        templates.Clear();
+        cache.Clear();
+        registered.Clear();
+    }
+
     public void Register(string path, object asset)
     {
         registered[Normalize(path)] = asset;

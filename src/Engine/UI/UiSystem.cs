@@ -69,6 +69,11 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
 
     public int ScreenSortOrder => 1000;
 
+    public override void Shutdown()
+    {
+        canvases.Clear(); layouts.Clear(); order.Clear(); batches.Clear(); spare.Clear(); devGuis.Clear();
+    }
+
     public override void BeforeUpdate()
     {
         Refresh();

@@ -8,7 +8,10 @@ namespace Game;
 /// </summary>
 public abstract class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T>
 {
-    private static T? _instance;
+    // Weak: the live one is held by its scene; once its engine has ended, a strong static would keep
+    // the ended engine's objects and textures for as long as the process runs.
+    private static readonly WeakReference<T?> _registered = new(null);
+    private static T? _instance => _registered.TryGetTarget(out var t) ? t : null;
 
     /// <summary>The registered instance; none until it has come up, and none once its object is gone.</summary>
     public static T? instance => _instance.Alive() ? _instance : null;
@@ -24,7 +27,7 @@ public abstract class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T
             Destroy(GameObject);
             return false;
         }
-        _instance = (T)this;
+        _registered.SetTarget((T)this);
         DontDestroyOnLoad(GameObject);
         return true;
     }

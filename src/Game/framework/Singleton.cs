@@ -9,7 +9,9 @@ namespace Game;
 public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
 {
     private static readonly object _lock;
-    private static T? _Instance;
+    // Weak for the same reason as MonoSingleton's: its scene holds the live one.
+    private static readonly WeakReference<T?> _registered = new(null);
+    private static T? _Instance => _registered.TryGetTarget(out var t) ? t : null;
 
     static Singleton() { _lock = new object(); }
 
@@ -21,20 +23,19 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
             if (found.Alive()) return found!;
             lock (_lock)
             {
-                if (!_Instance.Alive())
+                var again = _Instance;
+                if (again.Alive()) return again!;
+                var taken = EngineObject.FindObjectOfType<T>(includeInactive: true);
+                if (!taken.Alive())
                 {
-                    var taken = EngineObject.FindObjectOfType<T>(includeInactive: true);
-                    if (!taken.Alive())
-                    {
-                        var name = typeof(T).FullName ?? typeof(T).Name;
-                        int dot = name.LastIndexOf('.');
-                        if (dot >= 0) name = name[(dot + 1)..];
-                        taken = new GameObject(name).AddComponent<T>();
-                    }
-                    DontDestroyOnLoad(taken!.GameObject);
-                    _Instance = taken;
+                    var name = typeof(T).FullName ?? typeof(T).Name;
+                    int dot = name.LastIndexOf('.');
+                    if (dot >= 0) name = name[(dot + 1)..];
+                    taken = new GameObject(name).AddComponent<T>();
                 }
-                return _Instance!;
+                DontDestroyOnLoad(taken!.GameObject);
+                _registered.SetTarget(taken);
+                return taken;
             }
         }
     }

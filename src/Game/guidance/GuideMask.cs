@@ -92,6 +92,7 @@ public sealed class GuideMask : TutorialUIBase
     {
         if (target?.GetComponent<RectTransform>() is { } rect)
         {
+            followOffset = Vector2.Zero;
             CreateCircleMask(GetTargetCenter(rect), GetTargetRad(rect) + offset, target);
             Tweencallback = done;
         }
@@ -118,6 +119,7 @@ public sealed class GuideMask : TutorialUIBase
     public void CreateCircleMaskPos(GameObject? target, float offset, float x, float y, Action? done)
     {
         if (target?.GetComponent<RectTransform>() is not { } rect) return;
+        followOffset = new Vector2(x, y);
         CreateCircleMask(GetTargetCenter(rect, x, y), GetTargetRad(rect) + offset, target);
         Tweencallback = done;
     }
@@ -162,6 +164,7 @@ public sealed class GuideMask : TutorialUIBase
     protected override void Update()
     {
         HoldOnlyOverTarget();
+        FollowTarget();
         if (ShowTween && _materia is not null)
         {
             var o = _materia.GetVector(Origin);
@@ -181,6 +184,21 @@ public sealed class GuideMask : TutorialUIBase
             callback = false;
             Tweencallback?.Invoke();
         }
+    }
+
+    private Vector2 followOffset;
+
+    /// <summary>
+    /// The round hole follows its widget: a panel that pops or slides in moves the widget after the
+    /// hole was cut, and a hole left behind would hold the tap meant for it.
+    /// </summary>
+    private void FollowTarget()
+    {
+        if (fullMask || _materia is null || _materia.GetFloat(MaskType) >= 0.5f) return;
+        if (ev?.target?.GetComponent<RectTransform>() is not { } rect) return;
+        var c = GetTargetCenter(rect, followOffset.X, followOffset.Y);
+        var o = _materia.GetVector(Origin);
+        if (o.X != c.X || o.Y != c.Y) _materia.SetVector(Origin, new Vector4(c.X, c.Y, o.Z, o.W));
     }
 
     /// <summary>

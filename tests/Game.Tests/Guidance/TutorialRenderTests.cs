@@ -85,4 +85,34 @@ public sealed class TutorialRenderTests : IDisposable
         Shot("areabox-" + language);
         Assert.True(runner.GetComponentInChildren<AreaBoxUI>(true)!.GameObject.ActiveSelf);
     }
+
+    [WindowFact]
+    public void A_mask_round_a_widget_larger_than_the_screen_or_round_none_leaves_the_screen_as_it_was()
+    {
+        DesktopAssets.Install();
+        host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = dir, Seed = 3 });
+        window.Open(host.Resources.ContentRoot);
+        GameServices.EnsureCreated();
+        host.LoadSceneNow(ParlourScene.Name);
+        var runner = TutorialGuidanceManager.instance!;
+        // a list taller than the screen (the decoration shop's cards) on the open home screen: its hole takes the whole screen
+        var home = UIManagerBase.instance!.CreatUIBase(MainInterfaceType.home)!;
+        home.OnOpening();
+        var big = new GameObject("Content", home.Transform).AddComponent<RectTransform>();
+        big.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(0, -200), new(1040, 2600));
+        host.Run(240); // past the fade
+        runner.OnCloseAll!();
+        host.Run(2);
+        var plain = Shot("parlour");
+        foreach (var (name, target) in new[] { ("large", big.GameObject), ("none", (GameObject?)null) })
+        {
+            runner.OnCloseAll!();
+            GuideMask.OnCircleMaskoffset!(target, 0f, null);
+            host.Run(90);
+            var masked = Shot("mask-" + name);
+            foreach (var (x, y) in new[] { (60, 60), (540, 960), (1000, 1850), (200, 1500) })
+                Assert.True(Pixels.Near(plain.GetPixel32(x, y), masked.GetPixel32(x, y), 12),
+                    $"{name}: at ({x}, {y}) {plain.GetPixel32(x, y)} became {masked.GetPixel32(x, y)}");
+        }
+    }
 }

@@ -172,6 +172,24 @@ public sealed class TutorialRunnerTests
     }
 
     [Fact]
+    public void The_hole_follows_a_target_that_moves_after_it_was_cut()
+    {
+        using var f = new GuidanceFixture();
+        var mask = f.Runner.GetComponentInChildren<GuideMask>(true)!;
+        var target = new GameObject("Target", f.Runner.Transform.Find("TutorialCanvas")!).AddComponent<RectTransform>();
+        target.Set(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(100, 200), new(40, 40));
+        GuideMask.OnCircleMaskoffset!(target.GameObject, 0f, null);
+        f.Frames(60);
+        // a panel that popped in puts its button elsewhere once it has settled
+        target.AnchoredPosition = new Vector2(-150, -300);
+        f.Frames(1);
+        var o = mask._materia!.GetVector(GuideMask.Origin);
+        Assert.Equal((-150f, -300f), (o.X, o.Y));
+        Assert.True(mask.InHole(new Vector2(540 - 150, 960 - 300)));
+        Assert.False(mask.InHole(new Vector2(540 + 100, 960 + 200)));
+    }
+
+    [Fact]
     public void A_mask_asked_without_a_target_shows_and_keeps_its_last_shape()
     {
         using var f = new GuidanceFixture();

@@ -40,6 +40,25 @@ public sealed class LaunchInputTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--headless --soak 0", "--soak needs a positive whole number of levels")]
+    [InlineData("--headless --soak x", "--soak needs a positive whole number of levels")]
+    [InlineData("--headless --soak", "--soak needs a positive whole number of levels")]
+    [InlineData("--soak 2", "--soak runs headless: add --headless")]
+    [InlineData("--headless --soak 2 --autoplay fast", "--autoplay: unknown mode 'fast'")]
+    [InlineData("--headless --soak 2 --order 1001 --frames 5", "drop --order, --frames")]
+    [InlineData("--headless --soak 2 --scene Nope", "drop --scene")]
+    [InlineData("--headless --soak 2 --levels 3 --shop", "drop --levels, --shop")]
+    public void A_soak_with_bad_options_is_one_line_and_exit_code_2(string options, string message)
+    {
+        var (code, stdout, stderr) = Run([.. options.Split(' '), "--data-dir", Path.Combine(dir, "data")]);
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.Equal("", stdout);
+    }
+
+    [Theory]
     [InlineData("play")]
     [InlineData("IDLE")]
     public void Every_bot_mode_is_accepted_by_its_name(string mode)

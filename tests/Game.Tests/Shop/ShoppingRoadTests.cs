@@ -24,10 +24,12 @@ public sealed class ShoppingRoadTests : IDisposable
         dir.Dispose();
     }
 
-    private EngineHost Boot(params string[] args)
+    private EngineHost Boot(params string[] args) => BootIn(dir.Path, args);
+
+    private static EngineHost BootIn(string folder, params string[] args)
     {
         Engine.Desktop.DesktopAssets.Install();
-        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir.Path, Seed = 1 });
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = folder, Seed = 1 });
         var o = LaunchOptions.Parse(["--headless", .. args]);
         Assert.Empty(o.Errors);
         GameBoot.Install(host, o);
@@ -56,11 +58,11 @@ public sealed class ShoppingRoadTests : IDisposable
         {
             using (host)
             {
-                // the decoration and ranking tutorials are left out: their steps are another road's
-                foreach (int id in (int[])[50001, 50002, 50003, 50004, 50005, 60001, 60002, 60003, 60004, 60005])
-                    Prefs.SetString(TutorialGuidanceManager.saveName + id, "True");
                 var bot = host.GetSystem<LevelBot>()!;
                 Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 900));
+                // the tutorial led the way through the shop the first time
+                foreach (int id in (int[])[50001, 50002, 50003, 50004, 60001, 60002, 60003, 60004])
+                    Assert.True(TutorialGuidanceManager.IsCompleted(id), $"tutorial step {id}");
                 Assert.True(bot.EndLine!.StartsWith("level_end=Finish", StringComparison.Ordinal) && bot.EndLine.EndsWith(" levels=5", StringComparison.Ordinal),
                     bot.EndLine + "\n" + string.Join("\n", taps.TakeLast(15)));
                 var data = GameGlobalData.instance!;
@@ -97,5 +99,74 @@ public sealed class ShoppingRoadTests : IDisposable
             Assert.Equal(UsageState.Selected, row.usageState);
             Assert.Equal(row.ID, parlour.GetScenarios(row.UseScenarios)!.GetSlot(row.BuildSlot)!.currentID);
         }
+    }
+
+    private static readonly string[] Saves = ["prefs.json", "GlobalVariable.json", "ArchitTable.json", "OrnamentTable.json"];
+
+    private static Dictionary<string, string> Files(string folder) => Saves.ToDictionary(n => n, n => File.ReadAllText(Path.Combine(folder, n)));
+
+    /// <summary>Starts the app on a folder as a person does: agrees to the privacy dialog if it asks, and waits for the home screen.</summary>
+    private static Dictionary<string, string> StartToHome(string folder)
+    {
+        using (var host = BootIn(folder))
+        {
+            Assert.True(host.RunUntil(() =>
+            {
+                PolicyDialog.Current?.Agree();
+                return UIManagerBase.instance?.GetUIBase(MainInterfaceType.home)?.IsActive() == true;
+            }, 60 * 10));
+            host.Run(60);
+        }
+        return Files(folder);
+    }
+
+    private static System.Text.Json.Nodes.JsonObject Record(string json)
+    {
+        var o = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        // who and when differ from run to run; everything else is progress
+        foreach (var k in (string[])["lastLoginTime", "lastVitTime"]) o.Remove(k);
+        o["userInfo"]!.AsObject().Remove("userid");
+        o["userInfo"]!.AsObject().Remove("creatTime");
+        return o;
+    }
+
+    [Fact]
+    public void After_play_a_declined_clear_leaves_every_save_and_a_confirmed_one_leaves_a_folder_that_starts_like_a_first_run()
+    {
+        using var reference = new TestFolder("first-run");
+        var first = StartToHome(reference.Path);
+
+        using (var host = Boot("--autoplay", "--from-launch", "--levels", "2", "--shop"))
+        {
+            var bot = host.GetSystem<LevelBot>()!;
+            Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 600));
+            Assert.EndsWith(" levels=2", bot.EndLine);
+            host.Run(30);
+            var played = Files(dir.Path);
+            var ui = UIManagerBase.instance!;
+            var home = (Main_HomeUI)ui.GetUIBase(MainInterfaceType.home)!;
+            home.setBut!.Press();
+            var settings = (PopUP_SetUI)ui.GetUIBase(PopUpInterfaceType.set)!;
+            var prompt = (WarningPromptUI)ui.GetUIBase(PopUpInterfaceType.WarningPrompt)!;
+            settings.clearBut!.Press();
+            prompt.noBut!.Press();
+            host.Run(5);
+            Assert.Equal(played, Files(dir.Path));
+
+            settings.clearBut.Press();
+            prompt.yesBut!.Press();
+            host.Run(5);
+        }
+
+        var cleared = StartToHome(dir.Path);
+        Assert.Equal(first["ArchitTable.json"], cleared["ArchitTable.json"]);
+        Assert.Equal(first["OrnamentTable.json"], cleared["OrnamentTable.json"]);
+        Assert.Equal(Record(first["GlobalVariable.json"]).ToJsonString(), Record(cleared["GlobalVariable.json"]).ToJsonString());
+        // the same stored keys as a first run, with the same progress in them (the install's own id aside)
+        var before = System.Text.Json.Nodes.JsonNode.Parse(first["prefs.json"])!.AsObject();
+        var after = System.Text.Json.Nodes.JsonNode.Parse(cleared["prefs.json"])!.AsObject();
+        Assert.Equal(before.Select(p => p.Key).Order(), after.Select(p => p.Key).Order());
+        foreach (var (key, value) in before)
+            if (key is not ("_PELLAN_INSTALL_" or "LastDateTime")) Assert.True(value!.ToJsonString() == after[key]!.ToJsonString(), key);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game;
@@ -11,8 +12,9 @@ public abstract class XLocalization
     /// <summary>The language of the texts; set it through <see cref="language"/>.</summary>
     public static string currentLanguage { get; private set; } = "English";
     // Objects that looked a text up through Get(object, key); refilled when the language changes.
-    private static readonly List<GameObject> registered = new();
-    private static readonly HashSet<GameObject> registeredSet = new(ReferenceEqualityComparer.Instance);
+    // Held weakly: a strong list kept every finished level's objects, and through them the host with
+    // all its textures, for as long as the process ran.
+    private static readonly ConditionalWeakTable<GameObject, object?> registered = new();
 
     public const string LanguageChinese = "Chinese";
     public const string LanguageEnglish = "English";
@@ -25,7 +27,7 @@ public abstract class XLocalization
             currentLanguage = value ?? LanguageEnglish;
             localizationLoaded = false;
             Load();
-            foreach (var go in registered.ToArray())
+            foreach (var go in registered.Select(e => e.Key).ToArray())
             {
                 // Objects of unloaded scenes stay listed; skip them.
                 if (!go.Alive()) continue;
@@ -78,7 +80,7 @@ public abstract class XLocalization
     /// <summary>Looks a text up for a scene object and remembers the object for language changes.</summary>
     public static string Get(GameObject owner, string key)
     {
-        if (owner is not null && registeredSet.Add(owner)) registered.Add(owner);
+        if (owner is not null) registered.TryAdd(owner, null);
         if (localizationLoaded && dictionary.TryGetValue(key, out var value)) return value.TrimEnd('\n', '\r');
         return key;
     }
@@ -89,7 +91,7 @@ public abstract class XLocalization
         dictionary[key] = value;
     }
 
-    internal static int RegisteredCount => registered.Count;
+    internal static int RegisteredCount => registered.Count();
 
     /// <summary>Back to the unloaded English start state (tests run many hosts in one process).</summary>
     internal static void ResetForTests()
@@ -99,6 +101,5 @@ public abstract class XLocalization
         currentLanguage = LanguageEnglish;
         filePath = "Localization/";
         registered.Clear();
-        registeredSet.Clear();
     }
 }

@@ -47,6 +47,10 @@ public class UIManager : UIManagerBase
         OnWarningPrompt -= WarningPrompt;
         OnCommandGroupUI -= CommandGroupUI;
         UnplugLevelLinks();
+        // its children went first; statics left on them would keep the ended UI and its textures
+        if (!eventSystem.Alive()) eventSystem = null;
+        if (!toastManager.Alive()) toastManager = null;
+        if (!uiCamera.Alive()) uiCamera = null;
     }
 
     public void WarningPrompt(string info, string yes, string no, string video, Action? yesBack, Action? noBack, Action? videoBack)

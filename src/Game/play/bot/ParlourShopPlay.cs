@@ -9,8 +9,8 @@ namespace Game;
 /// it and puts it in use), looks at the price list, the profile and the leaderboard, and switches the
 /// music off and on in the settings. Each screen is opened by the home screen's button and left by
 /// its own close button; the price list has no button of its own, so it is opened through the screen
-/// manager's command. The bot shops after each level, before it starts the next one, and only while
-/// no tutorial step is running (the tutorial is answered first).
+/// manager's command. The bot shops after each level, before it starts the next one; a tutorial step
+/// that waits for a tap or a bubble is answered first (its play goes before this one).
 /// </summary>
 public sealed class ParlourShopPlay : IScreenPlay
 {
@@ -47,7 +47,6 @@ public sealed class ParlourShopPlay : IScreenPlay
             Begin(Stage.Arrive);
         }
         if (step == Stage.Done) return false;
-        if (TutorialGuidanceManager.instance?.IsInProgress is not null) return false;
         if (drag.Step(screens.Finger)) return true;
         var ui = UIManagerBase.instance;
         if (ui is null) { step = Stage.Done; return false; }
@@ -62,7 +61,8 @@ public sealed class ParlourShopPlay : IScreenPlay
         }
         bool finished = step switch
         {
-            Stage.Arrive => frames > 30 && Home(ui) is not null
+            // the tutorial may have led on into the decoration shop already
+            Stage.Arrive => frames > 30 && (Home(ui) is not null || BotScreens.Shown(ui.GetUIBase(SecondaryInterfaceType.decorationShop)) is not null)
                             && BotScreens.Shown(ui.GetUIBase(SecondaryInterfaceType.UnlockTools)) is null,
             Stage.Decorate => Decorate(screens, ui),
             Stage.PriceList => LookAt(screens, ui, SecondaryInterfaceType.PriceList, null, s => ((PriceListUI)s).closeBut),

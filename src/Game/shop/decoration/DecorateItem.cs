@@ -50,9 +50,6 @@ public sealed class DecorateItem : MonoObject<DecorateItem>
     public void OnInit(BuildProperties build)
     {
         properties = build;
-        string name = BuildFigures.Name(build);
-        if (nameText is not null) nameText.Value = name;
-        if (nameText2 is not null) nameText2.Value = name;
         var icon = BuildFigures.Icon(build, imgPath);
         if (icon is not null)
         {
@@ -73,6 +70,10 @@ public sealed class DecorateItem : MonoObject<DecorateItem>
     public override void OnReset()
     {
         if (properties is not { } row) return;
+        // read on every reset: the texts follow the language in use
+        string name = BuildFigures.Name(row);
+        if (nameText is not null) nameText.Value = name;
+        if (nameText2 is not null) nameText2.Value = name;
         bool unlocked = BuildFigures.Unlocked(row), used = BuildFigures.InUse(row);
         grey?.SetActive(!unlocked);
         red?.SetActive(used);

@@ -53,6 +53,8 @@ public sealed class DecorationUI : UIBase
         base.OnReset();
         SetTitle();
         ChangeLayout();
+        foreach (var layout in roomLayout)
+            if (layout) foreach (var card in layout.cards) if (card) card.OnReset();
         newGO?.SetActive(IsUpgrade());
     }
 

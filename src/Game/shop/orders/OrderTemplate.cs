@@ -48,7 +48,8 @@ public static class OrderTemplate
         ScreenKit.Label(ScreenKit.Rect(s, "PayableLabel", new Vector2(-110, -320), new Vector2(340, 70)), "Payable", 42, TextAnchor.MiddleLeft, ink);
         ui.payable = HomeArt.Value(s, "payable", new Vector2(200, -320), new Vector2(300, 80), 56, TextAnchor.MiddleRight, UIArt.Hex(0xE09A3A));
         ui.randomRange = HomeArt.Value(s, "randomRange", new Vector2(0, -410), new Vector2(720, 50), 32, TextAnchor.MiddleCenter, soft.WithAlpha(0.7f));
-        HomeArt.Picture(s, "Stamp", HomeArt.Orders + "Stamp", new Vector2(250, 470), new Vector2(170, 170));
+        // beside the title: over the order number it made the number hard to read
+        HomeArt.Picture(s, "Stamp", HomeArt.Orders + "Stamp", new Vector2(-300, 600), new Vector2(140, 140));
 
         ui.okBut = ScreenKit.Button(s, "okBut", "Accept", new Vector2(0, -560), new Vector2(520, 140), ScreenKit.ButtonStyle.Mint);
         ui.okBut.GameObject.AddComponent<UIBtnScaleEffect>();

@@ -61,6 +61,13 @@ public sealed class JewelryBoxUI : UIBase
         });
     }
 
+    // every showing reads the sections again: titles follow the language in use
+    public override void OnReset()
+    {
+        base.OnReset();
+        foreach (var section in sections) if (section) section.OnReset();
+    }
+
     public override void OnOpening()
     {
         base.OnOpening();

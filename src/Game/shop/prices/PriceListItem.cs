@@ -49,6 +49,7 @@ public sealed class PriceListItem : MonoObject<PriceListItem>
 
     public void Refresh()
     {
+        if (typeName is not null) typeName.Value = XLocalization.Get(projectClass.ToString());
         foreach (var r in rows) if (r) r.Refresh();
     }
 }

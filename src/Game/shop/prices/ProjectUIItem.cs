@@ -14,13 +14,15 @@ public sealed class ProjectUIItem : MonoObject<ProjectUIItem>
     public void OnInitialized(ProjectTableInfo info)
     {
         myinfo = info;
-        if (m_name is not null) m_name.Value = XLocalization.Get(info.projectName.ToString());
         Refresh();
     }
 
+    /// <summary>Name and price as they stand now (each opening: the incomes and the language may have changed).</summary>
     public void Refresh()
     {
-        if (myinfo is not null && m_info is not null) m_info.Value = ImputedPrice(myinfo.basePrice, myinfo.projectClass);
+        if (myinfo is null) return;
+        if (m_name is not null) m_name.Value = XLocalization.Get(myinfo.projectName.ToString());
+        if (m_info is not null) m_info.Value = ImputedPrice(myinfo.basePrice, myinfo.projectClass);
     }
 
     public override void OnReset() => GameObject.SetActive(true);
