@@ -103,7 +103,6 @@ public sealed class LaunchOptions
         If(FromLaunch, "--from-launch");
         If(Shop, "--shop");
         If(Screenshot is not null, "--screenshot");
-        If(StartupTimes, "--startup-times");
         If(ImportTables is not null, "--import-tables");
         If(ExportTables is not null, "--export-tables");
         return ignored;

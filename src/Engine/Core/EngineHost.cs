@@ -96,12 +96,13 @@ public sealed partial class EngineHost : IDisposable
         return system;
     }
 
-    /// <summary>Takes a system out of the frame (one added for a while, such as a bot for one level).</summary>
-    public void RemoveSystem(EngineSystem system)
+    /// <summary>Takes a system out of the frame from the next hook on (one added for a while, such as a bot for one level); false when it was not in.</summary>
+    public bool RemoveSystem(EngineSystem system)
     {
-        if (!systems.Contains(system)) return;
+        if (!systems.Contains(system)) return false;
         systems = systems.Where(s => !ReferenceEquals(s, system)).ToList();
         systemOf = new Dictionary<Type, EngineSystem?>();
+        return true;
     }
 
     // GetSystem's answers, by type (hot paths ask for the same systems every frame); replaced whole, never

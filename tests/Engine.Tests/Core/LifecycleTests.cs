@@ -364,4 +364,27 @@ public sealed class SystemHookTests : IDisposable
         Assert.DoesNotContain(f.Logs, e => e.Level == LogLevel.Error);
         Assert.Equal(3, f.Host.GetSystem<Late>()!.Renders);
     }
+
+    private sealed class RemovesItself : EngineSystem
+    {
+        public int Renders;
+        public override void BeforeRender()
+        {
+            if (++Renders == 2) Host.RemoveSystem(this);
+        }
+    }
+
+    [Fact]
+    public void A_removed_system_gets_no_more_hooks_even_when_it_leaves_from_its_own_hook()
+    {
+        var leaves = f.Host.AddSystem(new RemovesItself());
+        var late = f.Host.AddSystem(new Late());
+        f.Host.Run(5);
+        Assert.Equal(2, leaves.Renders);
+        Assert.Equal(5, late.Renders);
+        Assert.False(f.Host.RemoveSystem(leaves));
+        Assert.True(f.Host.RemoveSystem(late));
+        f.Host.Run(1);
+        Assert.Equal(5, late.Renders);
+    }
 }

@@ -88,9 +88,10 @@ public sealed class LevelBot : EngineSystem
 
     public override void BeforeRender()
     {
+        // a bot whose run is over keeps no more frame times: left in a host, it would grow without end
+        if (ended) return;
         if (frameClock.IsRunning) frameMs.Add(frameClock.Elapsed.TotalMilliseconds);
         frameClock.Restart();
-        if (ended) return;
         buttons.Step();
         // a run that began in a level ends as the parlour comes up, before any screen there (a
         // tutorial step on the home screen) can lead the bot on to the next customer
@@ -215,7 +216,8 @@ public sealed class LevelBot : EngineSystem
         return Time.FrameCount > homeFrame;
     }
 
-    private static bool HomeIsOpen()
+    /// <summary>The home screen is open with no newly unlocked tool waiting over it.</summary>
+    public static bool HomeIsOpen()
         => BotScreens.Shown(UIManagerBase.instance?.GetUIBase(MainInterfaceType.home)) is not null
            && BotScreens.Shown(UIManagerBase.instance?.GetUIBase(SecondaryInterfaceType.UnlockTools)) is null;
 

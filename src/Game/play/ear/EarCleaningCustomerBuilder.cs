@@ -18,6 +18,8 @@ public static class EarCleaningCustomerBuilder
 
     public const int OrderHead = 0, OrderHair = 5, OrderEar = 10, OrderDust = 14, OrderRubbish = 16;
     public const int OrderLens = 30, OrderCanalDirt = 34, OrderLoose = 36, OrderProhibit = 45, OrderRain = 110;
+    /// <summary>A loose crumb nudged by its neighbours settles within a crumb or so instead of drifting out of the canal for good.</summary>
+    public const float CrumbDrag = 5f;
 
     public static EarCleaningCustomer Build(EarCleaningManager manager)
     {
@@ -251,6 +253,8 @@ public static class EarCleaningCustomerBuilder
         box.Size = new Vector2(0.6f, 0.5f);
         var body = r.GameObject.AddComponent<Rigidbody2D>();
         body.GravityScale = 0f;
+        body.Drag = CrumbDrag;
+        body.AngularDrag = CrumbDrag;
         var item = r.GameObject.AddComponent<Dirt_Detritus>();
         item.Cleaned = true;
         item.collider2D = box;

@@ -37,10 +37,19 @@ public sealed class SceneTool : MonoBehaviour
         Screen.CursorVisible = true;
     }
 
-    // With a mouse nothing hides the tool's tip the way a finger would, so while a tool is in hand
-    // the tool itself is the pointer; any screen over the level brings the cursor back.
+    private bool wasHeld;
+
     protected override void LateUpdate()
-        => Screen.CursorVisible = !(ControlTool && EarCleaningData.instance?.State == GameState.Game);
+    {
+        // A tool judges whether it is due only while no tool is in hand; a judgement refused then is
+        // made again once the hand is free, or a tool put back unused (the vibrator sent home by a
+        // time-up or the eardrum) would leave the next tool never due and the service never done.
+        if (wasHeld && !ControlTool) RaiseJudgNextTool();
+        wasHeld = ControlTool;
+        // With a mouse nothing hides the tool's tip the way a finger would, so while a tool is in hand
+        // the tool itself is the pointer; any screen over the level brings the cursor back.
+        Screen.CursorVisible = !(ControlTool && EarCleaningData.instance?.State == GameState.Game);
+    }
 
     public static void RaiseJudgNextTool() => JudgNextTool?.Invoke();
 

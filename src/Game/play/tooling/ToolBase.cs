@@ -89,6 +89,22 @@ public class ToolBase : MonoBehaviour
         return true;
     }
 
+    /// <summary>
+    /// Once picked: the tool's own tray box goes off (the finger now drives its moving part) and its
+    /// way from the tray starts, under the name "OnEnableTool" that stops it.
+    /// </summary>
+    protected void LeaveTray(IEnumerator wayIn)
+    {
+        if (GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
+        StartRoutine(wayIn, "OnEnableTool");
+    }
+
+    /// <summary>The tutorial's hand points at the first of the tool's targets, when there is one.</summary>
+    protected void GuideToFirst<T>(IReadOnlyList<T> targets) where T : Component
+    {
+        if (targets.Count > 0 && targets[0]) GuideTarTran = targets[0].Transform;
+    }
+
     /// <summary>Tools set their sprites' drawing order (100 held, 60 in the tray).</summary>
     public virtual void SetOrderLayer(int order) { }
 

@@ -35,6 +35,12 @@ public static class HomeArt
         var button = rt.GameObject.AddComponent<Button>();
         rt.GameObject.AddComponent<UIBtnScaleEffect>();
         Picture(rt.Transform, "Icon", Home + icon, new Vector2(0, 6), new Vector2(size * 0.62f, size * 0.62f));
+        // a soft backing: the caption stands over the parlour's window and shelves
+        var backing = ScreenKit.Rect(rt.Transform, "CaptionBack", new Vector2(0, -size * 0.5f - 30), new Vector2(size + 110, 52)).GameObject.AddComponent<Image>();
+        backing.Sprite = UIArt.Get(UIArt.Button);
+        backing.Type = ImageType.Sliced;
+        backing.Color = UIArt.WarmWhite.WithAlpha(0.8f);
+        backing.RaycastTarget = false;
         var caption = ScreenKit.Rect(rt.Transform, "Caption", new Vector2(0, -size * 0.5f - 30), new Vector2(size + 120, 56));
         var text = ScreenKit.Label(caption, key, 36, TextAnchor.MiddleCenter, UIArt.Ink);
         text.RaycastTarget = false;

@@ -45,9 +45,7 @@ public abstract class AuricleToolBase : PixelToolBase
     public override bool SelectThisTool()
     {
         if (!base.SelectThisTool()) return false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 

@@ -30,7 +30,7 @@ public abstract class SweepingToolBase : WithinToolBase
 
     public override void ShowToolTutorial()
     {
-        if (peripheralPoints.Count > 0) GuideTarTran = peripheralPoints[0].Transform;
+        GuideToFirst(peripheralPoints);
         base.ShowToolTutorial();
     }
 

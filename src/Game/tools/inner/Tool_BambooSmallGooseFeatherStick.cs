@@ -36,7 +36,7 @@ public class Tool_BambooSmallGooseFeatherStick : WithinToolBase
 
     public override void ShowToolTutorial()
     {
-        if (dirt_Detritus.Count > 0) GuideTarTran = dirt_Detritus[0].Transform;
+        GuideToFirst(dirt_Detritus);
         base.ShowToolTutorial();
     }
 

@@ -34,7 +34,7 @@ public class Tool_CopperEarRing : WithinToolBase, IWorkEnd
 
     public override void ShowToolTutorial()
     {
-        if (copperShovelDirts.Count > 0) GuideTarTran = copperShovelDirts[0].Transform;
+        GuideToFirst(copperShovelDirts);
         base.ShowToolTutorial();
     }
 

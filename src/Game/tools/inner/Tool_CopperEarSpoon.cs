@@ -33,7 +33,7 @@ public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
 
     public override void ShowToolTutorial()
     {
-        if (softSpoonDirts.Count > 0) GuideTarTran = softSpoonDirts[0].Transform;
+        GuideToFirst(softSpoonDirts);
         base.ShowToolTutorial();
     }
 

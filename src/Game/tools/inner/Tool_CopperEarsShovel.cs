@@ -32,7 +32,7 @@ public class Tool_CopperEarsShovel : WithinToolBase
 
     public override void ShowToolTutorial()
     {
-        if (copperShovelDirts.Count > 0) GuideTarTran = copperShovelDirts[0].Transform;
+        GuideToFirst(copperShovelDirts);
         base.ShowToolTutorial();
     }
 

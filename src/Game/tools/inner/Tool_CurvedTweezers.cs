@@ -71,9 +71,7 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
     public override bool SelectThisTool()
     {
         if (!base.SelectThisTool()) return false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 
@@ -86,7 +84,7 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
 
     public override void ShowToolTutorial()
     {
-        if (curvedTweezersDirtItems.Count > 0) GuideTarTran = curvedTweezersDirtItems[0].Transform;
+        GuideToFirst(curvedTweezersDirtItems);
         base.ShowToolTutorial();
     }
 

@@ -50,7 +50,7 @@ public class Tool_EarScraper : WithinToolBase
 
     public override void ShowToolTutorial()
     {
-        if (withinHairs.Count > 0) GuideTarTran = withinHairs[0].Transform;
+        GuideToFirst(withinHairs);
         base.ShowToolTutorial();
     }
 

@@ -88,9 +88,7 @@ public class Tool_RedGooseFeatherStick : PixelToolBase, IGuardReset, ICanalTool
         // a stick with no layer has nothing to do and is never picked
         if (!Detritus) { Log.Warning($"Tool {Id}: 没有可擦的层 (no layer): not picked"); return false; }
         if (!base.SelectThisTool()) return false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 

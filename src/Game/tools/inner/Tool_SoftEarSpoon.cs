@@ -76,9 +76,7 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
     public override bool SelectThisTool()
     {
         if (!base.SelectThisTool()) return false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 
@@ -90,7 +88,7 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
 
     public override void ShowToolTutorial()
     {
-        if (softSpoonDirts.Count > 0) GuideTarTran = softSpoonDirts[0].Transform;
+        GuideToFirst(softSpoonDirts);
         base.ShowToolTutorial();
     }
 

@@ -70,9 +70,7 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
     public override bool SelectThisTool()
     {
         if (!base.SelectThisTool()) return false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 
@@ -84,7 +82,7 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
 
     public override void ShowToolTutorial()
     {
-        if (spoonDirtItems.Count > 0) GuideTarTran = spoonDirtItems[0].Transform;
+        GuideToFirst(spoonDirtItems);
         base.ShowToolTutorial();
     }
 

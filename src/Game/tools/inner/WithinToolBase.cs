@@ -79,9 +79,7 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
     public override bool SelectThisTool()
     {
         if (!base.SelectThisTool()) return false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 
@@ -130,7 +128,8 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         if (boxCollider is not null) boxCollider.Enabled = true;
         if (Id == PeacockFeatherId)
         {
-            if (Vibrator() is { } vibrator)
+            // still docked from before a cut-short return: asking again would drop the vibrator's hold on it mid-work
+            if (!isAddVibrator && Vibrator() is { } vibrator)
             {
                 vibrator.InitVibrator(this, true);
                 while (!isAddVibrator) yield return null;
@@ -200,7 +199,9 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         if (box is not null) box.Enabled = !isEnd;
         SetOrderLayer(60);
         returning = false;
-        Used = isEnd;
+        // the vibrator picked up again after its work and put back without any keeps that work done,
+        // or the service it served could never complete
+        if (isEnd || Id != VibratorId) Used = isEnd;
         yield return null;
     }
 

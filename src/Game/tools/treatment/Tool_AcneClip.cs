@@ -59,15 +59,7 @@ public class Tool_AcneClip : ClipToolBase
             }
             return false;
         }
-        foreach (var a in dirt_EarAcnes)
-        {
-            if (!TreatmentChain.Takes(ToolId, a.acneState) || !InReach(a)) continue;
-            SnapOnto(a);
-            controlEarAcne = a;
-            Working();
-            return true;
-        }
-        return false;
+        return CaptureFirst(dirt_EarAcnes, a => TreatmentChain.Takes(ToolId, a.acneState), a => { controlEarAcne = a; Working(); });
     }
 
     public void Working()

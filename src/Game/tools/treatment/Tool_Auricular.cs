@@ -59,8 +59,7 @@ public class Tool_Auricular : ToolBase
     public override bool SelectThisTool()
     {
         if (!base.SelectThisTool()) return false;
-        if (GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 
@@ -79,7 +78,7 @@ public class Tool_Auricular : ToolBase
 
     public override void ShowToolTutorial()
     {
-        if (earHoleItems.Count > 0) GuideTarTran = earHoleItems[0].Transform;
+        GuideToFirst(earHoleItems);
         base.ShowToolTutorial();
     }
 

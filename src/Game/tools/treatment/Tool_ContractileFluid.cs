@@ -48,7 +48,7 @@ public class Tool_ContractileFluid : TreatmentToolBase
 
     public override void ShowToolTutorial()
     {
-        if (dirt_PustuleItems.Count > 0) GuideTarTran = dirt_PustuleItems[0].Transform;
+        GuideToFirst(dirt_PustuleItems);
         base.ShowToolTutorial();
     }
 
@@ -65,25 +65,10 @@ public class Tool_ContractileFluid : TreatmentToolBase
 
     protected override bool Capture()
     {
-        foreach (var p in dirt_PustuleItems)
-        {
-            if (!TreatmentChain.Takes(ToolId, p.pustuleState) || dosed.Contains(p) || !InReach(p)) continue;
-            SnapOnto(p);
-            controlPustuleItem = p;
-            isPus = true;
-            Spreading();
-            return true;
-        }
-        foreach (var a in dirt_EarAcnes)
-        {
-            if (!TreatmentChain.Takes(ToolId, a.acneState) || dosed.Contains(a) || !InReach(a)) continue;
-            SnapOnto(a);
-            controlEarAcnes = a;
-            isPus = false;
-            Spreading();
-            return true;
-        }
-        return false;
+        return CaptureFirst(dirt_PustuleItems, p => TreatmentChain.Takes(ToolId, p.pustuleState) && !dosed.Contains(p),
+                   p => { controlPustuleItem = p; isPus = true; Spreading(); })
+            || CaptureFirst(dirt_EarAcnes, a => TreatmentChain.Takes(ToolId, a.acneState) && !dosed.Contains(a),
+                   a => { controlEarAcnes = a; isPus = false; Spreading(); });
     }
 
     public void Spreading()

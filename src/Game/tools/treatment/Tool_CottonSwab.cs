@@ -76,8 +76,7 @@ public class Tool_CottonSwab : PixelToolBase
     {
         if (!base.SelectThisTool()) return false;
         holdsLock = true;
-        if (GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 

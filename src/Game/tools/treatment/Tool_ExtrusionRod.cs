@@ -46,7 +46,7 @@ public class Tool_ExtrusionRod : TreatmentToolBase
 
     public override void ShowToolTutorial()
     {
-        if (dirt_PustuleItems.Count > 0) GuideTarTran = dirt_PustuleItems[0].Transform;
+        GuideToFirst(dirt_PustuleItems);
         base.ShowToolTutorial();
     }
 
@@ -61,17 +61,7 @@ public class Tool_ExtrusionRod : TreatmentToolBase
     }
 
     protected override bool Capture()
-    {
-        foreach (var p in dirt_PustuleItems)
-        {
-            if (!TreatmentChain.Takes(ToolId, p.pustuleState) || !InReach(p)) continue;
-            SnapOnto(p);
-            controlPustuleItem = p;
-            Working();
-            return true;
-        }
-        return false;
-    }
+        => CaptureFirst(dirt_PustuleItems, p => TreatmentChain.Takes(ToolId, p.pustuleState), p => { controlPustuleItem = p; Working(); });
 
     public void Working()
     {

@@ -51,7 +51,7 @@ public class Tool_PIN : TreatmentToolBase
 
     public override void ShowToolTutorial()
     {
-        if (dirt_PustuleItems.Count > 0) GuideTarTran = dirt_PustuleItems[0].Transform;
+        GuideToFirst(dirt_PustuleItems);
         base.ShowToolTutorial();
     }
 
@@ -66,17 +66,7 @@ public class Tool_PIN : TreatmentToolBase
     }
 
     protected override bool Capture()
-    {
-        foreach (var p in dirt_PustuleItems)
-        {
-            if (!TreatmentChain.Takes(ToolId, p.pustuleState) || !InReach(p)) continue;
-            SnapOnto(p, 0.2f);
-            controlPustuleItem = p;
-            Working();
-            return true;
-        }
-        return false;
-    }
+        => CaptureFirst(dirt_PustuleItems, p => TreatmentChain.Takes(ToolId, p.pustuleState), p => { controlPustuleItem = p; Working(); }, up: 0.2f);
 
     public void Working()
     {

@@ -29,7 +29,7 @@ public class Tool_PressClip : ClipToolBase
 
     public override void ShowToolTutorial()
     {
-        if (dirt_EarAcnes.Count > 0) GuideTarTran = dirt_EarAcnes[0].Transform;
+        GuideToFirst(dirt_EarAcnes);
         base.ShowToolTutorial();
     }
 
@@ -46,17 +46,7 @@ public class Tool_PressClip : ClipToolBase
     }
 
     protected override bool Capture()
-    {
-        foreach (var a in dirt_EarAcnes)
-        {
-            if (!TreatmentChain.Takes(ToolId, a.acneState) || !InReach(a)) continue;
-            SnapOnto(a);
-            controlEarAcne = a;
-            Working();
-            return true;
-        }
-        return false;
-    }
+        => CaptureFirst(dirt_EarAcnes, a => TreatmentChain.Takes(ToolId, a.acneState), a => { controlEarAcne = a; Working(); });
 
     public void Working()
     {

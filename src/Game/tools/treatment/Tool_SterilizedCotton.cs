@@ -65,8 +65,7 @@ public class Tool_SterilizedCotton : PixelToolBase
     {
         if (!base.SelectThisTool()) return false;
         holdsLock = true;
-        if (GetComponent<BoxCollider2D>() is { } box) box.Enabled = false;
-        StartRoutine(OnEnableTool(), nameof(OnEnableTool));
+        LeaveTray(OnEnableTool());
         return true;
     }
 
@@ -79,7 +78,7 @@ public class Tool_SterilizedCotton : PixelToolBase
 
     public override void ShowToolTutorial()
     {
-        if (dirt_PustuleItems.Count > 0) GuideTarTran = dirt_PustuleItems[0].Transform;
+        GuideToFirst(dirt_PustuleItems);
         base.ShowToolTutorial();
     }
 

@@ -68,7 +68,7 @@ public class Tool_WetCotton : TreatmentToolBase
 
     public override void ShowToolTutorial()
     {
-        if (dirt_PustuleItems.Count > 0) GuideTarTran = dirt_PustuleItems[0].Transform;
+        GuideToFirst(dirt_PustuleItems);
         base.ShowToolTutorial();
     }
 

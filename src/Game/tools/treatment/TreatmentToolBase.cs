@@ -94,6 +94,22 @@ public abstract class TreatmentToolBase : ToolBase
     protected bool InReach(Component target)
         => Mover is { } m && Vector2.Distance(m.Position.XY(), target.Transform.Position.XY()) < CaptureDistance;
 
+    /// <summary>
+    /// Snaps onto the first target in reach that this tool takes (plus a lift in world units) and
+    /// hands it to <paramref name="take"/>; false when none is in reach.
+    /// </summary>
+    protected bool CaptureFirst<T>(IEnumerable<T> targets, Func<T, bool> takes, Action<T> take, float up = 0f) where T : Component
+    {
+        foreach (var t in targets)
+        {
+            if (!takes(t) || !InReach(t)) continue;
+            SnapOnto(t, up);
+            take(t);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Puts the moving part on a target (plus a lift in world units).</summary>
     protected void SnapOnto(Component target, float up = 0f)
     {

@@ -274,5 +274,9 @@ public sealed class LevelBotTests
             l => Assert.Matches(@"^seed=\d+ order=[\d,]+ level_end=(Finish|Fail) seconds=\d+\.\d\d$", l));
         Assert.Contains("soak levels=12 finish=", lines[^1]);
         Assert.EndsWith("stuck=0 exceptions=0", lines[^1]);
+        // the seeds are chosen so the drawn orders vary: every service the generator draws, in many combinations
+        var orders = lines.Where(l => l.StartsWith("seed=", StringComparison.Ordinal)).Select(l => l.Split(' ')[1]["order=".Length..]).ToList();
+        Assert.True(orders.Distinct().Count() >= 8, string.Join(" ", orders));
+        Assert.Equal(new[] { 1001, 1002, 1003, 1101, 1102, 1201, 1202, 1203 }, orders.SelectMany(o => o.Split(',')).Select(int.Parse).Distinct().Order());
     }
 }

@@ -87,4 +87,33 @@ public sealed class CanalServiceTests
         }
         finally { Cleanup(dir); }
     }
+
+    [Fact]
+    public void A_loose_crumb_knocked_by_its_neighbours_settles_inside_the_canal()
+    {
+        var (host, bot, dir) = Boot(1202, 3, "", everyTool: true);
+        try
+        {
+            using (host)
+            {
+                // nobody plays: the crumbs are woken as the fine stick wakes them, and one is knocked
+                host.RemoveSystem(bot);
+                host.LoadSceneNow("EarCleaning");
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Game, 600));
+                var inner = CanalMotion.InnerEar!;
+                var crumbs = inner.dirt_FineDetritus.Where(d => d.GameObject.ActiveInHierarchy && !d.Cleaned).ToList();
+                Assert.NotEmpty(crumbs);
+                foreach (var c in crumbs) c.SetCollider(true);
+                host.Run(2);
+                var start = crumbs.ToDictionary(c => c, c => c.Transform.Position.XY());
+                var knocked = crumbs[0];
+                knocked.rigidbody2D!.Velocity = new System.Numerics.Vector2(4f, -3f);
+                host.Run(60 * 5);
+                Assert.InRange(System.Numerics.Vector2.Distance(knocked.Transform.Position.XY(), start[knocked]), 0.1f, 2f);
+                // and whatever it knocked on its way stays about where it lay
+                Assert.All(crumbs, c => Assert.InRange(System.Numerics.Vector2.Distance(c.Transform.Position.XY(), start[c]), 0f, 2f));
+            }
+        }
+        finally { Cleanup(dir); }
+    }
 }

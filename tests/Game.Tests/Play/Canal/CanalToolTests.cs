@@ -284,4 +284,27 @@ public sealed class CanalToolTests
         Assert.Contains(logged, m => m.Contains("10299"));
         Assert.False(odd.SelectThisTool());
     }
+
+    [Fact]
+    public void The_vibrator_picked_up_again_after_its_work_and_put_back_stays_used()
+    {
+        using var f = new CanalToolFixture();
+        var vibrator = f.Tool<Tool_Vibrator>(Tool_Vibrator.ToolId, order: 1);
+        // a tool still to come keeps the service open
+        f.Tool<ToolBase>(Tool_RedwoodCraneStick.InsideId, order: 2);
+        f.Start();
+        // its work for a tool is done, and it is tappable again (a tool asked for it once more while it worked)
+        vibrator.Used = true;
+        vibrator.GetComponent<BoxCollider2D>()!.Enabled = true;
+        f.PickUp(vibrator);
+        Assert.True(vibrator.Selected);
+        f.Finger.Press(new Vector2(540f, 500f));
+        f.Frames(3);
+        f.Finger.Release();
+        f.Seconds(2f);
+
+        Assert.False(vibrator.Selected);
+        Assert.True(vibrator.Used);
+        Assert.False(SceneTool.ControlTool);
+    }
 }

@@ -6,29 +6,10 @@ namespace Game.Tests.Play.Crosscut;
 /// <summary>The level scene as the executable loads it, headless, for the cross-section order.</summary>
 public sealed class CrosscutSceneTests : IDisposable
 {
-    private readonly string dir = TestFolder.NewPath("crosscut");
-    private readonly EngineHost host;
+    private readonly LevelScene scene = new("crosscut", 1003);
+    private EngineHost host => scene.Host;
 
-    public CrosscutSceneTests()
-    {
-        Engine.Desktop.DesktopAssets.Install();
-        AuricleTools.Register();
-        CrosscutTemplates.Register();
-        EarCleaningScene.Register();
-        LevelFixture.ClearStatics();
-        host = new EngineHost(new EngineOptions { DataDirectory = dir, Seed = 4 });
-        CustomerManager.ForcedOrder = new List<int> { 1003 };
-        CustomerManager.ForcedHaveOrna = false;
-        host.LoadSceneNow(EarCleaningScene.Name);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        CustomerManager.ForcedOrder = null;
-        LevelFixture.ClearStatics();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void The_cross_section_opens_toward_the_right_with_its_lumps_and_tools_in_the_tray()

@@ -135,6 +135,140 @@ public sealed class CrosscutToolTests
     }
 
     [Theory]
+    // the tweezers' targets gone before they are picked up: hairs destroyed, lumps already out
+    [InlineData("1001", Tool_RoundTweezers.ToolId)]
+    [InlineData("1003", Tool_PinheadTweezers.ToolId)]
+    public void Tweezers_with_nothing_left_go_back_used_as_soon_as_they_are_in_hand(string order, int id)
+    {
+        bool played = false;
+        for (int seed = 1; seed <= 30 && !played; seed++)
+            PlayLevel(order, seed, _ => Prefs.SetInt(new EarCleaningTool { ID = id }.PrefKey, 1), host =>
+            {
+                var tool = EarCleaningManager.instance!.tool!.projectTools.SelectMany(p => p.toolObjs).SingleOrDefault(t => t.Id == id);
+                if (tool is null) return;
+                played = true;
+                if (tool is Tool_RoundTweezers)
+                    foreach (var h in EarCleaningManager.instance.customerEarHair!.earHairItems) EngineObject.Destroy(h.GameObject);
+                else
+                    foreach (var d in EarCleaningManager.instance.customerCrosscutEar!.dirt_softSpoonDirts) { d.Cleaned = true; d.GameObject.SetActive(false); }
+                Assert.True(host.RunUntil(() => tool.Selected, 60 * 60), "the bot never picked the tool up");
+                // in hand, it goes straight back: no stroke is needed
+                Assert.True(host.RunUntil(() => tool.Used, 60 * 5));
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State is GameState.Finish or GameState.Fail, 60 * 90));
+                Assert.Equal(GameState.Finish, EarCleaningData.instance!.State);
+            });
+        Assert.True(played);
+    }
+
+    [Fact]
+    public void The_eardrum_guard_sends_the_pinhead_tweezers_back_during_a_drop_and_the_lump_falls_once()
+    {
+        bool played = false;
+        PlayLevel("1003", 4, null, host =>
+        {
+            var tweezers = EarCleaningManager.instance!.tool!.projectTools.SelectMany(p => p.toolObjs).OfType<Tool_PinheadTweezers>().Single();
+            played = true;
+            int failures = 0;
+            var toasts = new List<string>();
+            GameAction.Game_GameFailure += () => failures++;
+            UIManager.OnToastText = t => toasts.Add(t);
+            var logs = Log.StartCapture();
+            try
+            {
+                // the tweezers hold still at the entrance, about to let their lump fall
+                Assert.True(host.RunUntil(() => tweezers.DontMove && tweezers.spoonDirt && tweezers.ToolTran!.Position.X >= tweezers.StartPosition.X - 0.01f, 60 * 60));
+                var lump = tweezers.spoonDirt!;
+                float top = lump.dirtSprite!.Transform.Position.Y;
+                var drum = EarCleaningManager.instance.customer!.CrosscutObj!.Transform.Find("cochlea")!.GetComponent<Collider2D>()!;
+                tweezers.GetComponentInChildren<ToolCrosscutCollider>(true)!.OnTriggerEnter2D(drum);
+                host.Run(60 * 2);
+                Assert.Equal(1, failures);
+                Assert.Single(toasts);
+                Assert.True(lump.Cleaned);
+                // one fall of its length, not a second one after the hold
+                Assert.InRange(top - lump.dirtSprite.Transform.Position.Y, 2.5f, SoftSpoonDirt.FallDistance + 0.2f);
+                Assert.DoesNotContain(logs, e => e.Level == LogLevel.Error);
+                // the bot picks the tweezers up again and finishes
+                Assert.True(host.RunUntil(() => EarCleaningData.instance?.State is GameState.Finish or GameState.Fail, 60 * 90));
+                Assert.Equal(GameState.Finish, EarCleaningData.instance!.State);
+            }
+            finally { Log.StopCapture(); UIManager.OnToastText = null; }
+        });
+        Assert.True(played);
+    }
+
+    /// <summary>A bare hair (pore, shaft, drawing) of the given base scale and a pair of tweezers holding it.</summary>
+    private sealed class HeldHair : IDisposable
+    {
+        private readonly TestFolder dir = new("hair-held");
+        public readonly EngineHost Host;
+        public readonly EarHairItem Hair;
+        public readonly Transform Shaft, Tweezers;
+        public readonly List<LogEntry> Logs;
+
+        public HeldHair(Vector3 baseScale)
+        {
+            Host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir });
+            Logs = Log.StartCapture();
+            var root = new GameObject("EarHair");
+            var pore = new GameObject("pore", root.Transform);
+            pore.AddComponent<SpriteRenderer>();
+            Shaft = new GameObject("Hair", pore.Transform).Transform;
+            Shaft.LocalScale = baseScale;
+            new GameObject("Drawn", Shaft).AddComponent<SpriteRenderer>();
+            Hair = root.AddComponent<EarHairItem>();
+            Tweezers = new GameObject("Tweezers").Transform;
+            Host.Run(1);
+            Hair.StartControlTran(Tweezers);
+        }
+
+        /// <summary>Pulls far enough for the hair to come out.</summary>
+        public void PullOut()
+        {
+            Tweezers.Position = new Vector3(3.5f, 0f, 0f);
+            Hair.SetControlTran();
+            Tweezers.Position = new Vector3(EarHairItem.PullOutLengths + 0.5f, 0f, 0f);
+            Hair.SetControlTran();
+        }
+
+        public void Dispose()
+        {
+            Log.StopCapture();
+            Host.Dispose();
+            dir.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_plucked_hair_settles_back_to_its_own_scale_mirrored_or_not()
+    {
+        using var f = new HeldHair(new Vector3(-0.6f, 0.6f, 1f));
+        f.PullOut();
+        Assert.False(f.Hair.Pulling);
+        f.Host.Run(60);
+        Assert.Equal(new Vector3(-0.6f, 0.6f, 1f), f.Shaft.LocalScale);
+    }
+
+    [Fact]
+    public void A_hair_gripped_twice_falls_once_and_calls_back_once()
+    {
+        using var f = new HeldHair(Vector3.One);
+        int dropped = 0;
+        f.Hair.Drop(() => dropped++);
+        // let go and gripped again: the tweezers ask for the drop a second time
+        f.Hair.Drop(() => dropped++);
+        f.PullOut();
+        float top = f.Shaft.Position.Y;
+        // a second's wait, then two seconds of one fall eased at the hair's speed (a second fall would double it)
+        f.Host.Run(60 * 3);
+        Assert.InRange(top - f.Shaft.Position.Y, 25f, 38f);
+        f.Host.Run(60 * 13);
+        Assert.Equal(1, dropped);
+        Assert.False(f.Hair.Alive());
+        Assert.DoesNotContain(f.Logs, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
     [InlineData(20f, 3f, 10f, 3f, true)]   // right of the entry: held at its x
     [InlineData(-5f, 9f, -5f, 5f, false)]   // above the band
     [InlineData(-5f, -4f, -5f, 1f, false)]  // below the band

@@ -6,28 +6,10 @@ namespace Game.Tests.Play.Ear;
 /// <summary>The level scene as the executable loads it, headless, for the outer-ear cleaning order.</summary>
 public sealed class EarSceneTests : IDisposable
 {
-    private readonly string dir = TestFolder.NewPath("earscene");
-    private readonly EngineHost host;
+    private readonly LevelScene scene = new("earscene", 1001);
+    private EngineHost host => scene.Host;
 
-    public EarSceneTests()
-    {
-        Engine.Desktop.DesktopAssets.Install();
-        AuricleTools.Register();
-        EarCleaningScene.Register();
-        LevelFixture.ClearStatics();
-        host = new EngineHost(new EngineOptions { DataDirectory = dir, Seed = 4 });
-        CustomerManager.ForcedOrder = new List<int> { 1001 };
-        CustomerManager.ForcedHaveOrna = false;
-        host.LoadSceneNow(EarCleaningScene.Name);
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        CustomerManager.ForcedOrder = null;
-        LevelFixture.ClearStatics();
-        try { Directory.Delete(dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void The_outer_ear_order_starts_with_its_dirt_its_tray_and_the_outer_view()

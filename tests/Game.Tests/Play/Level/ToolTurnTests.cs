@@ -75,4 +75,25 @@ public sealed class ToolTurnTests
         }
         finally { LevelLinks.CurrentServiceTools = null; }
     }
+
+    [Fact]
+    public void A_tool_used_while_another_is_in_hand_lets_the_next_be_due_once_that_one_goes_back_unused()
+    {
+        var (f, tools) = Service((10208, 5), (10211, 6), (ToolBase.VibratorId, 9));
+        using var _ = f;
+        try
+        {
+            SceneTool.RaiseJudgNextTool();
+            // the vibrator is in hand when the feather it served is done
+            SceneTool.ControlTool = true;
+            tools[0].Used = true;
+            f.Host.Run(1);
+            Assert.False(tools[1].isNextTool);
+            // it goes back unused: nothing else is done, yet the stick is now due
+            SceneTool.ControlTool = false;
+            f.Host.Run(1);
+            Assert.True(tools[1].isNextTool);
+        }
+        finally { LevelLinks.CurrentServiceTools = null; SceneTool.ControlTool = false; }
+    }
 }
