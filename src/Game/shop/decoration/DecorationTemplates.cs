@@ -97,7 +97,7 @@ public static class DecorationTemplates
         var t = go.Transform;
 
         card.red = ScreenArt.Icon(t, "red", "Ribbon", new Vector2(0, 214), new Vector2(200, 56)).GameObject;
-        ScreenKit.Label(ScreenKit.Rect(card.red.Transform, "Text", Vector2.Zero, new Vector2(190, 50)), "InUse", 30, TextAnchor.MiddleCenter, UIArt.WarmWhite);
+        ScreenKit.Label(ScreenKit.Rect(card.red.Transform, "Text", new Vector2(0, -5), new Vector2(190, 46)), "InUse", 30, TextAnchor.MiddleCenter, UIArt.WarmWhite);
         card.iconImg = ScreenArt.Icon(t, "iconImg", ScreenArt.Star, new Vector2(0, 90), new Vector2(230, 190));
         card.grey = new GameObject("grey", t).AddComponent<RectTransform>().Stretch(8, 8, 8, 8).GameObject;
         var veil = card.grey.AddComponent<Image>();

@@ -65,7 +65,9 @@ public sealed class UserInfoUI : UIBase
         if (info is null) return;
         // read at every showing: a cleared record has a new name and date
         if (userName is not null) userName.Value = info.userid;
-        if (creatTime is not null) creatTime.Value = info.creatTime;
+        // stored in one form whatever the language; shown in the player's
+        if (creatTime is not null) creatTime.Value = System.DateTime.TryParseExact(info.creatTime, "yyyy年MM月dd日", System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.None, out var made) ? DateText.ForPlayer(made) : info.creatTime;
         var served = info.priceList ?? new PriceList();
         var shop = info.storeData ?? new StoreData();
         treatmentNum = served.treatmentNumber;

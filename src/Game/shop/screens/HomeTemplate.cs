@@ -24,6 +24,9 @@ public static class HomeTemplate
         ui.rankingBut = HomeArt.Round(root, "rankingBut", "IconRanking", "Leaderboard", new Vector2(-SideColumn, 340), 140);
         ui.setBut = HomeArt.Round(root, "setBut", "IconSettings", "Settings", new Vector2(SideColumn, 560), 140);
         ui.MonmentBut = HomeArt.Round(root, "MonmentBut", "IconMoments", "Moments", new Vector2(SideColumn, 340), 140);
+        // stamina and coins under the sign, where the player looks before tapping start
+        ResourceWidgets.Stamina(root, new Vector2(0, 600));
+        ResourceWidgets.Coins(root, new Vector2(0, 485));
 
         ui.fitmentBut = HomeArt.Round(root, "fitmentBut", "IconDecorate", "Decorate", new Vector2(-400, -780), 160);
         ui.startBut = ScreenKit.Button(root, "startBut", "Start", new Vector2(90, -780), new Vector2(560, 170), ScreenKit.ButtonStyle.Coral);

@@ -101,6 +101,10 @@ public sealed class HomeScreenTests : IDisposable
         home.StartGame();
         Assert.Equal("NotVit", toast);
         Assert.True(home.IsActive());
+        // what stops the start is in view on the home screen: no stamina left, and the coins
+        Assert.Equal(f.Data.RestrictString, home.GetComponentInChildren<VitUI>()!.showText!.Value);
+        Assert.StartsWith("0/", f.Data.RestrictString);
+        Assert.Equal(f.Data.CoinsStr, home.GetComponentInChildren<CurrencyUI>()!.showCurrency!.Value);
 
         // no stamina left but unlimited: it starts
         f.Data.Unlimited = true;
