@@ -79,7 +79,12 @@ public static class BuiltGame
                 }
             });
             done.Wait(timeout);
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            if (!p.HasExited)
+            {
+                // a run stopped before its end prints no peak of its own: take the kernel's so far
+                if (PeakOf(p.Id) is { } kb) lock (figures) figures["peak_rss_mb_when_stopped"] = kb / 1024.0;
+                p.Kill(entireProcessTree: true);
+            }
             p.WaitForExit();
             lock (figures)
                 if (until is not null && !figures.ContainsKey(until))
@@ -90,6 +95,20 @@ public static class BuiltGame
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
         lock (figures) return new Dictionary<string, double>(figures);
+    }
+
+    private static double? PeakOf(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)
+                    && double.TryParse(line[6..].Trim().Split(' ')[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double kb))
+                    return kb;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return null;
     }
 
     /// <summary>"name: min / median / max unit (goal ...)" with "over goal" when the median misses it.</summary>

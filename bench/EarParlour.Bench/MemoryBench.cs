@@ -10,6 +10,8 @@ public sealed class MemoryBench : IBenchmark
     public string Name => "memory";
 
     private const int Runs = 3;
+    // a bot level takes about 20 s of game time; a run still going after this is stuck
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     public void Run(BenchReport report)
     {
@@ -20,7 +22,7 @@ public sealed class MemoryBench : IBenchmark
         try
         {
             Measure("headless bot level, first start", ["--headless", .. level], goalMb: 200, cacheHome: null);
-            BuiltGame.Run(BuiltGame.Plain, ["--headless", .. road], until: null, TimeSpan.FromMinutes(5), cache);
+            BuiltGame.Run(BuiltGame.Plain, ["--headless", .. level], until: null, TimeSpan.FromMinutes(5), cache);
             Measure("headless bot level, later start", ["--headless", .. level], goalMb: 200, cache);
             Measure("headless from launch through a level to the parlour, later start", ["--headless", .. road], goalMb: 200, cache);
             if (!BuiltGame.HasDisplay) Console.WriteLine("window bot level: skipped, no display (run under xvfb-run)");
@@ -40,13 +42,19 @@ public sealed class MemoryBench : IBenchmark
     private static void Measure(string name, string[] args, double goalMb, string? cacheHome)
     {
         var peaks = new List<double>();
+        int stopped = 0;
         for (int i = 0; i < Runs; i++)
-            if (BuiltGame.Run(BuiltGame.Plain, args, until: null, TimeSpan.FromMinutes(5), cacheHome).TryGetValue("peak_rss_mb", out double mb)) peaks.Add(mb);
+        {
+            var f = BuiltGame.Run(BuiltGame.Plain, args, until: null, Limit, cacheHome);
+            if (f.TryGetValue("peak_rss_mb", out double mb)) peaks.Add(mb);
+            else if (f.TryGetValue("peak_rss_mb_when_stopped", out mb)) { peaks.Add(mb); stopped++; }
+        }
         if (peaks.Count == 0)
         {
-            Console.WriteLine($"{name}: no figure (the run did not end)");
+            Console.WriteLine($"{name}: no figure (the run did not start)");
             return;
         }
+        if (stopped > 0) Console.WriteLine($"  {stopped} of {peaks.Count} runs had not reached the parlour after {Limit.TotalSeconds:0} s and were stopped; their peak is the one so far");
         peaks.Sort();
         double median = peaks[peaks.Count / 2];
         Console.WriteLine(System.FormattableString.Invariant(

@@ -32,13 +32,17 @@ public sealed class StartupBench : IBenchmark
         }
     }
 
+    // from the title card the road may lead elsewhere first (the parlour): a run that has not reached
+    // a level by then gives its first frame only
+    private static TimeSpan Limit(bool afterTitle) => TimeSpan.FromSeconds(afterTitle ? 15 : 60);
+
     private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool afterTitle = false)
     {
         var cache = Path.Combine(Path.GetTempPath(), "ep-bench-cache-" + Guid.NewGuid().ToString("N"));
         try
         {
             Measure($"{name}, first start", exe, args, firstGoal, inputGoal, afterTitle, cacheHome: null);
-            BuiltGame.Run(exe, args, until: "input_ms", TimeSpan.FromSeconds(60), cache); // fills the cache, untimed
+            BuiltGame.Run(exe, args, until: "input_ms", Limit(afterTitle), cache); // fills the cache, untimed
             Measure($"{name}, later start", exe, args, firstGoal, inputGoal, afterTitle, cache);
         }
         finally
@@ -53,7 +57,7 @@ public sealed class StartupBench : IBenchmark
         var input = new List<double>();
         for (int i = 0; i < Runs; i++)
         {
-            var f = BuiltGame.Run(exe, args, until: "input_ms", TimeSpan.FromSeconds(60), cacheHome);
+            var f = BuiltGame.Run(exe, args, until: "input_ms", Limit(afterTitle), cacheHome);
             if (f.TryGetValue("first_frame_ms", out double ff)) first.Add(ff);
             // the title card holds for a second from its first frame: what counts is the time after it
             if (f.TryGetValue("input_ms", out double inp)) input.Add(afterTitle && f.ContainsKey("first_frame_ms") ? inp - ff - 1000 : inp);

@@ -41,22 +41,27 @@ public static class DiskRasterCache
         var entry = EntryPath(file, cacheDirectory);
         if (entry is not null && ReadSize(entry) is (int w, int h))
             return Texture2D.Reloadable(w, h, () => ReadPixels(entry, w, h) ?? Fresh(file, entry, w, h));
-        if (SvgRasterizer.Load(file) is not { } r) return null;
-        // once written down, the pixels wait on disk until drawn or read, as on a later start
-        if (entry is not null && Write(entry, r))
-            return Texture2D.Reloadable(r.Width, r.Height, () => ReadPixels(entry, r.Width, r.Height) ?? Fresh(file, entry, r.Width, r.Height));
-        return Texture2D.Reloadable(r.Width, r.Height, () => Fresh(file, null, r.Width, r.Height), r.Pixels);
+        // once written down, the pixels wait on disk until drawn or read, as on a later start; only
+        // when they cannot be written are they kept in memory
+        var (mw, mh, kept) = SvgRasterizer.Use<(int, int, Color32[]?)>(file,
+            (w, h, px) => (w, h, entry is not null && Write(entry, w, h, px) ? null : px.ToArray()));
+        if (mw == 0) return null; // the art could not be read
+        return kept is null
+            ? Texture2D.Reloadable(mw, mh, () => ReadPixels(entry!, mw, mh) ?? Fresh(file, entry, mw, mh))
+            : Texture2D.Reloadable(mw, mh, () => Fresh(file, null, mw, mh), kept);
     }
 
     // the art rasterised again (an entry went bad, or there is no cache); a raster of another size or
     // none at all shows clear rather than breaking the texture's size
     private static Color32[] Fresh(string file, string? entry, int w, int h)
     {
-        if (SvgRasterizer.Load(file) is { } r && r.Width == w && r.Height == h)
+        var again = SvgRasterizer.Use(file, (rw, rh, px) =>
         {
-            if (entry is not null) Write(entry, r);
-            return r.Pixels;
-        }
+            if (rw != w || rh != h) return null;
+            if (entry is not null) Write(entry, rw, rh, px);
+            return px.ToArray();
+        });
+        if (again is not null) return again;
         Log.Error($"{file}: could not be rasterised again at {w}x{h}; it shows clear");
         return new Color32[w * h];
     }
@@ -124,13 +129,13 @@ public static class DiskRasterCache
     }
 
     // written to a temporary file and renamed, so a reader never sees half an entry
-    private static bool Write(string entry, SvgRasterizer.Raster r)
+    private static bool Write(string entry, int w, int h, ReadOnlySpan<Color32> pixels)
     {
-        var bytes = MemoryMarshal.AsBytes(r.Pixels.AsSpan());
+        var bytes = MemoryMarshal.AsBytes(pixels);
         var head = new byte[HeaderBytes];
         BinaryPrimitives.WriteUInt32LittleEndian(head, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), r.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(8), r.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(4), w);
+        BinaryPrimitives.WriteInt32LittleEndian(head.AsSpan(8), h);
         BinaryPrimitives.WriteUInt64LittleEndian(head.AsSpan(16), Checksum(bytes));
         var temp = entry + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         try

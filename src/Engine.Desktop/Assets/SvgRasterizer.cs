@@ -14,6 +14,9 @@ public static class SvgRasterizer
     /// <summary>Pixels of a raster, bottom row first, straight alpha.</summary>
     internal readonly record struct Raster(int Width, int Height, Color32[] Pixels);
 
+    /// <summary>What to do with a raster's pixels (bottom row first, straight alpha) while they are at hand.</summary>
+    internal delegate T RasterUse<T>(int width, int height, ReadOnlySpan<Color32> pixels);
+
     /// <summary>Rasterises an SVG at its own size (one user unit = one texel) times the scale.</summary>
     public static Texture2D? RasterizeSvg(string file, float scale = 1f) => ToTexture(Svg(file, scale), file);
 
@@ -21,19 +24,34 @@ public static class SvgRasterizer
     public static Texture2D? DecodeImage(string file) => ToTexture(Image(file), file);
 
     /// <summary>The art file's raster: an SVG rasterised, any other image decoded.</summary>
-    internal static Raster? Load(string file)
-        => file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? Svg(file, 1f) : Image(file);
+    internal static Raster? Load(string file) => Use(file, static (w, h, px) => (Raster?)new Raster(w, h, px.ToArray()));
 
-    private static Texture2D? ToTexture(Raster? raster, string file)
+    /// <summary>
+    /// Rasterises the art file and hands its pixels to <paramref name="use"/> without a managed copy
+    /// (they live in the vector library's bitmap until it returns); default when the file fails.
+    /// </summary>
+    internal static T? Use<T>(string file, RasterUse<T> use)
     {
-        if (raster is not { } r) return null;
-        var tex = new Texture2D(r.Width, r.Height) { Name = Path.GetFileNameWithoutExtension(file) };
-        r.Pixels.CopyTo(tex.GetPixelData());
-        tex.Apply();
-        return tex;
+        using var bitmap = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? Svg(file, 1f) : Image(file);
+        if (bitmap is null) return default;
+        Straighten(bitmap);
+        return use(bitmap.Width, bitmap.Height, MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan()));
     }
 
-    private static Raster? Svg(string file, float scale)
+    private static Texture2D? ToTexture(SKBitmap? bitmap, string file)
+    {
+        if (bitmap is null) return null;
+        using (bitmap)
+        {
+            Straighten(bitmap);
+            var tex = new Texture2D(bitmap.Width, bitmap.Height) { Name = Path.GetFileNameWithoutExtension(file) };
+            MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan()).CopyTo(tex.GetPixelData());
+            tex.Apply();
+            return tex;
+        }
+    }
+
+    private static SKBitmap? Svg(string file, float scale)
     {
         using var svg = new SKSvg();
         var picture = svg.Load(file);
@@ -45,7 +63,7 @@ public static class SvgRasterizer
         if (biggest > MaxSide) s *= MaxSide / biggest;
         int w = Math.Max(1, (int)MathF.Ceiling(cull.Width * s)), h = Math.Max(1, (int)MathF.Ceiling(cull.Height * s));
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
+        var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Transparent);
@@ -54,46 +72,53 @@ public static class SvgRasterizer
             canvas.DrawPicture(picture);
             canvas.Flush();
         }
-        return FromPremulBitmap(bitmap);
+        return bitmap;
     }
 
-    private static Raster? Image(string file)
+    private static SKBitmap? Image(string file)
     {
         using var data = SKData.Create(file);
         if (data is null) { Log.Error($"Could not read image {file}"); return null; }
         using var image = SKImage.FromEncodedData(data);
         if (image is null) { Log.Error($"Could not decode image {file}"); return null; }
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var bitmap = new SKBitmap(info);
-        if (!image.ReadPixels(info, bitmap.GetPixels(), info.RowBytes, 0, 0)) { Log.Error($"Could not convert image {file}"); return null; }
-        return FromPremulBitmap(bitmap);
+        var bitmap = new SKBitmap(info);
+        if (!image.ReadPixels(info, bitmap.GetPixels(), info.RowBytes, 0, 0))
+        {
+            Log.Error($"Could not convert image {file}");
+            bitmap.Dispose();
+            return null;
+        }
+        return bitmap;
     }
 
-    /// <summary>Skia draws top row first with premultiplied alpha; our textures are bottom row first, straight alpha.</summary>
-    private static Raster FromPremulBitmap(SKBitmap bitmap)
+    /// <summary>Skia draws top row first with premultiplied alpha; our textures are bottom row first, straight alpha. In place.</summary>
+    private static void Straighten(SKBitmap bitmap)
     {
         int w = bitmap.Width, h = bitmap.Height;
-        var src = MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
-        var dst = new Color32[w * h];
-        for (int y = 0; y < h; y++)
+        var px = MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
+        for (int top = 0, bottom = h - 1; top <= bottom; top++, bottom--)
         {
-            var srcRow = src.Slice((h - 1 - y) * w, w);
-            var dstRow = dst.AsSpan(y * w, w);
+            var a = px.Slice(top * w, w);
+            var b = px.Slice(bottom * w, w);
             for (int x = 0; x < w; x++)
             {
-                var c = srcRow[x];
-                if (c.A is not (0 or 255))
-                {
-                    int a = c.A;
-                    c.R = (byte)Math.Min(255, (c.R * 255 + a / 2) / a);
-                    c.G = (byte)Math.Min(255, (c.G * 255 + a / 2) / a);
-                    c.B = (byte)Math.Min(255, (c.B * 255 + a / 2) / a);
-                }
-                else if (c.A == 0) c = default;
-                dstRow[x] = c;
+                var upper = Unpremultiply(a[x]);
+                a[x] = Unpremultiply(b[x]);
+                b[x] = upper;
             }
         }
-        return new Raster(w, h, dst);
+    }
+
+    private static Color32 Unpremultiply(Color32 c)
+    {
+        if (c.A == 255) return c;
+        if (c.A == 0) return default;
+        int a = c.A;
+        c.R = (byte)Math.Min(255, (c.R * 255 + a / 2) / a);
+        c.G = (byte)Math.Min(255, (c.G * 255 + a / 2) / a);
+        c.B = (byte)Math.Min(255, (c.B * 255 + a / 2) / a);
+        return c;
     }
 
     /// <summary>Writes a texture as a PNG (tests and tools).</summary>

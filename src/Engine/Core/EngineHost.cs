@@ -92,6 +92,7 @@ public sealed partial class EngineHost : IDisposable
         var next = new List<EngineSystem>(systems) { system };
         next.Sort((a, b) => a.Order.CompareTo(b.Order));
         systems = next;
+        systemOf = new Dictionary<Type, EngineSystem?>();
         return system;
     }
 
@@ -100,13 +101,22 @@ public sealed partial class EngineHost : IDisposable
     {
         if (!systems.Contains(system)) return false;
         systems = systems.Where(s => !ReferenceEquals(s, system)).ToList();
+        systemOf = new Dictionary<Type, EngineSystem?>();
         return true;
     }
 
+    // GetSystem's answers, by type (hot paths ask for the same systems every frame); replaced whole, never
+    // changed in place, so a reader on another thread sees a consistent table
+    private Dictionary<Type, EngineSystem?> systemOf = new();
+
     public T? GetSystem<T>() where T : EngineSystem
     {
-        foreach (var s in systems) if (s is T t) return t;
-        return null;
+        var known = systemOf;
+        if (known.TryGetValue(typeof(T), out var hit)) return (T?)hit;
+        T? found = null;
+        foreach (var s in systems) if (s is T t) { found = t; break; }
+        systemOf = new Dictionary<Type, EngineSystem?>(known) { [typeof(T)] = found };
+        return found;
     }
 
     public T System<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());

@@ -196,14 +196,22 @@ public class PixelToolBase : ToolBase
         bool counted = false, wrote = false;
         bool hide = smearMode == SmearMode.Hide;
         var pixels = default(Span<Color32>);
-        var columns = info.allcolorOut;
+        var columns = CollectionsMarshal.AsSpan(info.allcolorOut);
+        int columnCount = Math.Min(info.AllCount, columns.Length);
+        // the brush runs column by column: look each column up once
+        int lastX = int.MinValue, height = 0;
+        PixelColor[]? cells = null;
         foreach (var (ox, oy) in CollectionsMarshal.AsSpan(brushByColumn))
         {
             int x = cx + ox, y = cy + oy;
-            if ((uint)x >= (uint)info.AllCount) continue;
-            var column = columns[x];
-            if ((uint)y >= (uint)column.count) continue;
-            ref var p = ref column.pixelColors[y];
+            if (x != lastX)
+            {
+                lastX = x;
+                if ((uint)x < (uint)columnCount) { cells = columns[x].pixelColors; height = columns[x].count; }
+                else cells = null;
+            }
+            if (cells is null || (uint)y >= (uint)height) continue;
+            ref var p = ref cells[y];
             if (p.isFilling) continue;
             Color32 write;
             if (!isGradient)

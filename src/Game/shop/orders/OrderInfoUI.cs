@@ -76,7 +76,7 @@ public class OrderInfoUI : UIBase
         var order = thislevelInfo?.orderInfo;
         if (setMealText is not null) setMealText.Value = XLocalization.Get(order?.setMeal ?? "");
         if (orderID is not null) orderID.Value = order?.codeNumber ?? "";
-        string today = DateText.Now.ToString("yyyy年MM月dd日", CultureInfo.InvariantCulture);
+        string today = DateText.ForPlayer(DateText.Now);
         if (setmealTime is not null) setmealTime.Value = today;
         if (payTime is not null) payTime.Value = today;
         if (totalTime is not null) totalTime.Value = CalculateTimeToString();

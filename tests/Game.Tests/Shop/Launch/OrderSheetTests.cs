@@ -41,7 +41,7 @@ public sealed class OrderSheetTests : IDisposable
         Assert.Equal(sum.ToString(), sheet.payable!.Value);
         Assert.Equal("2MIN0S", sheet.totalTime!.Value);
         Assert.Matches(@"^\d{7}\t\d{7}\t\d{7}$", sheet.randomRange!.Value);
-        Assert.Matches(@"^\d{4}年\d{2}月\d{2}日$", sheet.setmealTime!.Value);
+        Assert.Equal(DateText.ForPlayer(DateText.Now), sheet.setmealTime!.Value);
         Assert.False(sheet.okBut!.GameObject.ActiveSelf);
         f.Host.Run(60);
         Assert.True(sheet.okBut.GameObject.ActiveSelf);
