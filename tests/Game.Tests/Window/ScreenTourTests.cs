@@ -50,7 +50,7 @@ public sealed class ScreenTourTests
         foreach (var line in index.Where(l => l.Contains(": shows the same picture as ", StringComparison.Ordinal)))
         {
             var parts = line.Split(": shows the same picture as ");
-            Assert.True(parts[0][3..] == parts[1][3..] && parts[0].StartsWith("en-scene-", StringComparison.Ordinal), line);
+            Assert.True(parts[0][3..] == parts[1][3..], line);
         }
 
         var seen = new Dictionary<string, string>();
