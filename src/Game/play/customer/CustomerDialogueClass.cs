@@ -12,6 +12,4 @@ public sealed class CustomerDialogueClass
     public string LableStr = "";
     /// <summary>Localisation key of the line.</summary>
     public string InfoStr = "";
-    /// <summary>Played as the line starts.</summary>
-    public AudioClip? Clip;
 }

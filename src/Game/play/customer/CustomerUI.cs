@@ -52,7 +52,7 @@ public class CustomerUI : MonoBehaviour
         {
             LineIndex = i;
             var line = customerDialogues[i];
-            SourceBase.instance?.PlaySound(line.Clip);
+            if (SourceBase.instance is { } sound) sound.PlaySound(sound.Clip);
             if (LabelText is not null) LabelText.Value = XLocalization.Get(line.LableStr);
             if (InfoText is not null) InfoText.Value = "";
             if (line.isCustomer)
