@@ -91,6 +91,26 @@ public static class ScreenKit
         return text;
     }
 
+    /// <summary>A picture that keeps its aspect and lets taps through.</summary>
+    public static Image Icon(Transform parent, string name, Sprite? sprite, Vector2 position, Vector2 size)
+    {
+        var img = Rect(parent, name, position, size).GameObject.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A text the screen fills itself (no key behind it).</summary>
+    public static Text Value(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, TextAnchor align, Color color)
+    {
+        var t = Rect(parent, name, position, size).GameObject.AddComponent<Text>();
+        t.FontSize = fontSize;
+        t.Alignment = align;
+        t.Color = color;
+        return t;
+    }
+
     /// <summary>A pill button with a caption by key.</summary>
     public static Button Button(Transform parent, string name, string key, Vector2 position, Vector2 size, ButtonStyle style = ButtonStyle.Coral)
     {

@@ -15,23 +15,11 @@ public static class ResultArt
     public static Sprite? Get(string name) => EngineHost.Current is null ? null : Resources.Load<Sprite>(Folder + name);
 
     public static Image Icon(Transform parent, string name, string art, Vector2 position, Vector2 size)
-    {
-        var img = ScreenKit.Rect(parent, name, position, size).GameObject.AddComponent<Image>();
-        img.Sprite = Get(art);
-        img.PreserveAspect = true;
-        img.RaycastTarget = false;
-        return img;
-    }
+        => ScreenKit.Icon(parent, name, Get(art), position, size);
 
     /// <summary>A text the screen fills itself (no key behind it).</summary>
     public static Text Value(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, TextAnchor align, Color color)
-    {
-        var t = ScreenKit.Rect(parent, name, position, size).GameObject.AddComponent<Text>();
-        t.FontSize = fontSize;
-        t.Alignment = align;
-        t.Color = color;
-        return t;
-    }
+        => ScreenKit.Value(parent, name, position, size, fontSize, align, color);
 
     /// <summary>A fixed label by key.</summary>
     public static Text Label(Transform parent, string key, Vector2 position, Vector2 size, float fontSize, TextAnchor align)
