@@ -105,6 +105,34 @@ public class ToolBase : MonoBehaviour
         if (targets.Count > 0 && targets[0]) GuideTarTran = targets[0].Transform;
     }
 
+    /// <summary>
+    /// A spoon's working clip runs only while the finger scrubs, a little faster the longer it
+    /// works, until <paramref name="done"/>.
+    /// </summary>
+    protected IEnumerator ScrubClip(Animator? clip, Func<bool> done)
+    {
+        float speed = 0.5f;
+        while (!done())
+        {
+            yield return WaitForFixedUpdate.Instance;
+            var finger = new Vector3(Input.MousePosition, 0f);
+            if (Input.GetMouseButtonDown(0)) mousePos = finger;
+            float playback = 0f;
+            if (Input.GetMouseButton(0))
+            {
+                if (mousePos == Vector3.Zero) mousePos = finger;
+                vec = finger - mousePos;
+                if (vec.Length() > 1f)
+                {
+                    speed += 2f * Time.DeltaTime;
+                    playback = speed;
+                }
+                mousePos = finger;
+            }
+            if (clip is not null) clip.Speed = playback;
+        }
+    }
+
     /// <summary>Tools set their sprites' drawing order (100 held, 60 in the tray).</summary>
     public virtual void SetOrderLayer(int order) { }
 

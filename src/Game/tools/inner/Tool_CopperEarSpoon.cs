@@ -94,7 +94,6 @@ public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
 
     public IEnumerator IeWorking()
     {
-        float baseSpeed = 0.5f;
         workEnded = false;
         if (toolAni is not null)
         {
@@ -103,25 +102,7 @@ public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
         }
         AniIsPlay = true;
         CanalMotion.Play(s => s.Drag);
-        while (!workEnded)
-        {
-            yield return WaitForFixedUpdate.Instance;
-            var finger = new Vector3(Input.MousePosition, 0f);
-            if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            float playback = 0f;
-            if (Input.GetMouseButton(0))
-            {
-                if (mousePos == Vector3.Zero) mousePos = finger;
-                vec = finger - mousePos;
-                if (vec.Length() > 1f)
-                {
-                    baseSpeed += 2f * Time.DeltaTime;
-                    playback = baseSpeed;
-                }
-                mousePos = finger;
-            }
-            if (toolAni is not null) toolAni.Speed = playback;
-        }
+        yield return ScrubClip(toolAni, () => workEnded);
         isWorking = false;
         if (toolAni is not null) { toolAni.Speed = 1f; toolAni.Play("Idle", -1, 0f); }
         currentDirt?.CleanedDirt();

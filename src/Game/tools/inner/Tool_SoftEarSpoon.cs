@@ -170,7 +170,6 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
 
     public IEnumerator IeWorking()
     {
-        float s = 0.5f;
         workEnded = false;
         if (SpoonAni is not null)
         {
@@ -179,25 +178,7 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
         }
         AniIsPlay = true;
         CanalMotion.Play(x => x.Drag);
-        while (!workEnded)
-        {
-            yield return WaitForFixedUpdate.Instance;
-            var finger = new Vector3(Input.MousePosition, 0f);
-            if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            float playback = 0f;
-            if (Input.GetMouseButton(0))
-            {
-                if (mousePos == Vector3.Zero) mousePos = finger;
-                vec = finger - mousePos;
-                if (vec.Length() > 1f)
-                {
-                    s += 2f * Time.DeltaTime;
-                    playback = s;
-                }
-                mousePos = finger;
-            }
-            if (SpoonAni is not null) SpoonAni.Speed = playback;
-        }
+        yield return ScrubClip(SpoonAni, () => workEnded);
         isWorking = false;
         if (SpoonAni is not null) { SpoonAni.Speed = 1f; SpoonAni.Play("Idle", -1, 0f); }
         currentDirt?.CleanedDirt();
