@@ -57,50 +57,28 @@ public sealed partial class TutorialGuidanceManager
         if (ui is null) return true;
         var centre = OnScreen(RectTransformUtility.ScreenRect(target)).Center;
         ui.RaycastAll(centre, hits);
+        int top = TopDrawIndex(ui, target.Transform);
         var overlays = instance?.Transform;
         foreach (var hit in hits)
         {
             var t = hit.GameObject?.Transform;
             if (t is null) continue;
             if (overlays is not null && t.IsChildOf(overlays)) continue;
-            if (!DrawnOver(t, target.Transform)) return true;
-            // the widget or a part of it takes the tap; anything else drawn over it would
-            return t.IsChildOf(target.Transform);
+            if (t.IsChildOf(target.Transform)) return true;
+            // hits come topmost first: the first one drawn under the widget leaves it the tap
+            // (a widget that draws nothing itself lies on its own parents)
+            return top < 0 ? target.Transform.IsChildOf(t) : hit.Depth < top;
         }
         return true;
     }
 
-    /// <summary>Whether a hit widget is drawn after (over) the target: by its canvas's order, else by hierarchy order.</summary>
-    private static bool DrawnOver(Transform hit, Transform target)
+    /// <summary>The last place in the UI's draw order of the widget or anything under it; -1 when it draws nothing.</summary>
+    private static int TopDrawIndex(UiSystem ui, Transform target)
     {
-        if (hit.IsChildOf(target)) return true;
-        if (target.IsChildOf(hit)) return false;
-        var a = Sorting(hit);
-        var b = Sorting(target);
-        if (a != b) return a > b;
-        // below their common parent, the later branch draws over the earlier
-        var pathA = PathFromRoot(hit);
-        var pathB = PathFromRoot(target);
-        int i = 0;
-        while (i < pathA.Count && i < pathB.Count && ReferenceEquals(pathA[i], pathB[i])) i++;
-        if (i >= pathA.Count || i >= pathB.Count) return pathA.Count > pathB.Count;
-        if (!ReferenceEquals(pathA[i].Root, pathB[i].Root)) return false;
-        return pathA[i].GetSiblingIndex() > pathB[i].GetSiblingIndex();
-    }
-
-    private static int Sorting(Transform t)
-    {
-        for (var c = t.GameObject.GetComponentInParent<Canvas>(); c is not null; c = c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>())
-            if (c.OverrideSorting || c.IsRootCanvas) return c.SortingOrder;
-        return 0;
-    }
-
-    private static List<Transform> PathFromRoot(Transform t)
-    {
-        var path = new List<Transform>();
-        for (var at = t; at is not null; at = at.Parent) path.Add(at);
-        path.Reverse();
-        return path;
+        var order = ui.DrawOrder;
+        for (int i = order.Count - 1; i >= 0; i--)
+            if (order[i].Graphic.Transform.IsChildOf(target)) return i;
+        return -1;
     }
 
     /// <summary>The part of a screen rectangle inside the screen (the rectangle itself when none of it is).</summary>
