@@ -60,14 +60,14 @@ public sealed class Preferences
     public string GetString(string key, string defaultValue = "")
         => values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, EngineJsonContext.Default.Int32));
     public void SetFloat(string key, float value)
     {
         // JSON has no NaN or infinity; storing one would make every later save fail.
         if (!float.IsFinite(value)) { Log.Warning($"Preference {key}: {value} is not a number; kept the old value"); return; }
-        Set(key, JsonSerializer.SerializeToElement((double)value));
+        Set(key, JsonSerializer.SerializeToElement((double)value, EngineJsonContext.Default.Double));
     }
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? "", EngineJsonContext.Default.String));
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
     public void DeleteAll() { values.Clear(); dirty = true; }
@@ -95,6 +95,7 @@ public sealed class Preferences
     {
         WriteIndented = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = EngineJsonContext.Default,
     };
 
     /// <summary>Writes the file now; false (and logged once until a save succeeds) when it could not be written.
@@ -104,7 +105,7 @@ public sealed class Preferences
         if (untouchable) { dirty = false; return false; }
         try
         {
-            var json = JsonSerializer.Serialize(values, WriteOptions);
+            var json = JsonSerializer.Serialize(values, CompiledJson.Info<Dictionary<string, JsonElement>>(WriteOptions));
             AtomicFile.WriteAllText(FilePath, json);
             dirty = false;
             failing = false;

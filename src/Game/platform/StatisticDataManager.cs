@@ -44,6 +44,6 @@ public sealed class StatisticDataManager : MonoBehaviour
             time = Engine.Time.Now.ToString(CultureInfo.InvariantCulture),
             data = screen,
         };
-        uisequence.Add(JsonSerializer.Serialize(record));
+        uisequence.Add(JsonSerializer.Serialize(record, PlatformJsonContext.Default.PlayerBehavior));
     }
 }

@@ -52,7 +52,7 @@ public sealed class AnalyticsFileUnit : MonoBehaviour, IAnalysticManager
             ["time"] = DateText.Now.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
             ["event"] = eventId,
             ["data"] = data,
-        });
+        }, PlatformJsonContext.Default.DictionaryStringObject);
         try { File.AppendAllText(FilePath, line + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
