@@ -19,6 +19,7 @@ public sealed class StartupTimes
         if (!framePrinted)
         {
             framePrinted = true;
+            Engine.StartupTrace.Mark("first frame");
             Print("first_frame_ms", SinceStart());
         }
         if (!inputPrinted && EarCleaningData.instance && EarCleaningData.instance!.gameState == GameState.Game)
