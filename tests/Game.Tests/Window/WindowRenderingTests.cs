@@ -146,6 +146,54 @@ public sealed class WindowRenderingTests : IDisposable
         }
     }
 
+    /// <summary>List rows (panel, label, badge) under a clip, with a half-clear stack drawn over some of them.</summary>
+    private sealed class RowsSource(Texture2D panel, Texture2D badge) : IScreenDrawSource
+    {
+        public int ScreenSortOrder => 0;
+        public void SubmitScreen(DrawList overlay)
+        {
+            var ink = new Color(0.2f, 0.1f, 0.1f, 1);
+            var clip = new Rect(0, 300, 1080, 1200);
+            for (int i = 0; i < 16; i++)
+            {
+                float y = 100 + i * 110;
+                overlay.AddRect(new Rect(40, y, 1000, 100), new Color32(255, 255, 255, 255), panel, key: new SortKey(0, 3 * i), clip: clip);
+                overlay.AddText(new TextDraw($"row {i} 耳道清洁", 40, ink, new Vector2(60, y + 90)), new SortKey(0, 3 * i + 1), clip: clip);
+                overlay.AddRect(new Rect(800, y + 10, 200, 80), new Color32(200, 120, 60, 200), badge, key: new SortKey(0, 3 * i + 2), clip: clip);
+            }
+            for (int k = 0; k < 4; k++)
+                overlay.AddRect(new Rect(500 + 40 * k, 600, 300, 500), new Color32(60, 90, 200, 120), k % 2 == 0 ? panel : badge, key: new SortKey(0, 100 + k));
+        }
+    }
+
+    [WindowFact]
+    public void Overlay_draws_grouped_by_state_give_the_same_picture_with_fewer_draw_calls()
+    {
+        static Texture2D Pattern(int n, Func<int, int, Color32> at)
+        {
+            var t = new Texture2D(n, n);
+            for (int y = 0; y < n; y++) for (int x = 0; x < n; x++) t.SetPixel32(x, y, at(x, y));
+            t.Apply();
+            return t;
+        }
+        var panel = Pattern(32, (x, y) => new Color32((byte)(150 + 3 * x), (byte)(200 - 2 * y), 180, (byte)(x < 4 ? 60 : 255)));
+        var badge = Pattern(16, (x, y) => (x + y) % 4 < 2 ? new Color32(250, 250, 90, 255) : new Color32(20, 120, 60, 180));
+        Start(() => RenderWorld.Of(EngineHost.Require()).AddScreenSource(new RowsSource(panel, badge)));
+        host!.Run(3); // the glyphs met in the first frame are in the atlas from the second
+        var grouped = window.CaptureVirtualScreen();
+        int groupedCalls = window.LastFrameStats.DrawCalls;
+        window.GroupOverlayDraws = false;
+        host.Step();
+        var plain = window.CaptureVirtualScreen();
+        int plainCalls = window.LastFrameStats.DrawCalls;
+        int differ = 0;
+        for (int y = 0; y < plain.Height; y++)
+            for (int x = 0; x < plain.Width; x++)
+                if (plain.GetPixel32(x, y) != grouped.GetPixel32(x, y)) differ++;
+        Assert.Equal(0, differ);
+        Assert.True(groupedCalls * 3 < plainCalls, $"{groupedCalls} draw calls grouped against {plainCalls}");
+    }
+
     [WindowFact]
     public void Chinese_text_draws_real_glyphs_not_question_marks()
     {
