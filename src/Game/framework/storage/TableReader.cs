@@ -24,7 +24,7 @@ internal static class TableReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private enum Kind { Int, Float, Bool, Text, Enum, List, Record }
+    private enum Kind { Int, Float, Double, Bool, Text, Enum, List, Record }
 
     private sealed record Slot(Kind Kind, Type Type, Slot? Item = null);
 
@@ -81,6 +81,9 @@ internal static class TableReader
                 break;
             case Kind.Float:
                 if (token == JsonTokenType.Number && reader.TryGetSingle(out float f) && float.IsFinite(f)) return f;
+                break;
+            case Kind.Double:
+                if (token == JsonTokenType.Number && reader.TryGetDouble(out double d) && double.IsFinite(d)) return d;
                 break;
             case Kind.Bool:
                 if (token is JsonTokenType.True or JsonTokenType.False) return token == JsonTokenType.True;
@@ -156,6 +159,7 @@ internal static class TableReader
     {
         if (t == typeof(int)) return new Slot(Kind.Int, t);
         if (t == typeof(float)) return new Slot(Kind.Float, t);
+        if (t == typeof(double)) return new Slot(Kind.Double, t);
         if (t == typeof(bool)) return new Slot(Kind.Bool, t);
         if (t == typeof(string)) return new Slot(Kind.Text, t);
         if (t.IsEnum)
