@@ -21,6 +21,7 @@ public static class GameBoot
         AdNetwork.Mode = AdsModeOption.Parse(o.Ads);
         EarCleaningScene.Register();
         LevelLaunch.Install(host, o);
+        StartupTrace.Mark("templates");
         OnlineSettings.ServerOverride = o.Server;
         GameServices.Register(nameof(SDKService), OnlineScores.Install);
         GameServices.Register(nameof(TestSDK), TestSDK.InstallForDev);

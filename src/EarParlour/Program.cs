@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("main");
         var o = LaunchOptions.Parse(args);
         if (o.Errors.Count > 0)
         {
@@ -33,7 +34,9 @@ public static class Program
             LogFile = "log.txt",
             Seed = o.Seed,
         });
+        StartupTrace.Mark("engine");
         GameBoot.Install(host, o);
+        StartupTrace.Mark("boot");
         if (LaunchCheck.Problem(o) is { } problem)
         {
             Console.Error.WriteLine(problem);
@@ -42,6 +45,7 @@ public static class Program
         }
         var scene = GameBoot.StartScene(o);
         host.LoadSceneNow(scene);
+        StartupTrace.Mark("scene " + scene);
 
         var startup = o.StartupTimes ? new StartupTimes() : null;
         var (frames, median) = FrameLoop.Run(host, o.Frames, startup: startup);

@@ -28,10 +28,13 @@ public static class GameServices
             var loc = new GameObject(nameof(XLocalizationManager));
             loc.AddComponent<XLocalizationManager>();
             EngineObject.DontDestroyOnLoad(loc);
+            StartupTrace.Mark("texts");
         }
         if (GameGlobalData.instance == null)
             new GameObject(nameof(GameGlobalData)).AddComponent<GameGlobalData>();
+        StartupTrace.Mark("player data");
         AudioPlayers.Create();
+        StartupTrace.Mark("audio players");
 
         (string name, Action create)[] snapshot;
         lock (extra) snapshot = extra.ToArray();
@@ -39,6 +42,7 @@ public static class GameServices
         {
             try { create(); }
             catch (Exception e) { Log.Error($"{name} did not come up: {e.Message}"); }
+            StartupTrace.Mark(name);
         }
     }
 }

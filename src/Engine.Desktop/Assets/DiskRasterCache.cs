@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
 using Engine;
 
 namespace Engine.Desktop;
@@ -11,7 +13,7 @@ namespace Engine.Desktop;
 /// holds the size, a checksum and the raw pixels. Textures come back reloadable: a hit reads only the
 /// size until the pixels are needed. A damaged entry is deleted and the art rasterised again.
 /// </summary>
-public static class DiskRasterCache
+public static partial class DiskRasterCache
 {
     // bumped whenever the rasteriser or the entry layout changes what an entry holds
     private const int FormatVersion = 1;
@@ -38,9 +40,13 @@ public static class DiskRasterCache
     /// <summary>The same with entries in <paramref name="cacheDirectory"/> (none when null).</summary>
     public static Texture2D? Load(string file, string? cacheDirectory)
     {
-        var entry = EntryPath(file, cacheDirectory);
+        var (entry, content) = EntryPath(file, cacheDirectory);
         if (entry is not null && ReadSize(entry) is (int w, int h))
             return Texture2D.Reloadable(w, h, () => ReadPixels(entry, w, h) ?? Fresh(file, entry, w, h));
+        // art that says its size is rasterised only once its pixels are wanted (drawn, read or erased),
+        // so a run that never draws it (headless) never starts the vector library for it
+        if (content is not null && StatedSize(file, content) is (int sw, int sh))
+            return Texture2D.Reloadable(sw, sh, () => (entry is null ? null : ReadPixels(entry, sw, sh)) ?? Fresh(file, entry, sw, sh));
         // once written down, the pixels wait on disk until drawn or read, as on a later start; only
         // when they cannot be written are they kept in memory
         var (mw, mh, kept) = SvgRasterizer.Use<(int, int, Color32[]?)>(file,
@@ -66,16 +72,44 @@ public static class DiskRasterCache
         return new Color32[w * h];
     }
 
-    private static string? EntryPath(string file, string? dir)
+    // the entry for the art file (none without a folder) and the file's bytes (none when unreadable)
+    private static (string? entry, byte[]? content) EntryPath(string file, string? dir)
     {
-        if (dir is null) return null;
         byte[] content;
         try { content = File.ReadAllBytes(file); }
-        catch (IOException) { return null; }
-        catch (UnauthorizedAccessException) { return null; }
+        catch (IOException) { return (null, null); }
+        catch (UnauthorizedAccessException) { return (null, null); }
+        if (dir is null) return (null, content);
         var hash = Convert.ToHexString(SHA256.HashData(content), 0, 16).ToLowerInvariant();
-        return Path.Combine(dir, $"{hash}-{content.Length}-v{FormatVersion}.px");
+        return (Path.Combine(dir, $"{hash}-{content.Length}-v{FormatVersion}.px"), content);
     }
+
+    /// <summary>
+    /// The raster size of an SVG whose root element gives its width and height as plain numbers (user
+    /// units), worked out as the rasteriser does; none for any other art, which is rasterised to learn it.
+    /// </summary>
+    public static (int w, int h)? StatedSize(string file, ReadOnlySpan<byte> content)
+    {
+        if (!file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase)) return null;
+        var head = System.Text.Encoding.UTF8.GetString(content[..Math.Min(content.Length, 4096)]);
+        var root = RootTag().Match(head);
+        if (!root.Success) return null;
+        float? width = Number(WidthAttr().Match(root.Value)), height = Number(HeightAttr().Match(root.Value));
+        if (width is not > 0 || height is not > 0) return null;
+        return SvgRasterizer.RasterSize(width.Value, height.Value, 1f);
+    }
+
+    private static float? Number(Match m)
+        => m.Success && float.TryParse(m.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : null;
+
+    [GeneratedRegex("\\swidth\\s*=\\s*\"([0-9]+(?:\\.[0-9]+)?)(?:px)?\"")]
+    private static partial Regex WidthAttr();
+
+    [GeneratedRegex("\\sheight\\s*=\\s*\"([0-9]+(?:\\.[0-9]+)?)(?:px)?\"")]
+    private static partial Regex HeightAttr();
+
+    [GeneratedRegex("<svg\\b[^>]*>", RegexOptions.Singleline)]
+    private static partial Regex RootTag();
 
     private static (int w, int h)? ReadSize(string entry)
     {

@@ -58,10 +58,10 @@ public static class SvgRasterizer
         if (picture is null) { Log.Error($"Could not read SVG {file}"); return null; }
         var cull = picture.CullRect;
         if (cull.Width <= 0 || cull.Height <= 0) { Log.Error($"SVG {file} has no size"); return null; }
+        var (w, h) = RasterSize(cull.Width, cull.Height, scale);
         float s = scale;
         float biggest = MathF.Max(cull.Width, cull.Height) * s;
         if (biggest > MaxSide) s *= MaxSide / biggest;
-        int w = Math.Max(1, (int)MathF.Ceiling(cull.Width * s)), h = Math.Max(1, (int)MathF.Ceiling(cull.Height * s));
         var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
         var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
@@ -73,6 +73,15 @@ public static class SvgRasterizer
             canvas.Flush();
         }
         return bitmap;
+    }
+
+    /// <summary>The texel size a picture of this size rasterises to at this scale (never above <see cref="MaxSide"/>).</summary>
+    internal static (int w, int h) RasterSize(float width, float height, float scale)
+    {
+        float s = scale;
+        float biggest = MathF.Max(width, height) * s;
+        if (biggest > MaxSide) s *= MaxSide / biggest;
+        return (Math.Max(1, (int)MathF.Ceiling(width * s)), Math.Max(1, (int)MathF.Ceiling(height * s)));
     }
 
     private static SKBitmap? Image(string file)

@@ -81,6 +81,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     internal void StartUp()
     {
         LoadAssets();
+        StartupTrace.Mark("tables");
 
         bool hadFile = JSONUtility.HaveJsonPath(_Variable.JsonName);
         if (!_Variable.LoadData())
@@ -108,7 +109,9 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         {
             ResetTimeData();
         }
+        StartupTrace.Mark("record read");
         _Variable.SaveData();
+        StartupTrace.Mark("record saved");
 
         if (_ornamentTable is not null)
         {
@@ -120,6 +123,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
             _buildProperties.LoadJsonData();
             _buildProperties.SaveJsonData();
         }
+        StartupTrace.Mark("ornaments and buildings saved");
         InterCoolingTime = 90;
     }
 

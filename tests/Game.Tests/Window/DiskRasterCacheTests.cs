@@ -40,9 +40,34 @@ public sealed class DiskRasterCacheTests : IDisposable
     }
 
     [Fact]
+    public void Art_that_states_its_size_is_rasterised_only_when_its_pixels_are_wanted()
+    {
+        var tex = DiskRasterCache.Load(art, Cache)!;
+        Assert.Equal((6, 4), (tex.Width, tex.Height));
+        Assert.False(Directory.Exists(Cache) && Directory.GetFiles(Cache).Length > 0); // nothing rasterised yet
+        Assert.Equal(SvgRasterizer.RasterizeSvg(art)!.GetPixels32(), tex.GetPixels32());
+        Entry();                                                                      // written down once wanted
+    }
+
+    [Fact]
+    public void Every_shipped_picture_states_the_size_it_rasterises_to()
+    {
+        var files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content", "Art"), "*.svg", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        var wrong = new List<string>();
+        foreach (var file in files)
+        {
+            var stated = DiskRasterCache.StatedSize(file, File.ReadAllBytes(file));
+            var raster = SvgRasterizer.RasterizeSvg(file);
+            if (raster is null || stated != (raster.Width, raster.Height)) wrong.Add($"{Path.GetFileName(file)}: {stated} vs {raster?.Width}x{raster?.Height}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("; ", wrong));
+    }
+
+    [Fact]
     public void Changed_art_misses_its_old_entry()
     {
-        DiskRasterCache.Load(art, Cache);
+        DiskRasterCache.Load(art, Cache)!.GetPixels32();
         WriteArt("#FF0000");
         var tex = DiskRasterCache.Load(art, Cache)!;
         Assert.Equal(new Color32(255, 0, 0, 255), tex.GetPixel32(0, 3));

@@ -32,6 +32,7 @@ public abstract class DataAsset
     /// <summary>Loads "ScriptableObject/" + name; none when the asset is missing or broken (logged).</summary>
     public static T? Load<T>(string assetName) where T : DataAsset
     {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var path = assetName.StartsWith(Folder, StringComparison.OrdinalIgnoreCase) ? assetName : Folder + assetName;
         var text = Resources.Load<TextAsset>(path);
         if (text is null)
@@ -45,6 +46,7 @@ public abstract class DataAsset
             asset.name = text.Name;
             asset.OnLoaded();
         }
+        StartupTrace.Took("table " + path, t0);
         return asset;
     }
 
@@ -53,6 +55,10 @@ public abstract class DataAsset
 
     public static T? FromJson<T>(string json, string source = "") where T : DataAsset
     {
+        // the plain reader serves every sound table; anything it is unsure of (a broken table too)
+        // goes to the serializer, which gives its own result and its own error
+        try { return TableReader.Read<T>(json); }
+        catch (Exception) { }
         try
         {
             var asset = JsonSerializer.Deserialize<T>(json, AssetOptions);
