@@ -17,6 +17,23 @@ public sealed class RenderBench : IBenchmark
 {
     public string Name => "render";
 
+    /// <summary>Draw calls a frame of the UI sample may make.</summary>
+    public const int DrawCallGoal = 60;
+
+    /// <summary>The backend's counters for a frame of a scene once it has settled (a handful of frames in).</summary>
+    public static WindowFrameStats SceneCounts(string scene, bool grouped = true)
+    {
+        Samples.DevSamples.Register();
+        using var scratch = new BenchFolder("counts");
+        using var window = new WindowBackend(new WindowOptions { Width = 540, Height = 960, Resizable = false }) { GroupOverlayDraws = grouped };
+        using var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), Backend = window, Input = window.Input, DataDirectory = scratch.Path, Seed = 1 });
+        GameBoot.Install(host, LaunchOptions.Parse(["--scene", scene]));
+        window.Open(host.Resources.ContentRoot);
+        host.LoadSceneNow(scene);
+        for (int f = 0; f < 20; f++) host.Step();
+        return window.LastFrameStats;
+    }
+
     private const int Sprites = 500, Layers = 4, Frames = 200, Warmup = 30;
 
     public void Run(BenchReport report)
@@ -46,6 +63,8 @@ public sealed class RenderBench : IBenchmark
         window.Dispose();
         SceneCost(report, "RenderTest", []);
         SceneCost(report, "UiSample", []);
+        // the same screen with the overlay's draws issued in submission order, as before they were grouped
+        SceneCost(report, "UiSample", [], grouped: false);
         SceneCost(report, "EarCleaning", ["--order", "1001"]);
         SceneCost(report, "EarCleaning", ["--order", "1001", "--autoplay"]);
     }
@@ -54,11 +73,11 @@ public sealed class RenderBench : IBenchmark
     /// A real scene booted like the executable does, in a window of the executable's size, uncapped:
     /// whole frame and its phases, with what the backend did in the median frame.
     /// </summary>
-    private static void SceneCost(BenchReport report, string scene, string[] extra)
+    private static void SceneCost(BenchReport report, string scene, string[] extra, bool grouped = true)
     {
         using var scratch = new BenchFolder("scene");
         var dir = scratch.Path;
-        using var window = new WindowBackend(new WindowOptions { Width = 540, Height = 960, Resizable = false });
+        using var window = new WindowBackend(new WindowOptions { Width = 540, Height = 960, Resizable = false }) { GroupOverlayDraws = grouped };
         try
         {
             using var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), Backend = window, Input = window.Input, DataDirectory = dir, Seed = 1 });
@@ -78,11 +97,14 @@ public sealed class RenderBench : IBenchmark
                 double ms = sw.Elapsed.TotalMilliseconds;
                 if (f >= Warmup) frames.Add((ms, window.BuildMs, window.SubmitMs, window.SwapMs, window.LastFrameStats));
             }
-            string name = (scene + (extra.Contains("--autoplay") ? "_autoplay" : "")).ToLowerInvariant();
+            string name = (scene + (extra.Contains("--autoplay") ? "_autoplay" : "") + (grouped ? "" : "_ungrouped")).ToLowerInvariant();
             frames.Sort((a, b) => a.total.CompareTo(b.total));
             var mid = frames[frames.Count / 2];
             report.Figure($"scene_{name}_frame", mid.total, "ms", "well under 16.7 ms, one frame at 60 fps");
             report.Figure($"scene_{name}_frame_p95", frames[(int)(frames.Count * 0.95)].total, "ms");
+            if (scene == "UiSample") report.Figure($"scene_{name}_draw_calls", mid.stats.DrawCalls, "calls", DrawCallGoal);
+            else report.Figure($"scene_{name}_draw_calls", mid.stats.DrawCalls, "calls");
+            report.Figure($"scene_{name}_texture_switches", mid.stats.TextureSwitches, "switches");
             report.Figure($"scene_{name}_layer_redraws", frames.Sum(x => x.stats.LayerRedraws), $"in {frames.Count} frames");
             report.Figure($"scene_{name}_build", Median(frames.Select(x => x.build).ToList()), "ms");
             report.Figure($"scene_{name}_submit", Median(frames.Select(x => x.submit).ToList()), "ms");

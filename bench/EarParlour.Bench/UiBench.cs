@@ -12,6 +12,12 @@ public sealed class UiBench : IBenchmark
 
     public void Run(BenchReport report)
     {
+        Layout(report);
+        DrawCalls(report);
+    }
+
+    private static void Layout(BenchReport report)
+    {
         var finger = new ScriptedInput();
         using var scratch = new BenchFolder("ui");
         using var host = new EngineHost(new EngineOptions { Input = finger, DataDirectory = scratch.Path });
@@ -54,6 +60,22 @@ public sealed class UiBench : IBenchmark
             host.Step();
         }, 400);
         report.Figure("frame with the screen, dragging its list (events + 2 layouts + collection)", step / 1000.0, "ms", 0.5);
+    }
+
+    /// <summary>What the developer UI sample costs the window in draw calls (needs a display).</summary>
+    private static void DrawCalls(BenchReport report)
+    {
+        if (!Engine.Desktop.DisplayCheck.HasDisplay())
+        {
+            Console.WriteLine("ui: UiSample draw calls skipped, no display (run under xvfb-run)");
+            return;
+        }
+        var grouped = RenderBench.SceneCounts("UiSample");
+        var plain = RenderBench.SceneCounts("UiSample", grouped: false);
+        report.Figure("UiSample draw calls per frame", grouped.DrawCalls, "calls", RenderBench.DrawCallGoal);
+        report.Figure("UiSample texture switches per frame", grouped.TextureSwitches, "switches");
+        report.Figure("UiSample draw calls in submission order (not grouped)", plain.DrawCalls, "calls");
+        report.Figure("UiSample texture switches in submission order", plain.TextureSwitches, "switches");
     }
 
     /// <summary>A title, a scroll list of rows (panel, label, price, button with its label) and a footer button.</summary>

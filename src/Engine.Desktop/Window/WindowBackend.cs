@@ -112,8 +112,12 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     }
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
-    /// <summary>Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>).</summary>
-    public void Open(string? contentRoot = null)
+    /// <summary>
+    /// Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>). Text is
+    /// measured with the window's font from then on, or with <paramref name="measureText"/> false only
+    /// once <see cref="MeasureTextWithFont"/> is called (for a caller that lays out text on another thread meanwhile).
+    /// </summary>
+    public void Open(string? contentRoot = null, bool measureText = true)
     {
         if (open) return;
         if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
@@ -126,10 +130,16 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
         defaultTexture = Rlgl.GetTextureIdDefault();
         font = FontAtlas.Create(contentRoot, options.ExtraTexts);
-        if (font is not null) TextMeasure.Current = font;
+        if (measureText) MeasureTextWithFont();
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
         ApplyCursor();
+    }
+
+    /// <summary>Text layout measures with the window's font (when it has one) from now on.</summary>
+    public void MeasureTextWithFont()
+    {
+        if (font is not null) TextMeasure.Current = font;
     }
 
     /// <summary>Scale the virtual screen is drawn at (1 = 1080 × 1920).</summary>
@@ -270,7 +280,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         UseProgram(program);
         UseMaterial(program, null);
         UseBlend(Engine.BlendMode.Alpha, opaque: true);
-        Rlgl.CheckRenderBatchLimit(6);
+        if (Rlgl.CheckRenderBatchLimit(6)) batchOpen = false;
         BeginTriangles(layers.Target.Texture.Id);
         float x0 = lb.OffsetX, y0 = lb.OffsetY, x1 = x0 + lb.Width, y1 = y0 + lb.Height;
         // the target's first row is the screen's bottom
@@ -278,7 +288,6 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         RawVertex(x0, y1, 0, 0); RawVertex(x1, y0, 1, 1); RawVertex(x0, y0, 0, 1);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        stats.DrawCalls++;
         stats.Vertices += 6;
     }
 
@@ -484,51 +493,197 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Flush();
     }
 
+    /// <summary>What one draw needs bound: equal states can share a draw call.</summary>
+    private struct DrawState : IEquatable<DrawState>
+    {
+        public ShaderLibrary.Program Program;
+        public Material? Material;
+        public int MaterialVersion, Mode;
+        public uint Texture, MaskTexture;
+        public Engine.BlendMode Blend;
+        public bool Opaque;
+        public RectInt Scissor;
+        /// <summary>Only for programs that read it; (0, 0) otherwise.</summary>
+        public (int w, int h) TexelSize;
+
+        public readonly bool Equals(DrawState o)
+            => ReferenceEquals(Program, o.Program) && ReferenceEquals(Material, o.Material) && MaterialVersion == o.MaterialVersion
+               && Mode == o.Mode && Texture == o.Texture && MaskTexture == o.MaskTexture && Blend == o.Blend && Opaque == o.Opaque
+               && Scissor.X == o.Scissor.X && Scissor.Y == o.Scissor.Y && Scissor.Width == o.Scissor.Width && Scissor.Height == o.Scissor.Height
+               && TexelSize == o.TexelSize;
+    }
+
+    /// <summary>One draw of a pass, resolved: its state, mask target and (for text) its glyphs.</summary>
+    private struct PreparedDraw
+    {
+        public DrawState State;
+        public RlTexture? MaskTex;
+        public int GlyphStart, GlyphCount;
+        public bool Hidden;
+    }
+
+    /// <summary>
+    /// Draws in the screen overlay are issued in an order that groups equal states where their areas keep
+    /// apart (the picture is the same; tests and the bench can turn it off to compare).
+    /// </summary>
+    public bool GroupOverlayDraws { get; set; } = true;
+
+    private readonly DrawBatchOrder batchOrder = new();
+    private readonly List<int> issueOrder = new();
+    private readonly List<DrawState> frameStates = new();
+    private PreparedDraw[] prepared = [];
+    private int[] stateOf = [];
+    private Rect[] areaOf = [];
+
     private void DrawCommands(DrawList list, int passIndex, Rect viewport, int from, int to)
     {
-        var commands = list.Commands;
-        for (int ci = from; ci < to; ci++)
+        int n = to - from;
+        if (n <= 0) return;
+        if (prepared.Length < n)
         {
-            var cmd = commands[ci];
-            var mode = cmd.Mask switch
+            int size = Math.Max(n, prepared.Length * 2);
+            prepared = new PreparedDraw[size];
+            stateOf = new int[size];
+            areaOf = new Rect[size];
+        }
+        glyphQuads.Clear();
+        frameStates.Clear();
+        bool group = GroupOverlayDraws && list.IsScreenSpace;
+        // a draw touches at most its box widened by the scissor's and the rasteriser's rounding, a target pixel or two
+        float margin = 1f + 2f / Math.Max(curTargetK, 1e-3f);
+        var commands = list.Commands;
+        for (int k = 0; k < n; k++)
+        {
+            var cmd = commands[from + k];
+            ref var d = ref prepared[k];
+            d = Prepare(list, passIndex, viewport, cmd);
+            stateOf[k] = -1;
+            if (d.Hidden || !group) continue;
+            var box = cmd.Kind == DrawKind.Mesh ? MeshBox(list, cmd) : GlyphBox(d.GlyphStart, d.GlyphCount);
+            var reach = Widen(cmd.HasClip ? viewport.Intersect(cmd.Clip) : viewport, margin);
+            box = Widen(box, margin);
+            if (!box.Overlaps(reach)) { d.Hidden = true; continue; }
+            areaOf[k] = box.Intersect(reach);
+            stateOf[k] = StateId(d.State);
+        }
+        if (!group)
+        {
+            for (int k = 0; k < n; k++) if (!prepared[k].Hidden) Issue(list, commands[from + k], prepared[k]);
+            return;
+        }
+        batchOrder.Order(stateOf.AsSpan(0, n), areaOf.AsSpan(0, n), issueOrder);
+        foreach (int k in issueOrder) Issue(list, commands[from + k], prepared[k]);
+    }
+
+    private int StateId(in DrawState s)
+    {
+        for (int i = 0; i < frameStates.Count; i++) if (frameStates[i].Equals(s)) return i;
+        frameStates.Add(s);
+        return frameStates.Count - 1;
+    }
+
+    private static Rect Widen(Rect r, float by) => Rect.MinMax(r.XMin - by, r.YMin - by, r.XMax + by, r.YMax + by);
+
+    private Rect MeshBox(DrawList list, in DrawCommand cmd)
+    {
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        foreach (ref readonly var v in list.VertexSpan.Slice(cmd.VertexStart, cmd.VertexCount))
+        {
+            var p = Vector2.Transform(v.Position, curToScreen);
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+        return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    private Rect GlyphBox(int start, int count)
+    {
+        if (count == 0) return default;
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        for (int i = start; i < start + count; i++)
+        {
+            var g = glyphQuads[i];
+            foreach (var p in (ReadOnlySpan<Vector2>)[new Vector2(g.Left, g.Bottom), new Vector2(g.Right, g.Top)])
             {
-                SpriteMaskInteraction.VisibleInsideMask => 1,
-                SpriteMaskInteraction.VisibleOutsideMask => 2,
-                _ => 0,
-            };
-            RlTexture? maskTex = null;
-            if (mode != 0)
-            {
-                ulong set = MaskSet(list, cmd.Key);
-                if (set != 0 && maskSlots.TryGetValue(((ulong)passIndex << 58) ^ set, out int slot)) maskTex = maskTargets[slot].Texture;
-                else if (mode == 1) continue;   // inside no mask at all: nothing shows
-                else mode = 0;                  // outside of no mask: everything shows
+                var t = Vector2.Transform(p, curToScreen);
+                lo = Vector2.Min(lo, t);
+                hi = Vector2.Max(hi, t);
             }
-            var material = cmd.Material;
-            var blend = material?.Blend ?? Engine.BlendMode.Alpha;
-            var variant = (mode != 0 ? ShaderLibrary.Variant.Masked : ShaderLibrary.Variant.None)
-                          | (blend == Engine.BlendMode.Multiply ? ShaderLibrary.Variant.DropClear : ShaderLibrary.Variant.None);
-            if (variant == ShaderLibrary.Variant.None && IsWhite(material)) variant = ShaderLibrary.Variant.Untinted;
-            var program = shaders.Get(material?.ShaderName ?? Engine.Shader.SpriteDefault, material?.Keywords, variant);
-            SetScissor(viewport, cmd.HasClip ? cmd.Clip : null);
-            UseProgram(program);
-            UseMaterial(program, material);
-            if (mode != 0) UseMask(program, mode);
-            if (cmd.Kind == DrawKind.Mesh)
-            {
-                if (program.TexelSize >= 0) UseTexelSize(program, cmd.Texture);
-                uint tex = cmd.Texture is null ? defaultTexture : gpu.Get(cmd.Texture).Id;
-                // texture × colour with no alpha anywhere replaces what is below: blending would only cost time
-                bool opaque = blend == Engine.BlendMode.Alpha && shaders.IsUntinted(program)
-                              && (cmd.Texture is null || gpu.IsOpaque(cmd.Texture)) && OpaqueVertices(list, cmd);
-                UseBlend(blend, opaque);
-                DrawTriangles(list, cmd.VertexStart, cmd.IndexStart, cmd.IndexCount, tex, maskTex, material);
-            }
-            else
-            {
-                UseBlend(blend, false);
-                DrawText(list.Texts[cmd.TextIndex], maskTex, material);
-            }
+        }
+        return Rect.MinMax(lo.X, lo.Y, hi.X, hi.Y);
+    }
+
+    /// <summary>Works out what a draw binds (uploading its texture if needed) and lays out its text.</summary>
+    private PreparedDraw Prepare(DrawList list, int passIndex, Rect viewport, in DrawCommand cmd)
+    {
+        var d = new PreparedDraw();
+        var mode = cmd.Mask switch
+        {
+            SpriteMaskInteraction.VisibleInsideMask => 1,
+            SpriteMaskInteraction.VisibleOutsideMask => 2,
+            _ => 0,
+        };
+        if (mode != 0)
+        {
+            ulong set = MaskSet(list, cmd.Key);
+            if (set != 0 && maskSlots.TryGetValue(((ulong)passIndex << 58) ^ set, out int slot)) d.MaskTex = maskTargets[slot].Texture;
+            else if (mode == 1) { d.Hidden = true; return d; }   // inside no mask at all: nothing shows
+            else mode = 0;                                        // outside of no mask: everything shows
+        }
+        var material = cmd.Material;
+        var blend = material?.Blend ?? Engine.BlendMode.Alpha;
+        var variant = (mode != 0 ? ShaderLibrary.Variant.Masked : ShaderLibrary.Variant.None)
+                      | (blend == Engine.BlendMode.Multiply ? ShaderLibrary.Variant.DropClear : ShaderLibrary.Variant.None);
+        if (variant == ShaderLibrary.Variant.None && IsWhite(material)) variant = ShaderLibrary.Variant.Untinted;
+        var program = shaders.Get(material?.ShaderName ?? Engine.Shader.SpriteDefault, material?.Keywords, variant);
+        ref var s = ref d.State;
+        s.Program = program;
+        s.Material = material;
+        s.MaterialVersion = material?.Version ?? 0;
+        s.Mode = mode;
+        s.MaskTexture = d.MaskTex?.Id ?? 0;
+        s.Blend = blend;
+        s.Scissor = ScissorFor(viewport, cmd.HasClip ? cmd.Clip : null);
+        if (s.Scissor.IsEmpty) { d.Hidden = true; return d; }
+        if (cmd.Kind == DrawKind.Mesh)
+        {
+            if (program.TexelSize >= 0) s.TexelSize = cmd.Texture is null ? (1, 1) : (cmd.Texture.Width, cmd.Texture.Height);
+            s.Texture = cmd.Texture is null ? defaultTexture : gpu.Get(cmd.Texture).Id;
+            // texture × colour with no alpha anywhere replaces what is below: blending would only cost time
+            s.Opaque = blend == Engine.BlendMode.Alpha && shaders.IsUntinted(program)
+                       && (cmd.Texture is null || gpu.IsOpaque(cmd.Texture)) && OpaqueVertices(list, cmd);
+        }
+        else
+        {
+            if (font is null) { d.Hidden = true; return d; }
+            d.GlyphStart = glyphQuads.Count;
+            PlaceGlyphs(list.Texts[cmd.TextIndex]);
+            d.GlyphCount = glyphQuads.Count - d.GlyphStart;
+            if (d.GlyphCount == 0) { d.Hidden = true; return d; }
+            s.Texture = font.Texture.Id;
+        }
+        return d;
+    }
+
+    private void Issue(DrawList list, in DrawCommand cmd, in PreparedDraw d)
+    {
+        var s = d.State;
+        ApplyScissor(s.Scissor);
+        UseProgram(s.Program);
+        UseMaterial(s.Program, s.Material);
+        if (s.Mode != 0) UseMask(s.Program, s.Mode);
+        if (cmd.Kind == DrawKind.Mesh)
+        {
+            if (s.Program.TexelSize >= 0) UseTexelSize(s.Program, s.TexelSize);
+            UseBlend(s.Blend, s.Opaque);
+            DrawTriangles(list, cmd.VertexStart, cmd.IndexStart, cmd.IndexCount, s.Texture, d.MaskTex, s.Material);
+        }
+        else
+        {
+            UseBlend(s.Blend, false);
+            DrawGlyphs(d.GlyphStart, d.GlyphCount, d.MaskTex, s.Material);
         }
     }
 
@@ -547,7 +702,12 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private void Flush()
     {
         Rlgl.DrawRenderBatchActive();
+        batchOpen = false;
     }
+
+    // whether rlgl's batch holds geometry of batchTexture that the next piece of the same texture extends
+    private bool batchOpen;
+    private uint batchTexture;
 
     private void UseProgram(ShaderLibrary.Program p)
     {
@@ -586,9 +746,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private (int w, int h) curTexelSize;
 
     /// <summary>Only programs that read the texel size pay for the flush when the texture's size changes.</summary>
-    private void UseTexelSize(ShaderLibrary.Program p, Engine.Texture2D? tex)
+    private void UseTexelSize(ShaderLibrary.Program p, (int w, int h) size)
     {
-        var size = tex is null ? (1, 1) : (tex.Width, tex.Height);
         if (size == curTexelSize) return;
         Flush();
         curTexelSize = size;
@@ -625,12 +784,19 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         if (p.Mode >= 0) Raylib.SetShaderValue(p.Shader, p.Mode, mode, ShaderUniformDataType.Int);
     }
 
-    private void SetScissor(Rect viewport, Rect? clip)
+    private void SetScissor(Rect viewport, Rect? clip) => ApplyScissor(ScissorFor(viewport, clip));
+
+    /// <summary>The scissor box, in the bound target's GL pixels, of a clip within a viewport.</summary>
+    private RectInt ScissorFor(Rect viewport, Rect? clip)
     {
         var r = clip is { } c ? viewport.Intersect(c) : viewport;
         float k = curTargetK;
-        var px = new RectInt((int)MathF.Floor(curOffsetX + r.X * k), (int)MathF.Floor(curGlBottom + r.Y * k),
-                             Math.Max(0, (int)MathF.Ceiling(r.Width * k)), Math.Max(0, (int)MathF.Ceiling(r.Height * k)));
+        return new RectInt((int)MathF.Floor(curOffsetX + r.X * k), (int)MathF.Floor(curGlBottom + r.Y * k),
+                           Math.Max(0, (int)MathF.Ceiling(r.Width * k)), Math.Max(0, (int)MathF.Ceiling(r.Height * k)));
+    }
+
+    private void ApplyScissor(RectInt px)
+    {
         if (px.X == curScissor.X && px.Y == curScissor.Y && px.Width == curScissor.Width && px.Height == curScissor.Height && !curScissor.IsEmpty) return;
         Flush();
         Rlgl.EnableScissorTest();
@@ -668,7 +834,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             int n = Math.Min(MaxIndicesPerChunk, indexCount - done);
             n -= n % 3;
             if (n <= 0) break;
-            if (Rlgl.CheckRenderBatchLimit(n)) { }
+            if (Rlgl.CheckRenderBatchLimit(n)) batchOpen = false;
             BindSamplers(maskTex, material);
             BeginTriangles(texture);
             for (int j = 0; j < n; j++)
@@ -681,7 +847,6 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
-            stats.DrawCalls++;
             stats.Vertices += n;
         }
     }
@@ -693,50 +858,59 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     private void BeginTriangles(uint texture)
     {
         if (texture != curTexture) { stats.TextureSwitches++; curTexture = texture; }
+        // rlgl adds to its open draw while the texture stays and nothing was flushed
+        if (!batchOpen || texture != batchTexture) stats.DrawCalls++;
+        batchOpen = true;
+        batchTexture = texture;
         Rlgl.SetTexture(texture);
         Rlgl.Begin(TrianglesMode);
         Rlgl.SetTexture(texture);
     }
 
-    private void DrawText(in TextDraw text, RlTexture? maskTex, Material? material)
+    /// <summary>A glyph's quad in the pass's space (y up) and its rectangle in the atlas, in atlas pixels.</summary>
+    private readonly record struct GlyphQuad(float Left, float Bottom, float Right, float Top, Rectangle Atlas, Color32 Color);
+
+    private readonly List<GlyphQuad> glyphQuads = new();
+
+    /// <summary>Lays out a text and adds the quads of its visible glyphs.</summary>
+    private void PlaceGlyphs(in TextDraw text)
     {
-        var f = font;
-        if (f is null) return;
+        var f = font!;
         TextLayout.Layout(text, f, layout);
         float scale = f.Scale(text.FontSize);
-        var atlas = f.Texture;
-        float aw = atlas.Width, ah = atlas.Height;
-        int glyphs = layout.Glyphs.Count;
-        if (glyphs == 0) return;
-        const int GlyphsPerChunk = MaxIndicesPerChunk / 6;
-        int inChunk = GlyphsPerChunk;
-        bool begun = false;
         foreach (var g in layout.Glyphs)
         {
             if (g.Codepoint <= 32 || !f.TryGetGlyph(g.Codepoint, out var rect, out float ox, out float oy)) continue;
-            if (inChunk == GlyphsPerChunk)
-            {
-                // keep each piece inside one batch so the samplers bound for it stay bound
-                if (begun) { Rlgl.End(); Rlgl.SetTexture(0); }
-                Rlgl.CheckRenderBatchLimit(GlyphsPerChunk * 6);
-                BindSamplers(maskTex, material);
-                BeginTriangles(atlas.Id);
-                begun = true;
-                inChunk = 0;
-            }
-            inChunk++;
-            stats.GlyphQuads++;
-            stats.Vertices += 6;
             float left = g.TopLeft.X + ox * scale, top = g.TopLeft.Y - oy * scale;
-            float w = rect.Width * scale, h = rect.Height * scale;
-            float u0 = rect.X / aw, u1 = (rect.X + rect.Width) / aw, v0 = rect.Y / ah, v1 = (rect.Y + rect.Height) / ah;
-            Color32 c = g.Color;
-            Quad(new Vector2(left, top - h), new Vector2(left + w, top - h), new Vector2(left + w, top), new Vector2(left, top), u0, u1, v0, v1, c);
+            glyphQuads.Add(new GlyphQuad(left, top - rect.Height * scale, left + rect.Width * scale, top, rect, g.Color));
         }
-        if (!begun) return;
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        stats.DrawCalls++;
+    }
+
+    private void DrawGlyphs(int start, int count, RlTexture? maskTex, Material? material)
+    {
+        var f = font!;
+        var atlas = f.Texture;
+        float aw = atlas.Width, ah = atlas.Height;
+        const int GlyphsPerChunk = MaxIndicesPerChunk / 6;
+        for (int done = 0; done < count; done += GlyphsPerChunk)
+        {
+            int m = Math.Min(GlyphsPerChunk, count - done);
+            // keep each piece inside one batch so the samplers bound for it stay bound
+            if (Rlgl.CheckRenderBatchLimit(m * 6)) batchOpen = false;
+            BindSamplers(maskTex, material);
+            BeginTriangles(atlas.Id);
+            for (int i = start + done; i < start + done + m; i++)
+            {
+                var q = glyphQuads[i];
+                var r = q.Atlas;
+                float u0 = r.X / aw, u1 = (r.X + r.Width) / aw, v0 = r.Y / ah, v1 = (r.Y + r.Height) / ah;
+                Quad(new Vector2(q.Left, q.Bottom), new Vector2(q.Right, q.Bottom), new Vector2(q.Right, q.Top), new Vector2(q.Left, q.Top), u0, u1, v0, v1, q.Color);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            stats.GlyphQuads += m;
+            stats.Vertices += 6 * m;
+        }
     }
 
     private void Quad(Vector2 bl, Vector2 br, Vector2 tr, Vector2 tl, float u0, float u1, float vTop, float vBottom, Color32 c)
@@ -750,6 +924,106 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         }
         V(bl, u0, vBottom); V(br, u1, vBottom); V(tr, u1, vTop);
         V(bl, u0, vBottom); V(tr, u1, vTop); V(tl, u0, vTop);
+    }
+
+    private enum WarmTarget { Window, OffScreen }
+    private enum WarmTexture { Art, ArtPowerOfTwoHigh, ArtPowerOfTwoWide, Font, Plain, Layers }
+
+    // The ways first frames draw, the title card's first, then the level's. A software renderer builds
+    // code for each program, blending, target format and kind of texture (format, filter, wrap, and
+    // whether each side is a power of two) the first time it meets them.
+    private static readonly (WarmTarget target, bool opaque, WarmTexture texture)[] WarmSpecks =
+    [
+        (WarmTarget.Window, false, WarmTexture.Art),
+        (WarmTarget.Window, false, WarmTexture.Font),
+        (WarmTarget.Window, false, WarmTexture.Plain),
+        (WarmTarget.Window, false, WarmTexture.ArtPowerOfTwoHigh),
+        (WarmTarget.Window, false, WarmTexture.ArtPowerOfTwoWide),
+        (WarmTarget.Window, true, WarmTexture.Art),
+        (WarmTarget.Window, true, WarmTexture.Plain),
+        (WarmTarget.OffScreen, false, WarmTexture.Art),
+        (WarmTarget.OffScreen, true, WarmTexture.Art),
+        (WarmTarget.Window, true, WarmTexture.Layers),
+        (WarmTarget.OffScreen, false, WarmTexture.Font),
+        (WarmTarget.OffScreen, false, WarmTexture.Plain),
+        (WarmTarget.OffScreen, false, WarmTexture.ArtPowerOfTwoHigh),
+    ];
+
+    /// <summary>
+    /// Draws a speck out of sight for each of the ways first frames draw, so that a software renderer
+    /// builds its code for them now, while start-up work runs on another thread, instead of in the first
+    /// frame (on a first start that is about a third of a second under llvmpipe). Checks
+    /// <paramref name="stop"/> before each speck and stops once it says so; returns how many it drew.
+    /// </summary>
+    public unsafe int WarmUp(Func<bool> stop)
+    {
+        if (!open) return 0;
+        // plain sprites with a white material, which is nearly every draw of a first frame
+        var program = shaders.Get(Engine.Shader.SpriteDefault, null, ShaderLibrary.Variant.Untinted);
+        var white = new Color32[16];
+        Array.Fill(white, new Color32(255, 255, 255, 255));
+        uint Art(int w, int h)
+        {
+            uint id;
+            fixed (Color32* p = white) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            var t = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // as GpuTextures sets up every picture
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+            return id;
+        }
+        uint art = Art(3, 3), artHigh = Art(3, 4), artWide = Art(4, 3);
+        var offScreen = Raylib.LoadRenderTexture(3, 3);
+        var layers = Raylib.LoadRenderTexture(3, 3);
+        Raylib.SetTextureFilter(layers.Texture, TextureFilter.Point); // as the layer cache's target
+        int drawn = 0;
+        try
+        {
+            bool inOffScreen = false;
+            foreach (var (target, opaque, texture) in WarmSpecks)
+            {
+                if (stop()) break;
+                if (texture == WarmTexture.Font && font is null) continue;
+                if ((target == WarmTarget.OffScreen) != inOffScreen)
+                {
+                    if (inOffScreen) { EndTarget(); Raylib.EndTextureMode(); }
+                    else Raylib.BeginTextureMode(offScreen);
+                    inOffScreen = !inOffScreen;
+                    curProgram = null;
+                }
+                if (curProgram is null) BeginTarget(1f, 0, 0, 0, new Vector4(0, 0, 3, 3));
+                UseProgram(program);
+                UseMaterial(program, null);
+                UseBlend(Engine.BlendMode.Alpha, opaque);
+                BeginTriangles(texture switch
+                {
+                    WarmTexture.Art => art,
+                    WarmTexture.ArtPowerOfTwoHigh => artHigh,
+                    WarmTexture.ArtPowerOfTwoWide => artWide,
+                    WarmTexture.Font => font!.Texture.Id,
+                    WarmTexture.Layers => layers.Texture.Id,
+                    _ => defaultTexture,
+                });
+                RawVertex(0, 0, 0, 0); RawVertex(3, 0, 1, 0); RawVertex(0, 3, 0, 1);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                Flush();
+                drawn++;
+            }
+            EndTarget();
+            if (inOffScreen) Raylib.EndTextureMode();
+            Raylib.ClearBackground(BarColor);
+        }
+        finally
+        {
+            curTexture = uint.MaxValue;
+            Rlgl.UnloadTexture(art);
+            Rlgl.UnloadTexture(artHigh);
+            Rlgl.UnloadTexture(artWide);
+            Raylib.UnloadRenderTexture(offScreen);
+            Raylib.UnloadRenderTexture(layers);
+        }
+        return drawn;
     }
 
     public void Dispose()

@@ -146,6 +146,54 @@ public sealed class WindowRenderingTests : IDisposable
         }
     }
 
+    /// <summary>List rows (panel, label, badge) under a clip, with a half-clear stack drawn over some of them.</summary>
+    private sealed class RowsSource(Texture2D panel, Texture2D badge) : IScreenDrawSource
+    {
+        public int ScreenSortOrder => 0;
+        public void SubmitScreen(DrawList overlay)
+        {
+            var ink = new Color(0.2f, 0.1f, 0.1f, 1);
+            var clip = new Rect(0, 300, 1080, 1200);
+            for (int i = 0; i < 16; i++)
+            {
+                float y = 100 + i * 110;
+                overlay.AddRect(new Rect(40, y, 1000, 100), new Color32(255, 255, 255, 255), panel, key: new SortKey(0, 3 * i), clip: clip);
+                overlay.AddText(new TextDraw($"row {i} 耳道清洁", 40, ink, new Vector2(60, y + 90)), new SortKey(0, 3 * i + 1), clip: clip);
+                overlay.AddRect(new Rect(800, y + 10, 200, 80), new Color32(200, 120, 60, 200), badge, key: new SortKey(0, 3 * i + 2), clip: clip);
+            }
+            for (int k = 0; k < 4; k++)
+                overlay.AddRect(new Rect(500 + 40 * k, 600, 300, 500), new Color32(60, 90, 200, 120), k % 2 == 0 ? panel : badge, key: new SortKey(0, 100 + k));
+        }
+    }
+
+    [WindowFact]
+    public void Overlay_draws_grouped_by_state_give_the_same_picture_with_fewer_draw_calls()
+    {
+        static Texture2D Pattern(int n, Func<int, int, Color32> at)
+        {
+            var t = new Texture2D(n, n);
+            for (int y = 0; y < n; y++) for (int x = 0; x < n; x++) t.SetPixel32(x, y, at(x, y));
+            t.Apply();
+            return t;
+        }
+        var panel = Pattern(32, (x, y) => new Color32((byte)(150 + 3 * x), (byte)(200 - 2 * y), 180, (byte)(x < 4 ? 60 : 255)));
+        var badge = Pattern(16, (x, y) => (x + y) % 4 < 2 ? new Color32(250, 250, 90, 255) : new Color32(20, 120, 60, 180));
+        Start(() => RenderWorld.Of(EngineHost.Require()).AddScreenSource(new RowsSource(panel, badge)));
+        host!.Run(3); // the glyphs met in the first frame are in the atlas from the second
+        var grouped = window.CaptureVirtualScreen();
+        int groupedCalls = window.LastFrameStats.DrawCalls;
+        window.GroupOverlayDraws = false;
+        host.Step();
+        var plain = window.CaptureVirtualScreen();
+        int plainCalls = window.LastFrameStats.DrawCalls;
+        int differ = 0;
+        for (int y = 0; y < plain.Height; y++)
+            for (int x = 0; x < plain.Width; x++)
+                if (plain.GetPixel32(x, y) != grouped.GetPixel32(x, y)) differ++;
+        Assert.Equal(0, differ);
+        Assert.True(groupedCalls * 3 < plainCalls, $"{groupedCalls} draw calls grouped against {plainCalls}");
+    }
+
     [WindowFact]
     public void Chinese_text_draws_real_glyphs_not_question_marks()
     {
@@ -226,5 +274,56 @@ public sealed class WindowRenderingTests : IDisposable
         var b = shot.GetPixel32(540 + 200, 960);
         Assert.True(Pixels.Near(a, new Color32(100, 128, 0, 255), 3), $"plain {a}");
         Assert.True(Pixels.Near(b, new Color32(0, 255, 0, 255), 3), $"keyword {b}");
+    }
+
+    [WindowFact]
+    public void A_shader_registered_again_or_late_draws_with_its_new_body()
+    {
+        static string Body(string rgb) => $"vec4 shade(vec2 uv, vec4 tint) {{ return vec4({rgb}, 1.0); }}";
+        ShaderCode.Register("Test/Swapped", Body("1.0, 0.0, 0.0"));
+        Start(() =>
+        {
+            var white = new Color32(255, 255, 255, 255);
+            Put(Solid(100, 100, white), new Vector2(-2, 0)).SharedMaterial = new Material("Test/Swapped");
+            // no body yet: drawn as a plain sprite until one is registered
+            Put(Solid(100, 100, new Color32(0, 0, 255, 255)), new Vector2(2, 0)).SharedMaterial = new Material("Test/Late");
+            // untouched by the registrations: its program must keep drawing
+            Put(Solid(100, 100, new Color32(0, 255, 0, 255)), new Vector2(0, 3));
+        });
+        host!.Run(2);
+        var (lx, ly) = Px(-2, 0);
+        var (rx, ry) = Px(2, 0);
+        var (px, py) = Px(0, 3);
+        var before = window.CaptureVirtualScreen();
+        Assert.True(Pixels.Near(before.GetPixel32(lx, ly), new Color32(255, 0, 0, 255), 3), $"first body {before.GetPixel32(lx, ly)}");
+        Assert.True(Pixels.Near(before.GetPixel32(rx, ry), new Color32(0, 0, 255, 255), 3), $"no body yet {before.GetPixel32(rx, ry)}");
+
+        ShaderCode.Register("Test/Swapped", Body("0.0, 1.0, 1.0"));
+        ShaderCode.Register("Test/Late", Body("1.0, 1.0, 0.0"));
+        host.Run(1);
+        var after = window.CaptureVirtualScreen();
+        Assert.True(Pixels.Near(after.GetPixel32(lx, ly), new Color32(0, 255, 255, 255), 3), $"new body {after.GetPixel32(lx, ly)}");
+        Assert.True(Pixels.Near(after.GetPixel32(rx, ry), new Color32(255, 255, 0, 255), 3), $"late body {after.GetPixel32(rx, ry)}");
+        Assert.True(Pixels.Near(after.GetPixel32(px, py), new Color32(0, 255, 0, 255), 3), $"plain sprite {after.GetPixel32(px, py)}");
+    }
+
+    [WindowFact]
+    public void Warming_up_before_the_first_frame_leaves_that_frame_as_it_would_be()
+    {
+        Start(() =>
+        {
+            Put(Solid(200, 200, new Color32(30, 30, 200, 255)), new Vector2(-2, 0));
+            // half-clear: blending must be on again after the warm-up's opaque specks
+            Put(Solid(100, 100, new Color32(200, 30, 30, 128)), new Vector2(-2, 0), order: 1);
+        });
+        Assert.Equal(0, window.WarmUp(() => true));
+        Assert.True(window.WarmUp(() => false) > 0);
+        host!.Run(1);
+        var shot = window.CaptureVirtualScreen();
+        var (bx, by) = Px(-2.8f, 0);
+        var (mx, my) = Px(-2, 0);
+        Assert.True(Pixels.Near(shot.GetPixel32(bx, by), new Color32(30, 30, 200, 255)), $"opaque {shot.GetPixel32(bx, by)}");
+        Assert.True(Pixels.Near(shot.GetPixel32(mx, my), new Color32(115, 30, 115, 255), 8), $"blended {shot.GetPixel32(mx, my)}");
+        Assert.True(Pixels.Near(shot.GetPixel32(540, 300), Background), $"background {shot.GetPixel32(540, 300)}");
     }
 }
