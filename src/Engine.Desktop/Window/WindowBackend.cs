@@ -11,7 +11,7 @@ public sealed class WindowOptions
     public string Title { get; init; } = "Ear Parlour";
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    /// <summary>Texts whose characters the font atlas must hold from the start (besides ASCII and the localisation tables).</summary>
+    /// <summary>Texts whose characters the font atlas rasterises as the window opens (any other is rasterised when first measured or drawn).</summary>
     public IEnumerable<string>? ExtraTexts { get; init; }
     public bool Resizable { get; init; } = true;
     /// <summary>
@@ -125,7 +125,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
         defaultTexture = Rlgl.GetTextureIdDefault();
-        font = FontAtlas.Create(contentRoot, options.ExtraTexts);
+        font = FontAtlas.Create(options.ExtraTexts);
         if (font is not null) TextMeasure.Current = font;
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
