@@ -91,6 +91,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public double IdleMs { get; private set; }
 
     private long lastPaced;
+    private bool traced;
 
     // Waits out the rest of the frame's period: a sleep for the bulk, a short spin for the end.
     private double Pace()
@@ -125,7 +126,9 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
         defaultTexture = Rlgl.GetTextureIdDefault();
+        long fontStart = System.Diagnostics.Stopwatch.GetTimestamp();
         font = FontAtlas.Create(options.ExtraTexts);
+        StartupTrace.Took("font atlas", fontStart);
         if (font is not null) TextMeasure.Current = font;
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
@@ -206,6 +209,12 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         SubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         IdleMs = Pace();
+        if (StartupTrace.Enabled && !traced && font is not null)
+        {
+            traced = true;
+            StartupTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"first drawn frame: {font.GlyphCount} glyphs rasterised in {font.LoadMs:0.0} ms"));
+        }
         stats.Uploads = gpu.UploadsThisFrame;
         stats.TexelsUploaded = gpu.TexelsUploadedThisFrame;
         gpu.Evict();
