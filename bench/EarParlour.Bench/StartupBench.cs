@@ -27,23 +27,19 @@ public sealed class StartupBench : IBenchmark
                 continue;
             }
             Measure($"{build} window, --scene EarCleaning", exe, Level, firstGoal: 800, inputGoal: 1500);
-            // from the title card a new player goes to a level once its second is over
-            Measure($"{build} window, title card", exe, ["--order", "1001", "--frames", "100000"], firstGoal: 800, inputGoal: null, afterTitle: true);
+            // the default launch: the title card, then (for a new player) the door and the parlour's home screen
+            Measure($"{build} window, title card", exe, ["--frames", "100000"], firstGoal: 800, inputGoal: null, fromTitle: true);
         }
     }
 
-    // from the title card the road may lead elsewhere first (the parlour): a run that has not reached
-    // a level by then gives its first frame only
-    private static TimeSpan Limit(bool afterTitle) => TimeSpan.FromSeconds(afterTitle ? 15 : 60);
-
-    private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool afterTitle = false)
+    private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool fromTitle = false)
     {
         var cache = Path.Combine(Path.GetTempPath(), "ep-bench-cache-" + Guid.NewGuid().ToString("N"));
         try
         {
-            Measure($"{name}, first start", exe, args, firstGoal, inputGoal, afterTitle, cacheHome: null);
-            BuiltGame.Run(exe, args, until: "input_ms", Limit(afterTitle), cache); // fills the cache, untimed
-            Measure($"{name}, later start", exe, args, firstGoal, inputGoal, afterTitle, cache);
+            Measure($"{name}, first start", exe, args, firstGoal, inputGoal, fromTitle, cacheHome: null);
+            BuiltGame.Run(exe, args, Until(fromTitle), TimeSpan.FromSeconds(60), cache); // fills the cache, untimed
+            Measure($"{name}, later start", exe, args, firstGoal, inputGoal, fromTitle, cache);
         }
         finally
         {
@@ -51,18 +47,33 @@ public sealed class StartupBench : IBenchmark
         }
     }
 
-    private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool afterTitle, string? cacheHome)
+    private static string Until(bool fromTitle) => fromTitle ? "home_ms" : "input_ms";
+
+    private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool fromTitle, string? cacheHome)
     {
         var first = new List<double>();
         var input = new List<double>();
+        var overrun = new List<double>();
         for (int i = 0; i < Runs; i++)
         {
-            var f = BuiltGame.Run(exe, args, until: "input_ms", Limit(afterTitle), cacheHome);
-            if (f.TryGetValue("first_frame_ms", out double ff)) first.Add(ff);
+            var f = BuiltGame.Run(exe, args, Until(fromTitle), TimeSpan.FromSeconds(60), cacheHome);
+            bool framed = f.TryGetValue("first_frame_ms", out double ff);
+            if (framed) first.Add(ff);
+            if (!fromTitle && f.TryGetValue("input_ms", out double inp)) input.Add(inp);
             // the title card holds for a second from its first frame: what counts is the time after it
-            if (f.TryGetValue("input_ms", out double inp)) input.Add(afterTitle && f.ContainsKey("first_frame_ms") ? inp - ff - 1000 : inp);
+            if (fromTitle && framed && f.TryGetValue("home_ms", out double home)) input.Add(home - ff - 1000);
+            if (f.TryGetValue("road_overrun_ms", out double over)) overrun.Add(over);
         }
         BuiltGame.Print($"{name}: first frame", first, firstGoal);
-        BuiltGame.Print(afterTitle ? $"{name}: level input after the title card's second" : $"{name}: level input", input, afterTitle ? 500 : inputGoal);
+        if (!fromTitle)
+        {
+            BuiltGame.Print($"{name}: level input", input, inputGoal);
+            return;
+        }
+        // No level follows the title card for a new player: the door closes and opens on the parlour,
+        // which fades in, about 2.3 s of animation that no speed-up shortens. What loading can add to the
+        // road shows as frames longer than their period, so that is held to the half second.
+        BuiltGame.Print($"{name}: home takes input after the title card's second (the door and the parlour's fade take about 2.3 s of it)", input, null);
+        BuiltGame.Print($"{name}: time the road's frames ran over their period until then", overrun, 500);
     }
 }

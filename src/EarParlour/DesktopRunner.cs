@@ -31,19 +31,18 @@ public static class DesktopRunner
             });
             // the sound device comes first so the music players created at boot start on it
             audio = RaylibAudio.Install();
-            GameBoot.Install(host, o);
+            if (OpenWhileWiring(window, host.Resources.ContentRoot, () => GameBoot.Install(host, o)) is { } shut)
+            {
+                Console.Error.WriteLine(shut);
+                return NoDisplayExitCode;
+            }
             if (LaunchCheck.Problem(o) is { } problem)
             {
                 Console.Error.WriteLine(problem);
                 Log.CloseFile();
                 return LaunchCheck.BadInputExitCode;
             }
-            try { window.Open(host.Resources.ContentRoot); }
-            catch (InvalidOperationException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return NoDisplayExitCode;
-            }
+            window.MeasureTextWithFont();
             if (o.Tour is { } tour)
             {
                 int code = ScreenTour.Run(host, window, tour);
@@ -65,6 +64,30 @@ public static class DesktopRunner
         {
             audio?.Dispose();
             window.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Wiring the game (tables, saves, services) and opening the window (its GL context and font) need
+    /// nothing of each other and each take a good part of a second, so the wiring runs on a worker
+    /// while the window opens here, where its GL context stays. This thread leaves the engine alone
+    /// until the wiring is done, and lets the software renderer build the first frames' code meanwhile.
+    /// Returns why the window could not open, or null.
+    /// </summary>
+    private static string? OpenWhileWiring(WindowBackend window, string contentRoot, Action wire)
+    {
+        var wiring = Task.Run(wire);
+        try
+        {
+            window.Open(contentRoot, measureText: false);
+            window.WarmUp(() => wiring.IsCompleted);
+            return null;
+        }
+        catch (InvalidOperationException e) { return e.Message; }
+        finally
+        {
+            // whatever happened here, the engine is the wiring's until it is done (and its failure is the run's)
+            wiring.GetAwaiter().GetResult();
         }
     }
 }

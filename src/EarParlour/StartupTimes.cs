@@ -1,21 +1,32 @@
 using System.Diagnostics;
 using System.Globalization;
+using Engine;
 using Game;
 
 namespace EarParlour;
 
 /// <summary>
-/// With <c>--startup-times</c>: prints how long after the process started its first frame was done and
-/// its level first took input, and the peak resident memory as the run ends, for the start-up benches.
+/// With <c>--startup-times</c>: prints how long after the process started its first frame was done, its
+/// level first took input and the parlour's home screen first took input, and the peak resident memory
+/// as the run ends, for the start-up benches. On the road from the title card it also prints how much
+/// longer than their frame period the frames after the title card took until the home screen took
+/// input: the road's own door and fade are fixed animations, so what it can lose is that.
 /// </summary>
 public sealed class StartupTimes
 {
     private readonly DateTime started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
-    private bool framePrinted, inputPrinted;
+    private readonly Stopwatch frameClock = new();
+    private bool framePrinted, inputPrinted, homePrinted, onRoad;
+    private double roadOverrunMs;
 
     /// <summary>Called after every frame; prints each moment once.</summary>
     public void AfterFrame()
     {
+        double frameMs = frameClock.IsRunning ? frameClock.Elapsed.TotalMilliseconds : 0;
+        frameClock.Restart();
+        string? scene = SceneManager.ActiveScene?.Name;
+        if (!framePrinted) onRoad = scene == LaunchScenes.LoadingName;
+        else if (onRoad && !homePrinted && scene != LaunchScenes.LoadingName) roadOverrunMs += Overrun(frameMs);
         if (!framePrinted)
         {
             framePrinted = true;
@@ -27,6 +38,27 @@ public sealed class StartupTimes
             inputPrinted = true;
             Print("input_ms", SinceStart());
         }
+        if (!homePrinted && HomeTakesInput())
+        {
+            homePrinted = true;
+            Print("home_ms", SinceStart());
+            if (onRoad) Print("road_overrun_ms", roadOverrunMs);
+        }
+    }
+
+    // a frame late by a little is the pacing's jitter, not time the road lost
+    private static double Overrun(double frameMs)
+    {
+        double period = 1000.0 / (Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60);
+        return frameMs > 1.5 * period ? frameMs - period : 0;
+    }
+
+    /// <summary>In the parlour, the home screen is up with its start button live and no transition over it.</summary>
+    private static bool HomeTakesInput()
+    {
+        if (SceneManager.ActiveScene?.Name != ParlourScene.Name || CutScenesManager.ScreenHidden) return false;
+        var home = UIManagerBase.instance?.GetUIBase(MainInterfaceType.home) as Main_HomeUI;
+        return home.Alive() && home!.IsActive() && home.startBut is { } start && start.IsInteractable();
     }
 
     public void AtExit()

@@ -33,6 +33,8 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
     private readonly HashSet<int> pending = new();
     private readonly ITextMeasurer fallback = new ApproxTextMeasurer();
     private readonly List<(int y, int height, int x)> rows = new();
+    /// <summary>The thread with the GL context: only it rasterises (uploads need the context).</summary>
+    private readonly int owner = Environment.CurrentManagedThreadId;
     private int nextRowY;
     private Raylib_cs.Texture2D texture;
 
@@ -106,7 +108,7 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
         {
             int cp = rune.Value;
             if (cp < 32 || glyphs.ContainsKey(cp) || lacking.Contains(cp)) continue;
-            pending.Add(cp);
+            lock (pending) pending.Add(cp);
         }
     }
 
@@ -123,9 +125,14 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
     /// <summary>Loads the characters added by <see cref="AddText"/>. Call between frames.</summary>
     public bool RebuildIfNeeded()
     {
-        if (pending.Count == 0) return false;
-        Load(pending.ToArray());
-        pending.Clear();
+        int[] cps;
+        lock (pending)
+        {
+            if (pending.Count == 0) return false;
+            cps = pending.ToArray();
+            pending.Clear();
+        }
+        Load(cps.Where(cp => !glyphs.ContainsKey(cp)).ToArray());
         return true;
     }
 
@@ -134,12 +141,19 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
     {
         if (glyphs.TryGetValue(codepoint, out var g)) return g;
         if (codepoint < 32 || lacking.Contains(codepoint)) return null;
+        if (Environment.CurrentManagedThreadId != owner)
+        {
+            // measured off the GL thread: the fallback's width now, the real glyph from the next frame
+            lock (pending) pending.Add(codepoint);
+            return null;
+        }
         Load([codepoint]);
         return glyphs.GetValueOrDefault(codepoint);
     }
 
     private unsafe void Load(int[] codepoints)
     {
+        if (codepoints.Length == 0) return;
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         GlyphInfo* info;
         fixed (byte* data = fontData)

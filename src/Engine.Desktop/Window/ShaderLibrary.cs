@@ -163,7 +163,10 @@ internal sealed class ShaderLibrary : IDisposable
         }
     }
 
-    private readonly Dictionary<string, Program> programs = new(StringComparer.Ordinal);
+    /// <summary>A compiled (or fallen-back) program under its key, with the body its shader name had then.</summary>
+    private readonly record struct Entry(Program Program, string Name, string? Body);
+
+    private readonly Dictionary<string, Entry> programs = new(StringComparer.Ordinal);
     // most draws carry no keywords: found without building a key string
     private readonly Dictionary<(string, Variant), Program> plain = new();
     private Program? untinted;
@@ -172,15 +175,17 @@ internal sealed class ShaderLibrary : IDisposable
 
     public Program Get(string shaderName, IReadOnlyCollection<string>? keywords, Variant variant = Variant.None)
     {
-        if (codeVersion != ShaderCode.Version) { Clear(); codeVersion = ShaderCode.Version; }
+        if (codeVersion != ShaderCode.Version) { DropChanged(); codeVersion = ShaderCode.Version; }
         bool noKeywords = keywords is null || keywords.Count == 0;
         if (noKeywords && plain.TryGetValue((shaderName, variant), out var p)) return p;
         string key = (noKeywords ? shaderName : shaderName + "|" + string.Join(",", keywords!.OrderBy(k => k, StringComparer.Ordinal)))
                      + "#" + (int)variant;
-        if (!programs.TryGetValue(key, out p))
+        if (programs.TryGetValue(key, out var entry)) p = entry.Program;
+        else
         {
+            string? body = ShaderCode.TryGet(shaderName, out var b) ? b : null;
             p = Compile(shaderName, keywords, variant, key);
-            programs[key] = p;
+            programs[key] = new Entry(p, shaderName, body);
         }
         if (noKeywords) plain[(shaderName, variant)] = p;
         return p;
@@ -237,14 +242,42 @@ internal sealed class ShaderLibrary : IDisposable
         if (loc >= 0) Raylib.SetShaderValue(p.Shader, loc, v, ShaderUniformDataType.Vec4);
     }
 
-    private void Clear()
+    /// <summary>
+    /// Forgets the programs whose shader's body changed (or came or went) since they were made. The
+    /// others stay: effects register their shaders as their scenes load, and recompiling everything
+    /// then would also throw away the renderer's code built for the programs that stayed the same.
+    /// </summary>
+    private void DropChanged()
     {
-        if (Raylib.IsWindowReady())
-            foreach (var p in programs.Values.Distinct()) if (p.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(p.Shader);
+        plain.Clear();
+        List<string>? stale = null;
+        foreach (var (key, e) in programs)
+        {
+            string? body = ShaderCode.TryGet(e.Name, out var b) ? b : null;
+            if (body != e.Body) (stale ??= new()).Add(key);
+        }
+        if (stale is null) return;
+        var dropped = new HashSet<Program>(ReferenceEqualityComparer.Instance);
+        foreach (var key in stale) { dropped.Add(programs[key].Program); programs.Remove(key); }
+        // programs are shared between keys (fallbacks, the untinted one): unload only what no key keeps
+        foreach (var e in programs.Values) dropped.Remove(e.Program);
+        if (untinted is not null) dropped.Remove(untinted);
+        Unload(dropped);
+    }
+
+    private static void Unload(IEnumerable<Program> list)
+    {
+        if (!Raylib.IsWindowReady()) return;
+        foreach (var p in list) if (p.Shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(p.Shader);
+    }
+
+    public void Dispose()
+    {
+        var all = new HashSet<Program>(programs.Values.Select(e => e.Program), ReferenceEqualityComparer.Instance);
+        if (untinted is not null) all.Add(untinted);
+        Unload(all);
         programs.Clear();
         plain.Clear();
         untinted = null;
     }
-
-    public void Dispose() => Clear();
 }

@@ -113,8 +113,12 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     }
     public bool CloseRequested => open && Raylib.WindowShouldClose();
 
-    /// <summary>Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>).</summary>
-    public void Open(string? contentRoot = null)
+    /// <summary>
+    /// Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>). Text is
+    /// measured with the window's font from then on, or with <paramref name="measureText"/> false only
+    /// once <see cref="MeasureTextWithFont"/> is called (for a caller that lays out text on another thread meanwhile).
+    /// </summary>
+    public void Open(string? contentRoot = null, bool measureText = true)
     {
         if (open) return;
         if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
@@ -129,10 +133,16 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         long fontStart = System.Diagnostics.Stopwatch.GetTimestamp();
         font = FontAtlas.Create(options.ExtraTexts);
         StartupTrace.Took("font atlas", fontStart);
-        if (font is not null) TextMeasure.Current = font;
+        if (measureText) MeasureTextWithFont();
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
         ApplyCursor();
+    }
+
+    /// <summary>Text layout measures with the window's font (when it has one) from now on.</summary>
+    public void MeasureTextWithFont()
+    {
+        if (font is not null) TextMeasure.Current = font;
     }
 
     /// <summary>Scale the virtual screen is drawn at (1 = 1080 × 1920).</summary>
@@ -923,6 +933,106 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         }
         V(bl, u0, vBottom); V(br, u1, vBottom); V(tr, u1, vTop);
         V(bl, u0, vBottom); V(tr, u1, vTop); V(tl, u0, vTop);
+    }
+
+    private enum WarmTarget { Window, OffScreen }
+    private enum WarmTexture { Art, ArtPowerOfTwoHigh, ArtPowerOfTwoWide, Font, Plain, Layers }
+
+    // The ways first frames draw, the title card's first, then the level's. A software renderer builds
+    // code for each program, blending, target format and kind of texture (format, filter, wrap, and
+    // whether each side is a power of two) the first time it meets them.
+    private static readonly (WarmTarget target, bool opaque, WarmTexture texture)[] WarmSpecks =
+    [
+        (WarmTarget.Window, false, WarmTexture.Art),
+        (WarmTarget.Window, false, WarmTexture.Font),
+        (WarmTarget.Window, false, WarmTexture.Plain),
+        (WarmTarget.Window, false, WarmTexture.ArtPowerOfTwoHigh),
+        (WarmTarget.Window, false, WarmTexture.ArtPowerOfTwoWide),
+        (WarmTarget.Window, true, WarmTexture.Art),
+        (WarmTarget.Window, true, WarmTexture.Plain),
+        (WarmTarget.OffScreen, false, WarmTexture.Art),
+        (WarmTarget.OffScreen, true, WarmTexture.Art),
+        (WarmTarget.Window, true, WarmTexture.Layers),
+        (WarmTarget.OffScreen, false, WarmTexture.Font),
+        (WarmTarget.OffScreen, false, WarmTexture.Plain),
+        (WarmTarget.OffScreen, false, WarmTexture.ArtPowerOfTwoHigh),
+    ];
+
+    /// <summary>
+    /// Draws a speck out of sight for each of the ways first frames draw, so that a software renderer
+    /// builds its code for them now, while start-up work runs on another thread, instead of in the first
+    /// frame (on a first start that is about a third of a second under llvmpipe). Checks
+    /// <paramref name="stop"/> before each speck and stops once it says so; returns how many it drew.
+    /// </summary>
+    public unsafe int WarmUp(Func<bool> stop)
+    {
+        if (!open) return 0;
+        // plain sprites with a white material, which is nearly every draw of a first frame
+        var program = shaders.Get(Engine.Shader.SpriteDefault, null, ShaderLibrary.Variant.Untinted);
+        var white = new Color32[16];
+        Array.Fill(white, new Color32(255, 255, 255, 255));
+        uint Art(int w, int h)
+        {
+            uint id;
+            fixed (Color32* p = white) id = Rlgl.LoadTexture(p, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+            var t = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // as GpuTextures sets up every picture
+            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+            return id;
+        }
+        uint art = Art(3, 3), artHigh = Art(3, 4), artWide = Art(4, 3);
+        var offScreen = Raylib.LoadRenderTexture(3, 3);
+        var layers = Raylib.LoadRenderTexture(3, 3);
+        Raylib.SetTextureFilter(layers.Texture, TextureFilter.Point); // as the layer cache's target
+        int drawn = 0;
+        try
+        {
+            bool inOffScreen = false;
+            foreach (var (target, opaque, texture) in WarmSpecks)
+            {
+                if (stop()) break;
+                if (texture == WarmTexture.Font && font is null) continue;
+                if ((target == WarmTarget.OffScreen) != inOffScreen)
+                {
+                    if (inOffScreen) { EndTarget(); Raylib.EndTextureMode(); }
+                    else Raylib.BeginTextureMode(offScreen);
+                    inOffScreen = !inOffScreen;
+                    curProgram = null;
+                }
+                if (curProgram is null) BeginTarget(1f, 0, 0, 0, new Vector4(0, 0, 3, 3));
+                UseProgram(program);
+                UseMaterial(program, null);
+                UseBlend(Engine.BlendMode.Alpha, opaque);
+                BeginTriangles(texture switch
+                {
+                    WarmTexture.Art => art,
+                    WarmTexture.ArtPowerOfTwoHigh => artHigh,
+                    WarmTexture.ArtPowerOfTwoWide => artWide,
+                    WarmTexture.Font => font!.Texture.Id,
+                    WarmTexture.Layers => layers.Texture.Id,
+                    _ => defaultTexture,
+                });
+                RawVertex(0, 0, 0, 0); RawVertex(3, 0, 1, 0); RawVertex(0, 3, 0, 1);
+                Rlgl.End();
+                Rlgl.SetTexture(0);
+                Flush();
+                drawn++;
+            }
+            EndTarget();
+            if (inOffScreen) Raylib.EndTextureMode();
+            Raylib.ClearBackground(BarColor);
+        }
+        finally
+        {
+            curTexture = uint.MaxValue;
+            Rlgl.UnloadTexture(art);
+            Rlgl.UnloadTexture(artHigh);
+            Rlgl.UnloadTexture(artWide);
+            Raylib.UnloadRenderTexture(offScreen);
+            Raylib.UnloadRenderTexture(layers);
+        }
+        return drawn;
     }
 
     public void Dispose()

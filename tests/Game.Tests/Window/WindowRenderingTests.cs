@@ -297,4 +297,55 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(Pixels.Near(a, new Color32(100, 128, 0, 255), 3), $"plain {a}");
         Assert.True(Pixels.Near(b, new Color32(0, 255, 0, 255), 3), $"keyword {b}");
     }
+
+    [WindowFact]
+    public void A_shader_registered_again_or_late_draws_with_its_new_body()
+    {
+        static string Body(string rgb) => $"vec4 shade(vec2 uv, vec4 tint) {{ return vec4({rgb}, 1.0); }}";
+        ShaderCode.Register("Test/Swapped", Body("1.0, 0.0, 0.0"));
+        Start(() =>
+        {
+            var white = new Color32(255, 255, 255, 255);
+            Put(Solid(100, 100, white), new Vector2(-2, 0)).SharedMaterial = new Material("Test/Swapped");
+            // no body yet: drawn as a plain sprite until one is registered
+            Put(Solid(100, 100, new Color32(0, 0, 255, 255)), new Vector2(2, 0)).SharedMaterial = new Material("Test/Late");
+            // untouched by the registrations: its program must keep drawing
+            Put(Solid(100, 100, new Color32(0, 255, 0, 255)), new Vector2(0, 3));
+        });
+        host!.Run(2);
+        var (lx, ly) = Px(-2, 0);
+        var (rx, ry) = Px(2, 0);
+        var (px, py) = Px(0, 3);
+        var before = window.CaptureVirtualScreen();
+        Assert.True(Pixels.Near(before.GetPixel32(lx, ly), new Color32(255, 0, 0, 255), 3), $"first body {before.GetPixel32(lx, ly)}");
+        Assert.True(Pixels.Near(before.GetPixel32(rx, ry), new Color32(0, 0, 255, 255), 3), $"no body yet {before.GetPixel32(rx, ry)}");
+
+        ShaderCode.Register("Test/Swapped", Body("0.0, 1.0, 1.0"));
+        ShaderCode.Register("Test/Late", Body("1.0, 1.0, 0.0"));
+        host.Run(1);
+        var after = window.CaptureVirtualScreen();
+        Assert.True(Pixels.Near(after.GetPixel32(lx, ly), new Color32(0, 255, 255, 255), 3), $"new body {after.GetPixel32(lx, ly)}");
+        Assert.True(Pixels.Near(after.GetPixel32(rx, ry), new Color32(255, 255, 0, 255), 3), $"late body {after.GetPixel32(rx, ry)}");
+        Assert.True(Pixels.Near(after.GetPixel32(px, py), new Color32(0, 255, 0, 255), 3), $"plain sprite {after.GetPixel32(px, py)}");
+    }
+
+    [WindowFact]
+    public void Warming_up_before_the_first_frame_leaves_that_frame_as_it_would_be()
+    {
+        Start(() =>
+        {
+            Put(Solid(200, 200, new Color32(30, 30, 200, 255)), new Vector2(-2, 0));
+            // half-clear: blending must be on again after the warm-up's opaque specks
+            Put(Solid(100, 100, new Color32(200, 30, 30, 128)), new Vector2(-2, 0), order: 1);
+        });
+        Assert.Equal(0, window.WarmUp(() => true));
+        Assert.True(window.WarmUp(() => false) > 0);
+        host!.Run(1);
+        var shot = window.CaptureVirtualScreen();
+        var (bx, by) = Px(-2.8f, 0);
+        var (mx, my) = Px(-2, 0);
+        Assert.True(Pixels.Near(shot.GetPixel32(bx, by), new Color32(30, 30, 200, 255)), $"opaque {shot.GetPixel32(bx, by)}");
+        Assert.True(Pixels.Near(shot.GetPixel32(mx, my), new Color32(115, 30, 115, 255), 8), $"blended {shot.GetPixel32(mx, my)}");
+        Assert.True(Pixels.Near(shot.GetPixel32(540, 300), Background), $"background {shot.GetPixel32(540, 300)}");
+    }
 }
