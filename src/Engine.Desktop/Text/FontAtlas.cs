@@ -40,6 +40,12 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
 
     public FontFile Source { get; }
     public Raylib_cs.Texture2D Texture => texture;
+    /// <summary>
+    /// A small clear texture of the atlas's kind (format, filtering, power-of-two sides), for warming the
+    /// renderer up: a draw queued with the atlas itself would make the next glyph's upload wait for it.
+    /// </summary>
+    public Raylib_cs.Texture2D Twin => twin;
+    private Raylib_cs.Texture2D twin;
     /// <summary>Characters rasterised so far.</summary>
     public int GlyphCount => glyphs.Count;
     /// <summary>Times the texture was made (the first time and each growth).</summary>
@@ -71,31 +77,46 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
     /// <summary>Atlas pixels to drawn units at a font size.</summary>
     public float Scale(float fontSize) => fontSize * EmScale / BaseSize;
 
+    private static Task<(FontFile file, byte[] data)?>? prefetched;
+
     /// <summary>
-    /// Loads the best system font, with the characters of the given texts ready. Null when there is no
-    /// font at all. Needs the window's GL context.
+    /// Starts finding and reading the font on a worker (asking fontconfig and reading a few megabytes
+    /// take tens of milliseconds), so that <see cref="Create"/> finds it ready. Any thread.
     /// </summary>
-    public static FontAtlas? Create(IEnumerable<string>? preload = null)
+    public static void Prefetch() => Interlocked.CompareExchange(ref prefetched, Task.Run(ReadFont), null);
+
+    private static (FontFile file, byte[] data)? ReadFont()
     {
         var file = FontLocator.Find();
         if (file is null) return null;
-        byte[] data;
         try
         {
-            data = File.ReadAllBytes(file.Value.Path);
+            var data = File.ReadAllBytes(file.Value.Path);
             if (SfntExtractor.IsCollection(data))
             {
                 int face = Math.Clamp(file.Value.FaceIndex, 0, SfntExtractor.FaceCount(data) - 1);
                 data = SfntExtractor.ExtractFace(data, face);
             }
+            return (file.Value, data);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             Log.Error($"Reading font {file.Value.Path}: {e.Message}");
             return null;
         }
-        var atlas = new FontAtlas(file.Value, data);
+    }
+
+    /// <summary>
+    /// Loads the best system font, with the characters of the given texts ready. Null when there is no
+    /// font at all. Needs the window's GL context, on the thread that draws.
+    /// </summary>
+    public static FontAtlas? Create(IEnumerable<string>? preload = null)
+    {
+        var read = Interlocked.Exchange(ref prefetched, null) is { } ahead ? ahead.GetAwaiter().GetResult() : ReadFont();
+        if (read is not { } font) return null;
+        var atlas = new FontAtlas(font.file, font.data);
         atlas.MakeTexture(StartSize, StartSize);
+        atlas.twin = MakeClear(4, 4);
         if (preload is not null) foreach (var t in preload) atlas.AddText(t);
         atlas.RebuildIfNeeded();
         return atlas;
@@ -218,21 +239,28 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
     }
 
     /// <summary>A clear texture of the size, with every glyph so far put back where it was.</summary>
-    private unsafe void MakeTexture(int width, int height)
+    private void MakeTexture(int width, int height)
     {
         if (texture.Id != 0) Rlgl.UnloadTexture(texture.Id);
-        // white everywhere and clear around the glyphs: filtering at a glyph's edge blends in white, not black
+        texture = MakeClear(width, height);
+        foreach (var g in glyphs.Values) if (g.Coverage is not null) Upload(g);
+        Rebuilds++;
+    }
+
+    /// <summary>White everywhere and clear: filtering at a glyph's edge then blends in white, not black.</summary>
+    private static unsafe Raylib_cs.Texture2D MakeClear(int width, int height)
+    {
         var clear = new byte[width * height * 2];
         for (int p = 0; p < clear.Length; p += 2) clear[p] = 255;
+        Raylib_cs.Texture2D t;
         fixed (byte* p = clear)
-            texture = new Raylib_cs.Texture2D
+            t = new Raylib_cs.Texture2D
             {
                 Id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedGrayAlpha, 1),
                 Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha,
             };
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        foreach (var g in glyphs.Values) if (g.Coverage is not null) Upload(g);
-        Rebuilds++;
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        return t;
     }
 
     private byte[] scratch = [];
@@ -279,7 +307,11 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (texture.Id != 0 && Raylib.IsWindowReady()) Rlgl.UnloadTexture(texture.Id);
-        texture = default;
+        if (Raylib.IsWindowReady())
+        {
+            if (texture.Id != 0) Rlgl.UnloadTexture(texture.Id);
+            if (twin.Id != 0) Rlgl.UnloadTexture(twin.Id);
+        }
+        texture = twin = default;
     }
 }

@@ -72,6 +72,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     {
         this.options = options ?? new WindowOptions();
         Input = new WindowInput(this);
+        FontAtlas.Prefetch(); // ready by the time the window has opened
+
     }
 
     public WindowInput Input { get; }
@@ -1009,7 +1011,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
                     WarmTexture.Art => art,
                     WarmTexture.ArtPowerOfTwoHigh => artHigh,
                     WarmTexture.ArtPowerOfTwoWide => artWide,
-                    WarmTexture.Font => font!.Texture.Id,
+                    WarmTexture.Font => font!.Twin.Id,
                     WarmTexture.Layers => layers.Texture.Id,
                     _ => defaultTexture,
                 });
