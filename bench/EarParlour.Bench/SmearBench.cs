@@ -54,20 +54,11 @@ public sealed class SmearBench : IBenchmark
         report.Figure("smear set-up 1024x1024", sw.Elapsed.TotalMilliseconds, "ms");
         report.Figure("smear brush offsets", tool.modelPos.Count, "texels");
 
-        // long enough for the JIT to finish its tiers, so the figures are the steady cost
-        int step = 0;
-        var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 500)
-        {
-            int i = step++;
-            tip.Transform.Position = new Vector3(-4.5f + (i * 0.02f) % 9f, -4.5f + (i / 450 * 0.3f) % 9f, 0);
-            tool.PixelWorking();
-            tex.TakeUploadRect();
-        }
-
         // without a display the upload is the uploader's CPU side only (its copy of the changed rows);
         // with one, the passes and their uploads go to a real GPU texture as the window sends them
-        Compare(report, "no window: upload = the uploader's row copy", tool, tip, tex, brush, gpu: null);
+        var uploader = new Uploader(tex, brush, gpu: null);
+        Warm(tool, tip, tex, uploader);
+        Compare(report, "no window: upload = the uploader's row copy", tool, tip, tex, uploader);
         if (!BuiltGame.HasDisplay)
         {
             Console.WriteLine("smear with real texture uploads: skipped, no display (run under xvfb-run)");
@@ -76,30 +67,40 @@ public sealed class SmearBench : IBenchmark
         using (var window = new WindowBackend(new WindowOptions { Width = 64, Height = 64, Resizable = false }))
         {
             window.Open();
-            var gpu = new GpuTarget(tex.Width, tex.Height);
-            Compare(report, "window: real texture uploads", tool, tip, tex, brush, gpu);
-            gpu.Dispose();
+            using var gpu = new GpuTarget(tex.Width, tex.Height);
+            var sent = new Uploader(tex, brush, gpu);
+            Warm(tool, tip, tex, sent);
+            Compare(report, "window: real texture uploads", tool, tip, tex, sent);
         }
     }
 
-    /// <summary>Ours (one pass, its brush box sent) beside the naive way (scan everything, send everything).</summary>
-    private static void Compare(BenchReport report, string how, BenchTool tool, GameObject tip, Texture2D tex, Texture2D brush, GpuTarget? gpu)
+    // passes with their uploads, and naive passes, long enough for the JIT to finish its tiers on every
+    // method the timed loops run, so the figures are the steady cost
+    private static void Warm(BenchTool tool, GameObject tip, Texture2D tex, Uploader uploader)
     {
-        var scratch = new Color32[tex.Width * tex.Height];
-        // what the window does with a changed block: copy its rows out, then send them
-        void Upload(RectInt r)
+        int step = 0;
+        var warm = Stopwatch.StartNew();
+        while (warm.ElapsedMilliseconds < 1000)
         {
-            if (r.IsEmpty) return;
-            var src = tex.PixelsReadOnly;
-            for (int row = 0; row < r.Height; row++)
-                src.Slice((r.Y + row) * tex.Width + r.X, r.Width).CopyTo(scratch.AsSpan(row * r.Width, r.Width));
-            gpu?.Send(r, scratch);
+            int i = step++;
+            tip.Transform.Position = new Vector3(-4.5f + (i * 0.02f) % 9f, -4.5f + (i / 450 * 0.3f) % 9f, 0);
+            tool.PixelWorking();
+            uploader.Send(tex.TakeUploadRect());
+            if (i % 64 == 0) uploader.NaivePass(500, 500);
         }
+    }
 
-        // every timed pass lands on dirt no pass has touched: a grid of brush spots 40 texels apart,
-        // and fresh dirt (untimed) once the grid is used up
-        const int Grid = 24, Rounds = 4;
-        var times = new List<double>(Grid * Grid * Rounds);
+    /// <summary>
+    /// Ours (one pass, the block it wrote sent) beside the naive way (scan everything, send everything),
+    /// in alternating blocks so that both meet the same load on a shared machine.
+    /// </summary>
+    private static void Compare(BenchReport report, string how, BenchTool tool, GameObject tip, Texture2D tex, Uploader uploader)
+    {
+        // every timed pass of ours lands on dirt no pass has touched: a grid of brush spots 40 texels
+        // apart, and fresh dirt (untimed) once the grid is used up
+        const int Grid = 24, Rounds = 4, NaivePerRound = 50;
+        var ours = new List<double>(Grid * Grid * Rounds);
+        var naive = new List<double>(NaivePerRound * Rounds);
         long uploaded = 0;
         var sw = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
@@ -108,7 +109,7 @@ public sealed class SmearBench : IBenchmark
             tex.Apply();
             tex.TakeUploadRect();
             tool.InitSmear();
-            Upload(tex.TakeUploadRect());
+            uploader.Send(tex.TakeUploadRect());
             for (int gy = 0; gy < Grid; gy++)
                 for (int gx = 0; gx < Grid; gx++)
                 {
@@ -116,35 +117,79 @@ public sealed class SmearBench : IBenchmark
                     sw.Restart();
                     tool.PixelWorking();
                     var r = tex.TakeUploadRect();
-                    Upload(r);
-                    times.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
+                    uploader.Send(r);
+                    ours.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
                     uploaded += (long)r.Width * r.Height;
                 }
+            // the naive way: scan the whole target for texels under the brush, send all of it
+            for (int k = 0; k < NaivePerRound; k++)
+            {
+                int i = round * NaivePerRound + k;
+                int cx = 20 + (i * 40) % 980, cy = 20 + (i / 24 * 40) % 980;
+                sw.Restart();
+                uploader.NaivePass(cx, cy);
+                naive.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
+            }
         }
-        double p50 = Percentile(times, 0.5), p95 = Percentile(times, 0.95);
-        report.Figure($"[{how}] smear pass on fresh dirt with its upload, 32-px brush, 1024x1024 target ({times.Count} passes, p50)", p50, "us", 20.0);
+        double p50 = Percentile(ours, 0.5), p95 = Percentile(ours, 0.95);
+        double naiveP50 = Percentile(naive, 0.5), naiveP95 = Percentile(naive, 0.95);
+        report.Figure($"[{how}] smear pass on fresh dirt with its upload, 32-px brush, 1024x1024 target ({ours.Count} passes, p50)", p50, "us", 20.0);
         report.Figure($"[{how}] smear pass on fresh dirt (p95)", p95, "us");
-        report.Figure($"[{how}] texels uploaded per pass (mean; the brush's box is 32x32 = 1024)", uploaded / (double)times.Count, "texels");
-
-        // the naive way, in the same run: scan the whole target for texels under the brush, send all of it
-        var pixels = new Color32[1024 * 1024];
-        Array.Fill(pixels, new Color32(120, 90, 40, 255));
-        var whole = new RectInt(0, 0, 1024, 1024);
-        var naive = new List<double>();
-        for (int i = 0; i < 30; i++) NaivePass(pixels, brush, 500, 500); // past the JIT's first tiers
-        for (int i = 0; i < 200; i++)
-        {
-            int cx = 20 + (i * 40) % 980, cy = 20 + (i / 24 * 40) % 980;
-            sw.Restart();
-            NaivePass(pixels, brush, cx, cy);
-            pixels.AsSpan().CopyTo(scratch);
-            gpu?.Send(whole, scratch);
-            naive.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
-        }
-        double naiveP50 = Percentile(naive, 0.5);
-        report.Figure($"[{how}] naive pass: scan all 1024x1024, upload all (p50)", naiveP50, "us");
+        report.Figure($"[{how}] texels uploaded per pass (mean; the brush's box is 32x32 = 1024)", uploaded / (double)ours.Count, "texels");
+        report.Figure($"[{how}] naive pass: scan all 1024x1024, upload all ({naive.Count} passes, p50)", naiveP50, "us");
+        report.Figure($"[{how}] naive pass (p95)", naiveP95, "us");
         double ratio = naiveP50 / p50;
-        Console.WriteLine(System.FormattableString.Invariant($"[{how}] smear naive / ours: {ratio:0.#}x  (goal >= 100x){(ratio < 100 ? "  over goal" : "")}"));
+        Console.WriteLine(System.FormattableString.Invariant(
+            $"[{how}] smear naive / ours: {ratio:0.#}x at p50, {naiveP95 / p95:0.#}x at p95  (goal >= 100x at p50){(ratio < 100 ? "  over goal" : "")}"));
+    }
+
+    /// <summary>
+    /// Sends changed blocks as the window does (copy the block's rows out, then send them), to a real
+    /// texture when there is one; and runs the naive pass on a whole target of its own.
+    /// </summary>
+    private sealed class Uploader
+    {
+        private readonly Texture2D tex;
+        private readonly GpuTarget? gpu;
+        private readonly Color32[] scratch;
+        private readonly Color32[] naivePixels;
+        private readonly Texture2D brush;
+
+        public Uploader(Texture2D tex, Texture2D brush, GpuTarget? gpu)
+        {
+            this.tex = tex;
+            this.brush = brush;
+            this.gpu = gpu;
+            scratch = new Color32[tex.Width * tex.Height];
+            naivePixels = new Color32[1024 * 1024];
+            Array.Fill(naivePixels, new Color32(120, 90, 40, 255));
+        }
+
+        public void Send(RectInt r)
+        {
+            if (r.IsEmpty) return;
+            var src = tex.PixelsReadOnly;
+            for (int row = 0; row < r.Height; row++)
+                src.Slice((r.Y + row) * tex.Width + r.X, r.Width).CopyTo(scratch.AsSpan(row * r.Width, r.Width));
+            gpu?.Send(r, scratch);
+        }
+
+        /// <summary>Every texel of the target looked at, those under the brush faded, the whole target sent.</summary>
+        public void NaivePass(int cx, int cy)
+        {
+            var pixels = naivePixels;
+            var pattern = brush.PixelsReadOnly;
+            for (int y = 0; y < 1024; y++)
+                for (int x = 0; x < 1024; x++)
+                {
+                    int bx = x - cx + 16, by = y - cy + 16;
+                    if ((uint)bx >= 32u || (uint)by >= 32u || pattern[by * 32 + bx].A == 0) continue;
+                    ref var p = ref pixels[y * 1024 + x];
+                    p = new Color32(p.R, p.G, p.B, (byte)Math.Max(0, p.A - 26));
+                }
+            pixels.AsSpan().CopyTo(scratch);
+            gpu?.Send(new RectInt(0, 0, 1024, 1024), scratch);
+        }
     }
 
     /// <summary>A GPU texture the passes are sent to, as the window's uploader sends them.</summary>
@@ -170,19 +215,6 @@ public sealed class SmearBench : IBenchmark
         }
 
         public void Dispose() => Raylib_cs.Rlgl.UnloadTexture(texture.Id);
-    }
-
-    private static void NaivePass(Color32[] pixels, Texture2D brush, int cx, int cy)
-    {
-        var pattern = brush.PixelsReadOnly;
-        for (int y = 0; y < 1024; y++)
-            for (int x = 0; x < 1024; x++)
-            {
-                int bx = x - cx + 16, by = y - cy + 16;
-                if ((uint)bx >= 32u || (uint)by >= 32u || pattern[by * 32 + bx].A == 0) continue;
-                ref var p = ref pixels[y * 1024 + x];
-                p = new Color32(p.R, p.G, p.B, (byte)Math.Max(0, p.A - 26));
-            }
     }
 
     private static double Percentile(List<double> t, double p)

@@ -188,6 +188,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var frame = RenderWorld.Of(host).BuildFrame();
+        FetchNewArt(frame);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         gpu.BeginFrame();
         stats = default;
@@ -232,6 +233,47 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         gpu.Evict();
         host.App.Focused = Raylib.IsWindowFocused();
         if (Raylib.WindowShouldClose()) host.Quit();
+    }
+
+    private readonly HashSet<Engine.Texture2D> unfetched = new(ReferenceEqualityComparer.Instance);
+    private static readonly int FetchThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    /// <summary>
+    /// Art drawn for the first time fetches its pixels (from the raster cache on disk, or from the
+    /// vector library) as it is uploaded. A frame that shows several new pictures at once, as a scene's
+    /// first does, fetches them side by side on worker threads first rather than one after another
+    /// here; the uploads stay on this thread.
+    /// </summary>
+    private void FetchNewArt(IReadOnlyList<DrawList> frame)
+    {
+        foreach (var list in frame)
+        {
+            var viewport = list.Camera?.PixelRect ?? new Rect(0, 0, Screen.VirtualWidth, Screen.VirtualHeight);
+            foreach (var cmd in list.Commands)
+            {
+                // a draw clipped away is not drawn: its pixels would only sit in memory
+                if (cmd.HasClip && viewport.Intersect(cmd.Clip) is var r && (r.Width <= 0 || r.Height <= 0)) continue;
+                if (cmd.Texture is { HasPixels: false } t && !gpu.Has(t)) unfetched.Add(t);
+            }
+            foreach (var m in list.Masks)
+                if (m.Texture is { HasPixels: false } t && !gpu.Has(t)) unfetched.Add(t);
+        }
+        if (unfetched.Count >= 2) FetchSideBySide(unfetched.ToArray());
+        unfetched.Clear();
+    }
+
+    // plain tasks drawing from one queue: this thread takes its share too
+    private static void FetchSideBySide(Engine.Texture2D[] art)
+    {
+        int next = -1;
+        void Drain()
+        {
+            for (int i; (i = Interlocked.Increment(ref next)) < art.Length;) _ = art[i].PixelsForUpload.Length;
+        }
+        var helpers = new Task[Math.Min(FetchThreads, art.Length) - 1];
+        for (int k = 0; k < helpers.Length; k++) helpers[k] = Task.Run(Drain);
+        Drain();
+        Task.WaitAll(helpers);
     }
 
     private bool cursorHidden;

@@ -192,6 +192,13 @@ public sealed class Texture2D
         return pixels;
     }
 
+    /// <summary>
+    /// The pixel buffer, for a hot loop that reports every block it writes with <see cref="MarkChanged"/>
+    /// (bottom row first). Unlike <see cref="GetPixelData"/>, taking it marks nothing: a write left
+    /// unreported is never uploaded.
+    /// </summary>
+    public Span<Color32> PixelsForReportedWrites => pixels;
+
     /// <summary>The pixel buffer for reading only (bottom row first); reading marks nothing as changed.</summary>
     public ReadOnlySpan<Color32> PixelsReadOnly => pixels;
 

@@ -348,4 +348,32 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(Pixels.Near(shot.GetPixel32(mx, my), new Color32(115, 30, 115, 255), 8), $"blended {shot.GetPixel32(mx, my)}");
         Assert.True(Pixels.Near(shot.GetPixel32(540, 300), Background), $"background {shot.GetPixel32(540, 300)}");
     }
+
+    [WindowFact]
+    public void New_art_fetched_side_by_side_shows_once_each_and_lets_its_pixels_go()
+    {
+        var colours = new[] { new Color32(220, 30, 30, 255), new Color32(30, 200, 30, 255), new Color32(30, 30, 220, 255), new Color32(230, 220, 20, 255) };
+        int fetches = 0;
+        Texture2D[] art = [];
+        Start(() =>
+        {
+            art = colours.Select(c => Texture2D.Reloadable(50, 50, () =>
+            {
+                Interlocked.Increment(ref fetches);
+                var px = new Color32[50 * 50];
+                Array.Fill(px, c);
+                return px;
+            })).ToArray();
+            for (int i = 0; i < art.Length; i++) Put(Sprite.Create(art[i], 100), new Vector2(-3 + 2 * i, 0));
+        });
+        host!.Run(2);
+        Assert.Equal(art.Length, fetches);
+        Assert.All(art, t => Assert.False(t.HasPixels, "pixels kept after the upload"));
+        var shot = window.CaptureVirtualScreen();
+        for (int i = 0; i < art.Length; i++)
+        {
+            var (x, y) = Px(-3 + 2 * i, 0);
+            Assert.True(Pixels.Near(shot.GetPixel32(x, y), colours[i]), $"picture {i}: {shot.GetPixel32(x, y)}");
+        }
+    }
 }

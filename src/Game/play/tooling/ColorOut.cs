@@ -5,11 +5,12 @@ public sealed class ColorOut
 {
     /// <summary>Texels in the column (the texture's height).</summary>
     public int count;
-    public PixelColor[] pixelColors;
+    /// <summary>The column's records, a view into the target's store.</summary>
+    public TexelColumn pixelColors;
 
-    public ColorOut(int height)
+    public ColorOut(PixelColor[] texels, int x, int width, int height)
     {
         count = height;
-        pixelColors = new PixelColor[height];
+        pixelColors = new TexelColumn(texels, x, width, height);
     }
 }

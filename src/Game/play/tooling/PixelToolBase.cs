@@ -44,8 +44,18 @@ public class PixelToolBase : ToolBase
     /// <summary>Exponent on the brush pattern's sampling coordinates.</summary>
     public float warpFactor = 1f;
 
-    private List<(int x, int y)> brushByColumn = new();
-    private (int x, int y) brushMin, brushMax;
+    // the brush as runs of texels along a row, row by row: a run's records and pixels each lie next
+    // to each other, so a pass walks every run as two short stretches of memory
+    private BrushRun[] brushRuns = [];
+
+    private readonly record struct BrushRun(int Y, int X0, int X1);
+
+    // the main camera's world-to-screen matrix, kept while the camera neither moves nor changes its view
+    private Camera? viewCamera;
+    private int viewVersion;
+    private float viewSize;
+    private Rect viewRect;
+    private Matrix3x2 view;
 
     /// <summary>
     /// The smear engine's own set-up: one record per target, the texel records and the brush.
@@ -84,6 +94,7 @@ public class PixelToolBase : ToolBase
             info.currentFilling = 0;
             info.Filling = 0;
             info.allcolorOut.Clear();
+            info.texels = [];
             var tex = info.main_tex;
             if (tex is null) { info.isComplete = true; continue; }
             var renderer = info.OpSprite!.GetComponent<SpriteRenderer>();
@@ -101,30 +112,28 @@ public class PixelToolBase : ToolBase
             int w = tex.Width, h = tex.Height;
             var pixels = tex.GetPixelData();
             info.source = pixels.ToArray();
-            for (int x = 0; x < w; x++)
+            var texels = new PixelColor[w * h];
+            for (int y = 0, i = 0; y < h; y++)
+            for (int x = 0; x < w; x++, i++)
             {
-                var column = new ColorOut(h);
-                var cells = column.pixelColors;
-                for (int y = 0; y < h; y++)
+                var c = pixels[i];
+                ref var p = ref texels[i];
+                p._color = c;
+                p.PixelPos = new Vector2(x, y);
+                p._a = c.A / 255f;
+                if (c.A > 0)
                 {
-                    var c = pixels[y * w + x];
-                    ref var p = ref cells[y];
-                    p._color = c;
-                    p.PixelPos = new Vector2(x, y);
-                    p._a = c.A / 255f;
-                    if (c.A > 0)
-                    {
-                        p.isColor = true;
-                        info.Filling += 1;
-                    }
-                    if (smearMode == SmearMode.Fill)
-                    {
-                        p._a = 0f;
-                        pixels[y * w + x] = Clear;
-                    }
+                    p.isColor = true;
+                    info.Filling += 1;
                 }
-                info.allcolorOut.Add(column);
+                if (smearMode == SmearMode.Fill)
+                {
+                    p._a = 0f;
+                    pixels[i] = Clear;
+                }
             }
+            info.texels = texels;
+            for (int x = 0; x < w; x++) info.allcolorOut.Add(new ColorOut(texels, x, w, h));
             info.AllCount = w;
             // nothing to rub: complete from the start and left out of the total
             info.isComplete = info.Filling == 0;
@@ -136,7 +145,7 @@ public class PixelToolBase : ToolBase
     private void BuildBrush()
     {
         modelPos.Clear();
-        brushByColumn.Clear();
+        brushRuns = [];
         var pattern = modelPattern;
         if (pattern is null) { Log.Warning($"Tool {Id}: 没有笔刷 (no brush pattern)"); return; }
         if (pattern.Width < 2 || pattern.Height < 2) { Log.Error($"Tool {Id}: brush pattern {pattern.Width}x{pattern.Height} is smaller than 2x2"); return; }
@@ -151,10 +160,13 @@ public class PixelToolBase : ToolBase
             if (seen.Add(offset)) modelPos.Add(offset);
         }
         if (modelPos.Count == 0) { Log.Warning($"Tool {Id}: 笔刷是空的 (the brush pattern has no opaque texel)"); return; }
-        // the texel records are kept by column: walking the brush column by column stays in cache
-        brushByColumn = modelPos.OrderBy(o => o.x).ThenBy(o => o.y).ToList();
-        brushMin = (modelPos.Min(o => o.x), modelPos.Min(o => o.y));
-        brushMax = (modelPos.Max(o => o.x), modelPos.Max(o => o.y));
+        var runs = new List<BrushRun>();
+        foreach (var (x, y) in modelPos.OrderBy(o => o.y).ThenBy(o => o.x))
+        {
+            if (runs.Count > 0 && runs[^1].Y == y && runs[^1].X1 == x - 1) runs[^1] = runs[^1] with { X1 = x };
+            else runs.Add(new BrushRun(y, x, x));
+        }
+        brushRuns = runs.ToArray();
     }
 
     /// <summary>One smear pass at the tip's current position; tools call it once per frame while working.</summary>
@@ -162,7 +174,8 @@ public class PixelToolBase : ToolBase
     {
         var cam = Camera.Main;
         if (ToolTrans is null || cam is null) return;
-        var tip = cam.WorldToScreenPoint(ToolTrans.Position).XY();
+        var toScreen = ViewOf(cam);
+        var tip = Vector2.Transform(ToolTrans.Position.XY(), toScreen);
         bool overAny = false;
         bool cleaned = false;
         foreach (var info in pixelsInfos)
@@ -170,7 +183,7 @@ public class PixelToolBase : ToolBase
             var obj = info.OpSprite;
             var tex = info.main_tex;
             if (!obj || !obj!.ActiveInHierarchy || tex is null) continue;
-            var centre = cam.WorldToScreenPoint(obj.Transform.Position).XY();
+            var centre = Vector2.Transform(obj.Transform.Position.XY(), toScreen);
             var uv = ReadScreenPositionTextureColor(tip, centre, GetWorldToScreenSize(obj), tex);
             if (uv.LengthSquared() < 1e-10f) continue;
             overAny = true;
@@ -186,73 +199,132 @@ public class PixelToolBase : ToolBase
         JudgResult();
     }
 
-    // the brush at one texel; true when a coloured texel became done. Optimised from the first
-    // call: the first frames of rubbing must not run the slow first-tier code
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // the brush at one texel; true when a coloured texel became done
     private bool Stamp(PixelsInfo info, int cx, int cy)
+        => (smearMode == SmearMode.Hide, isGradient) switch
+        {
+            (true, false) => Stamp<HideAtOnce>(info, cx, cy),
+            (true, true) => Stamp<HideByStep>(info, cx, cy),
+            (false, false) => Stamp<FillAtOnce>(info, cx, cy),
+            (false, true) => Stamp<FillByStep>(info, cx, cy),
+        };
+
+    // one copy of the loops per rule, so the rule is inlined into them.
+    // Optimised from the first call: the first frames of rubbing must not run slow first-tier code
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool Stamp<TRule>(PixelsInfo info, int cx, int cy) where TRule : struct, ITexelRule
     {
         var tex = info.main_tex!;
-        int w = tex.Width;
-        bool counted = false, wrote = false;
-        bool hide = smearMode == SmearMode.Hide;
-        var pixels = default(Span<Color32>);
-        var columns = CollectionsMarshal.AsSpan(info.allcolorOut);
-        int columnCount = Math.Min(info.AllCount, columns.Length);
-        // the brush runs column by column: look each column up once
-        int lastX = int.MinValue, height = 0;
-        PixelColor[]? cells = null;
-        foreach (var (ox, oy) in CollectionsMarshal.AsSpan(brushByColumn))
+        int w = tex.Width, h = tex.Height;
+        var texels = info.texels;
+        // records from another texture (the target's was swapped since set-up) are not rubbed
+        if (texels.Length != w * h) return false;
+        // the columns are public: rub only those that are still listed
+        int columns = Math.Min(Math.Min(info.AllCount, info.allcolorOut.Count), w);
+        ref PixelColor records = ref MemoryMarshal.GetArrayDataReference(texels);
+        // every write is reported below, as the block around the runs that wrote
+        ref uint pixels = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(tex.PixelsForReportedWrites));
+        int done = 0;
+        int left = int.MaxValue, right = int.MinValue, bottom = int.MaxValue, top = int.MinValue;
+        foreach (var run in brushRuns)
         {
-            int x = cx + ox, y = cy + oy;
-            if (x != lastX)
-            {
-                lastX = x;
-                if ((uint)x < (uint)columnCount) { cells = columns[x].pixelColors; height = columns[x].count; }
-                else cells = null;
-            }
-            if (cells is null || (uint)y >= (uint)height) continue;
-            ref var p = ref cells[y];
-            if (p.isFilling) continue;
-            Color32 write;
-            if (!isGradient)
-            {
-                p.isFilling = true;
-                if (hide) { p._a = 0f; write = Clear; }
-                else write = p._color;
-            }
-            else if (!p.isColor)
-            {
-                p.isFilling = true;
-                continue;
-            }
-            else if (hide)
-            {
-                p._a -= GradientStep;
-                if (p._a <= AlphaEpsilon) { p._a = 0f; p.isFilling = true; }
-                write = WithAlpha(p._color, p._a);
-            }
-            else
-            {
-                float target = p._color.A / 255f;
-                p._a += GradientStep;
-                if (p._a >= target - AlphaEpsilon) { p._a = target; p.isFilling = true; }
-                write = WithAlpha(p._color, p._a);
-            }
-            if (!wrote) { pixels = tex.GetPixelData(); wrote = true; }
-            pixels[y * w + x] = write;
-            if (p.isFilling && p.isColor)
-            {
-                info.currentFilling += 1;
-                counted = true;
-            }
+            int y = cy + run.Y;
+            if ((uint)y >= (uint)h) continue;
+            int x0 = Math.Max(cx + run.X0, 0), x1 = Math.Min(cx + run.X1 + 1, columns);
+            if (x0 >= x1) continue;
+            // records and pixels share one index, row by row
+            int i = y * w + x0;
+            if (!RubRun<TRule>(ref Unsafe.Add(ref records, i), ref Unsafe.Add(ref pixels, i), x1 - x0, ref done)) continue;
+            left = Math.Min(left, x0);
+            right = Math.Max(right, x1 - 1);
+            bottom = Math.Min(bottom, y);
+            top = Math.Max(top, y);
         }
-        // the brush's box, clipped to the texture, is all that needs uploading
-        if (wrote) tex.MarkChanged(new RectInt(cx + brushMin.x, cy + brushMin.y, brushMax.x - brushMin.x + 1, brushMax.y - brushMin.y + 1));
-        return counted;
+        // one at a time, as the texels became done: the same float sum as counting them one by one
+        for (int i = 0; i < done; i++) info.currentFilling += 1;
+        // only the block around what was written goes to the GPU
+        if (left <= right) tex.MarkChanged(new RectInt(left, bottom, right - left + 1, top - bottom + 1));
+        return done > 0;
     }
 
-    private static Color32 WithAlpha(Color32 c, float a)
-        => new(c.R, c.G, c.B, (byte)MathF.Round(Mathf.Clamp01(a) * 255f));
+    // one run of the brush along a row; true when it wrote a pixel. Apart from the pass so that
+    // its few values stay in registers
+    [MethodImpl(MethodImplOptions.NoInlining | MethodImplOptions.AggressiveOptimization)]
+    private static bool RubRun<TRule>(ref PixelColor records, ref uint pixels, int count, ref int done) where TRule : struct, ITexelRule
+    {
+        int writes = 0, finished = 0;
+        for (int k = 0; k < count; k++)
+        {
+            ref var p = ref Unsafe.Add(ref records, k);
+            if (p.isFilling || !TRule.Rub(ref p, out uint write)) continue;
+            Unsafe.Add(ref pixels, k) = write;
+            writes++;
+            if (p.isFilling && p.isColor) finished++;
+        }
+        done += finished;
+        return writes > 0;
+    }
+
+    // what one pass does to one texel that is not done yet; false when nothing is written.
+    // Texels are handled as RGBA words, red in the low byte
+    private interface ITexelRule
+    {
+        static abstract bool Rub(ref PixelColor p, out uint write);
+    }
+
+    private struct HideAtOnce : ITexelRule
+    {
+        public static bool Rub(ref PixelColor p, out uint write)
+        {
+            p.isFilling = true;
+            p._a = 0f;
+            write = ClearWord;
+            return true;
+        }
+    }
+
+    private struct FillAtOnce : ITexelRule
+    {
+        public static bool Rub(ref PixelColor p, out uint write)
+        {
+            p.isFilling = true;
+            write = Unsafe.As<Color32, uint>(ref p._color);
+            return true;
+        }
+    }
+
+    private struct HideByStep : ITexelRule
+    {
+        public static bool Rub(ref PixelColor p, out uint write)
+        {
+            if (!p.isColor) { p.isFilling = true; write = 0; return false; }
+            float a = p._a - GradientStep;
+            if (a <= AlphaEpsilon) { a = 0f; p.isFilling = true; }
+            p._a = a;
+            write = WithAlpha(p._color, a);
+            return true;
+        }
+    }
+
+    private struct FillByStep : ITexelRule
+    {
+        public static bool Rub(ref PixelColor p, out uint write)
+        {
+            if (!p.isColor) { p.isFilling = true; write = 0; return false; }
+            float target = p._color.A / 255f;
+            float a = p._a + GradientStep;
+            if (a >= target - AlphaEpsilon) { a = target; p.isFilling = true; }
+            p._a = a;
+            write = WithAlpha(p._color, a);
+            return true;
+        }
+    }
+
+    private const uint ClearWord = 0x00FF_FFFFu; // Clear as a word: transparent white
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static uint WithAlpha(Color32 c, float a)
+        => (Unsafe.BitCast<Color32, uint>(c) & 0x00FF_FFFFu) | ((uint)(byte)MathF.Round(Mathf.Clamp01(a) * 255f) << 24);
 
     /// <summary>
     /// Progress and completion: one target at most becomes complete per call, in order; true once
@@ -295,11 +367,24 @@ public class PixelToolBase : ToolBase
         var renderer = obj.GetComponent<Renderer>();
         if (cam is null || renderer is null) return Vector2.Zero;
         var b = renderer.Bounds;
-        var c = new Vector3(b.Center.X, b.Center.Y, 0f);
-        var half = new Vector3(b.Size.X / 2f, b.Size.Y / 2f, 0f);
-        var lo = cam.WorldToScreenPoint(c - half);
-        var hi = cam.WorldToScreenPoint(c + half);
-        return (hi - lo).XY();
+        var c = new Vector2(b.Center.X, b.Center.Y);
+        var half = new Vector2(b.Size.X / 2f, b.Size.Y / 2f);
+        var toScreen = ViewOf(cam);
+        return Vector2.Transform(c + half, toScreen) - Vector2.Transform(c - half, toScreen);
+    }
+
+    // the same matrix the camera's WorldToScreenPoint builds, rebuilt only when one of its inputs changed
+    private Matrix3x2 ViewOf(Camera cam)
+    {
+        int version = cam.Transform.Version;
+        float size = cam.OrthographicSize;
+        var rect = cam.Rect;
+        if (!ReferenceEquals(cam, viewCamera) || version != viewVersion || size != viewSize || rect != viewRect)
+        {
+            view = cam.WorldToScreenMatrix;
+            (viewCamera, viewVersion, viewSize, viewRect) = (cam, version, size, rect);
+        }
+        return view;
     }
 
     /// <summary>

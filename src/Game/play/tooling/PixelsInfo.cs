@@ -11,6 +11,8 @@ public sealed class PixelsInfo
     public Texture2D? main_tex;
     /// <summary>One entry per column.</summary>
     public List<ColorOut> allcolorOut = new();
+    /// <summary>Every texel's record, row by row like the texture's pixels (index y x width + x); the columns are views into it.</summary>
+    internal PixelColor[] texels = [];
     /// <summary>Number of columns (the texture's width).</summary>
     public int AllCount;
     /// <summary>Coloured texels in the target.</summary>

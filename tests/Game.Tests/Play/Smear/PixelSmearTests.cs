@@ -101,6 +101,66 @@ public sealed class PixelSmearTests
         Assert.True(tex.TakeUploadRect().IsEmpty);
     }
 
+    // a brush with gaps in its rows, hanging over each edge and corner: exactly its texels inside the
+    // target are rubbed and counted, and the upload is the block around them
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(9, 9)]
+    [InlineData(0, 9)]
+    [InlineData(9, 0)]
+    [InlineData(0, 4)]
+    [InlineData(9, 5)]
+    [InlineData(4, 0)]
+    [InlineData(5, 9)]
+    [InlineData(1, 8)]
+    public void At_the_edges_exactly_the_brush_texels_inside_the_target_are_rubbed(int x, int y)
+    {
+        using var f = new SmearFixture();
+        var tex = SmearFixture.Solid(10, 10, Opaque);
+        var target = f.Target(tex, Vector3.Zero);
+        var brush = new Texture2D(7, 7);
+        foreach (var (bx, by) in new[] { (0, 0), (1, 0), (3, 0), (6, 0), (2, 2), (4, 2), (0, 3), (6, 3), (1, 6), (3, 6), (5, 6) })
+            brush.SetPixel32(bx, by, new Color32(255, 255, 255, 255));
+        brush.Apply();
+        brush.FilterMode = FilterMode.Point;
+        var tool = f.Tool(SmearMode.Hide, false, brush, target);
+        tex.TakeUploadRect();
+        SmearFixture.PutTipOn(tool, target, x, y);
+        tool.PixelWorking();
+
+        var inside = tool.modelPos.Select(o => (x: x + o.x, y: y + o.y)).Where(p => p.x is >= 0 and < 10 && p.y is >= 0 and < 10).ToHashSet();
+        Assert.True(inside.Count < tool.modelPos.Count);
+        string Map(Func<int, int, bool> rubbed) => string.Join('/', Enumerable.Range(0, 10).Select(ty => string.Concat(Enumerable.Range(0, 10).Select(tx => rubbed(tx, ty) ? '#' : '.'))));
+        Assert.Equal(Map((tx, ty) => inside.Contains((tx, ty))), Map((tx, ty) => tex.GetPixel32(tx, ty).A == 0));
+        Assert.Equal(inside.Count, tool.pixelsInfos[0].currentFilling);
+        int x0 = inside.Min(p => p.x), y0 = inside.Min(p => p.y);
+        Assert.Equal(new RectInt(x0, y0, inside.Max(p => p.x) - x0 + 1, inside.Max(p => p.y) - y0 + 1), tex.TakeUploadRect());
+    }
+
+    [Fact]
+    public void The_screen_size_follows_the_camera_as_it_zooms_and_moves()
+    {
+        using var f = new SmearFixture();
+        var target = f.Target(SmearFixture.Solid(10, 10, Opaque), Vector3.Zero);
+        var tool = f.Tool(SmearMode.Hide, false, Brush3(), target);
+        // 10 texels at 10 per unit is 1 unit: 100 screen pixels at this zoom
+        Assert.Equal(new Vector2(100, 100), tool.GetWorldToScreenSize(target));
+        f.Camera.OrthographicSize = 4.8f;
+        Assert.Equal(new Vector2(200, 200), tool.GetWorldToScreenSize(target));
+        f.Camera.Transform.LocalRotation = 90f;
+        var turned = tool.GetWorldToScreenSize(target);
+        Assert.Equal(200f, turned.X, 3);
+        Assert.Equal(-200f, turned.Y, 3);
+
+        // after the camera moves, the pass still rubs the texel under the tip
+        f.Camera.Transform.LocalRotation = 0f;
+        f.Camera.Transform.Position = new Vector3(0.3f, -0.2f, -10);
+        SmearFixture.PutTipOn(tool, target, 2, 7);
+        tool.PixelWorking();
+        Assert.Equal(0, target.GetComponent<SpriteRenderer>()!.Sprite!.Texture.GetPixel32(2, 7).A);
+        Assert.Equal(255, target.GetComponent<SpriteRenderer>()!.Sprite!.Texture.GetPixel32(4, 7).A);
+    }
+
     [Fact]
     public void A_mirrored_target_is_rubbed_where_the_tip_is_on_screen()
     {
