@@ -54,9 +54,12 @@ public static class EarCleaningScene
         manager.sceneTool = sceneTool;
         var trays = new GameObject("TrayTrans", sceneToolObj.Transform);
         trays.Transform.LocalPosition = new Vector3(TrayPlace, 0f);
+        // the trays belong to the screen: the tools' zoom leaves them where they are
+        trays.AddComponent<ScreenPlace>();
         sceneTool.TrayTrans = trays.Transform;
         var earwear = new GameObject("EarwearTray", sceneToolObj.Transform);
         earwear.Transform.LocalPosition = new Vector3(TrayPlace, 0f);
+        earwear.AddComponent<ScreenPlace>();
         earwear.AddComponent<SpriteRenderer>().Sprite = LevelArt.Load("Tray");
         earwear.GetComponent<SpriteRenderer>()!.SortingOrder = 50;
         earwear.SetActive(false);

@@ -23,7 +23,7 @@ public sealed class TutorialTargetTests
             UIBase? screen = layer switch
             {
                 "MainUI" => ui.CreatUIBase(Enum.Parse<MainInterfaceType>(name)),
-                "SecondaryUI" => Open(ui, Enum.Parse<SecondaryInterfaceType>(name)),
+                "SecondaryUI" => Open(f.Host, ui, Enum.Parse<SecondaryInterfaceType>(name)),
                 _ => null,
             };
             Assert.True(screen is not null, $"step {step.ID}: no screen {parts[2]}");
@@ -37,9 +37,11 @@ public sealed class TutorialTargetTests
         Assert.True(checkedSteps.Count >= 15, "steps with a target: " + string.Join(", ", checkedSteps));
     }
 
-    private static UIBase? Open(UIManagerBase ui, SecondaryInterfaceType type)
+    private static UIBase? Open(EngineHost host, UIManagerBase ui, SecondaryInterfaceType type)
     {
         ui.OpenSecondaryUI(type);
+        // a list's pooled cards (one a step may point at) arrive over the next frames
+        host.Run(10);
         var screen = ui.GetUIBase(type);
         ui.CloseSecondaryUI(type);
         return screen;

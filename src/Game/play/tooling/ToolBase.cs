@@ -42,6 +42,11 @@ public class ToolBase : MonoBehaviour
     public Transform? GuideTarTran;
     /// <summary>The part that <see cref="ControlMove"/> moves.</summary>
     public Transform? controlTran;
+    /// <summary>
+    /// 1 while the tool lies in its tray's place on the screen, 0 while it is in the hand in the
+    /// world, between while it settles back (<see cref="ScreenPlace"/> keeps it); no hint runs until it has settled.
+    /// </summary>
+    public float trayWeight = 1f;
 
     private int hintsRunning;
     private Vector3 hintStartPos, hintStartScale;
@@ -83,6 +88,8 @@ public class ToolBase : MonoBehaviour
             return false;
         }
         if (SourceBase.instance is { } sound) sound.PlaySound(sound.HandleTools);
+        // a hint cut short here would go on moving the tool's root in the hand
+        StopHints();
         _select = true;
         SceneTool.ControlTool = true;
         if (isShow && infos.Count > 0 && infos[0].isGuide) TutorialUIBase.OnHide?.Invoke();
@@ -227,18 +234,23 @@ public class ToolBase : MonoBehaviour
     {
         // a hint cut short (a second one in the same step, the tray hidden mid-jump) would leave
         // the tool raised and swollen and the next hint would start from there
-        if (hintsRunning > 0)
-        {
-            StopRoutine(nameof(IeJumpTool));
-            StopRoutine(nameof(IeEnlarge));
-            Transform.LocalPosition = hintStartPos;
-            Transform.LocalScale = hintStartScale;
-        }
+        StopHints();
         hintsRunning = 2;
         hintStartPos = Transform.LocalPosition;
         hintStartScale = Transform.LocalScale;
         StartRoutine(IeJumpTool(), nameof(IeJumpTool));
         StartRoutine(IeEnlarge(), nameof(IeEnlarge));
+    }
+
+    /// <summary>Ends a running hint at once, the tool back where and as large as it was before it.</summary>
+    private void StopHints()
+    {
+        if (hintsRunning <= 0) return;
+        StopRoutine(nameof(IeJumpTool));
+        StopRoutine(nameof(IeEnlarge));
+        Transform.LocalPosition = hintStartPos;
+        Transform.LocalScale = hintStartScale;
+        hintsRunning = 0;
     }
 
     /// <summary>
@@ -263,6 +275,7 @@ public class ToolBase : MonoBehaviour
             time -= Time.DeltaTime;
             return;
         }
+        if (trayWeight < 1f) return;
         if (isNextTool && !Selected && !SceneTool.ControlTool && !Used && EarCleaningData.instance?.State == GameState.Game)
         {
             time = Rng.Range(2f, 3.5f);

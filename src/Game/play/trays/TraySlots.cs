@@ -39,6 +39,7 @@ public class TraySlots : MonoBehaviour
         // the canal and cross-section trays keep the row their layout gave them
         bool fixedSlots = layout.domesForeign == EnumerateData.DomesForeign.Outside && (arrangements.Count > 0 || count > 1);
         var slots = !fixedSlots ? null : count <= arrangements.Count ? arrangements[count - 1] : Even(count);
+        float scale = Transform.LossyScale.Y is var y && y > 0f ? y : 1f;
         for (int i = 0; i < count; i++)
         {
             var child = Transform.GetChild(i);
@@ -49,7 +50,8 @@ public class TraySlots : MonoBehaviour
                 lift = slots[i].Y;
             }
             else child.LocalPosition = child.LocalPosition with { Y = 0f };
-            if (DrawnMiddle(child) is { } drawn) lift += middle - (drawn - child.Position.Y);
+            // what a tool draws is measured in the world, where a zoomed camera scales the tray
+            if (DrawnMiddle(child) is { } drawn) lift += middle - (drawn - child.Position.Y) / scale;
             child.LocalPosition += new Vector3(0f, lift, 0f);
         }
     }

@@ -103,6 +103,40 @@ public sealed class LaunchRoadTests : IDisposable
     }
 
     [Fact]
+    public void A_new_player_led_into_the_dressing_room_wears_the_ornament_the_tutorial_points_at_and_never_hears_of_missing_coins()
+    {
+        var (host, _) = Boot("--autoplay", "--from-launch", "--levels", "1");
+        var toasts = new List<string>();
+        Action<string> record = toasts.Add;
+        UIManager.OnToastText += record;
+        try
+        {
+            using (host)
+            {
+                var bot = host.GetSystem<LevelBot>()!;
+                Assert.True(host.RunUntil(() => TutorialGuidanceManager.instance?.IsInProgress is { ID: OrnamentInfoUI.TutorialUnlock } && !TutorialGuidanceManager.instance.IsPending, 60 * 300),
+                    "the dressing room's tutorial never came to its wear step");
+                var room = (ReplacementEarrings)UIManagerBase.instance!.GetUIBase(SecondaryInterfaceType.REarrings)!;
+                var panel = room.infoUI!;
+                var shown = panel.useinfo!;
+                // told to tap Wear, a person taps the panel's one button there, whichever it is
+                var action = panel.changeBut!.GameObject.ActiveInHierarchy ? panel.changeBut : panel.unlockBut!;
+                action.Press();
+                host.Run(2);
+                Assert.DoesNotContain("NotMoney", toasts);
+                Assert.Equal(UnlockState.Unlock, shown.unlockState);
+                Assert.Equal(shown.ID, GameGlobalData.instance!.levelInfo.currentOrnament?.ID);
+                Assert.True(TutorialGuidanceManager.IsCompleted(OrnamentInfoUI.TutorialUnlock));
+
+                Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 300));
+                Assert.Matches(@"^level_end=Finish ", bot.EndLine);
+                Assert.DoesNotContain("NotMoney", toasts);
+            }
+        }
+        finally { UIManager.OnToastText -= record; }
+    }
+
+    [Fact]
     public void The_bot_plays_three_levels_from_launch_through_the_tutorial_and_the_next_start_is_home_with_the_same_figures()
     {
         int coins, restrict;
