@@ -80,7 +80,9 @@ public static class DesktopRunner
         try
         {
             window.Open(contentRoot, measureText: false);
-            window.WarmUp(() => wiring.IsCompleted);
+            StartupTrace.Mark("window open");
+            int specks = window.WarmUp(() => wiring.IsCompleted);
+            StartupTrace.Mark($"renderer warmed ({specks} draws)");
             return null;
         }
         catch (InvalidOperationException e) { return e.Message; }

@@ -19,6 +19,8 @@ public static class Program
         Engine.Desktop.DesktopAssets.Install();
         Engine.Desktop.DesktopAssets.ShareRasters = o.Soak is not null;
         Engine.Desktop.DiskRasterCache.Directory = Engine.Desktop.DiskRasterCache.DefaultDirectory();
+        // well after the first frames, on a worker of its own
+        Engine.Desktop.DiskRasterCache.PruneLater(TimeSpan.FromSeconds(20));
         // the developer samples exist only for developers
         if (o.Dev) Samples.DevSamples.Register();
         return o.Headless ? Run(o) : DesktopRunner.Run(o);

@@ -19,6 +19,7 @@ public static partial class DiskRasterCache
     private const int FormatVersion = 1;
     private const uint Magic = 0x31525045; // "EPR1"
     private const int HeaderBytes = 24;    // magic, width, height, reserved, checksum
+    private static readonly string EntrySuffix = $"-v{FormatVersion}.px";
 
     private static bool warnedWrite;
 
@@ -81,7 +82,9 @@ public static partial class DiskRasterCache
         catch (UnauthorizedAccessException) { return (null, null); }
         if (dir is null) return (null, content);
         var hash = Convert.ToHexString(SHA256.HashData(content), 0, 16).ToLowerInvariant();
-        return (Path.Combine(dir, $"{hash}-{content.Length}-v{FormatVersion}.px"), content);
+        var entry = Path.Combine(dir, $"{hash}-{content.Length}{EntrySuffix}");
+        Used(entry);
+        return (entry, content);
     }
 
     /// <summary>
@@ -190,6 +193,106 @@ public static partial class DiskRasterCache
             warnedWrite = true;
             return false;
         }
+    }
+
+    // ---- pruning: the folder only ever gains entries (changed art, a new format), so now and then
+    // entries not used for a long time go, and the oldest go while the folder is over its size cap ----
+
+    /// <summary>Entries no run has used for this long are deleted.</summary>
+    public static readonly TimeSpan UnusedFor = TimeSpan.FromDays(30);
+
+    /// <summary>Above this many bytes the least recently used entries are deleted (every picture of the game
+    /// takes about a quarter of it).</summary>
+    public const long SizeCap = 1L << 30;
+
+    // entries this run has read or written: pruning keeps them and marks them used
+    private static readonly HashSet<string> used = new(StringComparer.Ordinal);
+
+    private static void Used(string entry) { lock (used) used.Add(Path.GetFileName(entry)); }
+
+    /// <summary>Prunes the cache folder on a worker a little after start-up, once per process.</summary>
+    public static void PruneLater(TimeSpan after)
+    {
+        if (Directory is not { } dir || Interlocked.Exchange(ref pruneStarted, 1) == 1) return;
+        var worker = new Thread(() =>
+        {
+            Thread.Sleep(after);
+            string[] keep;
+            lock (used) keep = used.ToArray();
+            Prune(dir, DateTime.UtcNow, keep);
+        }) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "raster cache pruning" };
+        worker.Start();
+    }
+
+    private static int pruneStarted;
+
+    /// <summary>
+    /// Marks the entries in <paramref name="inUse"/> used now, then deletes entries of another format,
+    /// entries unused for <see cref="UnusedFor"/>, temporary files a crash left, and the least recently
+    /// used entries while the folder holds more than <paramref name="cap"/> bytes (never one in use).
+    /// Returns how many files it deleted and their bytes.
+    /// </summary>
+    public static (int files, long bytes) Prune(string dir, DateTime now, IReadOnlyCollection<string> inUse, long cap = SizeCap)
+    {
+        int files = 0;
+        long bytes = 0;
+        var keep = new HashSet<string>(inUse, StringComparer.Ordinal);
+        var live = new List<(FileInfo file, DateTime last)>();
+        FileInfo[] all;
+        try { all = new DirectoryInfo(dir).GetFiles(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return (0, 0); }
+        foreach (var f in all)
+        {
+            try
+            {
+                DateTime last = f.LastWriteTimeUtc;
+                if (keep.Contains(f.Name))
+                {
+                    // a day's precision is enough, and spares a write per entry per run
+                    if (now - last > TimeSpan.FromDays(1)) f.LastWriteTimeUtc = now;
+                    continue;
+                }
+                bool temporary = f.Name.EndsWith(".tmp", StringComparison.Ordinal);
+                // a recent temporary file may be another run's entry being written
+                bool stale = temporary
+                    ? now - last > TimeSpan.FromHours(1)
+                    : !f.Name.EndsWith(EntrySuffix, StringComparison.Ordinal) || now - last > UnusedFor;
+                if (!stale)
+                {
+                    if (!temporary) live.Add((f, last));
+                    continue;
+                }
+                long length = f.Length;
+                f.Delete();
+                files++;
+                bytes += length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        long total = 0;
+        foreach (var f in all) if (keep.Contains(f.Name)) total += SafeLength(f);
+        foreach (var (f, _) in live) total += SafeLength(f);
+        foreach (var (f, _) in live.OrderBy(l => l.last))
+        {
+            if (total <= cap) break;
+            try
+            {
+                long length = f.Length;
+                f.Delete();
+                total -= length;
+                files++;
+                bytes += length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        if (files > 0) Log.Info($"Raster cache: pruned {files} old entries ({bytes / (1024.0 * 1024.0):0.0} MB) from {dir}");
+        return (files, bytes);
+    }
+
+    private static long SafeLength(FileInfo f)
+    {
+        try { return f.Exists ? f.Length : 0; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
     }
 
     // cheap and position-sensitive: catches a flipped, shifted or zeroed stretch of an entry

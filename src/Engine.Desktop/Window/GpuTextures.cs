@@ -88,6 +88,9 @@ internal sealed class GpuTextures : IDisposable
         return e.Gpu;
     }
 
+    /// <summary>Whether the texture has a GPU copy.</summary>
+    public bool Has(Engine.Texture2D tex) => entries.ContainsKey(tex);
+
     /// <summary>Whether the GPU copy (sent by <see cref="Get"/>) has no texel short of full alpha.</summary>
     public bool IsOpaque(Engine.Texture2D tex) => entries.TryGetValue(tex, out var e) && e.Opaque;
 

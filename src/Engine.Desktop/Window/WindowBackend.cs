@@ -11,7 +11,7 @@ public sealed class WindowOptions
     public string Title { get; init; } = "Ear Parlour";
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    /// <summary>Texts whose characters the font atlas must hold from the start (besides ASCII and the localisation tables).</summary>
+    /// <summary>Texts whose characters the font atlas rasterises as the window opens (any other is rasterised when first measured or drawn).</summary>
     public IEnumerable<string>? ExtraTexts { get; init; }
     public bool Resizable { get; init; } = true;
     /// <summary>
@@ -72,6 +72,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     {
         this.options = options ?? new WindowOptions();
         Input = new WindowInput(this);
+        FontAtlas.Prefetch(); // ready by the time the window has opened
+
     }
 
     public WindowInput Input { get; }
@@ -91,6 +93,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public double IdleMs { get; private set; }
 
     private long lastPaced;
+    private bool traced;
 
     // Waits out the rest of the frame's period: a sleep for the bulk, a short spin for the end.
     private double Pace()
@@ -129,7 +132,9 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
         defaultTexture = Rlgl.GetTextureIdDefault();
-        font = FontAtlas.Create(contentRoot, options.ExtraTexts);
+        long fontStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        font = FontAtlas.Create(options.ExtraTexts);
+        StartupTrace.Took("font atlas", fontStart);
         if (measureText) MeasureTextWithFont();
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
@@ -183,6 +188,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var frame = RenderWorld.Of(host).BuildFrame();
+        FetchNewArt(frame);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         gpu.BeginFrame();
         stats = default;
@@ -216,11 +222,58 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         SubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         IdleMs = Pace();
+        if (StartupTrace.Enabled && !traced && font is not null)
+        {
+            traced = true;
+            StartupTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"first drawn frame: {font.GlyphCount} glyphs rasterised in {font.LoadMs:0.0} ms"));
+        }
         stats.Uploads = gpu.UploadsThisFrame;
         stats.TexelsUploaded = gpu.TexelsUploadedThisFrame;
         gpu.Evict();
         host.App.Focused = Raylib.IsWindowFocused();
         if (Raylib.WindowShouldClose()) host.Quit();
+    }
+
+    private readonly HashSet<Engine.Texture2D> unfetched = new(ReferenceEqualityComparer.Instance);
+    private static readonly int FetchThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+
+    /// <summary>
+    /// Art drawn for the first time fetches its pixels (from the raster cache on disk, or from the
+    /// vector library) as it is uploaded. A frame that shows several new pictures at once, as a scene's
+    /// first does, fetches them side by side on worker threads first rather than one after another
+    /// here; the uploads stay on this thread.
+    /// </summary>
+    private void FetchNewArt(IReadOnlyList<DrawList> frame)
+    {
+        foreach (var list in frame)
+        {
+            var viewport = list.Camera?.PixelRect ?? new Rect(0, 0, Screen.VirtualWidth, Screen.VirtualHeight);
+            foreach (var cmd in list.Commands)
+            {
+                // a draw clipped away is not drawn: its pixels would only sit in memory
+                if (cmd.HasClip && viewport.Intersect(cmd.Clip) is var r && (r.Width <= 0 || r.Height <= 0)) continue;
+                if (cmd.Texture is { HasPixels: false } t && !gpu.Has(t)) unfetched.Add(t);
+            }
+            foreach (var m in list.Masks)
+                if (m.Texture is { HasPixels: false } t && !gpu.Has(t)) unfetched.Add(t);
+        }
+        if (unfetched.Count >= 2) FetchSideBySide(unfetched.ToArray());
+        unfetched.Clear();
+    }
+
+    // plain tasks drawing from one queue: this thread takes its share too
+    private static void FetchSideBySide(Engine.Texture2D[] art)
+    {
+        int next = -1;
+        void Drain()
+        {
+            for (int i; (i = Interlocked.Increment(ref next)) < art.Length;) _ = art[i].PixelsForUpload.Length;
+        }
+        var helpers = new Task[Math.Min(FetchThreads, art.Length) - 1];
+        for (int k = 0; k < helpers.Length; k++) helpers[k] = Task.Run(Drain);
+        Drain();
+        Task.WaitAll(helpers);
     }
 
     private bool cursorHidden;
@@ -1000,7 +1053,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
                     WarmTexture.Art => art,
                     WarmTexture.ArtPowerOfTwoHigh => artHigh,
                     WarmTexture.ArtPowerOfTwoWide => artWide,
-                    WarmTexture.Font => font!.Texture.Id,
+                    WarmTexture.Font => font!.Twin.Id,
                     WarmTexture.Layers => layers.Texture.Id,
                     _ => defaultTexture,
                 });

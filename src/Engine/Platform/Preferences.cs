@@ -60,19 +60,52 @@ public sealed class Preferences
     public string GetString(string key, string defaultValue = "")
         => values.TryGetValue(key, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetInt(string key, int value) => Set(key, Element(w => w.WriteNumberValue(value)));
     public void SetFloat(string key, float value)
     {
         // JSON has no NaN or infinity; storing one would make every later save fail.
         if (!float.IsFinite(value)) { Log.Warning($"Preference {key}: {value} is not a number; kept the old value"); return; }
-        Set(key, JsonSerializer.SerializeToElement((double)value));
+        Set(key, Element(w => w.WriteNumberValue((double)value)));
     }
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value ?? ""));
+    public void SetString(string key, string value) => Set(key, Element(w => w.WriteStringValue(value ?? "")));
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
     public void DeleteAll() { values.Clear(); dirty = true; }
 
     private void Set(string key, JsonElement v) { values[key] = v; dirty = true; }
+
+    // values and the file go through the plain writer (readable: Chinese stays characters instead of \u
+    // escapes); the serializer's converters would be compiled at start-up for the few values every start stores
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static JsonElement Element(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions)) write(w);
+        using var doc = JsonDocument.Parse(buffer.WrittenMemory);
+        return doc.RootElement.Clone();
+    }
+
+    /// <summary>The file's text: every value under its key, indented, in the order they were first set.</summary>
+    internal string ToJson()
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(1024);
+        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            w.WriteStartObject();
+            foreach (var (key, value) in values)
+            {
+                w.WritePropertyName(key);
+                value.WriteTo(w);
+            }
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
 
     /// <summary>Shortest real time between automatic writes: each write syncs the disk, too slow to do every frame.</summary>
     public const double FlushInterval = 1.0;
@@ -90,13 +123,6 @@ public sealed class Preferences
 
     private bool failing;
 
-    // readable text: Chinese stays characters instead of \u escapes
-    private static readonly JsonSerializerOptions WriteOptions = new()
-    {
-        WriteIndented = true,
-        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
     /// <summary>Writes the file now; false (and logged once until a save succeeds) when it could not be written.
     /// The values stay in memory and marked unsaved, so the next frame's flush tries again.</summary>
     public bool Save()
@@ -104,7 +130,7 @@ public sealed class Preferences
         if (untouchable) { dirty = false; return false; }
         try
         {
-            var json = JsonSerializer.Serialize(values, WriteOptions);
+            var json = ToJson();
             AtomicFile.WriteAllText(FilePath, json);
             dirty = false;
             failing = false;

@@ -98,4 +98,28 @@ public sealed class PreferencesTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(f.DataDir, "prefs.json.broken-*"));
         Assert.Equal(content, File.ReadAllText(aside));
     }
+
+    [Fact]
+    public void The_file_reads_as_the_serializer_would_have_written_it()
+    {
+        var prefs = f.Host.Preferences;
+        prefs.SetInt("count", -12);
+        prefs.SetFloat("volume", 0.7f);
+        prefs.SetFloat("tiny", 1e-7f);
+        prefs.SetString("name", "中文 \"quoted\" <tag> & \\ \n");
+        prefs.SetInt("count", 3); // set again: keeps its place
+        Assert.True(prefs.Save());
+        var text = File.ReadAllText(PrefsFile);
+        using var doc = System.Text.Json.JsonDocument.Parse(text);
+        var values = doc.RootElement.EnumerateObject().ToDictionary(p => p.Name, p => p.Value.Clone());
+        var serializer = new System.Text.Json.JsonSerializerOptions
+        {
+            WriteIndented = true,
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(values, serializer), text);
+        Assert.Equal(["count", "volume", "tiny", "name"], values.Keys);
+        Assert.Equal(0.7f, prefs.GetFloat("volume"));
+        Assert.Equal("中文 \"quoted\" <tag> & \\ \n", prefs.GetString("name"));
+    }
 }

@@ -33,6 +33,7 @@ public class TableReaderTests
     {
         public int n = 9;
         public float f;
+        public double d;
         public bool b;
         public string? s = "default";
         public Kind e;
@@ -61,6 +62,15 @@ public class TableReaderTests
         }
     }
 
+    [Fact]
+    public void The_online_settings_are_read_plainly_and_as_the_serializer_reads_them()
+    {
+        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Configs", "OnlineService.json"));
+        var options = new JsonSerializerOptions { IncludeFields = true };
+        Assert.Equal(JsonSerializer.Serialize(JsonSerializer.Deserialize<OnlineSettings>(json, options), options),
+                     JsonSerializer.Serialize(TableReader.Read<OnlineSettings>(json, enumNames: false), options));
+    }
+
     // plain: the reader must take it itself (false: it may leave it to the serializer)
     [Theory]
     [InlineData("""{"n": 3, "f": 1.5, "b": true, "s": "x", "e": "Second", "ints": [1, 2], "kinds": ["First", 1], "rows": [{"n": 1}, null], "child": {"s": "y"}}""", true)]
@@ -70,7 +80,8 @@ public class TableReaderTests
     [InlineData("""{"e": 1, "kinds": [7]}""", true)]
     [InlineData("""{"s": null, "ints": null, "child": null, "rows": null}""", true)]
     [InlineData("""{"skipped": 1, "name": "x", "Fixed": 7, "Settable": 8}""", true)]
-    [InlineData("""{"f": -0.0, "n": -0}""", true)]
+    [InlineData("""{"f": -0.0, "n": -0, "d": 0.1}""", true)]
+    [InlineData("""{"d": 1e400}""", false)]
     [InlineData("""{"s": "\u4e2d\u6587 \"quoted\""}""", true)]
     [InlineData("""{}""", true)]
     [InlineData("""{"e": "second"}""", false)]

@@ -107,4 +107,38 @@ public sealed class DiskRasterCacheTests : IDisposable
         Assert.Equal(new Color32(0, 255, 0, 255), tex.GetPixel32(0, 3));
         Assert.Equal(new Color32(0, 255, 0, 255), DiskRasterCache.Load(art, null)!.GetPixel32(5, 2));
     }
+
+    [Fact]
+    public void Pruning_drops_old_foreign_and_left_over_files_then_the_least_recently_used_beyond_the_cap()
+    {
+        DiskRasterCache.Load(art, Cache)!.GetPixels32();
+        var real = Path.GetFileName(Entry());
+        string suffix = real[real.LastIndexOf("-v", StringComparison.Ordinal)..];
+        var now = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        void Put(string name, double daysOld, int bytes = 10)
+        {
+            var path = Path.Combine(Cache, name);
+            File.WriteAllBytes(path, new byte[bytes]);
+            File.SetLastWriteTimeUtc(path, now - TimeSpan.FromDays(daysOld));
+        }
+        File.SetLastWriteTimeUtc(Path.Combine(Cache, real), now - TimeSpan.FromDays(90)); // old, but this run used it
+        Put("old" + suffix, 31);
+        Put("recent" + suffix, 29);
+        Put("other-format-v0.px", 0);
+        Put("left.px.1.ab.tmp", 0.2);
+        Put("writing.px.2.cd.tmp", 0.01);
+        Put("big-a" + suffix, 3, 400);
+        Put("big-b" + suffix, 2, 400);
+        Put("big-c" + suffix, 1, 400);
+
+        // over the cap the least recently used go first (the 29-day-old one, then the oldest big one)
+        long cap = new FileInfo(Path.Combine(Cache, real)).Length + 400 + 400 + 5;
+        var (files, _) = DiskRasterCache.Prune(Cache, now, [real], cap);
+
+        var left = Directory.GetFiles(Cache).Select(Path.GetFileName).Order().ToArray();
+        Assert.Equal(new[] { "big-b" + suffix, "big-c" + suffix, real, "writing.px.2.cd.tmp" }.Order(), left);
+        Assert.Equal(5, files);
+        Assert.Equal(now, File.GetLastWriteTimeUtc(Path.Combine(Cache, real))); // marked used
+        Assert.Equal((0, 0L), DiskRasterCache.Prune(Path.Combine(dir, "no-such-folder"), now, []));
+    }
 }

@@ -213,6 +213,28 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [WindowFact]
+    public void Font_atlas_holds_only_the_characters_met_and_keeps_them_when_it_grows()
+    {
+        Start(() => RenderWorld.Of(EngineHost.Require()).AddScreenSource(new TextSource("耳道清洁", "Ear", 120)));
+        var font = window.Font!;
+        host!.Run(2);
+        Assert.InRange(font.GlyphCount, 7, 20); // the two texts (and a space), not the localisation tables
+        var block = new RectInt(100, 1050, 600, 450);
+        var before = window.CaptureVirtualScreen();
+        int texels = font.Texture.Width * font.Texture.Height;
+        for (int cp = 0x4E00; cp < 0x4E00 + 1500; cp++) font.Advance(cp, 40);
+        Assert.True(font.Texture.Width * font.Texture.Height > texels, "1500 more characters fit without growing");
+        host.Step();
+        var after = window.CaptureVirtualScreen();
+        int differ = 0;
+        for (int y = block.Y; y < block.YMax; y++)
+            for (int x = block.X; x < block.XMax; x++)
+                if (!Pixels.Near(before.GetPixel32(x, y), after.GetPixel32(x, y), 2)) differ++;
+        Assert.Equal(0, differ);
+        Assert.True(Pixels.Ink(after, block, Background).Count(i => i) > 3000, "the texts are gone");
+    }
+
+    [WindowFact]
     public void Material_shader_uniforms_reach_the_screen()
     {
         Start(() =>
@@ -325,5 +347,33 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(Pixels.Near(shot.GetPixel32(bx, by), new Color32(30, 30, 200, 255)), $"opaque {shot.GetPixel32(bx, by)}");
         Assert.True(Pixels.Near(shot.GetPixel32(mx, my), new Color32(115, 30, 115, 255), 8), $"blended {shot.GetPixel32(mx, my)}");
         Assert.True(Pixels.Near(shot.GetPixel32(540, 300), Background), $"background {shot.GetPixel32(540, 300)}");
+    }
+
+    [WindowFact]
+    public void New_art_fetched_side_by_side_shows_once_each_and_lets_its_pixels_go()
+    {
+        var colours = new[] { new Color32(220, 30, 30, 255), new Color32(30, 200, 30, 255), new Color32(30, 30, 220, 255), new Color32(230, 220, 20, 255) };
+        int fetches = 0;
+        Texture2D[] art = [];
+        Start(() =>
+        {
+            art = colours.Select(c => Texture2D.Reloadable(50, 50, () =>
+            {
+                Interlocked.Increment(ref fetches);
+                var px = new Color32[50 * 50];
+                Array.Fill(px, c);
+                return px;
+            })).ToArray();
+            for (int i = 0; i < art.Length; i++) Put(Sprite.Create(art[i], 100), new Vector2(-3 + 2 * i, 0));
+        });
+        host!.Run(2);
+        Assert.Equal(art.Length, fetches);
+        Assert.All(art, t => Assert.False(t.HasPixels, "pixels kept after the upload"));
+        var shot = window.CaptureVirtualScreen();
+        for (int i = 0; i < art.Length; i++)
+        {
+            var (x, y) = Px(-3 + 2 * i, 0);
+            Assert.True(Pixels.Near(shot.GetPixel32(x, y), colours[i]), $"picture {i}: {shot.GetPixel32(x, y)}");
+        }
     }
 }

@@ -78,6 +78,9 @@ public static class JSONUtility
             Log.Error($"读取 {name} 失败: {log}; the game starts fresh and does not write over {path}");
             return null;
         }
+        // the plain reader takes a sound record; anything else goes the serializer's way, as before
+        try { log = text; return TableReader.Read<T>(text, enumNames: false); }
+        catch (Exception) { }
         try
         {
             var obj = JsonSerializer.Deserialize<T>(text, SaveOptions);
@@ -123,8 +126,10 @@ public static class JSONUtility
         }
         try
         {
-            var json = JsonSerializer.Serialize(obj, SaveOptions);
-            AtomicFile.WriteAllText(JsonPath(name), json);
+            var json = Serialize(obj);
+            var path = JsonPath(name);
+            // a record that has not changed is not written again (every start saves each record)
+            if (!Holds(path, json)) AtomicFile.WriteAllText(path, json);
             log = json;
             return true;
         }
@@ -134,6 +139,28 @@ public static class JSONUtility
             Log.Error($"保存 {name} 失败: {log}");
             return false;
         }
+    }
+
+    private static string Serialize<T>(T obj)
+    {
+        if (obj is not null)
+        {
+            try { return RecordWriter.Write(obj, typeof(T)); }
+            catch (NotSupportedException) { }
+        }
+        return JsonSerializer.Serialize(obj, SaveOptions);
+    }
+
+    // whether the file already holds exactly this text
+    private static bool Holds(string path, string json)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length != System.Text.Encoding.UTF8.GetByteCount(json)) return false;
+            return File.ReadAllText(path) == json;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     public static void DeleteJson(string name, out string log)

@@ -7,7 +7,7 @@ using System.Text.Json.Serialization;
 namespace Game;
 
 /// <summary>
-/// Reads a design table straight off a <see cref="Utf8JsonReader"/> into its classes, by their public
+/// Reads a design table (or a saved record) straight off a <see cref="Utf8JsonReader"/> into its classes, by their public
 /// fields and settable properties. The serializer's compiled readers build metadata and a converter for
 /// every member type and enum on first use, and the runtime compiles those generic pieces at start-up
 /// even in a ReadyToRun build; this is plain code, compiled ahead with the game.
@@ -24,7 +24,7 @@ internal static class TableReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private enum Kind { Int, Float, Bool, Text, Enum, List, Record }
+    private enum Kind { Int, Float, Double, Bool, Text, Enum, List, Record }
 
     private sealed record Slot(Kind Kind, Type Type, Slot? Item = null);
 
@@ -42,18 +42,19 @@ internal static class TableReader
     private static readonly Dictionary<Type, Shape> shapes = new();
     private static readonly Dictionary<Type, Dictionary<string, object>> enumNames = new();
 
-    public static T Read<T>(string json) where T : class => (T)Read(json, typeof(T));
+    public static T Read<T>(string json, bool enumNames = true) where T : class => (T)Read(json, typeof(T), enumNames);
 
-    public static object Read(string json, Type type)
+    /// <param name="enumNames">Whether enums may be written by name (the tables) or by number only (the saves).</param>
+    public static object Read(string json, Type type, bool enumNames = true)
     {
         var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json), ReaderOptions);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) throw Decline("the text is not one object");
-        var value = ReadRecord(ref reader, type);
+        var value = ReadRecord(ref reader, type, enumNames);
         if (reader.Read()) throw new JsonException("text after the table's object");
         return value;
     }
 
-    private static object ReadRecord(ref Utf8JsonReader reader, Type type)
+    private static object ReadRecord(ref Utf8JsonReader reader, Type type, bool enumNames)
     {
         var shape = ShapeOf(type);
         var record = Activator.CreateInstance(type)!;
@@ -61,14 +62,14 @@ internal static class TableReader
         {
             var name = reader.GetString()!;
             if (!reader.Read()) throw new JsonException("the text ends inside " + type.Name);
-            if (shape.Members.TryGetValue(name, out var member)) member.Set(record, ReadValue(ref reader, member.Slot));
+            if (shape.Members.TryGetValue(name, out var member)) member.Set(record, ReadValue(ref reader, member.Slot, enumNames));
             else reader.Skip();
         }
         if (reader.TokenType != JsonTokenType.EndObject) throw new JsonException("the text ends inside " + type.Name);
         return record;
     }
 
-    private static object? ReadValue(ref Utf8JsonReader reader, Slot slot)
+    private static object? ReadValue(ref Utf8JsonReader reader, Slot slot, bool enumNames)
     {
         var token = reader.TokenType;
         if (token == JsonTokenType.Null)
@@ -81,6 +82,9 @@ internal static class TableReader
             case Kind.Float:
                 if (token == JsonTokenType.Number && reader.TryGetSingle(out float f) && float.IsFinite(f)) return f;
                 break;
+            case Kind.Double:
+                if (token == JsonTokenType.Number && reader.TryGetDouble(out double d) && double.IsFinite(d)) return d;
+                break;
             case Kind.Bool:
                 if (token is JsonTokenType.True or JsonTokenType.False) return token == JsonTokenType.True;
                 break;
@@ -90,15 +94,16 @@ internal static class TableReader
             case Kind.Enum:
                 if (token == JsonTokenType.Number && reader.TryGetInt32(out int n)) return Enum.ToObject(slot.Type, n);
                 // other spellings (another case, several flags, a number in quotes) are the serializer's
+                if (!enumNames) break;
                 if (token == JsonTokenType.String && NamesOf(slot.Type).TryGetValue(reader.GetString()!, out var named)) return named;
                 throw Decline($"{slot.Type.Name} spelled otherwise");
             case Kind.List:
                 if (token != JsonTokenType.StartArray) break;
                 var list = (IList)Activator.CreateInstance(slot.Type)!;
-                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) list.Add(ReadValue(ref reader, slot.Item!));
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray) list.Add(ReadValue(ref reader, slot.Item!, enumNames));
                 return list;
             case Kind.Record:
-                if (token == JsonTokenType.StartObject) return ReadRecord(ref reader, slot.Type);
+                if (token == JsonTokenType.StartObject) return ReadRecord(ref reader, slot.Type, enumNames);
                 break;
         }
         throw new JsonException($"a {token} where a {slot.Type.Name} belongs");
@@ -154,6 +159,7 @@ internal static class TableReader
     {
         if (t == typeof(int)) return new Slot(Kind.Int, t);
         if (t == typeof(float)) return new Slot(Kind.Float, t);
+        if (t == typeof(double)) return new Slot(Kind.Double, t);
         if (t == typeof(bool)) return new Slot(Kind.Bool, t);
         if (t == typeof(string)) return new Slot(Kind.Text, t);
         if (t.IsEnum)

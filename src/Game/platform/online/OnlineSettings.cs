@@ -30,11 +30,16 @@ public sealed class OnlineSettings
         var text = EngineHost.Current?.Resources.Load<TextAsset>(AssetPath)?.Text;
         if (text is not null)
         {
-            try
+            // the plain reader (no serializer set-up at start-up) takes a sound file; the serializer the rest
+            try { s = TableReader.Read<OnlineSettings>(text, enumNames: false); }
+            catch (Exception)
             {
-                s = JsonSerializer.Deserialize<OnlineSettings>(text, new JsonSerializerOptions { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) ?? s;
+                try
+                {
+                    s = JsonSerializer.Deserialize<OnlineSettings>(text, new JsonSerializerOptions { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) ?? s;
+                }
+                catch (JsonException e) { Log.Error($"{AssetPath} is broken ({e.Message}); playing offline"); s = new OnlineSettings(); }
             }
-            catch (JsonException e) { Log.Error($"{AssetPath} is broken ({e.Message}); playing offline"); s = new OnlineSettings(); }
         }
         if (!string.IsNullOrEmpty(ServerOverride)) s.baseAddress = ServerOverride!;
         s.baseAddress = (s.baseAddress ?? "").Trim().TrimEnd('/');
