@@ -36,10 +36,15 @@ public static class SDKConfigReader
         var config = GetInitConfigData();
         if (text is null) return config;
         ConfigFile? file;
-        try { file = JsonSerializer.Deserialize<ConfigFile>(text, Options); }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        // the plain reader (no serializer set-up at start-up) takes a sound file; the serializer the rest
+        try { file = TableReader.Read<ConfigFile>(text, enumNames: false); }
+        catch (Exception)
         {
-            file = null;
+            try { file = JsonSerializer.Deserialize<ConfigFile>(text, Options); }
+            catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+            {
+                file = null;
+            }
         }
         if (file is null)
         {
@@ -74,7 +79,7 @@ public static class SDKConfigReader
         return config;
     }
 
-    private static readonly JsonSerializerOptions Options = new()
+    internal static readonly JsonSerializerOptions Options = new()
     {
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
@@ -82,14 +87,14 @@ public static class SDKConfigReader
     };
 
     // the file's shape; fields the reader does not use are left out
-    private sealed class ConfigFile
+    internal sealed class ConfigFile
     {
         public string? curPackageName { get; set; }
         public int channelType { get; set; }
         public List<ConfigEntry?>? allState { get; set; }
     }
 
-    private sealed class ConfigEntry
+    internal sealed class ConfigEntry
     {
         public string? sdkName { get; set; }
         public bool? selected { get; set; }
