@@ -76,21 +76,22 @@ public static partial class DesktopAssets
         if (!root.Success) return default;
         var tag = root.Value;
         float? ppu = null; Vector2? pivot = null; Vector4? border = null;
-        var nums = Attr(tag, "data-ppu");
+        var nums = Attr(tag, PpuAttr());
         if (nums is { Length: 1 } && nums[0] > 0) ppu = nums[0];
         else if (nums is not null) Log.Warning($"{file}: data-ppu needs one positive number");
-        nums = Attr(tag, "data-pivot");
+        nums = Attr(tag, PivotAttr());
         if (nums is { Length: 2 }) pivot = new Vector2(nums[0], nums[1]);
         else if (nums is not null) Log.Warning($"{file}: data-pivot needs two numbers");
-        nums = Attr(tag, "data-border");
+        nums = Attr(tag, BorderAttr());
         if (nums is { Length: 4 } && nums.All(n => n >= 0)) border = new Vector4(nums[0], nums[1], nums[2], nums[3]);
         else if (nums is not null) Log.Warning($"{file}: data-border needs four numbers (left bottom right top)");
         return new SpriteMeta(ppu, pivot, border);
     }
 
-    private static float[]? Attr(string tag, string name)
+    // compiled with the game: a pattern built at run time costs the first sprite a few milliseconds
+    private static float[]? Attr(string tag, Regex attr)
     {
-        var m = Regex.Match(tag, name + "\\s*=\\s*\"([^\"]*)\"");
+        var m = attr.Match(tag);
         if (!m.Success) return null;
         var parts = m.Groups[1].Value.Split([' ', ','], StringSplitOptions.RemoveEmptyEntries);
         var result = new float[parts.Length];
@@ -101,4 +102,13 @@ public static partial class DesktopAssets
 
     [GeneratedRegex("<svg\\b[^>]*>", RegexOptions.Singleline)]
     private static partial Regex RootTag();
+
+    [GeneratedRegex("data-ppu\\s*=\\s*\"([^\"]*)\"")]
+    private static partial Regex PpuAttr();
+
+    [GeneratedRegex("data-pivot\\s*=\\s*\"([^\"]*)\"")]
+    private static partial Regex PivotAttr();
+
+    [GeneratedRegex("data-border\\s*=\\s*\"([^\"]*)\"")]
+    private static partial Regex BorderAttr();
 }

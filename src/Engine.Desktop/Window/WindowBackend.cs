@@ -11,7 +11,7 @@ public sealed class WindowOptions
     public string Title { get; init; } = "Ear Parlour";
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
-    /// <summary>Texts whose characters the font atlas must hold from the start (besides ASCII and the localisation tables).</summary>
+    /// <summary>Texts whose characters the font atlas rasterises as the window opens (any other is rasterised when first measured or drawn).</summary>
     public IEnumerable<string>? ExtraTexts { get; init; }
     public bool Resizable { get; init; } = true;
     /// <summary>
@@ -72,6 +72,8 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     {
         this.options = options ?? new WindowOptions();
         Input = new WindowInput(this);
+        FontAtlas.Prefetch(); // ready by the time the window has opened
+
     }
 
     public WindowInput Input { get; }
@@ -91,6 +93,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public double IdleMs { get; private set; }
 
     private long lastPaced;
+    private bool traced;
 
     // Waits out the rest of the frame's period: a sleep for the bulk, a short spin for the end.
     private double Pace()
@@ -116,6 +119,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     /// Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>). Text is
     /// measured with the window's font from then on, or with <paramref name="measureText"/> false only
     /// once <see cref="MeasureTextWithFont"/> is called (for a caller that lays out text on another thread meanwhile).
+    /// <paramref name="contentRoot"/> is no longer read: the font rasterises the characters shown, not the tables'.
     /// </summary>
     public void Open(string? contentRoot = null, bool measureText = true)
     {
@@ -129,7 +133,9 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
         defaultTexture = Rlgl.GetTextureIdDefault();
-        font = FontAtlas.Create(contentRoot, options.ExtraTexts);
+        long fontStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        font = FontAtlas.Create(options.ExtraTexts);
+        StartupTrace.Took("font atlas", fontStart);
         if (measureText) MeasureTextWithFont();
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
@@ -217,6 +223,12 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         SubmitMs = System.Diagnostics.Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
         SwapMs = System.Diagnostics.Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
         IdleMs = Pace();
+        if (StartupTrace.Enabled && !traced && font is not null)
+        {
+            traced = true;
+            StartupTrace.Mark(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"first drawn frame: {font.GlyphCount} glyphs rasterised in {font.LoadMs:0.0} ms"));
+        }
         stats.Uploads = gpu.UploadsThisFrame;
         stats.TexelsUploaded = gpu.TexelsUploadedThisFrame;
         gpu.Evict();
@@ -1072,7 +1084,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
                     WarmTexture.Art => art,
                     WarmTexture.ArtPowerOfTwoHigh => artHigh,
                     WarmTexture.ArtPowerOfTwoWide => artWide,
-                    WarmTexture.Font => font!.Texture.Id,
+                    WarmTexture.Font => font!.Twin.Id,
                     WarmTexture.Layers => layers.Texture.Id,
                     _ => defaultTexture,
                 });

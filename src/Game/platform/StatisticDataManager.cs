@@ -44,6 +44,22 @@ public sealed class StatisticDataManager : MonoBehaviour
             time = Engine.Time.Now.ToString(CultureInfo.InvariantCulture),
             data = screen,
         };
-        uisequence.Add(JsonSerializer.Serialize(record));
+        uisequence.Add(ToJson(record));
+    }
+
+    // the serializer's compact text, written plainly: the serializer's reflection set-up would be the
+    // first screen's (and so the first frame's) to pay
+    internal static string ToJson(PlayerBehavior record)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(128);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("uid", record.uid);
+            w.WriteString("time", record.time);
+            w.WriteString("data", record.data);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 }

@@ -35,6 +35,8 @@ public class TableReaderTests
         public float f;
         public double d;
         public bool b;
+        public bool? maybe = true;
+        public int? count;
         public string? s = "default";
         public Kind e;
         public List<int>? ints = new();
@@ -71,6 +73,19 @@ public class TableReaderTests
                      JsonSerializer.Serialize(TableReader.Read<OnlineSettings>(json, enumNames: false), options));
     }
 
+    [Fact]
+    public void The_sdk_configuration_is_read_plainly_and_as_the_serializer_reads_it()
+    {
+        var json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "Configs", "SDKConfig.json"));
+        var options = SDKConfigReader.Options;
+        Assert.Equal(JsonSerializer.Serialize(JsonSerializer.Deserialize<SDKConfigReader.ConfigFile>(json, options), options),
+                     JsonSerializer.Serialize(TableReader.Read<SDKConfigReader.ConfigFile>(json, enumNames: false), options));
+        // a number in quotes is the serializer's to read (these options allow it)
+        const string Quoted = """{"channelType": "1", "allState": []}""";
+        Assert.ThrowsAny<Exception>(() => TableReader.Read<SDKConfigReader.ConfigFile>(Quoted, enumNames: false));
+        Assert.Equal(SDKChannelType.appstore, SDKConfigReader.Merge(Quoted, "test")!.channelType);
+    }
+
     // plain: the reader must take it itself (false: it may leave it to the serializer)
     [Theory]
     [InlineData("""{"n": 3, "f": 1.5, "b": true, "s": "x", "e": "Second", "ints": [1, 2], "kinds": ["First", 1], "rows": [{"n": 1}, null], "child": {"s": "y"}}""", true)]
@@ -78,6 +93,9 @@ public class TableReaderTests
     [InlineData("""{"unknown": {"deep": [1, {"a": 2}], "more": null}, "n": 1}""", true)]
     [InlineData("""{"n": 1, "n": 2, "ints": [1], "ints": [3]}""", true)]
     [InlineData("""{"e": 1, "kinds": [7]}""", true)]
+    [InlineData("""{"maybe": null, "count": 3}""", true)]
+    [InlineData("""{"maybe": false, "count": null}""", true)]
+    [InlineData("""{"maybe": 0}""", false)]
     [InlineData("""{"s": null, "ints": null, "child": null, "rows": null}""", true)]
     [InlineData("""{"skipped": 1, "name": "x", "Fixed": 7, "Settable": 8}""", true)]
     [InlineData("""{"f": -0.0, "n": -0, "d": 0.1}""", true)]

@@ -213,6 +213,28 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [WindowFact]
+    public void Font_atlas_holds_only_the_characters_met_and_keeps_them_when_it_grows()
+    {
+        Start(() => RenderWorld.Of(EngineHost.Require()).AddScreenSource(new TextSource("耳道清洁", "Ear", 120)));
+        var font = window.Font!;
+        host!.Run(2);
+        Assert.InRange(font.GlyphCount, 7, 20); // the two texts (and a space), not the localisation tables
+        var block = new RectInt(100, 1050, 600, 450);
+        var before = window.CaptureVirtualScreen();
+        int texels = font.Texture.Width * font.Texture.Height;
+        for (int cp = 0x4E00; cp < 0x4E00 + 1500; cp++) font.Advance(cp, 40);
+        Assert.True(font.Texture.Width * font.Texture.Height > texels, "1500 more characters fit without growing");
+        host.Step();
+        var after = window.CaptureVirtualScreen();
+        int differ = 0;
+        for (int y = block.Y; y < block.YMax; y++)
+            for (int x = block.X; x < block.XMax; x++)
+                if (!Pixels.Near(before.GetPixel32(x, y), after.GetPixel32(x, y), 2)) differ++;
+        Assert.Equal(0, differ);
+        Assert.True(Pixels.Ink(after, block, Background).Count(i => i) > 3000, "the texts are gone");
+    }
+
+    [WindowFact]
     public void Material_shader_uniforms_reach_the_screen()
     {
         Start(() =>

@@ -26,7 +26,8 @@ internal static class TableReader
 
     private enum Kind { Int, Float, Double, Bool, Text, Enum, List, Record }
 
-    private sealed record Slot(Kind Kind, Type Type, Slot? Item = null);
+    // Type is the value's own type (a nullable's underlying one); Nullable says null is a value too
+    private sealed record Slot(Kind Kind, Type Type, Slot? Item = null, bool Nullable = false);
 
     private sealed class Member(Slot slot, Action<object, object?> set)
     {
@@ -73,7 +74,7 @@ internal static class TableReader
     {
         var token = reader.TokenType;
         if (token == JsonTokenType.Null)
-            return slot.Type.IsValueType ? throw new JsonException($"null for a {slot.Type.Name}") : null;
+            return slot.Type.IsValueType && !slot.Nullable ? throw new JsonException($"null for a {slot.Type.Name}") : null;
         switch (slot.Kind)
         {
             case Kind.Int:
@@ -157,6 +158,7 @@ internal static class TableReader
 
     private static Slot SlotOf(Type t)
     {
+        if (Nullable.GetUnderlyingType(t) is { } inner) return SlotOf(inner) is { Kind: not (Kind.List or Kind.Record) } s ? s with { Nullable = true } : throw Decline("a nullable " + inner.Name);
         if (t == typeof(int)) return new Slot(Kind.Int, t);
         if (t == typeof(float)) return new Slot(Kind.Float, t);
         if (t == typeof(double)) return new Slot(Kind.Double, t);

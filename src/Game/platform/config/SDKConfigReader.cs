@@ -8,7 +8,7 @@ namespace Game;
 /// Reads the SDK configuration text asset and lays it over the default list of known packages: only the
 /// packages the file selects (by name) are selected, names the build does not know are ignored.
 /// </summary>
-public static class SDKConfigReader
+public static partial class SDKConfigReader
 {
     /// <summary>The configuration in force; none until the layer has read one.</summary>
     public static SDKConfigData? curConfigData;
@@ -36,10 +36,15 @@ public static class SDKConfigReader
         var config = GetInitConfigData();
         if (text is null) return config;
         ConfigFile? file;
-        try { file = JsonSerializer.Deserialize<ConfigFile>(text, Options); }
-        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        // the plain reader (no serializer set-up at start-up) takes a sound file; the serializer the rest
+        try { file = TableReader.Read<ConfigFile>(text, enumNames: false); }
+        catch (Exception)
         {
-            file = null;
+            try { file = JsonSerializer.Deserialize(text, CompiledJson.Info<ConfigFile>(Options)); }
+            catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+            {
+                file = null;
+            }
         }
         if (file is null)
         {
@@ -74,22 +79,26 @@ public static class SDKConfigReader
         return config;
     }
 
-    private static readonly JsonSerializerOptions Options = new()
+    internal static readonly JsonSerializerOptions Options = new()
     {
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
+        TypeInfoResolver = ConfigJsonContext.Default,
     };
 
+    [JsonSerializable(typeof(ConfigFile))]
+    private sealed partial class ConfigJsonContext : JsonSerializerContext;
+
     // the file's shape; fields the reader does not use are left out
-    private sealed class ConfigFile
+    internal sealed class ConfigFile
     {
         public string? curPackageName { get; set; }
         public int channelType { get; set; }
         public List<ConfigEntry?>? allState { get; set; }
     }
 
-    private sealed class ConfigEntry
+    internal sealed class ConfigEntry
     {
         public string? sdkName { get; set; }
         public bool? selected { get; set; }

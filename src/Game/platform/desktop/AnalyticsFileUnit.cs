@@ -47,18 +47,55 @@ public sealed class AnalyticsFileUnit : MonoBehaviour, IAnalysticManager
     private void Write(string eventId, object? data)
     {
         if (!SDKBinding.HasConsent) return;
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
-        {
-            ["time"] = DateText.Now.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
-            ["event"] = eventId,
-            ["data"] = data,
-        });
+        var line = Line(DateText.Now.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), eventId, data);
         try { File.AppendAllText(FilePath, line + "\n"); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // one line in the log is enough; the game goes on without its statistics
             if (!writeFailed) Log.Error($"统计写入失败 (analytics not written): {FilePath}: {e.Message}");
             writeFailed = true;
+        }
+    }
+
+    /// <summary>
+    /// One line of the file, as the serializer writes <c>{"time":…,"event":…,"data":…}</c>; written plainly
+    /// when the data is text, a number or a table of those (the serializer's reflection set-up would be
+    /// paid by the first event of every start), else by the serializer.
+    /// </summary>
+    internal static string Line(string time, string eventId, object? data)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", time);
+            w.WriteString("event", eventId);
+            w.WritePropertyName("data");
+            if (!TryWrite(w, data, nested: false))
+                return JsonSerializer.Serialize(new Dictionary<string, object?> { ["time"] = time, ["event"] = eventId, ["data"] = data }, PlatformJsonContext.Default.DictionaryStringObject);
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    private static bool TryWrite(Utf8JsonWriter w, object? value, bool nested)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); return true;
+            case string s: w.WriteStringValue(s); return true;
+            case int i: w.WriteNumberValue(i); return true;
+            case double d when double.IsFinite(d): w.WriteNumberValue(d); return true;
+            case Dictionary<string, object> table when !nested:
+                w.WriteStartObject();
+                foreach (var (key, v) in table)
+                {
+                    w.WritePropertyName(key);
+                    if (!TryWrite(w, v, nested: true)) return false;
+                }
+                w.WriteEndObject();
+                return true;
+            default: return false;
         }
     }
 }

@@ -9,54 +9,32 @@ namespace Game;
 /// as the player pulls until it tears, and the plug is carried off and dropped in the tray. From the
 /// first grip of a selection the eardrum guard is off, and the canal clamp lets go while gripping.
 /// </summary>
-public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
+public class Tool_CurvedTweezers : WithinToolBase
 {
     public const int ToolId = 10206;
     public const float CloseTime = 0.5f, CarryTime = 1f;
     public const float CameraSize = 21f;
     public const int PlugOrder = 101;
 
-    public bool Control;
-    public bool isWorking;
-    public Transform? subject;
-    public Animator? subjectAni;
-    public Transform? CurvedTweezers;
-    public Animator? TweezersAni;
-    public Vector2 initialPos;
     public Transform? tweezerForward, tweezerBack;
     public SpriteRenderer? twSpriteFor, twSpritBack;
-    public BoxCollider2D? boxCollider;
-    public Vector2 StartPosition;
-    public Vector3 WithinObjPos;
-    public float MoveRange = CanalMotion.MoveRange;
-    public Transform? cochleaTran;
-    public Vector3 v;
     public List<CurvedTweezersDirtItem> curvedTweezersDirtItems = new();
     public CurvedTweezersDirtItem? currentDirt;
 
-    public Transform? Part => CurvedTweezers;
-    public bool InControl => Control;
-    public float? Raise => CanalMotion.SpoonRaise;
+    public override float? Raise => CanalMotion.SpoonRaise;
 
-    protected override void Start() => GetSubObjs();
+    protected override string PartName => "CurvedTweezers";
 
-    public override void GetSubObjs()
+    // drawn in two halves, the plug held between them
+    protected override string? BodyName => null;
+
+    public override void GetToolSubject()
     {
-        base.GetSubObjs();
-        subject = Transform.Find("subject");
-        subjectAni = subject?.GetComponent<Animator>();
-        CurvedTweezers = subject?.Find("CurvedTweezers");
-        TweezersAni = CurvedTweezers?.GetComponent<Animator>();
-        tweezerForward = CurvedTweezers?.Find("forward");
-        tweezerBack = CurvedTweezers?.Find("back");
+        base.GetToolSubject();
+        tweezerForward = ToolTran?.Find("forward");
+        tweezerBack = ToolTran?.Find("back");
         twSpriteFor = tweezerForward?.GetComponent<SpriteRenderer>();
         twSpritBack = tweezerBack?.GetComponent<SpriteRenderer>();
-        boxCollider = CurvedTweezers?.GetComponent<BoxCollider2D>();
-        if (boxCollider is not null) boxCollider.Enabled = false;
-        var customer = CanalMotion.Customer;
-        if (customer?.WithinObj is { } within) WithinObjPos = within.Transform.Position;
-        cochleaTran = customer?.cochlea?.Transform;
-        if (customer?.ToolInitPoint is { } entry) StartPosition = entry.Transform.Position.XY();
         curvedTweezersDirtItems = new List<CurvedTweezersDirtItem>();
         var inner = CanalMotion.InnerEar;
         var source = projectClass switch
@@ -66,13 +44,6 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
             _ => null,
         };
         if (source is not null) foreach (var d in source) if (d && !d.Cleaned) curvedTweezersDirtItems.Add(d);
-    }
-
-    public override bool SelectThisTool()
-    {
-        if (!base.SelectThisTool()) return false;
-        LeaveTray(OnEnableTool());
-        return true;
     }
 
     public override void SetOrderLayer(int order)
@@ -90,25 +61,25 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
 
     private bool AllCleaned() => curvedTweezersDirtItems.TrueForAll(d => !d || d.Cleaned);
 
-    public bool JudgResult()
+    public override bool JudgResult()
     {
         if (!AllCleaned()) return false;
         StartRoutine(IeReset(true), nameof(IeReset));
         return true;
     }
 
-    public void ResetByGuard() => StartRoutine(IeReset(false), nameof(IeReset));
+    public override void ResetByGuard() => StartRoutine(IeReset(false), nameof(IeReset));
 
-    public IEnumerator OnEnableTool()
+    public override IEnumerator OnEnableTool()
     {
         subjectAni?.ResetTrigger("Reset");
         subjectAni?.SetTrigger("Enable");
         SetOrderLayer(100);
         yield return new WaitForSeconds(0.2f);
-        if (CurvedTweezers is null) yield break;
-        initialPos = CurvedTweezers.LocalPosition.XY();
+        if (ToolTran is null) yield break;
+        initialPos = ToolTran.LocalPosition.XY();
         // the entry point is a world point: the glide is in world space
-        var glide = CanalMotion.GlideWorld(CurvedTweezers, StartPosition, () => speed);
+        var glide = CanalMotion.GlideWorld(ToolTran, StartPosition, () => speed);
         while (glide.MoveNext()) yield return glide.Current;
         foreach (var d in curvedTweezersDirtItems) if (d && !d.Cleaned) d.dirtTips?.ShowTips();
         if (boxCollider is not null) boxCollider.Enabled = true;
@@ -122,23 +93,23 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
     protected override void Update()
     {
         if (!Selected && !SceneTool.ControlTool && TappedThisFrame()) SelectThisTool();
-        if (!Control || CurvedTweezers is null) return;
+        if (!Control || ToolTran is null) return;
         var finger = new Vector3(Input.MousePosition, 0f);
         if (Input.GetMouseButton(0))
         {
             if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            CanalMotion.Follow(this, CurvedTweezers, CanalMotion.SpoonRaise, squared: true);
+            CanalMotion.Follow(this, ToolTran, CanalMotion.SpoonRaise, squared: true);
             if (!isWorking)
             {
                 var centre = CanalMotion.Customer?.WithinObj?.Transform.Position ?? WithinObjPos;
-                CanalMotion.Clamp(CurvedTweezers, WithinObjPos, centre, MoveRange);
+                CanalMotion.Clamp(ToolTran, WithinObjPos, centre, MoveRange);
             }
             mousePos = finger;
-            v = CanalMotion.Aim(CurvedTweezers, WithinObjPos);
+            v = CanalMotion.Aim(ToolTran, WithinObjPos);
             if (!isWorking)
             {
                 if (Grip()) return;
-                CanalMotion.FeedMood(CurvedTweezers, cochleaTran, CanalMotion.MoodBands.Canal);
+                CanalMotion.FeedMood(ToolTran, cochleaTran, CanalMotion.MoodBands.Canal);
             }
         }
         if ((!OffsetOperation && Input.GetMouseButtonUp(0)) || !CanalMotion.InGame) Release();
@@ -146,7 +117,7 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
 
     private bool Grip()
     {
-        var tip = CurvedTweezers!.Position.XY();
+        var tip = ToolTran!.Position.XY();
         foreach (var d in curvedTweezersDirtItems)
         {
             if (!d || d.Cleaned || d.ChainNear(tip) is null) continue;
@@ -174,7 +145,7 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
             }
             else
             {
-                TweezersAni?.SetTrigger("Release");
+                toolAni?.SetTrigger("Release");
                 currentDirt.PauseControlTran();
             }
         }
@@ -191,22 +162,22 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
     public IEnumerator IeWorking()
     {
         if (boxCollider is not null) boxCollider.Enabled = false;
-        TweezersAni?.SetTrigger("StartWork");
+        toolAni?.SetTrigger("StartWork");
         yield return new WaitForSeconds(CloseTime);
         var plug = currentDirt!;
         if (plug.dirtSprite is not null) plug.dirtSprite.SortingOrder = PlugOrder;
-        plug.StartControlTran(CurvedTweezers!);
+        plug.StartControlTran(ToolTran!);
         while (!plug.Cleaned) yield return null;
         if (FirstUse) CanalMotion.CloseTutorials();
         plug.dirtTips?.HideTips();
-        TweezersAni?.SetTrigger("EndWork");
+        toolAni?.SetTrigger("EndWork");
         CanalMotion.Play(s => s.CleanEarwax);
         yield return new WaitForSeconds(CarryTime);
         Carried();
         JudgResult();
     }
 
-    public IEnumerator IeReset(bool isEnd)
+    public override IEnumerator IeReset(bool isEnd)
     {
         speed = 12f;
         if (isWorking)
@@ -222,18 +193,9 @@ public class Tool_CurvedTweezers : ToolBase, IGuardReset, ICanalTool
         CanalMotion.Mask(twSpritBack, false);
         Control = false;
         SceneTool.ControlTool = false;
-        if (CurvedTweezers is not null)
-        {
-            var glide = CanalMotion.GlideLocal(CurvedTweezers, initialPos, () => speed);
-            while (glide.MoveNext()) yield return glide.Current;
-            CurvedTweezers.LocalRotation = 0f;
-            CurvedTweezers.LocalPosition = new Vector3(initialPos, 0f);
-        }
+        yield return GlideHome();
         subjectAni?.SetTrigger("Reset");
-        Selected = false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = !isEnd;
-        SetOrderLayer(60);
+        LieInTray(isEnd);
         Used = isEnd;
     }
 }

@@ -9,30 +9,15 @@ namespace Game;
 /// the scoop until the clip's "WorkEnd"; the lump is gone then. Follows the finger ten units above
 /// it inside the canal and feeds the mood bar.
 /// </summary>
-public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
+public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
 {
     public const int ToolId = 10202;
     public const float CatchDistance = 0.5f;
     public const float WorkSpeed = 12f;
     public const float CameraSize = 21f;
 
-    public bool Control;
-    public bool isWorking;
     public bool AniIsPlay;
-    public Transform? subject;
-    public Animator? subjectAni;
-    public Transform? SoftEarSpoon;
-    public Animator? SpoonAni;
-    public Vector2 initialPos;
-    public SpriteRenderer? EarSpoonSprite;
     public Sprite? frontSprite, backSprite;
-    public Transform? body;
-    public BoxCollider2D? boxCollider;
-    public Vector2 StartPosition;
-    public Vector3 WithinObjPos;
-    public float MoveRange = CanalMotion.MoveRange;
-    public Transform? cochleaTran;
-    public Vector3 v;
     public List<SoftSpoonDirt> softSpoonDirts = new();
     public SoftSpoonDirt? currentDirt;
 
@@ -40,27 +25,14 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
     private bool workEnded;
     private Transform? dirtHome;
 
-    public Transform? Part => SoftEarSpoon;
-    public bool InControl => Control;
-    public float? Raise => CanalMotion.SpoonRaise;
+    public override float? Raise => CanalMotion.SpoonRaise;
 
-    protected override void Start() => GetSubObjs();
+    protected override string PartName => "SoftEarSpoon";
 
-    public override void GetSubObjs()
+    public override void GetToolSubject()
     {
-        base.GetSubObjs();
-        subject = Transform.Find("subject");
-        subjectAni = subject?.GetComponent<Animator>();
-        SoftEarSpoon = subject?.Find("SoftEarSpoon");
-        body = SoftEarSpoon?.Find("body");
-        boxCollider = SoftEarSpoon?.GetComponent<BoxCollider2D>();
-        SpoonAni = SoftEarSpoon?.GetComponent<Animator>();
-        if (boxCollider is not null) boxCollider.Enabled = false;
-        var customer = CanalMotion.Customer;
-        if (customer?.WithinObj is { } within) WithinObjPos = within.Transform.Position;
-        EarSpoonSprite = body?.GetComponent<SpriteRenderer>();
-        cochleaTran = customer?.cochlea?.Transform;
-        if (EarSpoonSprite is not null && frontSprite is not null) EarSpoonSprite.Sprite = frontSprite;
+        base.GetToolSubject();
+        if (toolSprite is not null && frontSprite is not null) toolSprite.Sprite = frontSprite;
         softSpoonDirts = new List<SoftSpoonDirt>();
         var inner = CanalMotion.InnerEar;
         var source = projectClass switch
@@ -70,20 +42,6 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
             _ => null,
         };
         if (source is not null) foreach (var d in source) if (d && !d.Cleaned) softSpoonDirts.Add(d);
-        if (customer?.ToolInitPoint is { } entry) StartPosition = entry.Transform.Position.XY();
-    }
-
-    public override bool SelectThisTool()
-    {
-        if (!base.SelectThisTool()) return false;
-        LeaveTray(OnEnableTool());
-        return true;
-    }
-
-    public override void SetOrderLayer(int order)
-    {
-        base.SetOrderLayer(order);
-        if (EarSpoonSprite is not null) EarSpoonSprite.SortingOrder = order;
     }
 
     public override void ShowToolTutorial()
@@ -94,34 +52,34 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
 
     private bool AllCleaned() => softSpoonDirts.TrueForAll(d => !d || d.Cleaned);
 
-    public bool JudgResult()
+    public override bool JudgResult()
     {
         if (!AllCleaned()) return false;
         StartRoutine(IeReset(true), nameof(IeReset));
         return true;
     }
 
-    public void ResetByGuard() => StartRoutine(IeReset(false), nameof(IeReset));
+    public override void ResetByGuard() => StartRoutine(IeReset(false), nameof(IeReset));
 
     public void WorkEnd()
     {
         if (isWorking) workEnded = true;
     }
 
-    public IEnumerator OnEnableTool()
+    public override IEnumerator OnEnableTool()
     {
         subjectAni?.ResetTrigger("Reset");
         subjectAni?.SetTrigger("Enable");
         SetOrderLayer(100);
         yield return new WaitForSeconds(0.2f);
         foreach (var d in softSpoonDirts) if (d && !d.Cleaned) d.dirtTips?.ShowTips();
-        if (SoftEarSpoon is null) yield break;
-        initialPos = SoftEarSpoon.LocalPosition.XY();
-        var glide = CanalMotion.GlideWorld(SoftEarSpoon, StartPosition, () => speed);
+        if (ToolTran is null) yield break;
+        initialPos = ToolTran.LocalPosition.XY();
+        var glide = CanalMotion.GlideWorld(ToolTran, StartPosition, () => speed);
         while (glide.MoveNext()) yield return glide.Current;
         if (boxCollider is not null) boxCollider.Enabled = true;
-        CanalMotion.Mask(EarSpoonSprite, true);
-        if (EarSpoonSprite is not null && backSprite is not null) EarSpoonSprite.Sprite = backSprite;
+        CanalMotion.Mask(toolSprite, true);
+        if (toolSprite is not null && backSprite is not null) toolSprite.Sprite = backSprite;
         Control = true;
         CanalMotion.MoodBar(true);
         mousePos = new Vector3(Input.MousePosition, 0f);
@@ -131,25 +89,25 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
     protected override void Update()
     {
         if (!Selected && !SceneTool.ControlTool && TappedThisFrame()) SelectThisTool();
-        if (!Control || isWorking || AniIsPlay || SoftEarSpoon is null) return;
+        if (!Control || isWorking || AniIsPlay || ToolTran is null) return;
         var finger = new Vector3(Input.MousePosition, 0f);
         if (Input.GetMouseButton(0))
         {
             if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            CanalMotion.Follow(this, SoftEarSpoon, CanalMotion.SpoonRaise, squared: false);
+            CanalMotion.Follow(this, ToolTran, CanalMotion.SpoonRaise, squared: false);
             var centre = CanalMotion.Customer?.WithinObj?.Transform.Position ?? WithinObjPos;
-            CanalMotion.Clamp(SoftEarSpoon, WithinObjPos, centre, MoveRange);
+            CanalMotion.Clamp(ToolTran, WithinObjPos, centre, MoveRange);
             mousePos = finger;
-            v = CanalMotion.Aim(SoftEarSpoon, WithinObjPos);
+            v = CanalMotion.Aim(ToolTran, WithinObjPos);
             if (Catch()) return;
-            CanalMotion.FeedMood(SoftEarSpoon, cochleaTran, CanalMotion.MoodBands.Canal);
+            CanalMotion.FeedMood(ToolTran, cochleaTran, CanalMotion.MoodBands.Canal);
         }
         if ((!OffsetOperation && Input.GetMouseButtonUp(0)) || !CanalMotion.InGame) StartRoutine(IeReset(false), nameof(IeReset));
     }
 
     private bool Catch()
     {
-        var tip = SoftEarSpoon!.Position.XY();
+        var tip = ToolTran!.Position.XY();
         foreach (var d in softSpoonDirts)
         {
             if (!d || d.Cleaned || Vector2.Distance(tip, d.Transform.Position.XY()) >= CatchDistance) continue;
@@ -171,16 +129,16 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
     public IEnumerator IeWorking()
     {
         workEnded = false;
-        if (SpoonAni is not null)
+        if (toolAni is not null)
         {
-            SpoonAni.Play("Working", -1, 0f);
-            SpoonAni.Speed = 0f;
+            toolAni.Play("Working", -1, 0f);
+            toolAni.Speed = 0f;
         }
         AniIsPlay = true;
         CanalMotion.Play(x => x.Drag);
-        yield return ScrubClip(SpoonAni, () => workEnded);
+        yield return ScrubClip(toolAni, () => workEnded);
         isWorking = false;
-        if (SpoonAni is not null) { SpoonAni.Speed = 1f; SpoonAni.Play("Idle", -1, 0f); }
+        if (toolAni is not null) { toolAni.Speed = 1f; toolAni.Play("Idle", -1, 0f); }
         currentDirt?.CleanedDirt();
         currentDirt?.dirtTips?.HideTips();
         JudgResult();
@@ -189,7 +147,7 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
         mousePos = new Vector3(Input.MousePosition, 0f);
     }
 
-    public IEnumerator IeReset(bool isEnd)
+    public override IEnumerator IeReset(bool isEnd)
     {
         // a scoop cut short leaves its lump in the canal, not cleaned
         if (isWorking)
@@ -204,26 +162,17 @@ public class Tool_SoftEarSpoon : ToolBase, IGuardReset, IWorkEnd, ICanalTool
             }
         }
         AniIsPlay = false;
-        if (SpoonAni is not null) SpoonAni.Speed = 1f;
+        if (toolAni is not null) toolAni.Speed = 1f;
         CanalMotion.ResetCamera();
         foreach (var d in softSpoonDirts) if (d) d.dirtTips?.HideTips();
         if (boxCollider is not null) boxCollider.Enabled = false;
-        CanalMotion.Mask(EarSpoonSprite, false);
+        CanalMotion.Mask(toolSprite, false);
         Control = false;
         CanalMotion.MoodBar(false);
         SceneTool.ControlTool = false;
-        if (SoftEarSpoon is not null)
-        {
-            var glide = CanalMotion.GlideLocal(SoftEarSpoon, initialPos, () => speed);
-            while (glide.MoveNext()) yield return glide.Current;
-            SoftEarSpoon.LocalRotation = 0f;
-            SoftEarSpoon.LocalPosition = new Vector3(initialPos, 0f);
-        }
+        yield return GlideHome();
         subjectAni?.SetTrigger("Reset");
-        Selected = false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = !isEnd;
-        SetOrderLayer(60);
+        LieInTray(isEnd);
         Used = isEnd;
     }
 }

@@ -9,7 +9,7 @@ namespace Game;
 /// it, and pulling far enough tears them; the spoon then scoops the lump out with its "Drag" clip.
 /// Lifting the finger before it has held anything leaves it where it is.
 /// </summary>
-public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
+public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
 {
     public const int ToolId = 10201;
     public const float CatchDistance = 5f;
@@ -17,67 +17,26 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
     public const float CameraSize = 22f;
     public const float DragWait = 1.5f;
 
-    public bool Control;
-    public bool isWorking;
     public bool isDrag;
-    public Transform? subject;
-    public Animator? subjectAni;
-    public Transform? SpiralEarSpoon;
-    public Animator? SpoonAni;
-    public SpriteRenderer? EarSpoonSprite;
-    public Transform? body;
-    public BoxCollider2D? boxCollider;
-    public Vector2 initialPos;
-    public Vector2 StartPosition;
-    public Vector3 WithinObjPos;
-    public float MoveRange = 10f;
-    public Vector3 v;
     public List<SpoonDirtItem> spoonDirtItems = new();
     public SpoonDirtItem? currentSponDirt;
-    public Transform? cochleaTran;
 
-    public Transform? Part => SpiralEarSpoon;
-    public bool InControl => Control;
-    public float? Raise => CanalMotion.SpoonRaise;
+    // the spoon reaches a little further into the canal than the other canal tools
+    public Tool_SpiralEarSpoon() => MoveRange = 10f;
 
-    protected override void Start() => GetSubObjs();
+    public override float? Raise => CanalMotion.SpoonRaise;
 
-    public override void Init() => base.Init();
+    protected override string PartName => "SpiralEarSpoon";
 
-    public override void GetSubObjs()
+    public override void GetToolSubject()
     {
-        base.GetSubObjs();
-        subject = Transform.Find("subject");
-        subjectAni = subject?.GetComponent<Animator>();
-        SpiralEarSpoon = subject?.Find("SpiralEarSpoon");
-        body = SpiralEarSpoon?.Find("body");
-        boxCollider = SpiralEarSpoon?.GetComponent<BoxCollider2D>();
-        SpoonAni = SpiralEarSpoon?.GetComponent<Animator>();
-        if (boxCollider is not null) boxCollider.Enabled = false;
-        var customer = CanalMotion.Customer;
-        if (customer?.WithinObj is { } within) WithinObjPos = within.Transform.Position;
-        EarSpoonSprite = body?.GetComponent<SpriteRenderer>();
-        cochleaTran = customer?.cochlea?.Transform;
+        base.GetToolSubject();
         spoonDirtItems = new List<SpoonDirtItem>();
         var inner = CanalMotion.InnerEar;
         List<SpoonDirtItem>? source = null;
         if (projectClass == EnumerateData.ProjectClass.Clean) { Log.Info("Clean"); source = inner?.dirt_SpoonDirtItem; }
         else if (projectClass == EnumerateData.ProjectClass.WaxHook) { Log.Info("WaxHook"); source = inner?.dirt_WaxHookSpoonDirtItem; }
         if (source is not null) foreach (var d in source) if (d && !d.Cleaned) spoonDirtItems.Add(d);
-        if (customer?.ToolInitPoint is { } entry) StartPosition = entry.Transform.Position.XY();
-    }
-
-    public override bool SelectThisTool()
-    {
-        if (!base.SelectThisTool()) return false;
-        LeaveTray(OnEnableTool());
-        return true;
-    }
-
-    public override void SetOrderLayer(int order)
-    {
-        base.SetOrderLayer(order);
-        if (EarSpoonSprite is not null) EarSpoonSprite.SortingOrder = order;
     }
 
     public override void ShowToolTutorial()
@@ -88,30 +47,30 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
 
     private bool AllCleaned() => spoonDirtItems.TrueForAll(d => !d || d.Cleaned);
 
-    public bool JudgResult()
+    public override bool JudgResult()
     {
         if (!AllCleaned()) return false;
         StartRoutine(IeReset(true), nameof(IeReset));
         return true;
     }
 
-    public void ResetByGuard() => StartRoutine(IeReset(false), nameof(IeReset));
+    public override void ResetByGuard() => StartRoutine(IeReset(false), nameof(IeReset));
 
     public void DragEnd() => isDrag = false;
 
-    public IEnumerator OnEnableTool()
+    public override IEnumerator OnEnableTool()
     {
         subjectAni?.ResetTrigger("Reset");
         subjectAni?.SetTrigger("Enable");
         SetOrderLayer(100);
         yield return new WaitForSeconds(0.2f);
-        if (SpiralEarSpoon is null) yield break;
-        initialPos = SpiralEarSpoon.LocalPosition.XY();
-        var glide = CanalMotion.GlideWorld(SpiralEarSpoon, StartPosition, () => speed);
+        if (ToolTran is null) yield break;
+        initialPos = ToolTran.LocalPosition.XY();
+        var glide = CanalMotion.GlideWorld(ToolTran, StartPosition, () => speed);
         while (glide.MoveNext()) yield return glide.Current;
         foreach (var d in spoonDirtItems) if (d && !d.Cleaned) d.dirtTips?.ShowTips();
         if (boxCollider is not null) boxCollider.Enabled = true;
-        CanalMotion.Mask(EarSpoonSprite, true);
+        CanalMotion.Mask(toolSprite, true);
         Control = true;
         CanalMotion.MoodBar(true);
         mousePos = new Vector3(Input.MousePosition, 0f);
@@ -121,19 +80,19 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
     protected override void Update()
     {
         if (!Selected && !SceneTool.ControlTool && TappedThisFrame()) SelectThisTool();
-        if (!Control || isDrag || SpiralEarSpoon is null) return;
+        if (!Control || isDrag || ToolTran is null) return;
         var finger = new Vector3(Input.MousePosition, 0f);
         if (Input.GetMouseButton(0))
         {
             if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            CanalMotion.Follow(this, SpiralEarSpoon, CanalMotion.SpoonRaise, squared: false);
+            CanalMotion.Follow(this, ToolTran, CanalMotion.SpoonRaise, squared: false);
             var centre = CanalMotion.Customer?.WithinObj?.Transform.Position ?? WithinObjPos;
-            CanalMotion.Clamp(SpiralEarSpoon, WithinObjPos, centre, MoveRange);
+            CanalMotion.Clamp(ToolTran, WithinObjPos, centre, MoveRange);
             mousePos = finger;
-            v = CanalMotion.Aim(SpiralEarSpoon, WithinObjPos);
+            v = CanalMotion.Aim(ToolTran, WithinObjPos);
             if (isWorking) Hold();
             else if (Catch()) return;
-            else CanalMotion.FeedMood(SpiralEarSpoon, cochleaTran, CanalMotion.MoodBands.Canal);
+            else CanalMotion.FeedMood(ToolTran, cochleaTran, CanalMotion.MoodBands.Canal);
         }
         // before the first catch and while holding, a lifted finger leaves the spoon where it is;
         // with nothing left to pull it may always be put back
@@ -146,7 +105,7 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
     {
         var held = currentSponDirt;
         if (!held) { isWorking = false; return; }
-        if (Vector2.Distance(SpiralEarSpoon!.Position.XY(), held!.Transform.Position.XY()) >= CatchDistance)
+        if (Vector2.Distance(ToolTran!.Position.XY(), held!.Transform.Position.XY()) >= CatchDistance)
         {
             held.StopControlTran();
             isWorking = false;
@@ -165,14 +124,14 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
 
     private bool Catch()
     {
-        var tip = SpiralEarSpoon!.Position.XY();
+        var tip = ToolTran!.Position.XY();
         foreach (var d in spoonDirtItems)
         {
             if (!d || d.Cleaned || d.Control || Vector2.Distance(tip, d.Transform.Position.XY()) >= CatchDistance) continue;
             isWorking = true;
             speed = HoldSpeed;
             currentSponDirt = d;
-            d.StartControlTran(SpiralEarSpoon);
+            d.StartControlTran(ToolTran);
             CanalMotion.ZoomCamera(CameraSize);
             CanalMotion.Mood(0.2f);
             return true;
@@ -185,20 +144,20 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
         var flake = currentSponDirt!;
         flake.dirtTips?.HideTips();
         isDrag = true;
-        SpiralEarSpoon!.Position = flake.Transform.Position with { Z = 0f };
-        SpoonAni?.Play("Drag", -1, 0f);
+        ToolTran!.Position = flake.Transform.Position with { Z = 0f };
+        toolAni?.Play("Drag", -1, 0f);
         yield return new WaitForSeconds(DragWait);
         CanalMotion.Play(s => s.Drag);
         if (body is not null) flake.Transform.SetParent(body);
         if (flake.dirtSprite is not null) flake.dirtSprite.SortingOrder = 90;
         while (isDrag) yield return null;
         flake.GameObject.SetActive(false);
-        SpoonAni?.Play("Idle", -1, 0f);
+        toolAni?.Play("Idle", -1, 0f);
         CanalMotion.ZoomCamera(0f);
         JudgResult();
     }
 
-    public IEnumerator IeReset(bool isEnd)
+    public override IEnumerator IeReset(bool isEnd)
     {
         if (isDrag)
         {
@@ -206,7 +165,7 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
             StopRoutine(nameof(DragDirt));
             isDrag = false;
             if (currentSponDirt) currentSponDirt!.GameObject.SetActive(false);
-            SpoonAni?.Play("Idle", -1, 0f);
+            toolAni?.Play("Idle", -1, 0f);
         }
         if (isWorking)
         {
@@ -217,22 +176,13 @@ public class Tool_SpiralEarSpoon : ToolBase, IGuardReset, IDragEnd, ICanalTool
         }
         foreach (var d in spoonDirtItems) if (d) d.dirtTips?.HideTips();
         if (boxCollider is not null) boxCollider.Enabled = false;
-        CanalMotion.Mask(EarSpoonSprite, false);
+        CanalMotion.Mask(toolSprite, false);
         Control = false;
         CanalMotion.MoodBar(false);
         SceneTool.ControlTool = false;
-        if (SpiralEarSpoon is not null)
-        {
-            var glide = CanalMotion.GlideLocal(SpiralEarSpoon, initialPos, () => speed);
-            while (glide.MoveNext()) yield return glide.Current;
-            SpiralEarSpoon.LocalRotation = 0f;
-            SpiralEarSpoon.LocalPosition = new Vector3(initialPos, 0f);
-        }
+        yield return GlideHome();
         subjectAni?.SetTrigger("Reset");
-        Selected = false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = !isEnd;
-        SetOrderLayer(60);
+        LieInTray(isEnd);
         Used = isEnd;
     }
 }

@@ -51,6 +51,12 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
     /// <summary>The offset drag moves by the finger's delta times its length (the base rule) or without that factor.</summary>
     protected virtual bool SquaredOffset => true;
 
+    /// <summary>The template's moving part under "subject".</summary>
+    protected virtual string PartName => "ToolTran";
+
+    /// <summary>The part's drawn child; none for a tool drawn in several pieces.</summary>
+    protected virtual string? BodyName => "body";
+
     /// <summary>Whether every target of this tool is done already.</summary>
     protected virtual bool TargetsDone => false;
 
@@ -61,9 +67,9 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         GetSubObjs();
         subject = Transform.Find("subject");
         subjectAni = subject?.GetComponent<Animator>();
-        ToolTran = subject?.Find("ToolTran");
-        body = ToolTran?.Find("body");
-        if (ToolTran is null || body is null) Log.Error($"Tool {Id}: 模板缺少 subject/ToolTran/body (template lacks its moving part)");
+        ToolTran = subject?.Find(PartName);
+        body = BodyName is null ? null : ToolTran?.Find(BodyName);
+        if (ToolTran is null || (BodyName is not null && body is null)) Log.Error($"Tool {Id}: 模板缺少 subject/{PartName}/{BodyName} (template lacks its moving part)");
         boxCollider = ToolTran?.GetComponent<BoxCollider2D>();
         toolAni = ToolTran?.GetComponent<Animator>();
         VibratorPoint = ToolTran?.Find("VibratorPoint");
@@ -105,7 +111,7 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         StartReturn(isEnd);
     }
 
-    public void ResetByGuard() => PlayResetIe(false);
+    public virtual void ResetByGuard() => PlayResetIe(false);
 
     /// <summary>The vibrator docked on this tool.</summary>
     public void AddVibrator()
@@ -114,7 +120,7 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         isAddVibrator = true;
     }
 
-    public IEnumerator OnEnableTool()
+    public virtual IEnumerator OnEnableTool()
     {
         subjectAni?.ResetTrigger("Reset");
         subjectAni?.SetTrigger("Enable");
@@ -154,7 +160,7 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         StartRoutine(IeReset(isEnd), nameof(IeReset));
     }
 
-    public IEnumerator IeReset(bool isEnd)
+    public virtual IEnumerator IeReset(bool isEnd)
     {
         if (isEnd)
         {
@@ -185,24 +191,34 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         if (boxCollider is not null) boxCollider.Enabled = false;
         CanalMotion.Mask(toolSprite, false);
         SceneTool.ControlTool = false;
-        if (ToolTran is not null)
-        {
-            var glide = CanalMotion.GlideLocal(ToolTran, initialPos, () => speed);
-            while (glide.MoveNext()) yield return glide.Current;
-            ToolTran.LocalRotation = 0f;
-            ToolTran.LocalPosition = new Vector3(initialPos, 0f);
-        }
+        yield return GlideHome();
         subjectAni?.ResetTrigger("Enable");
         subjectAni?.SetTrigger("Reset");
-        Selected = false;
-        var box = GetComponent<BoxCollider2D>();
-        if (box is not null) box.Enabled = !isEnd;
-        SetOrderLayer(60);
+        LieInTray(isEnd);
         returning = false;
         // the vibrator picked up again after its work and put back without any keeps that work done,
         // or the service it served could never complete
         if (isEnd || Id != VibratorId) Used = isEnd;
         yield return null;
+    }
+
+    /// <summary>The moving part glides back to its place in the tool, unturned.</summary>
+    protected IEnumerator GlideHome()
+    {
+        if (ToolTran is null) yield break;
+        var glide = CanalMotion.GlideLocal(ToolTran, initialPos, () => speed);
+        while (glide.MoveNext()) yield return glide.Current;
+        ToolTran.LocalRotation = 0f;
+        ToolTran.LocalPosition = new Vector3(initialPos, 0f);
+    }
+
+    /// <summary>Back in the tray: no longer held, tappable again unless used up, drawn at the tray's order.</summary>
+    protected void LieInTray(bool isEnd)
+    {
+        Selected = false;
+        var box = GetComponent<BoxCollider2D>();
+        if (box is not null) box.Enabled = !isEnd;
+        SetOrderLayer(60);
     }
 
     /// <summary>Tools let go of what they hold as the return begins, while their working flag still tells whether work was cut short.</summary>

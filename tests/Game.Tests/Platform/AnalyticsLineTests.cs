@@ -1,0 +1,32 @@
+using System.Text.Json;
+using Game;
+
+namespace Game.Tests.Platform;
+
+/// <summary>Analytics lines are written plainly where they can be; the text must stay the serializer's.</summary>
+public class AnalyticsLineTests
+{
+    public static TheoryData<object?> Data => new()
+    {
+        null,
+        "level 3 中文 \"q\" <b>",
+        42,
+        0.1,
+        1e20,
+        new Dictionary<string, object> { ["item"] = "木桌", ["number"] = 2, ["price"] = 19.5 },
+        new Dictionary<string, object> { ["nested"] = new Dictionary<string, object> { ["a"] = 1 } },
+        true,
+        1.5f,
+        double.NaN,
+    };
+
+    [Theory]
+    [MemberData(nameof(Data))]
+    public void A_line_reads_as_the_serializer_would_have_written_it(object? data)
+    {
+        string expected;
+        try { expected = JsonSerializer.Serialize(new Dictionary<string, object?> { ["time"] = "2026-12-29T21:00:00", ["event"] = "Buy", ["data"] = data }); }
+        catch (ArgumentException) { Assert.ThrowsAny<ArgumentException>(() => AnalyticsFileUnit.Line("2026-12-29T21:00:00", "Buy", data)); return; }
+        Assert.Equal(expected, AnalyticsFileUnit.Line("2026-12-29T21:00:00", "Buy", data));
+    }
+}
