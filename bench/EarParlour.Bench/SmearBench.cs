@@ -75,12 +75,13 @@ public sealed class SmearBench : IBenchmark
     }
 
     // passes with their uploads, and naive passes, long enough for the JIT to finish its tiers on every
-    // method the timed loops run, so the figures are the steady cost
+    // method the timed loops run, so the figures are the steady cost (one second was not always enough
+    // on a busy machine: the optimised code came in during the timed passes)
     private static void Warm(BenchTool tool, GameObject tip, Texture2D tex, Uploader uploader)
     {
         int step = 0;
         var warm = Stopwatch.StartNew();
-        while (warm.ElapsedMilliseconds < 1000)
+        while (warm.ElapsedMilliseconds < 3000)
         {
             int i = step++;
             tip.Transform.Position = new Vector3(-4.5f + (i * 0.02f) % 9f, -4.5f + (i / 450 * 0.3f) % 9f, 0);
@@ -101,7 +102,7 @@ public sealed class SmearBench : IBenchmark
         const int Grid = 24, Rounds = 4, NaivePerRound = 50;
         var ours = new List<double>(Grid * Grid * Rounds);
         var naive = new List<double>(NaivePerRound * Rounds);
-        long uploaded = 0;
+        long uploaded = 0, allocated = 0;
         var sw = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
         {
@@ -114,11 +115,13 @@ public sealed class SmearBench : IBenchmark
                 for (int gx = 0; gx < Grid; gx++)
                 {
                     tip.Transform.Position = new Vector3(-4.6f + gx * 0.4f, -4.6f + gy * 0.4f, 0);
+                    long before = GC.GetAllocatedBytesForCurrentThread();
                     sw.Restart();
                     tool.PixelWorking();
                     var r = tex.TakeUploadRect();
                     uploader.Send(r);
                     ours.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
+                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
                     uploaded += (long)r.Width * r.Height;
                 }
             // the naive way: scan the whole target for texels under the brush, send all of it
@@ -136,6 +139,7 @@ public sealed class SmearBench : IBenchmark
         report.Figure($"[{how}] smear pass on fresh dirt with its upload, 32-px brush, 1024x1024 target ({ours.Count} passes, p50)", p50, "us", 20.0);
         report.Figure($"[{how}] smear pass on fresh dirt (p95)", p95, "us");
         report.Figure($"[{how}] texels uploaded per pass (mean; the brush's box is 32x32 = 1024)", uploaded / (double)ours.Count, "texels");
+        report.Figure($"[{how}] bytes allocated per pass (mean)", allocated / (double)ours.Count, "bytes", "0");
         report.Figure($"[{how}] naive pass: scan all 1024x1024, upload all ({naive.Count} passes, p50)", naiveP50, "us");
         report.Figure($"[{how}] naive pass (p95)", naiveP95, "us");
         double ratio = naiveP50 / p50;

@@ -119,6 +119,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     /// Opens the window. Call once, with a display present (see <see cref="DisplayCheck"/>). Text is
     /// measured with the window's font from then on, or with <paramref name="measureText"/> false only
     /// once <see cref="MeasureTextWithFont"/> is called (for a caller that lays out text on another thread meanwhile).
+    /// <paramref name="contentRoot"/> is no longer read: the font rasterises the characters shown, not the tables'.
     /// </summary>
     public void Open(string? contentRoot = null, bool measureText = true)
     {

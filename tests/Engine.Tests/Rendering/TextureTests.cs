@@ -88,6 +88,22 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void The_buffer_for_reported_writes_sends_only_what_is_reported()
+    {
+        var t = new Texture2D(8, 8);
+        t.TakeUploadRect();
+        // taking it marks nothing by itself: taking it and writing nothing sends nothing
+        var quiet = t.PixelsForReportedWrites;
+        t.Apply();
+        Assert.True(t.TakeUploadRect().IsEmpty);
+        quiet[9] = new Color32(3, 3, 3, 3);
+        t.MarkChanged(new RectInt(1, 1, 1, 1));
+        t.Apply();
+        Assert.Equal(new RectInt(1, 1, 1, 1).ToString(), t.TakeUploadRect().ToString());
+        Assert.Equal(new Color32(3, 3, 3, 3), t.GetPixel32(1, 1));
+    }
+
+    [Fact]
     public void Material_copy_is_independent()
     {
         var a = new Material("Custom/Gradient");

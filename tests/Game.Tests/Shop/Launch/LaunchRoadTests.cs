@@ -163,7 +163,7 @@ public sealed class LaunchRoadTests : IDisposable
             Assert.True(sawOrder);
             Assert.True(UIManagerBase.instance!.GetUIBase(MainInterfaceType.home)!.IsActive());
             // the real tutorial ran: the home screen's decoration and ranking steps were gone through
-            foreach (int id in (int[])[10001, 10002, 10003, 40001, 50001, 50002, 50003, 50004, 60001, 60002, 60003, 60004])
+            foreach (int id in (int[])[10001, 10002, 10003, 30001, 30002, 30003, 40001, 50001, 50002, 50003, 50004, 60001, 60002, 60003, 60004])
                 Assert.True(TutorialGuidanceManager.IsCompleted(id), $"tutorial step {id}");
             Assert.Equal([1, 2, 3], figures.Select(f => f.restrict));
             Assert.True(figures[0].coins > 0 && figures[1].coins > figures[0].coins && figures[2].coins > figures[1].coins,
