@@ -6,7 +6,7 @@ namespace EarParlour.Bench;
 
 /// <summary>
 /// Runs the built executable as a whole process with <c>--startup-times</c> and collects its
-/// <c>startup NAME=VALUE</c> lines: the plain Release build, and the ReadyToRun build players get.
+/// <c>startup NAME=VALUE</c> lines: the plain Release build, the ReadyToRun publish and the native build.
 /// </summary>
 public static class BuiltGame
 {
@@ -25,20 +25,64 @@ public static class BuiltGame
 
     /// <summary>The ReadyToRun publish, made (or remade when the plain build is newer) on first use.</summary>
     public static string? Published()
+        => Publish("ReadyToRun", "out/publish", ["--self-contained", "false", "-p:PublishReadyToRun=true"]);
+
+    /// <summary>The native (ahead-of-time compiled) build, made (or remade when the plain build is newer) on first use.</summary>
+    public static string? Native() => Publish("native", "out/native", ["-p:PublishAot=true"]);
+
+    /// <summary>
+    /// The builds to compare: the plain one, and the ReadyToRun and native ones when they can be made.
+    /// <c>BENCH_BUILDS=plain,native</c> (any of plain, published, native) limits them.
+    /// </summary>
+    public static List<(string name, string exe)> Builds()
     {
-        var dir = Path.Combine(Root, "out/publish");
+        var wanted = (Environment.GetEnvironmentVariable("BENCH_BUILDS") ?? "plain,published,native")
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var builds = new List<(string, string)>();
+        if (wanted.Contains("plain")) builds.Add(("plain", Plain));
+        if (wanted.Contains("published") && Published() is { } published) builds.Add(("published", published));
+        if (wanted.Contains("native") && Native() is { } native) builds.Add(("native", native));
+        return builds;
+    }
+
+    // Our assemblies and content in the plain build: a publish older than the newest of them is remade.
+    private static DateTime PlainBuiltAt()
+    {
+        var dir = Path.GetDirectoryName(Plain)!;
+        var newest = DateTime.MinValue;
+        foreach (var name in new[] { "EarParlour", "Engine", "Engine.Desktop", "Game", "Samples" })
+        {
+            var dll = Path.Combine(dir, name + ".dll");
+            if (File.Exists(dll) && File.GetLastWriteTimeUtc(dll) > newest) newest = File.GetLastWriteTimeUtc(dll);
+        }
+        var content = Path.Combine(dir, "content");
+        if (Directory.Exists(content))
+            foreach (var f in Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories))
+                if (File.GetLastWriteTimeUtc(f) > newest) newest = File.GetLastWriteTimeUtc(f);
+        return newest;
+    }
+
+    private static string? Publish(string kind, string folder, string[] properties)
+    {
+        var dir = Path.Combine(Root, folder);
         var exe = Path.Combine(dir, "EarParlour");
-        var plainDll = Path.ChangeExtension(Plain, ".dll");
-        if (File.Exists(exe) && File.GetLastWriteTimeUtc(Path.Combine(dir, "EarParlour.dll")) >= File.GetLastWriteTimeUtc(plainDll)) return exe;
-        Console.WriteLine("publishing the ReadyToRun build into out/publish ...");
+        // written once a publish has finished: a publish cut short leaves no stamp and is made again
+        var stamp = Path.Combine(dir, ".published");
+        if (File.Exists(exe) && File.Exists(stamp) && File.GetLastWriteTimeUtc(stamp) >= PlainBuiltAt()) return exe;
+        Console.WriteLine($"publishing the {kind} build into {folder} ...");
         var psi = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root, "src/EarParlour"), "-c", "Release", "-r", "linux-x64",
-            "--self-contained", "false", "-p:PublishReadyToRun=true", "-o", dir, "-v", "q", "-clp:ErrorsOnly"])
+            .. properties, "-o", dir, "-v", "q", "-clp:ErrorsOnly"])
         { RedirectStandardOutput = true, RedirectStandardError = true };
         using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        var stderr = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd() + stderr.Result;
         p.WaitForExit();
-        if (p.ExitCode == 0 && File.Exists(exe)) return exe;
-        Console.WriteLine("publish failed: " + output.Trim());
+        if (p.ExitCode == 0 && File.Exists(exe))
+        {
+            File.WriteAllText(stamp, DateTime.UtcNow.ToString("O"));
+            return exe;
+        }
+        Console.WriteLine($"{kind} publish failed: " + output.Trim());
         return null;
     }
 

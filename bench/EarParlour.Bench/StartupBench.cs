@@ -2,8 +2,8 @@ namespace EarParlour.Bench;
 
 /// <summary>
 /// Start-up of the built executable as a whole process, several runs each: time to the first frame and
-/// until the level takes input, headless and (with a display) in the window, for the plain Release build
-/// and the ReadyToRun publish. Times are from the process's start, as the executable reports them.
+/// until the level takes input, headless and (with a display) in the window, for the plain Release build,
+/// the ReadyToRun publish and the native build. Times are from the process's start, as the executable reports them.
 /// Each case runs as a first start (an empty raster cache) and as a later one (the cache a first run
 /// filled), which is how a player starts the game from the second time on.
 /// </summary>
@@ -16,9 +16,7 @@ public sealed class StartupBench : IBenchmark
 
     public void Run(BenchReport report)
     {
-        var builds = new List<(string name, string exe)> { ("plain", BuiltGame.Plain) };
-        if (BuiltGame.Published() is { } published) builds.Add(("published", published));
-        foreach (var (build, exe) in builds)
+        foreach (var (build, exe) in BuiltGame.Builds())
         {
             Measure($"{build} headless", exe, ["--headless", .. Level], firstGoal: 500, inputGoal: null);
             if (!BuiltGame.HasDisplay)

@@ -88,8 +88,8 @@ public static class RoadTour
         return Open(SecondaryInterfaceType.UnlockTools) ? null : "the screen did not open";
     }
 
-    private static Vector3 home;
-    private static float homeSize;
+    // one tuple, not a lone static Vector3: the native compiler fails on a zero-initialised static vector
+    private static (Vector3 At, float Size) home;
 
     /// <summary>The parlour's camera at a share of its default height, moved by a share of the view.</summary>
     private static string? Camera(EngineHost host, float zoom, Vector2 pan)
@@ -97,21 +97,20 @@ public static class RoadTour
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, false);
         host.Run(20);
         if (Engine.Camera.Main is not { } cam) return "the parlour has no camera";
-        home = cam.Transform.Position;
-        homeSize = cam.OrthographicSize;
-        cam.OrthographicSize = homeSize * zoom;
+        home = (cam.Transform.Position, cam.OrthographicSize);
+        cam.OrthographicSize = home.Size * zoom;
         float h = cam.OrthographicSize, w = h * Screen.Width / MathF.Max(1f, Screen.Height);
-        cam.Transform.Position = home + new Vector3(pan.X * w, pan.Y * h, 0f);
+        cam.Transform.Position = home.At + new Vector3(pan.X * w, pan.Y * h, 0f);
         host.Run(FramesPerShot);
         return null;
     }
 
     private static void ResetCamera(EngineHost host)
     {
-        if (Engine.Camera.Main is { } cam && homeSize > 0f)
+        if (Engine.Camera.Main is { } cam && home.Size > 0f)
         {
-            cam.OrthographicSize = homeSize;
-            cam.Transform.Position = home;
+            cam.OrthographicSize = home.Size;
+            cam.Transform.Position = home.At;
         }
         host.Run(5);
     }

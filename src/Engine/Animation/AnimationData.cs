@@ -7,14 +7,19 @@ namespace Engine;
 /// Clips and animator controllers written as JSON content files ("name.anim.json", "name.controller.json").
 /// A broken file gives a log line naming it and no asset, never an exception.
 /// </summary>
-public static class AnimationData
+public static partial class AnimationData
 {
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        TypeInfoResolver = AnimationJsonContext.Default,
     };
+
+    [JsonSerializable(typeof(ClipDto))]
+    [JsonSerializable(typeof(ControllerDto))]
+    private sealed partial class AnimationJsonContext : JsonSerializerContext;
 
     private sealed class ClipDto
     {
@@ -102,7 +107,7 @@ public static class AnimationData
     public static AnimationClip? ClipFromJson(string json, string source, Func<string, Sprite?>? sprites = null)
     {
         ClipDto? dto;
-        try { dto = JsonSerializer.Deserialize<ClipDto>(json, Options); }
+        try { dto = JsonSerializer.Deserialize(json, CompiledJson.Info<ClipDto>(Options)); }
         catch (JsonException e) { Log.Error($"Animation clip {source} is not valid JSON: {e.Message}"); return null; }
         if (dto is null) { Log.Error($"Animation clip {source} is empty"); return null; }
         sprites ??= p => EngineHost.Current?.Resources.Load<Sprite>(p);
@@ -138,7 +143,7 @@ public static class AnimationData
     public static AnimatorController? ControllerFromJson(string json, string source, Func<string, AnimationClip?>? clips = null)
     {
         ControllerDto? dto;
-        try { dto = JsonSerializer.Deserialize<ControllerDto>(json, Options); }
+        try { dto = JsonSerializer.Deserialize(json, CompiledJson.Info<ControllerDto>(Options)); }
         catch (JsonException e) { Log.Error($"Animator controller {source} is not valid JSON: {e.Message}"); return null; }
         if (dto is null || dto.States is null || dto.States.Count == 0) { Log.Error($"Animator controller {source} has no states"); return null; }
         clips ??= p => EngineHost.Current?.Resources.Load<AnimationClip>(p);

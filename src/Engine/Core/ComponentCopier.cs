@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -19,14 +21,27 @@ internal sealed class ComponentCopier
     public readonly Func<Component> Create;
     public readonly Action<Component, Component, CopyContext> Copy;
 
-    private ComponentCopier(Type type)
+    private ComponentCopier(Type type, bool emit)
     {
-        Create = BuildFactory(type);
-        Copy = BuildCopy(type);
+        if (emit && RuntimeFeature.IsDynamicCodeSupported)
+        {
+            Create = BuildFactory(type);
+            Copy = BuildCopy(type);
+        }
+        else
+        {
+            // the native build cannot emit code: the same copy through reflection
+            Create = () => (Component)Activator.CreateInstance(type, true)!;
+            Copy = ReflectedCopy(type);
+        }
     }
 
-    public static ComponentCopier For(Type type) => cache.GetOrAdd(type, static t => new ComponentCopier(t));
+    public static ComponentCopier For(Type type) => cache.GetOrAdd(type, static t => new ComponentCopier(t, emit: true));
 
+    /// <summary>The copier the native build makes, wherever this runs.</summary>
+    internal static ComponentCopier Reflected(Type type) => new(type, emit: false);
+
+    [RequiresDynamicCode("emits a constructor call")]
     private static Func<Component> BuildFactory(Type type)
     {
         var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
@@ -72,6 +87,20 @@ internal sealed class ComponentCopier
                && typeof(IEnumerable).IsAssignableFrom(t);
     }
 
+    private static Action<Component, Component, CopyContext> ReflectedCopy(Type type)
+    {
+        var fields = CopiedFields(type).Select(f => (f, plain: IsPlain(f.FieldType), remap: typeof(EngineObject).IsAssignableFrom(f.FieldType))).ToArray();
+        return (src, dst, ctx) =>
+        {
+            foreach (var (f, plain, remap) in fields)
+            {
+                var v = f.GetValue(src);
+                f.SetValue(dst, plain ? v : remap ? ctx.RemapObject(v) : Instantiator.CopyValue(v, ctx));
+            }
+        };
+    }
+
+    [RequiresDynamicCode("emits a field-by-field copy")]
     private static Action<Component, Component, CopyContext> BuildCopy(Type type)
     {
         var dm = new DynamicMethod("copy_" + type.Name, null, [typeof(Component), typeof(Component), typeof(CopyContext)], type.Module, skipVisibility: true);

@@ -106,7 +106,7 @@ internal static class Instantiator
             case Array arr:
             {
                 var et = arr.GetType().GetElementType()!;
-                var copy = Array.CreateInstance(et, arr.Length);
+                var copy = Array.CreateInstanceFromArrayType(arr.GetType(), arr.Length);
                 bool plain = et.IsPrimitive || et.IsEnum || et == typeof(string);
                 if (plain) Array.Copy(arr, copy, arr.Length);
                 else for (int i = 0; i < arr.Length; i++) copy.SetValue(CopyValue(arr.GetValue(i), ctx), i);

@@ -54,6 +54,29 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void The_reflection_copy_of_the_native_build_matches_the_emitted_one()
+    {
+        var (root, l, outside) = Build();
+        var ctx = new CopyContext();
+        var standIn = new GameObject("stand-in");
+        ctx.map[root.Transform.Find("child/grand")!] = standIn.Transform;
+        var emitted = new GameObject("emitted").AddComponent<Linker>();
+        var reflected = new GameObject("reflected").AddComponent<Linker>();
+        ComponentCopier.For(typeof(Linker)).Copy(l, emitted, ctx);
+        ComponentCopier.Reflected(typeof(Linker)).Copy(l, reflected, ctx);
+
+        Assert.Same(standIn.Transform, reflected.Inside);
+        Assert.Same(outside, reflected.Outside);
+        Assert.Equal(0, reflected.Scratch);
+        foreach (var field in ComponentCopier.CopiedFields(typeof(Linker)))
+        {
+            object? e = field.GetValue(emitted), r = field.GetValue(reflected);
+            Assert.Equal(e, r);
+            if (r is System.Collections.ICollection) Assert.NotSame(field.GetValue(l), r);
+        }
+    }
+
+    [Fact]
     public void Copy_remaps_references_inside_the_hierarchy_and_keeps_outside_ones()
     {
         var (root, l, outside) = Build();

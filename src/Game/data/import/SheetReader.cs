@@ -25,7 +25,8 @@ public static class SheetReader
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var rows = new List<string[]>();
-        foreach (var row in MiniExcel.Query(stream, useHeaderRow: false))
+        // each row is a dictionary; taking it as object skips the runtime binder, which the native build lacks
+        foreach (object row in MiniExcel.Query(stream, useHeaderRow: false))
         {
             var cells = (IDictionary<string, object?>)row;
             var texts = new List<string>(cells.Count);

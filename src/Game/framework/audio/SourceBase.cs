@@ -134,5 +134,5 @@ public class SourceBase : StoredVolumePlayer
     private static IEnumerable<FieldInfo> ClipFields()
         => typeof(SourceBase).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => f.FieldType == typeof(AudioClip) && f.Name != nameof(currentPlayClip))
-            .OrderBy(f => f.MetadataToken);
+            .OrderBy(f => f.HasMetadataToken() ? f.MetadataToken : 0); // the native build has no tokens; its fields come in declaration order
 }

@@ -25,8 +25,7 @@ public abstract class DataAsset
         // tables written by the import are read by people too: Chinese stays characters
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // compiled readers (enums by name or number); reflection only for a type they do not list
-        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(
-            AssetJsonContext.Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
+        TypeInfoResolver = CompiledJson.Resolver(AssetJsonContext.Default),
     };
 
     /// <summary>Loads "ScriptableObject/" + name; none when the asset is missing or broken (logged).</summary>
@@ -61,7 +60,7 @@ public abstract class DataAsset
         catch (Exception) { }
         try
         {
-            var asset = JsonSerializer.Deserialize<T>(json, AssetOptions);
+            var asset = JsonSerializer.Deserialize(json, CompiledJson.Info<T>(AssetOptions));
             if (asset is null) Log.Error($"Data asset {source} is empty");
             return asset;
         }
@@ -72,5 +71,5 @@ public abstract class DataAsset
         }
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, GetType(), AssetOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, AssetOptions.GetTypeInfo(GetType()));
 }

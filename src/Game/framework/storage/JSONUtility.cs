@@ -20,8 +20,7 @@ public static class JSONUtility
         // readable text: Chinese stays characters instead of \u escapes
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // compiled readers for the records; reflection for anything else (a single field, a test's record)
-        TypeInfoResolver = System.Text.Json.Serialization.Metadata.JsonTypeInfoResolver.Combine(
-            SaveJsonContext.Default, new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver()),
+        TypeInfoResolver = CompiledJson.Resolver(SaveJsonContext.Default),
     };
 
     public const string MissingFileText = "读取的文件不存在！";
@@ -83,7 +82,7 @@ public static class JSONUtility
         catch (Exception) { }
         try
         {
-            var obj = JsonSerializer.Deserialize<T>(text, SaveOptions);
+            var obj = JsonSerializer.Deserialize(text, CompiledJson.Info<T>(SaveOptions));
             if (obj is null) throw new JsonException("the file holds no record");
             log = text;
             return obj;
@@ -148,7 +147,7 @@ public static class JSONUtility
             try { return RecordWriter.Write(obj, typeof(T)); }
             catch (NotSupportedException) { }
         }
-        return JsonSerializer.Serialize(obj, SaveOptions);
+        return JsonSerializer.Serialize(obj, CompiledJson.Info<T>(SaveOptions));
     }
 
     // whether the file already holds exactly this text
@@ -188,7 +187,7 @@ public static class JSONUtility
         }
         try
         {
-            var obj = JsonSerializer.Deserialize<T>(json, SaveOptions);
+            var obj = JsonSerializer.Deserialize(json, CompiledJson.Info<T>(SaveOptions));
             log = obj is not null ? "FromJson : true" : "FromJson : false";
             return obj;
         }

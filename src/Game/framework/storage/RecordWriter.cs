@@ -96,7 +96,8 @@ internal static class RecordWriter
                 if (!f.IsDefined(typeof(JsonIgnoreAttribute), true)) fields.Add(f);
                 else if (f.GetCustomAttribute<JsonIgnoreAttribute>(true)!.Condition != JsonIgnoreCondition.Always) throw Decline(f.Name + " is written only sometimes");
             }
-            known = fields.OrderBy(f => f.MetadataToken).ToArray();
+            // declaration order; the native build has no metadata tokens and lists fields in that order already
+            known = fields.OrderBy(f => f.HasMetadataToken() ? f.MetadataToken : 0).ToArray();
             fieldsOf[type] = known;
             return known;
         }

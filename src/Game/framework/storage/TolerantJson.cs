@@ -20,7 +20,7 @@ internal static class TolerantJson
 
     private static object? Read(JsonElement e, Type type, JsonSerializerOptions options, string where, List<string> resetFields)
     {
-        try { return e.Deserialize(type, options); }
+        try { return e.Deserialize(options.GetTypeInfo(type)); }
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException or ArgumentException) { }
 
         if (e.ValueKind == JsonValueKind.Object && IsRecord(type) && Fresh(type) is { } record)

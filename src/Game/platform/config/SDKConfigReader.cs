@@ -8,7 +8,7 @@ namespace Game;
 /// Reads the SDK configuration text asset and lays it over the default list of known packages: only the
 /// packages the file selects (by name) are selected, names the build does not know are ignored.
 /// </summary>
-public static class SDKConfigReader
+public static partial class SDKConfigReader
 {
     /// <summary>The configuration in force; none until the layer has read one.</summary>
     public static SDKConfigData? curConfigData;
@@ -40,7 +40,7 @@ public static class SDKConfigReader
         try { file = TableReader.Read<ConfigFile>(text, enumNames: false); }
         catch (Exception)
         {
-            try { file = JsonSerializer.Deserialize<ConfigFile>(text, Options); }
+            try { file = JsonSerializer.Deserialize(text, CompiledJson.Info<ConfigFile>(Options)); }
             catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
             {
                 file = null;
@@ -84,7 +84,11 @@ public static class SDKConfigReader
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         NumberHandling = JsonNumberHandling.AllowReadingFromString,
+        TypeInfoResolver = ConfigJsonContext.Default,
     };
+
+    [JsonSerializable(typeof(ConfigFile))]
+    private sealed partial class ConfigJsonContext : JsonSerializerContext;
 
     // the file's shape; fields the reader does not use are left out
     internal sealed class ConfigFile

@@ -72,7 +72,7 @@ public sealed class AnalyticsFileUnit : MonoBehaviour, IAnalysticManager
             w.WriteString("event", eventId);
             w.WritePropertyName("data");
             if (!TryWrite(w, data, nested: false))
-                return JsonSerializer.Serialize(new Dictionary<string, object?> { ["time"] = time, ["event"] = eventId, ["data"] = data });
+                return JsonSerializer.Serialize(new Dictionary<string, object?> { ["time"] = time, ["event"] = eventId, ["data"] = data }, PlatformJsonContext.Default.DictionaryStringObject);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);

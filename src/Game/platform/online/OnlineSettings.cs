@@ -36,7 +36,7 @@ public sealed class OnlineSettings
             {
                 try
                 {
-                    s = JsonSerializer.Deserialize<OnlineSettings>(text, new JsonSerializerOptions { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }) ?? s;
+                    s = JsonSerializer.Deserialize(text, CompiledJson.Info<OnlineSettings>(new JsonSerializerOptions { IncludeFields = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, TypeInfoResolver = CompiledJson.Resolver(PlatformJsonContext.Default) })) ?? s;
                 }
                 catch (JsonException e) { Log.Error($"{AssetPath} is broken ({e.Message}); playing offline"); s = new OnlineSettings(); }
             }

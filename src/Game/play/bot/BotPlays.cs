@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Game;
@@ -19,6 +20,7 @@ public static class BotPlays
         return null;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the native build keeps every type of this assembly (TrimmerRootAssembly)")]
     private static IEnumerable<T> Create<T>() where T : class =>
         typeof(BotPlays).Assembly.GetTypes()
             .Where(t => typeof(T).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false }
