@@ -266,7 +266,7 @@ public class PixelToolBase : ToolBase
     }
 
     // what one pass does to one texel that is not done yet; false when nothing is written.
-    // Texels are handled as RGBA words, red in the low byte
+    // Texels are handled as RGBA words, red in the low byte (every platform we build for is little-endian)
     private interface ITexelRule
     {
         static abstract bool Rub(ref PixelColor p, out uint write);
