@@ -41,8 +41,9 @@ public sealed class StartupTimes
         if (!homePrinted && HomeTakesInput())
         {
             homePrinted = true;
-            Print("home_ms", SinceStart());
+            // before home_ms: a bench stops reading at home_ms
             if (onRoad) Print("road_overrun_ms", roadOverrunMs);
+            Print("home_ms", SinceStart());
         }
     }
 

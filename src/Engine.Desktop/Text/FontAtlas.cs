@@ -36,6 +36,7 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
     /// <summary>The thread with the GL context: only it rasterises (uploads need the context).</summary>
     private readonly int owner = Environment.CurrentManagedThreadId;
     private int nextRowY;
+    private bool full;
     private Raylib_cs.Texture2D texture;
 
     public FontFile Source { get; }
@@ -201,18 +202,26 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
         // a character the face lacks comes back as an empty glyph; keep it out so callers can tell
         if (codepoint > 32 && blank && info.AdvanceX <= 0) { lacking.Add(codepoint); return; }
         var g = new Glyph { OffsetX = info.OffsetX, OffsetY = info.OffsetY, AdvanceX = info.AdvanceX };
-        glyphs[codepoint] = g;
-        if (codepoint <= 32 || blank) return; // spaces are measured, never drawn
+        if (codepoint <= 32 || blank) { glyphs[codepoint] = g; return; } // spaces are measured, never drawn
         int w = image.Width, h = image.Height;
-        g.Coverage = new ReadOnlySpan<byte>(image.Data, w * h).ToArray();
         // one clear texel beyond the padding, so bilinear filtering at a quad's edge reads only clear texels
-        var (x, y) = Place(w + 2 * Padding + 2, h + 2 * Padding + 2);
-        g.Rect = new Rectangle(x + Padding + 1, y + Padding + 1, w, h);
+        var spot = Place(w + 2 * Padding + 2, h + 2 * Padding + 2);
+        if (spot is not { } at)
+        {
+            // a full atlas draws no more new characters (they are measured by the fallback), and says so once
+            if (!full) Log.Error($"The font atlas is full ({texture.Width} x {texture.Height}); new characters will not show");
+            full = true;
+            lacking.Add(codepoint);
+            return;
+        }
+        glyphs[codepoint] = g;
+        g.Coverage = new ReadOnlySpan<byte>(image.Data, w * h).ToArray();
+        g.Rect = new Rectangle(at.x + Padding + 1, at.y + Padding + 1, w, h);
         Upload(g);
     }
 
-    /// <summary>Finds room for a cell on a shelf of similar height, growing the texture when there is none.</summary>
-    private (int x, int y) Place(int w, int h)
+    /// <summary>Finds room for a cell on a shelf of similar height, growing the texture when there is none; null when it cannot grow.</summary>
+    private (int x, int y)? Place(int w, int h)
     {
         while (true)
         {
@@ -231,7 +240,7 @@ public sealed class FontAtlas : ITextMeasurer, IDisposable
                 nextRowY += h;
                 return (0, nextRowY - h);
             }
-            if (texture.Width >= MaxSize && texture.Height >= MaxSize) throw new InvalidOperationException("The font atlas is full");
+            if (texture.Width >= MaxSize && texture.Height >= MaxSize) return null;
             // wider first: the shelves already made then have room to go on
             if (texture.Width <= texture.Height) MakeTexture(Math.Min(MaxSize, texture.Width * 2), texture.Height);
             else MakeTexture(texture.Width, Math.Min(MaxSize, texture.Height * 2));

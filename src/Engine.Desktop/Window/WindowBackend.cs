@@ -189,10 +189,10 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
 
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         var frame = RenderWorld.Of(host).BuildFrame();
-        FetchNewArt(frame);
         long t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         gpu.BeginFrame();
         stats = default;
+        FetchNewArt(frame);
 
         Letterbox = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         FitTargets();
@@ -237,13 +237,16 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     }
 
     private readonly HashSet<Engine.Texture2D> unfetched = new(ReferenceEqualityComparer.Instance);
-    private static readonly int FetchThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
+    private static readonly int FetchThreads = Math.Clamp(Environment.ProcessorCount / 2, 1, 3);
+    // pixels fetched ahead of their upload at most (about 12 MB), so a scene's first frame does not
+    // hold all of its new art in memory at once
+    private const long FetchAheadTexels = 3L << 20;
 
     /// <summary>
     /// Art drawn for the first time fetches its pixels (from the raster cache on disk, or from the
     /// vector library) as it is uploaded. A frame that shows several new pictures at once, as a scene's
-    /// first does, fetches them side by side on worker threads first rather than one after another
-    /// here; the uploads stay on this thread.
+    /// first does, fetches them side by side on worker threads first, a batch at a time, and uploads
+    /// each batch (which lets its pixels go) before the next; the uploads stay on this thread.
     /// </summary>
     private void FetchNewArt(IReadOnlyList<DrawList> frame)
     {
@@ -259,22 +262,39 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
             foreach (var m in list.Masks)
                 if (m.Texture is { HasPixels: false } t && !gpu.Has(t)) unfetched.Add(t);
         }
-        if (unfetched.Count >= 2) FetchSideBySide(unfetched.ToArray());
+        if (unfetched.Count < 2) { unfetched.Clear(); return; }
+        var batch = new List<Engine.Texture2D>();
+        long texels = 0;
+        foreach (var t in unfetched)
+        {
+            long n = (long)t.Width * t.Height;
+            if (batch.Count > 0 && texels + n > FetchAheadTexels) { FetchAndUpload(batch); batch.Clear(); texels = 0; }
+            batch.Add(t);
+            texels += n;
+        }
+        FetchAndUpload(batch);
         unfetched.Clear();
     }
 
-    // plain tasks drawing from one queue: this thread takes its share too
-    private static void FetchSideBySide(Engine.Texture2D[] art)
+    // plain tasks drawing from one queue; meanwhile this thread warms the renderer (the frame is about
+    // to meet its code), then takes its share of what is left
+    private void FetchAndUpload(List<Engine.Texture2D> art)
     {
-        int next = -1;
-        void Drain()
+        if (art.Count > 1)
         {
-            for (int i; (i = Interlocked.Increment(ref next)) < art.Length;) _ = art[i].PixelsForUpload.Length;
+            int next = -1;
+            void Drain()
+            {
+                for (int i; (i = Interlocked.Increment(ref next)) < art.Count;) _ = art[i].PixelsForUpload.Length;
+            }
+            var helpers = new Task[Math.Min(FetchThreads, art.Count)];
+            for (int k = 0; k < helpers.Length; k++) helpers[k] = Task.Run(Drain);
+            var all = Task.WhenAll(helpers);
+            WarmUp(() => all.IsCompleted, WindowSpecks);
+            Drain();
+            all.GetAwaiter().GetResult();
         }
-        var helpers = new Task[Math.Min(FetchThreads, art.Length) - 1];
-        for (int k = 0; k < helpers.Length; k++) helpers[k] = Task.Run(Drain);
-        Drain();
-        Task.WaitAll(helpers);
+        foreach (var t in art) gpu.Get(t);
     }
 
     private bool cursorHidden;
@@ -1003,15 +1023,24 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         (WarmTarget.OffScreen, false, WarmTexture.ArtPowerOfTwoHigh),
     ];
 
+    private int warmed;
+
     /// <summary>
     /// Draws a speck out of sight for each of the ways first frames draw, so that a software renderer
     /// builds its code for them now, while start-up work runs on another thread, instead of in the first
     /// frame (on a first start that is about a third of a second under llvmpipe). Checks
-    /// <paramref name="stop"/> before each speck and stops once it says so; returns how many it drew.
+    /// <paramref name="stop"/> before each speck and stops once it says so; a later call goes on where
+    /// the last one stopped (the first frame calls it again while its new art is fetched). Returns how
+    /// many specks it drew.
     /// </summary>
-    public unsafe int WarmUp(Func<bool> stop)
+    public unsafe int WarmUp(Func<bool> stop) => WarmUp(stop, WarmSpecks.Length);
+
+    /// <summary>The specks drawn into the window itself, which every first frame meets (the others may never be needed).</summary>
+    private const int WindowSpecks = 7;
+
+    private unsafe int WarmUp(Func<bool> stop, int upTo)
     {
-        if (!open) return 0;
+        if (!open || warmed >= upTo || stop()) return 0;
         // plain sprites with a white material, which is nearly every draw of a first frame
         var program = shaders.Get(Engine.Shader.SpriteDefault, null, ShaderLibrary.Variant.Untinted);
         var white = new Color32[16];
@@ -1034,9 +1063,10 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         try
         {
             bool inOffScreen = false;
-            foreach (var (target, opaque, texture) in WarmSpecks)
+            for (; warmed < upTo; warmed++)
             {
-                if (stop()) break;
+                var (target, opaque, texture) = WarmSpecks[warmed];
+                if (drawn > 0 && stop()) break;
                 if (texture == WarmTexture.Font && font is null) continue;
                 if ((target == WarmTarget.OffScreen) != inOffScreen)
                 {

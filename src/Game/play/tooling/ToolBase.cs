@@ -388,7 +388,9 @@ public class ToolBase : MonoBehaviour
             LevelLinks.Text("Do you like our game? If you can, I hope you can give us a good comment!"),
             LevelLinks.Text("OK"), LevelLinks.Text("Never"),
             () => { SDKBinding.Instance.ReviewInApp(); Log.Info("评价"); },
-            null);
+            // "Never" does nothing but close; with no callback the prompt would hide its button and
+            // leave the review as the only way out
+            () => { });
         Prefs.SetInt(RateNotShowKey, 1);
     }
 }

@@ -59,7 +59,13 @@ public sealed class ToolBaseTests
             if (stored is not null) Prefs.SetString(ToolBase.LastDateTimeKey, stored);
             Prefs.SetInt(ToolBase.RateNotShowKey, rateNotShow);
             var seen = new List<string>();
-            LevelLinks.WarningPrompt = (text, ok, never, onOk, onNever) => seen.Add("Prompt");
+            LevelLinks.WarningPrompt = (text, ok, never, onOk, onNever) =>
+            {
+                // both answers must show: a prompt hides a button that has no callback
+                Assert.NotNull(onOk);
+                Assert.NotNull(onNever);
+                seen.Add("Prompt");
+            };
             FakeAdUnit.Install(AdsType.Full).Outcome = place => { seen.Add("Inter:" + place); return true; };
 
             tools[0].Used = true;
