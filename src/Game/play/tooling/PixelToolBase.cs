@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -89,6 +90,7 @@ public class PixelToolBase : ToolBase
 
     private void InitTexture()
     {
+        long started = Stopwatch.GetTimestamp();
         foreach (var info in pixelsInfos)
         {
             info.currentFilling = 0;
@@ -110,28 +112,15 @@ public class PixelToolBase : ToolBase
                 }
             }
             int w = tex.Width, h = tex.Height;
-            var pixels = tex.GetPixelData();
+            // read without marking: hiding starts from the texture as it is, so there is nothing to send
+            var pixels = tex.PixelsReadOnly;
             info.source = pixels.ToArray();
-            var texels = new PixelColor[w * h];
-            for (int y = 0, i = 0; y < h; y++)
-            for (int x = 0; x < w; x++, i++)
-            {
-                var c = pixels[i];
-                ref var p = ref texels[i];
-                p._color = c;
-                p.PixelPos = new Vector2(x, y);
-                p._a = c.A / 255f;
-                if (c.A > 0)
-                {
-                    p.isColor = true;
-                    info.Filling += 1;
-                }
-                if (smearMode == SmearMode.Fill)
-                {
-                    p._a = 0f;
-                    pixels[i] = Clear;
-                }
-            }
+            // every record is written below
+            var texels = GC.AllocateUninitializedArray<PixelColor>(w * h);
+            bool fill = smearMode == SmearMode.Fill;
+            info.Filling = CountOfOnes(BuildRecords(pixels, texels, w, h, fill));
+            // filling starts from nothing and paints the texels back in
+            if (fill) tex.Fill(Clear);
             info.texels = texels;
             for (int x = 0; x < w; x++) info.allcolorOut.Add(new ColorOut(texels, x, w, h));
             info.AllCount = w;
@@ -140,7 +129,42 @@ public class PixelToolBase : ToolBase
             tex.Apply();
         }
         BuildBrush();
+        StartupTrace.Took($"smear set-up of tool {Id} ({pixelsInfos.Count} targets)", started);
     }
+
+    // Every texel's record in one tight pass; returns the coloured texels. A method of its own so that
+    // it is compiled optimised on its own: inside the set-up the loop ran first-tier code until the
+    // whole set-up was compiled again, 24-33 ms for a 380 x 460 target at start-up
+    private static int BuildRecords(ReadOnlySpan<Color32> pixels, PixelColor[] texels, int w, int h, bool fill)
+    {
+        if (pixels.Length < w * h || texels.Length != w * h)
+            throw new ArgumentException($"{pixels.Length} pixels and {texels.Length} records for a {w}x{h} target");
+        ref PixelColor records = ref MemoryMarshal.GetArrayDataReference(texels);
+        ref Color32 source = ref MemoryMarshal.GetReference(pixels);
+        int colored = 0;
+        for (int y = 0, i = 0; y < h; y++)
+        {
+            float row = y;
+            for (int x = 0; x < w; x++, i++)
+            {
+                var c = Unsafe.Add(ref source, i);
+                bool isColor = c.A > 0;
+                if (isColor) colored++;
+                Unsafe.Add(ref records, i) = new PixelColor
+                {
+                    isColor = isColor,
+                    isFilling = false,
+                    _color = c,
+                    _a = fill ? 0f : c.A / 255f,
+                    PixelPos = new Vector2(x, row),
+                };
+            }
+        }
+        return colored;
+    }
+
+    // what adding 1f once per texel gives: exact up to 2^24, where the float sum stops growing
+    private static float CountOfOnes(int n) => Math.Min(n, 1 << 24);
 
     private void BuildBrush()
     {
@@ -150,22 +174,23 @@ public class PixelToolBase : ToolBase
         if (pattern is null) { Log.Warning($"Tool {Id}: 没有笔刷 (no brush pattern)"); return; }
         if (pattern.Width < 2 || pattern.Height < 2) { Log.Error($"Tool {Id}: brush pattern {pattern.Width}x{pattern.Height} is smaller than 2x2"); return; }
         int w = pattern.Width, h = pattern.Height;
-        var seen = new HashSet<(int, int)>();
+        // the sampling coordinate of each column and row, worked out once rather than per texel
+        var us = new float[w];
+        for (int j = 0; j < w; j++) us[j] = MathF.Pow(j / (float)(w - 1), warpFactor);
+        var vs = new float[h];
+        for (int i = 0; i < h; i++) vs[i] = MathF.Pow(i / (float)(h - 1), warpFactor);
+        // each texel has its own offset, and they come row by row with x growing: already the runs' order
+        var runs = new List<BrushRun>();
         for (int i = 0; i < h; i++)
         for (int j = 0; j < w; j++)
         {
-            float u = MathF.Pow(j / (float)(w - 1), warpFactor), v = MathF.Pow(i / (float)(h - 1), warpFactor);
-            if (pattern.GetPixelBilinear(u, v).A <= 0f) continue;
-            var offset = (j - w / 2, i - h / 2);
-            if (seen.Add(offset)) modelPos.Add(offset);
-        }
-        if (modelPos.Count == 0) { Log.Warning($"Tool {Id}: 笔刷是空的 (the brush pattern has no opaque texel)"); return; }
-        var runs = new List<BrushRun>();
-        foreach (var (x, y) in modelPos.OrderBy(o => o.y).ThenBy(o => o.x))
-        {
+            if (pattern.GetPixelBilinear(us[j], vs[i]).A <= 0f) continue;
+            int x = j - w / 2, y = i - h / 2;
+            modelPos.Add((x, y));
             if (runs.Count > 0 && runs[^1].Y == y && runs[^1].X1 == x - 1) runs[^1] = runs[^1] with { X1 = x };
             else runs.Add(new BrushRun(y, x, x));
         }
+        if (modelPos.Count == 0) { Log.Warning($"Tool {Id}: 笔刷是空的 (the brush pattern has no opaque texel)"); return; }
         brushRuns = runs.ToArray();
     }
 
