@@ -103,8 +103,7 @@ internal static class RecordWriter
         }
     }
 
-    private static bool HasSerializerSay(MemberInfo m)
-        => m.GetCustomAttributes(true).Any(a => a.GetType().Namespace == "System.Text.Json.Serialization" && a is not JsonIgnoreAttribute);
+    private static bool HasSerializerSay(MemberInfo m) => TableReader.HasSerializerSay(m);
 
-    private static NotSupportedException Decline(string why) => new("left to the serializer: " + why);
+    private static NotSupportedException Decline(string why) => TableReader.Decline(why);
 }

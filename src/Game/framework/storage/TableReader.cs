@@ -191,8 +191,8 @@ internal static class TableReader
     }
 
     // any attribute of the serializer's own, other than a plain [JsonIgnore], changes how it reads
-    private static bool HasSerializerSay(MemberInfo m)
+    internal static bool HasSerializerSay(MemberInfo m)
         => m.GetCustomAttributes(true).Any(a => a.GetType().Namespace == "System.Text.Json.Serialization" && a is not JsonIgnoreAttribute);
 
-    private static NotSupportedException Decline(string why) => new("left to the serializer: " + why);
+    internal static NotSupportedException Decline(string why) => new("left to the serializer: " + why);
 }
