@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using Game.Platform.AdNet;
 
 namespace EarParlour.Bench;
 

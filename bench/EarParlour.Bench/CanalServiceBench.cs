@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Engine;
-using Game;
+using Game.Bot;
+using Game.Play.Customer;
+using Game.Play.Level;
 
 namespace EarParlour.Bench;
 

@@ -3,6 +3,10 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game;
+using Game.Data;
+using Game.Framework.UI;
+using Game.Shop.Decoration;
+using Game.Shop.Parlour;
 
 namespace EarParlour.Bench;
 

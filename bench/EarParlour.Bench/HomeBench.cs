@@ -1,5 +1,7 @@
 using Engine;
-using Game;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Shop.Parlour;
 
 namespace EarParlour.Bench;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using Engine;
 using Engine.UI;
-using Game;
+using Game.Bot;
+using Game.Play.Customer;
+using Game.Play.Level;
 
 namespace EarParlour.Bench;
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
-using Game;
+using Game.Bot;
+using Game.Play.Customer;
 
 namespace EarParlour.Bench;
 

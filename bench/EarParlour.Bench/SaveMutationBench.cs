@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
-using Game;
+using Game.Framework.Storage;
 
 namespace EarParlour.Bench;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
-using Game;
+using Game.Play.Tooling;
 
 namespace EarParlour.Bench;
 

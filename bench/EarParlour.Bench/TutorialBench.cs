@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game;
+using Game.Framework.UI;
+using Game.Guidance;
 
 namespace EarParlour.Bench;
 

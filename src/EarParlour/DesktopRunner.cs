@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Game.Platform.Online;
 
 namespace EarParlour;
 
@@ -53,7 +54,7 @@ public static class DesktopRunner
 
             var startup = o.StartupTimes ? new StartupTimes() : null;
             var (frames, median) = FrameLoop.Run(host, o.Frames, () => window.IdleMs, startup);
-            Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
+            HttpCompletions.Settle(TimeSpan.FromSeconds(10));
             if (o.Screenshot is { } shot && window.SaveScreenshot(shot)) Console.WriteLine($"screenshot={Path.GetFullPath(shot)}");
             if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
             startup?.AtExit();

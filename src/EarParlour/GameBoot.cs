@@ -1,5 +1,11 @@
 using Engine;
 using Game;
+using Game.Framework;
+using Game.Platform.AdNet;
+using Game.Platform.Online;
+using Game.Platform.TestPanel;
+using Game.Play;
+using Game.Shop.Screens;
 
 namespace EarParlour;
 

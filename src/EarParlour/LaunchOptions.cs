@@ -1,5 +1,5 @@
 using System.Globalization;
-using Game;
+using Game.Bot;
 
 namespace EarParlour;
 

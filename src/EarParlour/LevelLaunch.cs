@@ -1,6 +1,14 @@
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Bot;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Play.Customer;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
+using Game.Tools.Crosscut;
+using Game.Tools.Inner;
+using Game.Tools.Treatment;
 
 namespace EarParlour;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Platform.Online;
 
 namespace EarParlour;
 
@@ -51,7 +52,7 @@ public static class Program
 
         var startup = o.StartupTimes ? new StartupTimes() : null;
         var (frames, median) = FrameLoop.Run(host, o.Frames, startup: startup);
-        Game.HttpCompletions.Settle(TimeSpan.FromSeconds(10));
+        HttpCompletions.Settle(TimeSpan.FromSeconds(10));
         // a bot that ended the run has printed its own closing line
         if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
         startup?.AtExit();

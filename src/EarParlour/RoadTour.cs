@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Desktop;
-using Game;
+using Game.Framework;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Play.Customer;
 
 namespace EarParlour;
 

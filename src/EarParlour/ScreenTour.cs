@@ -1,6 +1,10 @@
 using Engine;
 using Engine.Desktop;
-using Game;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Shop.Parlour;
+using Game.Shop.Screens;
 
 namespace EarParlour;
 

@@ -1,6 +1,14 @@
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Bot;
+using Game.Framework;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Play;
+using Game.Play.Customer;
+using Game.Play.Hud;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
 namespace EarParlour;
 

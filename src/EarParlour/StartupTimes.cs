@@ -1,7 +1,11 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
-using Game;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
+using Game.Play.Level;
+using Game.Shop.Parlour;
+using Game.Shop.Screens;
 
 namespace EarParlour;
 

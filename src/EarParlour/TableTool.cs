@@ -1,5 +1,6 @@
 using Engine;
-using Game;
+using Game.Data.Import;
+using Game.Framework.Storage;
 
 namespace EarParlour;
 

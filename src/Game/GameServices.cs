@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data;
+using Game.Framework.Audio;
+using Game.Framework.Localisation;
 
 namespace Game;
 

@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using Engine.Desktop;
-using Game;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 

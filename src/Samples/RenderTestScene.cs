@@ -1,6 +1,5 @@
 using Engine.UI;
 using Engine.Desktop;
-using Game;
 using System.Numerics;
 using Engine;
 

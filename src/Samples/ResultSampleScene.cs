@@ -1,7 +1,9 @@
 using Engine.UI;
 using Engine.Desktop;
-using Game;
 using Engine;
+using Game.Data;
+using Game.Framework.UI;
+using Game.Shop.Parlour;
 
 namespace Samples;
 

@@ -1,9 +1,11 @@
 using Engine.UI;
 using Engine.Desktop;
-using Game;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Framework.Localisation;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
 
 namespace Samples;
 

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The saved building state ("ArchitTable.json").</summary>
 public class ArchitSData

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Incomes per service class from the decorations in use, in <see cref="Attribute"/> order.</summary>
 public class BuildAttribute

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>How a building package is sold.</summary>
 public enum PackageType { single = 0, lottery = 1, pattern = 2 }

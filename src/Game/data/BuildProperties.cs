@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Shop.Parlour;
+using Attribute = Game.Data.Bonus.Attribute;
+
+namespace Game.Data;
 
 /// <summary>One building, furniture or decoration row of the parlour.</summary>
 public class BuildProperties

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The kind groups of one room.</summary>
 public class BuildPropertiesByRoom

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The rows of one kind inside a room.</summary>
 public class BuildPropertiesByType

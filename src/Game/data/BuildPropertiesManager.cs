@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Engine;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The parlour's building table, with the player's state saved to "ArchitTable".</summary>
 public partial class BuildPropertiesManager : SavedRowsTable<ArchitSData, ArchitStruct>

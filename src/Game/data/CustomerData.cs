@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The customer of one level, as drawn between levels.</summary>
 public class CustomerData

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>One earring layout a customer can come with.</summary>
 public class CustomerEarOrna

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>The earring layouts the customer generator draws from ("ScriptableObject/CustomerEarOrnaTable").</summary>
 public class CustomerEarOrnaTable : DataAsset

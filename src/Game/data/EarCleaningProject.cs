@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>A service record of the catalogue.</summary>
 public class EarCleaningProject

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>The service records ("ScriptableObject/EarCleaningProjectManager").</summary>
 public class EarCleaningProjectManager : DataAsset

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>A tool record of the catalogue; its unlock is remembered in stored preferences.</summary>
 public class EarCleaningTool

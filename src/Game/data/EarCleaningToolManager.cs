@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>The tool records ("ScriptableObject/EarCleaningToolManager").</summary>
 public class EarCleaningToolManager : DataAsset

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>One ear-hole point.</summary>
 public class EarHoleInfo

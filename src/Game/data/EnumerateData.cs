@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Effects;
+
+namespace Game.Data;
 
 /// <summary>Scope of the enums the level and the catalogue records use (the tables' enums with other values are the top-level Table* ones).</summary>
 public class EnumerateData

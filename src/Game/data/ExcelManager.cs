@@ -1,6 +1,8 @@
 using Engine;
+using Game.Data.Import;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Hands out the service records; kept across scene loads and up before the first customer.</summary>
 public class ExcelManager : MonoBehaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Scene marker without state.</summary>
 public class FormulaData : MonoBehaviour

@@ -1,6 +1,8 @@
 using Engine;
+using Attribute = Game.Data.Bonus.Attribute;
+using Game.Data.Bonus;
 
-namespace Game;
+namespace Game.Data;
 
 // The economy: order rewards, decoration incomes, unlocking and the scores of an order and of the shop.
 public partial class GameGlobalData

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data;
 
 // The stamina recovery clock: one for the whole game, driven once per frame by the store while any
 // stamina widget is shown, however many are; the widgets only read it.

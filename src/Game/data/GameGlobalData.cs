@@ -1,6 +1,9 @@
 using Engine;
+using Game.Framework;
+using Game.Framework.Storage;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>
 /// The one store of the player's state. Loads the design tables and the save on start-up, applies the

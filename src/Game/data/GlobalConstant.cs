@@ -1,6 +1,7 @@
 using Engine;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Tunable constants of stamina and challenges.</summary>
 public class GlobalConstant : DataAsset

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>The saved player record, one per installation; keys in the file follow the field order.</summary>
 public class GlobalDataStruct

@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Engine;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Owns the live player record and writes it to "GlobalVariable.json".</summary>
 public class GlobalVariable : DataAsset

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>A jewellery class and the ear-hole points its pieces may or must use.</summary>
 public class JewelryClass

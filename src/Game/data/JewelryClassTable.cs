@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>The jewellery classes ("ScriptableObject/JewelryClassTable").</summary>
 public partial class JewelryClassTable : DataAsset

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The current order and its result; lives with the data store, never saved.</summary>
 public class LevelInfo

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>One order: its label key, display number and services.</summary>
 public class OrderInfo

@@ -1,4 +1,5 @@
-namespace Game;
+using Game.Data.Bonus;
+namespace Game.Data;
 
 /// <summary>One ornament (ear jewellery) row.</summary>
 public class OrnamentInfo

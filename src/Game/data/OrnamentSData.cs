@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The saved ornament state ("OrnamentTable.json").</summary>
 public class OrnamentSData

@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Engine;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The ornament table, with the player's unlocks saved to "OrnamentTable".</summary>
 public partial class OrnamentTable : SavedRowsTable<OrnamentSData, OrnamentStruct>

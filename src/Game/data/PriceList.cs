@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Served-service counters shown on the profile.</summary>
 public class PriceList

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 // Enums of the service table behind the price list.
 

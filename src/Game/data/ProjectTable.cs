@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>The service table of the price list ("ScriptableObject/ProjectTable").</summary>
 public class ProjectTable : DataAsset

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>A row of the service table behind the price list.</summary>
 public class ProjectTableInfo

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>Counter arithmetic that stops at the ends of int instead of wrapping round (a full purse stays full).</summary>
 public static class Saturating

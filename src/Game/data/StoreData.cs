@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>The shop's statistics.</summary>
 public class StoreData

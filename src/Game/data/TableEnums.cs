@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 // Enums of the building and ornament tables, the store and the parlour.
 
@@ -8,10 +8,6 @@ public enum TableUnlockResType { NoDemand = 0, CustomersAttracted = 1, CustomerS
 public enum Room { Hall = 0, WaxHookingChamber = 1, DressingRoom = 2 }
 
 public enum BuildType { Architecture = 0, Furniture = 1, Decorate = 2 }
-
-public enum Attribute { CleanIncome = 0, TreatmentIncome = 1, WaxHookingIncome = 2, DecorationIncome = 3, CustomerLiking = 4, None = -1 }
-
-public enum OrnamentAttribute { CleanIncome = 0, TreatmentIncome = 1, WaxHookingIncome = 2, DecorationIncome = 3, CustomerLiking = 4, None = -1 }
 
 public enum UsageState { NotSelected = 0, Selected = 1 }
 

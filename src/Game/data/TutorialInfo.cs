@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data;
 
 /// <summary>What completes a tutorial step.</summary>
 public enum ResultType { none = 0, DoScale = 1, TheSprite = 2, ClickButton = 3, AreaBox = 4 }

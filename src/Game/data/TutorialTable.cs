@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Framework.Storage;
+
+namespace Game.Data;
 
 /// <summary>The tutorial steps ("ScriptableObject/TutorialTable").</summary>
 public partial class TutorialTable : DataAsset

@@ -1,4 +1,5 @@
-namespace Game;
+using Attribute = Game.Data.Bonus.Attribute;
+namespace Game.Data;
 
 /// <summary>The player's profile; also the shape of a local leaderboard entry.</summary>
 public class UserInfo

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Shop.Settings;
+
+namespace Game.Framework;
 
 /// <summary>What the tip event carries.</summary>
 public enum TipUIType

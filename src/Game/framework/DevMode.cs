@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>
 /// Developer switches. Keyboard debug keys and the test panel do nothing unless the executable

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>
 /// Base of the long-lived singletons placed in scenes. The first instance wins and survives scene loads;

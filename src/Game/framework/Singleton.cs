@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework;
 
 /// <summary>
 /// Base of the platform-service singletons nobody places in a scene: created on first read of

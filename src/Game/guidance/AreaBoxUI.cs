@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>A frame around a widget, <see cref="offset"/> times its size; hidden when asked without one.</summary>
 public sealed class AreaBoxUI : TutorialUIBase

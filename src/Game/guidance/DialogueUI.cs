@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// The speech bubble with the manager's portrait, standing at one of the anchors

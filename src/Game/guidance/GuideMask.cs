@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// Darkens the screen except for a hole around the widget to touch: a circle that starts 1000 units

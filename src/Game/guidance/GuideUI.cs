@@ -3,7 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// The pointing hand: darts from start to end in 1/<see cref="speed"/> s and drifts back in 1 s, for

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// Lets taps through the mask's hole: inside it the mask is not there for the pointer, so the widget

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>Which way the portrait faces at a dialogue anchor.</summary>
 public enum PointDirection { right = 0, left = 1 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// The mask's other form: four shaded rectangles around the target like a pinwheel, and a pulsing

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// A text box beside a widget, on the side facing the screen's middle, 50 units clear of it, kept on

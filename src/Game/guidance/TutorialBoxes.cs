@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>Where a target widget lies, in the local space of an overlay's parent (the tutorial canvas).</summary>
 public static class TutorialBoxes

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>Finding a step's widget, and whether a finger can reach it now.</summary>
 public sealed partial class TutorialGuidanceManager

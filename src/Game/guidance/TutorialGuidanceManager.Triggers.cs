@@ -1,6 +1,8 @@
 using Engine;
+using Game.Data;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>Which steps start when screens open (and, for some, close). Every step shows over the screen manager's root.</summary>
 public sealed partial class TutorialGuidanceManager

@@ -2,8 +2,14 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// Shows the tutorial table's steps one at a time over a screen root and remembers completed steps in

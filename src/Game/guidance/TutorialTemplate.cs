@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Play.Hud;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// Builds the tutorial runner with its canvas and overlays, over every screen and under the toasts.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Guidance;
 
 /// <summary>
 /// Base of the tutorial's overlays, each a child of the runner. <see cref="OnInit"/> runs once when the

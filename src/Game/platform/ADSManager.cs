@@ -1,7 +1,12 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// The game's one way to ads and analytics: screens and the level ask it for a rewarded video or an

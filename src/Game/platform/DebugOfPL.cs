@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>The SDK layer's way into the engine log.</summary>
 public static class DebugOfPL

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Data;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// The interstitials' shared cool-down: after one shows, the next waits <see cref="GameGlobalData.InterCoolingTime"/>

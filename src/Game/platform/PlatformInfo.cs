@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>Sits beside a privacy button: the button opens the privacy dialog again; refusing there ends the game.</summary>
 public sealed class PlatformInfo : MonoBehaviour

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
+using Game.Platform.Online;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// The small JSON shapes of the platform layer (service settings, analytics lines the plain writer leaves),

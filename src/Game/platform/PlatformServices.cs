@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// Puts the ads manager and the screen statistics among the services that come up before the first

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Play.Hud;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// The privacy dialog, drawn by the game over everything else (scene changes and transitions

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// How every video button asks for its reward: through <see cref="ADSManager"/>, granting it only for a

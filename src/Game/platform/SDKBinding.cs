@@ -1,6 +1,10 @@
 using Engine;
+using Game.Framework;
+using Game.Framework.Storage;
+using Game.Platform.AdNet;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// The SDK facade. When it comes up it reads the configuration, brings up its support objects (the

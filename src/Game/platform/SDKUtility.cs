@@ -1,6 +1,8 @@
 using Engine;
+using Game.Framework;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// The layer's support object for the privacy dialog and the answers that come back from it. On the

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine;
+using Game.Data;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>An in-memory log of screen commands (who, when, which screen); nothing sends or stores it.</summary>
 public sealed class StatisticDataManager : MonoBehaviour

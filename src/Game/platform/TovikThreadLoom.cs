@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Platform;
 
 /// <summary>
 /// The one main-thread queue of the run: callbacks handed in from any thread, or due after a delay on

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Play.Customer;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Play.Trays;
 
-namespace Game;
+namespace Game.Play;
 
 /// <summary>
 /// Builds the level scene "EarCleaning": the level camera, the level's root and services, the

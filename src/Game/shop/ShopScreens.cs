@@ -1,6 +1,12 @@
 using System.Runtime.CompilerServices;
+using Game.Shop.Currency;
+using Game.Shop.Decoration;
+using Game.Shop.Ornaments;
+using Game.Shop.Prices;
+using Game.Shop.Profile;
+using Game.Shop.Settings;
 
-namespace Game;
+namespace Game.Shop;
 
 /// <summary>Registers the shop's screen and list templates with the resources, once per process.</summary>
 public static class ShopScreens

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Game.Framework.Audio;
 
 namespace Game.Tests.Audio;
 

@@ -1,5 +1,7 @@
 using Engine;
-using Game;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Data.Bonus;
 
 namespace Game.Tests.Data;
 

@@ -2,7 +2,8 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
-using Game;
+using Game.Data;
+using Game.Framework.Storage;
 
 namespace Game.Tests.Data;
 

@@ -1,5 +1,9 @@
 using Engine;
-using Game;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Shop.Parlour;
+using Attribute = Game.Data.Bonus.Attribute;
+using Game.Data.Bonus;
 
 namespace Game.Tests.Data;
 

@@ -1,6 +1,8 @@
 using System.Text.RegularExpressions;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Storage;
 
 namespace Game.Tests.Data;
 

@@ -1,6 +1,9 @@
 using System.Text.Json.Nodes;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Attribute = Game.Data.Bonus.Attribute;
 
 namespace Game.Tests.Data;
 

@@ -1,6 +1,10 @@
 using Engine;
-using Game;
 using MiniExcelLibs;
+using Game.Data;
+using Game.Data.Import;
+using Game.Framework.Storage;
+using Attribute = Game.Data.Bonus.Attribute;
+using Game.Data.Bonus;
 
 namespace Game.Tests.Data;
 

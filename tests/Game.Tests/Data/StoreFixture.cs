@@ -1,5 +1,7 @@
 using Engine;
-using Game;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Storage;
 
 namespace Game.Tests.Data;
 

@@ -2,7 +2,10 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Platform.Config;
+using Game.Platform.Online;
 
 namespace Game.Tests.Data;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
-using Game;
 using MiniExcelLibs;
+using Game.Data;
+using Game.Data.Import;
 
 namespace Game.Tests.Data;
 

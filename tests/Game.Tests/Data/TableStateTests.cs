@@ -1,4 +1,7 @@
-using Game;
+using Game.Data;
+using Game.Framework.Storage;
+using Attribute = Game.Data.Bonus.Attribute;
+
 
 namespace Game.Tests.Data;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Game;
+using Game.Framework.Storage;
 
 namespace Game.Tests.Framework;
 

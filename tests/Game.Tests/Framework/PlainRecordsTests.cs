@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Engine;
-using Game;
+using Game.Data;
+using Game.Framework.Storage;
 
 namespace Game.Tests.Framework;
 

@@ -1,5 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Play.Level;
 
 namespace Game.Tests.Guidance;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Guidance;
 
 namespace Game.Tests.Guidance;
 

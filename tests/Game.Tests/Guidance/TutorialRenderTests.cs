@@ -4,6 +4,15 @@ using Engine.UI;
 using Game.Tests.Play.Hud;
 using Game.Tests.Play.Level;
 using Game.Tests.Window;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Play;
+using Game.Play.Customer;
+using Game.Play.Hud;
+using Game.Play.Level;
+using Game.Shop.Parlour;
+using Game.Tools.Auricle;
 
 namespace Game.Tests.Guidance;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Play.Level;
 
 namespace Game.Tests.Guidance;
 

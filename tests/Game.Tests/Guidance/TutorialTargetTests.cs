@@ -1,6 +1,8 @@
 using Engine;
 using Engine.UI;
 using Game.Tests.Shop.Launch;
+using Game.Framework.UI;
+using Game.Guidance;
 
 namespace Game.Tests.Guidance;
 

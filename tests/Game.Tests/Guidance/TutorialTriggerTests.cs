@@ -1,3 +1,7 @@
+using Game.Data;
+using Game.Framework.UI;
+using Game.Guidance;
+
 namespace Game.Tests.Guidance;
 
 public sealed class TutorialTriggerTests

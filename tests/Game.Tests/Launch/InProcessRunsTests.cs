@@ -1,6 +1,7 @@
 using System.Runtime;
 using EarParlour;
 using Game.Tests.Play;
+using Game.Play.Customer;
 
 namespace Game.Tests.Launch;
 

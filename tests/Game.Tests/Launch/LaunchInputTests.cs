@@ -1,5 +1,6 @@
 using EarParlour;
 using Game.Tests.Play;
+using Game.Play.Customer;
 
 namespace Game.Tests.Launch;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Hud;
+using Game.Framework.UI;
+using Game.Platform;
+using Game.Platform.AdNet;
+using Game.Platform.Config;
+using Game.Play.Hud;
+using Game.Play.Level;
 
 namespace Game.Tests.Platform;
 

@@ -1,4 +1,9 @@
 using Engine;
+using Game.Framework.Storage;
+using Game.Platform;
+using Game.Platform.AdNet;
+using Game.Platform.Desktop;
+using Game.Shop.Results;
 
 namespace Game.Tests.Platform;
 

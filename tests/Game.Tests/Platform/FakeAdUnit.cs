@@ -1,4 +1,6 @@
 using Engine;
+using Game.Platform;
+using Game.Platform.Config;
 
 namespace Game.Tests.Platform;
 

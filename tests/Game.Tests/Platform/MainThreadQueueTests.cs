@@ -1,4 +1,6 @@
 using Engine;
+using Game.Framework.UI;
+using Game.Platform;
 
 namespace Game.Tests.Platform;
 

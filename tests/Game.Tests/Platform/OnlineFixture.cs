@@ -1,5 +1,7 @@
 using Engine;
 using OnlineServer;
+using Game.Platform;
+using Game.Platform.Online;
 
 namespace Game.Tests.Platform;
 

@@ -1,5 +1,8 @@
 using EarParlour;
 using TestSupport;
+using Game.Platform.AdNet;
+using Game.Platform.Desktop;
+using Game.Play.Customer;
 
 namespace Game.Tests.Platform;
 

@@ -1,5 +1,9 @@
 using Engine;
 using TestSupport;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Platform.AdNet;
+using Game.Platform.Config;
 
 namespace Game.Tests.Platform;
 

@@ -2,6 +2,11 @@ using Engine;
 using Engine.Desktop;
 using Game.Tests.Window;
 using TestSupport;
+using Game.Bot;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Platform;
+using Game.Platform.AdNet;
 
 namespace Game.Tests.Platform;
 

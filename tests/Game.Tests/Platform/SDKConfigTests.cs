@@ -1,4 +1,8 @@
 using Engine;
+using Game.Platform;
+using Game.Platform.AdNet;
+using Game.Platform.Config;
+using Game.Platform.Desktop;
 
 namespace Game.Tests.Platform;
 

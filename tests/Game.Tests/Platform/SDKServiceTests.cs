@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Platform;
+using Game.Platform.Online;
 
 namespace Game.Tests.Platform;
 

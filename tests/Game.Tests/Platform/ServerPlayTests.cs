@@ -1,5 +1,6 @@
 using EarParlour;
 using OnlineServer;
+using Game.Platform.Online;
 
 namespace Game.Tests.Platform;
 

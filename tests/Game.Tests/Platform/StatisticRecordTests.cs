@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Game;
+using Game.Platform;
 
 namespace Game.Tests.Platform;
 

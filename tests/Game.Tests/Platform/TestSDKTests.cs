@@ -1,4 +1,7 @@
 using Engine;
+using Game.Framework;
+using Game.Platform;
+using Game.Platform.TestPanel;
 
 namespace Game.Tests.Platform;
 

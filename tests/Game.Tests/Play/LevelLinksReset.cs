@@ -1,4 +1,5 @@
 using System.Reflection;
+using Game.Play.Level;
 
 namespace Game.Tests.Play;
 

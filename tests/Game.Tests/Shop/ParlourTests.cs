@@ -1,5 +1,7 @@
 using Engine;
-using Game;
+using Game.Data;
+using Game.Shop.Parlour;
+using Attribute = Game.Data.Bonus.Attribute;
 
 namespace Game.Tests.Shop;
 

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Engine;
-using Game;
 using Game.Tests.Data;
 using Game.Tests.Platform;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Scenes;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Platform.Config;
+using Game.Play.Customer;
+using Game.Shop.Results;
 
 namespace Game.Tests.Shop;
 

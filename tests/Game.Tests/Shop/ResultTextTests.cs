@@ -1,3 +1,7 @@
+using Game.Framework.Localisation;
+using Game.Framework.Storage;
+using Game.Shop.Results;
+
 namespace Game.Tests.Shop;
 
 public sealed class ResultTextTests

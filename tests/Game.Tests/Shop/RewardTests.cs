@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game;
+using Game.Shop.Results;
 
 namespace Game.Tests.Shop;
 

@@ -1,7 +1,11 @@
 using Engine;
-using Game;
 using Game.Tests.Data;
 using Game.Tests.Play;
+using Game.Data;
+using Game.Framework.RoomCamera;
+using Game.Play.Customer;
+using Game.Shop.Parlour;
+using Game.Shop.Results;
 
 namespace Game.Tests.Shop;
 

@@ -1,8 +1,18 @@
 using EarParlour;
 using Engine;
-using Game;
 using Game.Tests.Play;
 using TestSupport;
+using Game.Bot;
+using Game.Data;
+using Game.Framework.RoomCamera;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Platform;
+using Game.Play.Customer;
+using Game.Shop.Parlour;
+using Game.Shop.Screens;
+using Game.Shop.Settings;
 
 namespace Game.Tests.Shop;
 

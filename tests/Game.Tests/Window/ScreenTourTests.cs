@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Security.Cryptography;
 using SkiaSharp;
 using TestSupport;
+using Game.Framework.UI;
 
 namespace Game.Tests.Window;
 

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Import;
+
+namespace Game.Data;
 
 // Spreadsheet import of the building packages.
 public partial class BuildPackageTable

@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Data.Import;
+using Game.Shop.Parlour;
+using Attribute = Game.Data.Bonus.Attribute;
+
+namespace Game.Data;
 
 // Spreadsheet import of the building table; run while editing the data, never by the game.
 public partial class BuildPropertiesManager

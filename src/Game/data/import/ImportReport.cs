@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Import;
 
 /// <summary>What one table's import did: rows read, rows refused and why, and whether the table was replaced.</summary>
 public sealed class ImportReport

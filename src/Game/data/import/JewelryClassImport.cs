@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Import;
+
+namespace Game.Data;
 
 // Spreadsheet import of the jewellery classes: wear flags and point ids as "a,b|c" groups.
 public partial class JewelryClassTable

@@ -1,4 +1,8 @@
-namespace Game;
+using Game.Data.Import;
+using Game.Framework.Storage;
+using Game.Data.Bonus;
+
+namespace Game.Data;
 
 // Spreadsheet import of the ornaments; classes come from the jewellery-class asset.
 public partial class OrnamentTable

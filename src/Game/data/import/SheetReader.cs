@@ -1,7 +1,7 @@
 using System.Globalization;
 using MiniExcel = MiniExcelLibs.MiniExcel;
 
-namespace Game;
+namespace Game.Data.Import;
 
 /// <summary>Reads the first sheet of a workbook as rows of cell texts (empty text for an empty cell).</summary>
 public static class SheetReader

@@ -1,7 +1,8 @@
 using System.Globalization;
+using Game.Framework.Storage;
 using MiniExcel = MiniExcelLibs.MiniExcel;
 
-namespace Game;
+namespace Game.Data.Import;
 
 /// <summary>
 /// Writes the current tables as the designers' workbooks, in the columns the import reads, so the

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Data.Import;
 
 /// <summary>
 /// The editing-time import: reads each designers' workbook found in a folder and writes the table back

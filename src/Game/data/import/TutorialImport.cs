@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data.Import;
+
+namespace Game.Data;
 
 // Spreadsheet import of the tutorial steps (data from row 3); the target paths are applied afterwards.
 public partial class TutorialTable

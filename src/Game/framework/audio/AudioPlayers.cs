@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Audio;
 
 /// <summary>
 /// Builds the run's three players (effects, music, vibration) with their clips from content/Audio.

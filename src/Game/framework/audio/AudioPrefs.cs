@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Audio;
 
 /// <summary>Reading the stored volumes: a damaged value falls back into 0..1 instead of reaching the mixer.</summary>
 internal static class AudioPrefs

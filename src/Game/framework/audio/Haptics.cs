@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Audio;
 
 /// <summary>The device's vibration motor. A desktop has none, so pulses only reach the log.</summary>
 public static class Haptics

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Audio;
 
 /// <summary>The background music player: one looping source whose stored volume and mute it applies.</summary>
 public class MusicBase : StoredVolumePlayer

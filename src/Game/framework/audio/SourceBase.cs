@@ -1,7 +1,8 @@
 using System.Reflection;
 using Engine;
+using Game.Data;
 
-namespace Game;
+namespace Game.Framework.Audio;
 
 /// <summary>
 /// The effects player: one audio source, the game's named clips, and a per-call cool time so a tool

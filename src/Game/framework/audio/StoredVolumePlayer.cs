@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Audio;
 
 /// <summary>
 /// A player with one audio source whose volume and mute live in the stored preferences under the

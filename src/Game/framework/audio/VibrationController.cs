@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Audio;
 
 /// <summary>
 /// Short haptic pulses (a counted failure in a level). One for the run: it survives scene loads and a

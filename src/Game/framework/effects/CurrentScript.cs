@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>Hides its object a set time after it is shown.</summary>
 public class CurrentScript : MonoBehaviour

@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>The level camera's vignette: shown, hidden, or pulsing between two intensities on the level's camera events.</summary>
 public class EffectCamera : MonoBehaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>Hides its effect holder when its particle system stops.</summary>
 public class EffectItem : MonoBehaviour, IParticleSystemStopped

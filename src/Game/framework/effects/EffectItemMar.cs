@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>A particle effect that plays on request and hides itself a set time after it is shown.</summary>
 public class EffectItemMar : MonoBehaviour

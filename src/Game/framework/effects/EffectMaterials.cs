@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>The outline and inner-glow materials, made in code under their resource paths.</summary>
 public static class EffectMaterials

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>A pulse on a sprite: a copy of it grows and fades out, once per beat.</summary>
 public class HeartbeatAnimation : MonoBehaviour

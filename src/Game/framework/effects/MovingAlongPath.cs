@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Widgets;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>Moves its object along a list of points at a constant speed, turning and pausing at corners.</summary>
 public class MovingAlongPath : MonoBehaviour

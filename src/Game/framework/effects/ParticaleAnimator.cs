@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>Drives its particles by real time, so they keep moving while the game's time is stopped.</summary>
 public class ParticaleAnimator : MonoBehaviour

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>Lets the animator on its object run while the game's time is stopped.</summary>
 public class SetAniUpdate : MonoBehaviour

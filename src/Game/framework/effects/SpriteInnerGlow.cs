@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>An outline with an inner glow on its sprite, shown, hidden or flickered a few times.</summary>
 public class SpriteInnerGlow : UtilityShader

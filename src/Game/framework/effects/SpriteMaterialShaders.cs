@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>
 /// What the outline and inner-glow materials draw in the window: a coloured rim around the sprite's

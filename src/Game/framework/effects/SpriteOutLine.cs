@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>Draws an outline around its sprite while shown.</summary>
 public class SpriteOutLine : UtilityShader

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>While something touches its trigger, its sprite shows only outside sprite masks.</summary>
 public class SpriteTriggerTest : MonoBehaviour, ITriggerEnter2D, ITriggerExit2D

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>Switches its sprite between the sprite's own material and a copy of an effect material from the resources.</summary>
 public class UtilityShader : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Effects;
 
 /// <summary>Scrolls its sprite's texture sideways, one texture width per second.</summary>
 public class Waveline : MonoBehaviour

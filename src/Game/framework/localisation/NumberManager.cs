@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Localisation;
 
 /// <summary>Records the language chosen on the first run.</summary>
 public class NumberManager : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Localisation;
 
 /// <summary>Texts by key in the current language, read from "Localization/" + language.</summary>
 public abstract class XLocalization

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Localisation;
 
 /// <summary>Picks the text language from the device's language when the first scene comes up.</summary>
 public class XLocalizationManager : MonoBehaviour

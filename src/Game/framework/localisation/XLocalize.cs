@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Localisation;
 
 /// <summary>Fills the text (of the interface or in the world) or picture on its own object from a key, and again when the language changes.</summary>
 public class XLocalize : MonoBehaviour

@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Pool;
 
 /// <summary>
 /// Runs the pools' serving routines: one per key, each handing out at most one item per frame so that

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Pool;
 
 /// <summary>Base of a pooled item; its key is the resource path of its template.</summary>
 public abstract class MonoObject<T> : MonoBehaviour where T : MonoObject<T>

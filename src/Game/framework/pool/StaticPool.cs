@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Pool;
 
 /// <summary>
 /// Free items and waiting requests of one item type, per template path. Items are never destroyed here;

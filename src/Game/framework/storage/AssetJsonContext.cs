@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Game.Data;
 
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>
 /// Readers and writers of the design tables made at compile time: building them by reflection cost a

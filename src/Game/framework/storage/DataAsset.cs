@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>
 /// Base of the design-data assets. Each lives as a JSON text asset under "ScriptableObject/" and is

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Game.Framework.Localisation;
 
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>
 /// Dates and times stored as text: always written in one invariant form, read back with fallbacks

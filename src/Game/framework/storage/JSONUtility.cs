@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>
 /// The one place that maps a record name to its file in the persistent data folder and reads, writes and

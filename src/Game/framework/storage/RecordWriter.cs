@@ -6,7 +6,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>
 /// Writes a saved record byte for byte as the serializer writes it with the save options (public fields

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>
 /// A table whose rows' player state is saved as a list of entries matched to the rows by id. Entries the

@@ -4,7 +4,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>
 /// Reads a design table (or a saved record) straight off a <see cref="Utf8JsonReader"/> into its classes, by their public

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>Sample table showing the saved-state pattern; nothing in the game uses it.</summary>
 public class TestData : StoreDataBase<TestData>

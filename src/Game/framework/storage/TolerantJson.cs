@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Framework.Storage;
 
 /// <summary>
 /// Reads a record whose text is sound JSON but does not fit the record as a whole (a field of the wrong

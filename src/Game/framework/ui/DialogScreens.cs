@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>Registers the common dialogs' templates (prompt, settings, award) with the resources, once per process.</summary>
 public static class DialogScreens

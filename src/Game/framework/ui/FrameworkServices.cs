@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Framework.Pool;
+using Game.Framework.Scenes;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// Brings up the long-lived framework objects in the order they need each other: the pool factory

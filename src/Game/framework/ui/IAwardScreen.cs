@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>What the debug key needs of the award screen: a title and an icon.</summary>
 public interface IAwardScreen

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>What the screen manager needs of the prompt pop-up: filling its texts and buttons.</summary>
 public interface IWarningPrompt

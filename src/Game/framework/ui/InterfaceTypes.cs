@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data;
+
+namespace Game.Framework.UI;
 
 /// <summary>The four layers of screens under the UI root.</summary>
 public enum UserInterfaceType { Main = 0, Secondary = 1, PopUp = 2, Group = 3 }

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// How screens report opening and closing to analytics. The ads facade plugs both in when it comes up;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// Pieces the shop's screens and dialogs share: their icons from "Art/UI/", plain texts the screen

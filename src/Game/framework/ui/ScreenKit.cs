@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// Builds screen templates so that every screen looks alike: a full-screen root that dims what lies

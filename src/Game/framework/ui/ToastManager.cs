@@ -1,6 +1,8 @@
 using Engine;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>Turns each toast raise into a pooled line of text at a fixed spot of the screen.</summary>
 public class ToastManager : MonoBehaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>The pooled toast row: a dark warm pill that fits its text.</summary>
 public static class ToastTemplate

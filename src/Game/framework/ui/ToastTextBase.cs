@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Framework.Pool;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>One toast: stays a second, rises while fading out, then returns to its pool.</summary>
 public class ToastTextBase : MonoObject<ToastTextBase>

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>The shared pictures of the screens (warm panels, buttons, toasts), from "Art/UI/".</summary>
 public static class UIArt

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// Base of every screen: initialised once, reset each time it is shown, opened and closed by the screen manager.

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>The effect layer of the UI root: a camera whose height follows the screen's shape.</summary>
 public class UIEffectMananger : MonoBehaviour

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// The screen manager on the UI root. Modules never call it directly: they raise these events, which the

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// Creates each screen the first time it is asked for, keeps it for the whole run and from then on only

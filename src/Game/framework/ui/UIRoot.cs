@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// Builds the UI root "---UIManager---": the screen layers, the system canvas, the toast spot, the effect

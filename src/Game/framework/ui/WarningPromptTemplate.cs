@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>The prompt pop-up's template: a warm card with the question and a row of up to three buttons.</summary>
 public static class WarningPromptTemplate

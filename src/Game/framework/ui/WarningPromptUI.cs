@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.UI;
 
 /// <summary>
 /// The general question pop-up: a text and up to three buttons (yes, no, watch a video). Only the

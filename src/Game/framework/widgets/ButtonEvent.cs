@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>
 /// A button that tells a click from a double click and a long press. A press held past

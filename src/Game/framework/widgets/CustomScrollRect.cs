@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>
 /// A scroll view that nests: a drag that starts across its own axis goes, for the whole drag, to the

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>The handle dragged along the hue strip; it reports the colour under it.</summary>
 public class DragColor : MonoBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler

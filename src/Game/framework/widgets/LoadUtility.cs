@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>JSON files in the data folder, read and written whole.</summary>
 public static class LoadUtility

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>Angle arithmetic for movement along paths, and short number texts with thousand-step suffixes.</summary>
 public static class MathUtil

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>A hue strip drawn at run time; the colour picked on it tints a chosen set of sprites or images.</summary>
 public class ModifyColor : MonoBehaviour

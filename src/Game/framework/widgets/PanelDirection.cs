@@ -1,3 +1,3 @@
-namespace Game;
+namespace Game.Framework.Widgets;
 
 public enum PanelDirection { vertical = 0, horizontal = 1 }

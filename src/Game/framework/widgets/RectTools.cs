@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>Sizes a panel to a share of the screen width, whatever its anchors.</summary>
 public class RectTools : MonoBehaviour

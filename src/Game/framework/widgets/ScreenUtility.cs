@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>Screen-shape values and small scene-tree helpers.</summary>
 public static class ScreenUtility

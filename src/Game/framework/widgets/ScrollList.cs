@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>Builds the clipped, nesting scroll lists of the shop's screens; the content is where rows go.</summary>
 public static class ScrollList

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>
 /// Turns a scroll list into a snapping carousel: the item nearest the scroll position is the current

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>A dictionary in a form plain JSON can hold: two parallel lists.</summary>
 public sealed class Serialization<K, V> where K : notnull

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>An on/off knob button with two looks: background, icon, tint, text colour and objects shown only when on.</summary>
 public class ShiftKnobBut : MonoBehaviour

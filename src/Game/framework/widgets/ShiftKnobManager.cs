@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>Makes the knobs among its children one radio group: the tapped knob turns on, every other off; the first starts on.</summary>
 public class ShiftKnobManager : MonoBehaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>
 /// A panel of a full-screen canvas (world units are pixels) that slides in to where it was laid out

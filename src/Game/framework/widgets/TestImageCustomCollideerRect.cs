@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>An image that takes the pointer only inside the circle collider on its object.</summary>
 public class TestImageCustomCollideerRect : Image

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Audio;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>
 /// Shrinks a pressed element and plays the click; the release grows it back from the fully pressed

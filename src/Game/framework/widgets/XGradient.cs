@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Framework.Widgets;
 
 /// <summary>Colours the UI graphic on its object with a vertical gradient, bottom colour to top colour.</summary>
 public class XGradient : MonoBehaviour, IMeshModifier

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Play.Hud;
 
-namespace Game;
+namespace Game.Platform.AdNet;
 
 /// <summary>
 /// The simulated network's full-screen ad: a countdown of a few seconds, then a close button. A video

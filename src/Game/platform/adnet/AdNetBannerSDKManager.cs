@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform.AdNet;
 
 /// <summary>The banner; nothing in the game shows it.</summary>
 public sealed class AdNetBannerSDKManager : MonoBehaviour, IAdsManager

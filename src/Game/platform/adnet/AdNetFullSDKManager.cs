@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Platform.Config;
+
+namespace Game.Platform.AdNet;
 
 /// <summary>The interstitial (the <see cref="AdsType.Full"/> kind).</summary>
 public sealed class AdNetFullSDKManager : AdNetPlacementUnit

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform.AdNet;
 
 /// <summary>Starts the ad network; the other ad units are initialised from its answer.</summary>
 public sealed class AdNetInitSDKManager : MonoBehaviour, IAdsManager, IAdNetInitListener

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.AdNet;
 
 public enum AdNetInitError { Unknown, InternalError, InvalidArgument }
 public enum AdNetLoadError { Unknown, NoFill, Timeout }

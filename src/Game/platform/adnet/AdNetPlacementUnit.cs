@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform.AdNet;
 
 /// <summary>
 /// What the rewarded-video and the interstitial units share: one placement that is loaded ahead, shown

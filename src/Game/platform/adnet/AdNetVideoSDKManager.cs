@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Platform.Config;
+
+namespace Game.Platform.AdNet;
 
 /// <summary>The rewarded video.</summary>
 public sealed class AdNetVideoSDKManager : AdNetPlacementUnit

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Platform.AdNet;
 
 /// <summary>
 /// Our own ad network for the desktop: it starts, loads placements and shows rewarded videos and

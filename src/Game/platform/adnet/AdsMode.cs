@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.AdNet;
 
 /// <summary>How the simulated ad network answers (<c>--ads</c>): tests and bots reach every path with it.</summary>
 public enum AdsMode

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>An ad unit: one kind of ad of one package. Every call returns at once; answers come through callbacks.</summary>
 public interface IAdsManager

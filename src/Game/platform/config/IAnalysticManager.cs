@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>An analytics unit; the facade fans every event out to all of them.</summary>
 public interface IAnalysticManager

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>The player-feedback unit.</summary>
 public interface IFeedbackManager

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>The leaderboard unit.</summary>
 public interface IGameCenterManager

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>The moments unit: social feed page, real-name and anti-addiction prompts.</summary>
 public interface IMonmentManager

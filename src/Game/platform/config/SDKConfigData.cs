@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>The SDK configuration: which packages the build uses.</summary>
 public sealed class SDKConfigData

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>
 /// Reads the SDK configuration text asset and lays it over the default list of known packages: only the

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 public static class SDKDefine
 {

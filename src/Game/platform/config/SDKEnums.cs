@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>Distribution channel; names the configuration variant.</summary>
 public enum SDKChannelType

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Platform.AdNet;
+using Game.Platform.Desktop;
 
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>
 /// Makes the SDK units by class name. The names come from a fixed table of the units this build has;

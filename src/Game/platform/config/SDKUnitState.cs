@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.Config;
 
 /// <summary>One package of the SDK configuration: whether it is used and, for an ad package, which kinds.</summary>
 public sealed class SDKUnitState

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Engine;
+using Game.Framework.Storage;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform.Desktop;
 
 /// <summary>
 /// Analytics on the desktop: one JSON line per event, <c>{"time":…,"event":…,"data":…}</c>, appended to

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform.Desktop;
 
 /// <summary>Feedback on the desktop: there is no feedback service; calls are answered and logged.</summary>
 public sealed class QuietFeedbackUnit : MonoBehaviour, IFeedbackManager

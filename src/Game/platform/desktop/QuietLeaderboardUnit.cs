@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform.Desktop;
 
 /// <summary>The online leaderboard on the desktop: none; scores are only logged.</summary>
 public sealed class QuietLeaderboardUnit : MonoBehaviour, IGameCenterManager

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform.Config;
 
-namespace Game;
+namespace Game.Platform.Desktop;
 
 /// <summary>Moments on the desktop: no social page and no identity prompts; every call is a no-op.</summary>
 public sealed class QuietMomentsUnit : MonoBehaviour, IMonmentManager

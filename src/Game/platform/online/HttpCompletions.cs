@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Engine;
 
-namespace Game;
+namespace Game.Platform.Online;
 
 /// <summary>
 /// Hands the answers of requests to the main thread through the main-thread queue, and keeps track of

@@ -5,7 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine;
 
-namespace Game;
+namespace Game.Platform.Online;
 
 /// <summary>
 /// Requests to the online service. Replies follow one envelope, {"code": 0 for success, "msg", "content"};

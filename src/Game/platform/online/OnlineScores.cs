@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Platform.Online;
 
 /// <summary>
 /// With a service configured, each won level's satisfaction goes to the "normal" ranking: the device

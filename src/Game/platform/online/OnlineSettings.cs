@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Engine;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Platform.Online;
 
 /// <summary>
 /// Where the online service is and how the game is known there: "Configs/OnlineService", overridden by

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Engine;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Platform.Online;
 
 /// <summary>
 /// Client of our online game service: device registration, guest and platform login, renaming, the

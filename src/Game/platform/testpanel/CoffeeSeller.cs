@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Platform.TestPanel;
 
 /// <summary>One step of the developer's upgrade-cost curve.</summary>
 public class CoffeeSeller

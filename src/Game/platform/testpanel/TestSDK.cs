@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Framework;
+using Game.Platform.Config;
+using Game.Platform.Online;
 
-namespace Game;
+namespace Game.Platform.TestPanel;
 
 /// <summary>
 /// The developer panel: a grid of buttons over every operation of the SDK facade and the online client,

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>
 /// Builds the customer's avatar over the parlour: the owner on the left, the customer in the middle

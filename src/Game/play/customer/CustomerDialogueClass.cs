@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>One line of the greeting dialogue.</summary>
 [Serializable]

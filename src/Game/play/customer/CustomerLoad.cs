@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>
 /// The next customer as the home screen shows it: an avatar built from random hair, face, eyes, nose

@@ -1,7 +1,13 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>
 /// Draws the next customer between levels (earrings, earring layout, the order, its number and the

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>Puts the customer generator among the services that come up before the first scene.</summary>
 internal static class CustomerModule

@@ -1,8 +1,12 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Framework.Audio;
+using Game.Framework.Localisation;
+using Game.Framework.TouchInput;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>
 /// The greeting dialogue: each line names its speaker, who grows while the other shrinks; the

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>One mood of the mood bar: its face icon and the localisation key of its word.</summary>
 [Serializable]

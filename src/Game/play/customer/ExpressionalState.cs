@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>The customer's mood as the mood bar shows it.</summary>
 public enum ExpressionalState

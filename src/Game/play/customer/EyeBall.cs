@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Framework.TouchInput;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>A pupil: fixed at its place, or looking a little toward the finger.</summary>
 public class EyeBall : MonoBehaviour

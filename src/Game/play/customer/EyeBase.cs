@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>One eye: its three looks, its pupil and the blink clips "EyeFullBlink" and "EyeHalfBlink".</summary>
 public class EyeBase : MonoBehaviour

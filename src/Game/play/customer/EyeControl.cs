@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>A simple eye switch: shows the objects of one look; it starts half open.</summary>
 public class EyeControl : MonoBehaviour

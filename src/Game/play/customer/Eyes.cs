@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>
 /// An eyes part: every frame its two eyes take the part's lid and pupil states. A part that manages

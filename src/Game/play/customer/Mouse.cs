@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>A mouth part that flaps between its children "Open" and "Close" while the customer talks; it keeps its last look.</summary>
 public class Mouse : MonoBehaviour

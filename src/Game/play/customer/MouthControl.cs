@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Customer;
 
 /// <summary>A simple mouth switch between its open and closed looks; it starts closed.</summary>
 public class MouthControl : MonoBehaviour

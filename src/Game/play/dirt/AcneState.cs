@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>Where an acne spot is in its treatment.</summary>
 public enum AcneState

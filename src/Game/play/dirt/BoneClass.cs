@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>One small physics bone that holds a wax plate to the canal wall until a tool pushes it off its rest.</summary>
 public sealed class BoneClass

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// Holds a plate's bone near its rest: the bone has no gravity and heavy drag, so it lies still

@@ -1,6 +1,9 @@
 using Engine;
+using Game.Data;
+using Game.Framework.Audio;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// A wax plate on the canal wall, held by small physics bones that have no gravity and are tethered

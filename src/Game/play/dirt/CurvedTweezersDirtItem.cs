@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// A wax plug held in the canal by sticky strands. The curved tweezers take one strand's end; that

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>On a wax plate's falling part: the guard before the eardrum stops the fall, so the plate rests inside the canal.</summary>
 public class DirtAniScript : MonoBehaviour, ICollisionEnter2D

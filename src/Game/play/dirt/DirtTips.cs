@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Data;
+using Game.Framework.Effects;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// The hint on a dirt item: a crawling dashed box, a blinking outline or a blinking inner glow.

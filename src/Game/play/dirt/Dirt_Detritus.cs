@@ -1,6 +1,7 @@
 using Engine;
+using Game.Framework.Audio;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>A loose crumb in the canal: sticks to a sweeping stick the first time one touches it.</summary>
 public class Dirt_Detritus : MonoBehaviour, ICollisionEnter2D

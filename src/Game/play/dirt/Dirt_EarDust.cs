@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>The outer ear's dust layer; the brush wipes its texture away.</summary>
 public class Dirt_EarDust : MonoBehaviour

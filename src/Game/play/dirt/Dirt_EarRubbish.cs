@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>The outer ear's flaky wax layer; the ear pick scrapes its texture away.</summary>
 public class Dirt_EarRubbish : MonoBehaviour

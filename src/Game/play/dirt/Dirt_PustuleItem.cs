@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// A pustule on the outer ear. Takes no part in a level until placement clears <see cref="isFinish"/>.

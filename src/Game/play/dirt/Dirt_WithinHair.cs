@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>A hair inside the canal; the ear scraper catches it on its "Hair" child.</summary>
 public class Dirt_WithinHair : MonoBehaviour, ITriggerEnter2D

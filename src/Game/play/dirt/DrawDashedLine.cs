@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>Draws a closed dashed line whose dashes crawl by moving the dash texture every frame.</summary>
 public class DrawDashedLine : MonoBehaviour

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// An ear hair on the outer ear. Held by the round tweezers its shaft bends toward them and stretches

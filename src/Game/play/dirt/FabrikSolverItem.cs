@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// One sticky strand of chained wax: an IK chain whose target a tool drags. The chain bends after

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// The root of a hair's bending chain: the solver and the skinned shaft below it, the chain's target

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>The eased scale steps of a spot's pore and dome, advanced once per physics step.</summary>
 public static class PoreMotion

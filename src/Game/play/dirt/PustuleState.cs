@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>Where a pustule is in its treatment.</summary>
 public enum PustuleState

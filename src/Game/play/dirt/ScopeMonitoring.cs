@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>Holder of the rectangle shape the dashed hints are drawn around.</summary>
 public class ScopeMonitoring : MonoBehaviour

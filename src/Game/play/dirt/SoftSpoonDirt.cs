@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>A loose flake that a spoon or tweezers lift out; dropped into the tray it falls and fades away.</summary>
 public class SoftSpoonDirt : MonoBehaviour

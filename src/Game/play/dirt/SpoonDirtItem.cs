@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// A lump of wax stuck to the canal wall by sticky strands. While the spiral spoon holds it, every

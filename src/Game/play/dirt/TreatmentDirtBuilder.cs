@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Effects;
+using Game.Play.Ear;
+using Game.Play.Ear.Holes;
 
-namespace Game;
+namespace Game.Play.Dirt;
 
 /// <summary>
 /// The acne spots and pustules of the outer ear, built hidden at their fixed places on the ear;

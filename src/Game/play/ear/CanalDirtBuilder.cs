@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Effects;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>
 /// The canal's wax that clings to the wall: lumps on sticky strands for the spiral spoon, plugs on

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>The cross-section's dirt: the swab's layer, loose flakes and boned plates.</summary>
 public class CustomerCrosscutEar : DirtBase

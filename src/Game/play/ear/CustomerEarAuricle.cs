@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>The outer ear's dirt: the dust and flaky wax layers, pustules and acne.</summary>
 public class CustomerEarAuricle : DirtBase

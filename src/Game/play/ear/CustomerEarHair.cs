@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>The outer ear's hairs, and the customer's own hair drawn on the level's face.</summary>
 public class CustomerEarHair : DirtBase

@@ -1,6 +1,9 @@
 using Engine;
+using Game.Data;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>The canal's dirt: chained wax, loose flakes and crumbs, hairs, the sweeping points and the dirt layers of the sticks.</summary>
 public class CustomerInnerEar : DirtBase

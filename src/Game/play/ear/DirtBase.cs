@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>Base of the ear-part builders that show a random choice of their dirt when the level loads.</summary>
 public class DirtBase : MonoBehaviour

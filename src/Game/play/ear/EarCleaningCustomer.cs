@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Data;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>
 /// The customer's ear: switches between the outer ear, the inside of the canal and the cross-section,

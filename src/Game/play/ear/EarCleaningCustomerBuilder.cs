@@ -1,7 +1,14 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Effects;
+using Game.Play.Dirt;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
+using Game.Tools.Auricle;
+using Game.Tools.Crosscut;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>
 /// The customer of the level scene: the head, the outer ear with its dust and wax layers, the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Effects;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>
 /// The outer ear's hairs: each grows from a pore around the canal's opening, its shaft a skinned

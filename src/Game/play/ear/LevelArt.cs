@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>Loading the level's art: sprites placed on objects, with their own texture where a tool erases them.</summary>
 public static class LevelArt

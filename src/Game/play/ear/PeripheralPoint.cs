@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>A touch point on the canal wall for the sweeping sticks; shows its stroke marks for a moment when swept.</summary>
 public class PeripheralPoint : MonoBehaviour

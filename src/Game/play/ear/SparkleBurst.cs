@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Ear;
 
 /// <summary>Sparkles that rise and fade when a service is done, then hide themselves until shown again.</summary>
 public class SparkleBurst : MonoBehaviour

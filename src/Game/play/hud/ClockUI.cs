@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Scenes;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>
 /// The HUD's clock: a hand that turns with the share of time left, a ring that empties, mm:ss and

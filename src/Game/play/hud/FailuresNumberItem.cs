@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>One failure mark of the HUD; <see cref="Obj"/> shows it taken.</summary>
 public sealed class FailuresNumberItem : MonoBehaviour

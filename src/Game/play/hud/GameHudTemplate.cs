@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Play.Hud.Widgets;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>
 /// Builds the level's own HUD canvas under <see cref="EarCleaningUI"/>: the clock dial at the top, the

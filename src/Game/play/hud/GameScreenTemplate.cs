@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>The level's frame screen: home and order buttons at the top, the result bar at the bottom.</summary>
 public static class GameScreenTemplate

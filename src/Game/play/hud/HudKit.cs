@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>Small builders for the HUD's and the level screens' widgets, in the game's warm style.</summary>
 public static class HudKit

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>Registers the level's screen templates with the resources, once per process.</summary>
 public static class HudScreens

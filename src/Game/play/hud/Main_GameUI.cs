@@ -1,7 +1,15 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Platform;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>
 /// The level's frame screen: home and order buttons, and once every service is done the bottom result

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>The revive dialog: the offer panel and the give-up confirmation over a dimmed level.</summary>
 public static class ResurrectionTemplate

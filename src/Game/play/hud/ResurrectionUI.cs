@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Platform;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>
 /// The revive dialog: a rewarded video lets the level go on, giving up (after a confirmation) fails it.

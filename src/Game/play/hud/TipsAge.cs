@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>Keeps its object across scene loads from its first frame on.</summary>
 public sealed class TipsAge : MonoBehaviour

@@ -1,7 +1,15 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Audio;
+using Game.Framework.Scenes;
+using Game.Guidance;
+using Game.Platform;
+using Game.Play.Customer;
+using Game.Play.Ear;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Hud;
 
 /// <summary>
 /// The level's countdown and failure marks. Counts the time limit down while not paused, drives the

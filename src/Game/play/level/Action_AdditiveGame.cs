@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>The small HUD widgets of a level, switched and fed by the tools.</summary>
 public static class Action_AdditiveGame

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>Requests to the level camera and its vignette. Size 0 and the zero point mean "back to the default".</summary>
 public static class CameraAction

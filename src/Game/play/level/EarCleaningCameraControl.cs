@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>
 /// Eases the level camera toward the size and point the tools ask for through <see cref="CameraAction"/>;

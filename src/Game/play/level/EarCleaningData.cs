@@ -1,6 +1,8 @@
 using Engine;
+using Game.Data;
+using Game.Guidance;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>
 /// The level's state and the customer it works on. Setting <see cref="State"/> runs the level:

@@ -1,6 +1,11 @@
 using Engine;
+using Game.Data;
+using Game.Framework;
+using Game.Play.Ear;
+using Game.Play.Ear.Holes;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>
 /// The level scene's root: refreshes the tool records on creation and enters Ready on its first

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Hud;
+using Game.Play.Hud.Widgets;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>
 /// The level HUD's root. Binds the small widgets to their hub and, on its first frame (after the

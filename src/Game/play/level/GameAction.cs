@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>
 /// The level's life events. Listeners add themselves when they come up and remove the same callback

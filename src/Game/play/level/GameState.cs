@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>Where a level stands; the values are stored and compared, keep them.</summary>
 public enum GameState

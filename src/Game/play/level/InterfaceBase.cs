@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>Marks the scene's interface roots; carries no behaviour of its own.</summary>
 public class InterfaceBase : MonoBehaviour;

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>The one place where a change of the level's state opens or changes a screen.</summary>
 public static class Interface_EarCleaning

@@ -1,6 +1,9 @@
 using Engine;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>
 /// The calls a level makes into screens and services that live elsewhere (screen manager, transitions,

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>
 /// The one table of the changes a level's state may make. <see cref="EarCleaningData.State"/> checks

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Guidance;
 
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>
 /// The level's scene service: the one-tool-at-a-time lock, the "judge which tool is due" event,

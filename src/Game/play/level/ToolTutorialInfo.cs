@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Level;
 
 /// <summary>One tutorial step shown inside a level (a tool's first use, the earring tray, the clock).</summary>
 [Serializable]

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>One column of a smear target's texels, bottom row first.</summary>
 public sealed class ColorOut

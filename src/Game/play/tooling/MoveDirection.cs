@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>Which way a tool is being dragged, for the tools' own use.</summary>
 public enum MoveDirection

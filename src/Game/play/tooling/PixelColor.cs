@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>One texel of a smear target as it was when the tool set up, and how far it is smeared.</summary>
 public struct PixelColor

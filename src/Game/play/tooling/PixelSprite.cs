@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>A smear target as a tool lists it.</summary>
 [Serializable]

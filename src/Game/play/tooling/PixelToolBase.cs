@@ -4,8 +4,10 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.UI;
+using Game.Framework.Audio;
+using Game.Guidance;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>
 /// Base of the tools that clean by rubbing: wherever the tip passes over a target sprite, the texels

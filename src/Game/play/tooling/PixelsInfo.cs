@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>One smear target: its texels' records and its progress.</summary>
 public sealed class PixelsInfo

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Data;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>One service of the running level: its picked tool records, its tray and the tools made in it.</summary>
 public sealed class ProjectTools

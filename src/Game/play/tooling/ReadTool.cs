@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>The tools one service was given, in pick order; kept so a retry replays the same level.</summary>
 public sealed class ReadTool

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>What rubbing does to a target.</summary>
 public enum SmearMode

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>
 /// One column of a target's texel records, bottom row first. The records themselves are kept row by

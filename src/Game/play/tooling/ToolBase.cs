@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Audio;
+using Game.Framework.TouchInput;
+using Game.Guidance;
+using Game.Platform;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>
 /// Base of every cleaning tool: its place in the service's order of use, picking it up under the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Data;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 // Trays and tools of the chosen services, and running the services one after another.
 public sealed partial class ToolManager

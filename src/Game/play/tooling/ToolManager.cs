@@ -1,6 +1,9 @@
 using Engine;
+using Game.Data;
+using Game.Play.Customer;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>
 /// Chooses the tools of every service of the order when the level enters Ready, works out the time

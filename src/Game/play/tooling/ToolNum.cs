@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Data;
+
+namespace Game.Play.Tooling;
 
 /// <summary>How many tools a service class has taken in this level, and its cap.</summary>
 public sealed class ToolNum

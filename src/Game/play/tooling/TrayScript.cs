@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework;
 
-namespace Game;
+namespace Game.Play.Tooling;
 
 /// <summary>
 /// A service's tray: lays its tools out in one row centred on <see cref="centerPos"/>, the gap

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Play.Trays;
 
 /// <summary>
 /// Keeps the trays where and as large as they show under the level camera's starting view while

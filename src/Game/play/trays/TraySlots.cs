@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Play.Trays;
 
 /// <summary>
 /// The fixed places of an outer-ear tray: those trays are not laid out in a row, so on the tray's

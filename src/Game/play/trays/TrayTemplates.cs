@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Play.Ear;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Play.Trays;
 
 /// <summary>
 /// The service trays "prefabs/Tray/Tray" + class: a mint tray on the counter that rises in when its

@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Currency;
 
 /// <summary>The coin widget inside other screens: the coin count, counting up to a new value with a short pop.</summary>
 public sealed class CurrencyUI : UIBase

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Shop.Currency;
 
 /// <summary>The unlimited-stamina offer: a fixed number of watched videos makes stamina unlimited for the day.</summary>
 public sealed class InfiniteVitUI : UIBase

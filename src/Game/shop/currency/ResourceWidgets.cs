@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Currency;
 
 /// <summary>
 /// Builds the stamina and coin widgets into a host screen's template (a pill with an icon, the figure

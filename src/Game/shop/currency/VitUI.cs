@@ -1,7 +1,12 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Shop.Currency;
 
 /// <summary>
 /// The stamina widget inside other screens: available stamina against the maximum, the countdown to the

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Shop.Ornaments;
+using Attribute = Game.Data.Bonus.Attribute;
 
-namespace Game;
+namespace Game.Shop.Decoration;
 
 /// <summary>
 /// What the decoration card and the detail panel both show of a building, in one form: its name, its

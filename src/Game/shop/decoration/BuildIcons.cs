@@ -1,6 +1,8 @@
 using Engine;
+using Game.Data;
+using Game.Shop.Parlour;
 
-namespace Game;
+namespace Game.Shop.Decoration;
 
 /// <summary>
 /// The decoration cards' pictures, "Texture/Build/" + room + picture + "_icon": each building's own

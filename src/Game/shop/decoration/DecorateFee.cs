@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game;
+namespace Game.Shop.Decoration;
 
 /// <summary>The stored note that a building's use fee was paid in its detail panel: the building's id as key, value 1.</summary>
 public static class DecorateFee

@@ -1,8 +1,17 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Shop.Parlour;
+using Game.Shop.Results;
+using Game.Shop.Settings;
+using Attribute = Game.Data.Bonus.Attribute;
 
-namespace Game;
+namespace Game.Shop.Decoration;
 
 /// <summary>
 /// A building's detail panel in the decoration shop: the card's figures with the description and the use

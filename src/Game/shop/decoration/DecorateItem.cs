@@ -1,7 +1,16 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Guidance;
+using Game.Shop.Parlour;
+using Game.Shop.Results;
+using Attribute = Game.Data.Bonus.Attribute;
 
-namespace Game;
+namespace Game.Shop.Decoration;
 
 /// <summary>
 /// A building's card in the decoration shop: picture, name, level, effect against the building in use,

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Shop.Currency;
 
-namespace Game;
+namespace Game.Shop.Decoration;
 
 /// <summary>
 /// Templates of the decoration shop: the screen over the parlour with its sliding card list (a room

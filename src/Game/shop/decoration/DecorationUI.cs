@@ -1,8 +1,17 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
+using Game.Framework.RoomCamera;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Guidance;
+using Game.Shop.Parlour;
 
-namespace Game;
+namespace Game.Shop.Decoration;
 
 /// <summary>
 /// The decoration shop over the parlour: one room at a time with its name, the room camera free to pan

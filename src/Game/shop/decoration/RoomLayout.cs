@@ -2,8 +2,11 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Pool;
+using Game.Framework.Widgets;
 
-namespace Game;
+namespace Game.Shop.Decoration;
 
 /// <summary>One room's card list in the decoration shop: a carousel of cards per building kind.</summary>
 public sealed class RoomLayout : MonoBehaviour

@@ -1,8 +1,21 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
+using Game.Framework.Scenes;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Guidance;
+using Game.Platform;
+using Game.Play.Customer;
+using Game.Play.Level;
+using Game.Shop.Parlour;
 
-namespace Game;
+namespace Game.Shop.Orders;
 
 /// <summary>
 /// The order sheet the customer hands over: set meal, order number, today's date, the services with

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Shop.Results;
+using Game.Shop.Screens;
 
-namespace Game;
+namespace Game.Shop.Orders;
 
 /// <summary>
 /// The order sheet's template: a receipt that slides up from below with the set meal, order number,

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
 
-namespace Game;
+namespace Game.Shop.Orders;
 
 /// <summary>One service row of the order sheet: the service's name and its base price.</summary>
 public class ProjectTempBase : MonoObject<ProjectTempBase>

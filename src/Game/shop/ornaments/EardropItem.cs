@@ -1,7 +1,9 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>Marks an ornament's object with the ornament it shows.</summary>
 public class EardropItem : MonoBehaviour

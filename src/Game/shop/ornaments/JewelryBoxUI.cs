@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Pool;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// The parlour's ornament catalogue: one section per jewellery class with a card for each of its

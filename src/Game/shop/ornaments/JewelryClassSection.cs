@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// One jewellery class's section of an ornament list: its title and a row of pooled cards, one per

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Data;
+using Game.Shop.Parlour;
+
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// A jewellery class's section in the level's ornament panel: outside the parlour it shows only when

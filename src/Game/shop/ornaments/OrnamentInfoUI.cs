@@ -1,8 +1,14 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Shop.Parlour;
+using Game.Data.Bonus;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// An ornament's detail panel: its picture, name, description, effect (compared with the ornament worn

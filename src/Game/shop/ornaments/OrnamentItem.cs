@@ -1,7 +1,11 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Pool;
+using Game.Framework.Widgets;
+using Game.Shop.Parlour;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// One ornament's card in the jewellery box and in the level's ornament panel: its picture (grey while

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Play.Ear.Holes;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// The ornament screens' pictures, "Texture/Ornament/" + picture + "_Sprite" or "_icon": each is

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// Templates of the ornament screens: the jewellery box, the level's dressing-room panel, their class

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Ear.Holes;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// The ornaments a customer can be given, "Prefabs/Orna/" + id: the piece's art under an

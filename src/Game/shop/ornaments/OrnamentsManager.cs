@@ -1,6 +1,12 @@
 using Engine;
+using Game.Data;
+using Game.Framework.Audio;
+using Game.Framework.Effects;
+using Game.Framework.UI;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// Puts an ornament on the customer's ear: checks that it fits an open piercing hole, makes the

@@ -1,8 +1,13 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Pool;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Play.Hud;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// The dressing room of a level: a panel that slides up with the ornaments that fit the customer's open

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.UI;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Shop.Ornaments;
 
 /// <summary>
 /// The ornament's picture dragged from the ornament panel onto the customer's ear: it follows the

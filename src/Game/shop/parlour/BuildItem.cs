@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Effects;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Shop.Parlour;
 
 /// <summary>A building as placed in its slot, with its appear animation.</summary>
 public class BuildItem : MonoBehaviour

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Data;
 
-namespace Game;
+namespace Game.Shop.Parlour;
 
 /// <summary>
 /// The building templates "Prefabs/BuildItem/" + id, one per catalogue row: the row's model drawn from

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Framework.RoomCamera;
+using Game.Framework.Scenes;
+using Attribute = Game.Data.Bonus.Attribute;
 
-namespace Game;
+namespace Game.Shop.Parlour;
 
 /// <summary>
 /// The parlour scene's manager: places the selected buildings, shows one room at a time, previews and

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Data;
 
-namespace Game;
+namespace Game.Shop.Parlour;
 
 /// <summary>A place in a room that shows one building of one kind; other buildings of it are made on demand.</summary>
 public class BuildSlot : MonoBehaviour

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Framework.Scenes;
 
-namespace Game;
+namespace Game.Shop.Parlour;
 
 /// <summary>Reveals the screen on the decoration scene's first frame.</summary>
 public class DecorateManager : MonoBehaviour

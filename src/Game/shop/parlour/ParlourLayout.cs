@@ -1,6 +1,7 @@
 using System.Numerics;
+using Game.Data;
 
-namespace Game;
+namespace Game.Shop.Parlour;
 
 /// <summary>
 /// Where the slots of a room sit (room-local world units; every room uses the same plan) and how the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.RoomCamera;
+using Game.Framework.Storage;
 
-namespace Game;
+namespace Game.Shop.Parlour;
 
 /// <summary>
 /// The parlour scene "Build": the camera and the three rooms with their slots under the

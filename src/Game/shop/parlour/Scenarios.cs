@@ -1,6 +1,7 @@
 using Engine;
+using Game.Data;
 
-namespace Game;
+namespace Game.Shop.Parlour;
 
 /// <summary>One room of the parlour with its numbered building slots.</summary>
 public class Scenarios : MonoBehaviour

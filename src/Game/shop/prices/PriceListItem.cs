@@ -1,7 +1,11 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
+using Game.Framework.Widgets;
 
-namespace Game;
+namespace Game.Shop.Prices;
 
 /// <summary>One service class of the price list: its title and a row per service of the class, in table order.</summary>
 public sealed class PriceListItem : MonoObject<PriceListItem>

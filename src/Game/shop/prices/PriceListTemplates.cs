@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
 
-namespace Game;
+namespace Game.Shop.Prices;
 
 /// <summary>Templates of the price list: the screen, a class section and a service row (pooled by path).</summary>
 public static class PriceListTemplates

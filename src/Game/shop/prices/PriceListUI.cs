@@ -1,8 +1,11 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Pool;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Prices;
 
 /// <summary>
 /// The price list: every service of the service table, grouped by class, at the price the parlour asks

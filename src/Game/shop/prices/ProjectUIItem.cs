@@ -1,8 +1,11 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
 
-namespace Game;
+namespace Game.Shop.Prices;
 
 /// <summary>One service row of the price list: its name and its price now.</summary>
 public sealed class ProjectUIItem : MonoObject<ProjectUIItem>

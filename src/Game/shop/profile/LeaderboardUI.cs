@@ -1,8 +1,15 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Guidance;
+using Game.Shop.Results;
 
-namespace Game;
+namespace Game.Shop.Profile;
 
 /// <summary>
 /// The local leaderboard: every opening invents three rival parlours; a few times a day the player can

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Shop.Results;
 
-namespace Game;
+namespace Game.Shop.Profile;
 
 /// <summary>Templates of the profile and the local leaderboard.</summary>
 public static class ProfileTemplates

@@ -1,8 +1,15 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Shop.Results;
+using Game.Shop.Settings;
 
-namespace Game;
+namespace Game.Shop.Profile;
 
 /// <summary>The player's profile: name and start date, served services by class, customers, reviews, bonus time and two star rows.</summary>
 public sealed class UserInfoUI : UIBase

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>The defeat screen's template: the unhappy customer, home or try again.</summary>
 public static class DefeatTemplate

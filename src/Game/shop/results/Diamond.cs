@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>Marks the coin template of the coin flights.</summary>
 public class Diamond : MonoBehaviour

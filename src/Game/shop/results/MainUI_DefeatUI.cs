@@ -1,7 +1,12 @@
 using Engine;
 using Engine.UI;
+using Game.Framework;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
+using Game.Platform;
+using Game.Play.Customer;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>The defeat screen: home with a new customer, or retry this one.</summary>
 public class MainUI_DefeatUI : UIBase

@@ -3,8 +3,15 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.Scenes;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>
 /// The victory screen: the order sheet with faults, earnings and the two star ratings, and two ways

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>Pieces the result screens share: their art, icons, plain texts and star rows.</summary>
 public static class ResultArt

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>Registers the result screens' templates and brings the coin-flight layer up with the game's services.</summary>
 public static class ResultScreens

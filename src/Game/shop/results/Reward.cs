@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>
 /// Coin flights: reward coins fly from where they were earned to the coin counter, spent coins fly out

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>
 /// The layer the coin flights draw on: above the screens, below the toasts, alive for the whole run

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>A row of stars showing a rating: golden up to the rating, grey after it.</summary>
 public class StarUI : MonoBehaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Results;
 
 /// <summary>The victory screen's template: the order sheet as a receipt, the star ratings and the two ways home.</summary>
 public static class VictoryTemplate

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>Pieces the start-up, home and order screens share: their pictures, round icon buttons and plain texts.</summary>
 public static class HomeArt

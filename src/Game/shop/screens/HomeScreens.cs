@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Framework.UI;
+using Game.Shop.Orders;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>Registers the home, tool-unlock and order screens' templates and the order's pooled row.</summary>
 public static class HomeScreens

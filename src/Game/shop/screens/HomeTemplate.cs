@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Shop.Currency;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>The home screen's template: the parlour's sign, the profile, ranking and settings at the top, start and decorate at the foot.</summary>
 public static class HomeTemplate

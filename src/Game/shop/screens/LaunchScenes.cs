@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>
 /// The scenes "Loading" (the app's first: every long-lived service comes up here, so nothing the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Framework;
+using Game.Platform;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>
 /// The first scene's step: 60 frames a second, the SDK layer up (with the privacy dialog on a first

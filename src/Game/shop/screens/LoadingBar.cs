@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>
 /// The loading screen's progress mark: the bar fills over the time the scene stays before the

@@ -1,6 +1,9 @@
 using Engine;
+using Game.Framework;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>
 /// The login scene's step: the door closes, the first customer is drawn behind it and the parlour

@@ -1,7 +1,13 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.RoomCamera;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Platform;
+using Game.Play.Customer;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>
 /// The home screen over the parlour: start the next order, open the settings, the profile, the

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Framework;
+using Game.Framework.Scenes;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>A cover-and-reveal fade on request; nothing in the game asks for one yet.</summary>
 public class OcclusionUI : MonoBehaviour

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>Whether a screen has a template to open; a button for a screen not built hides instead of leading nowhere.</summary>
 public static class ScreenExists

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>One tool's picture and name on the tool-unlock screen.</summary>
 [Serializable]

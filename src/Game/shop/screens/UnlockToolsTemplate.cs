@@ -1,8 +1,11 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>The tool-unlock screen's template: a warm panel with the new tool's picture in a burst of light, its name and a confirm button.</summary>
 public static class UnlockToolsTemplate

@@ -1,7 +1,10 @@
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Play.Customer;
 
-namespace Game;
+namespace Game.Shop.Screens;
 
 /// <summary>
 /// Announces the newly unlocked tools one at a time, the last unlocked first: each opening takes one

@@ -1,7 +1,9 @@
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
 
-namespace Game;
+namespace Game.Shop.Settings;
 
 /// <summary>The award pop-up of the group tier: a title and the icon of what was won.</summary>
 public sealed class AwardUI : UIBase, IAwardScreen

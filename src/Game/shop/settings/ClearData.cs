@@ -1,7 +1,16 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Storage;
+using Game.Play.Customer;
+using Game.Play.Hud;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Shop.Decoration;
+using Game.Shop.Parlour;
 
-namespace Game;
+namespace Game.Shop.Settings;
 
 /// <summary>
 /// The full erase of the settings: the store's reset, then every stored key of the game's own (unlocks,

@@ -1,7 +1,11 @@
 using Engine;
 using Engine.UI;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
 
-namespace Game;
+namespace Game.Shop.Settings;
 
 /// <summary>
 /// The settings pop-up: switches for music, sound effects and vibration, and the button that erases all

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game;
+namespace Game.Shop.Settings;
 
 /// <summary>
 /// The simpler settings panel a scene can carry: one switch for effects and music together, one for

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
 
-namespace Game;
+namespace Game.Shop.Settings;
 
 /// <summary>Templates of the settings pop-up and the award pop-up.</summary>
 public static class SettingsTemplates

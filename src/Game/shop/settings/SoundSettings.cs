@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Data;
+using Game.Framework.Audio;
 
-namespace Game;
+namespace Game.Shop.Settings;
 
 /// <summary>
 /// The music, sound and vibration switches. The player record is their one store; the players' own

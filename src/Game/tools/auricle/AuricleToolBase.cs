@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Auricle;
 
 /// <summary>
 /// What the outer ear's rubbing tools share: the tool rides above the finger, leans with the stroke,

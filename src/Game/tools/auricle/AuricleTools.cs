@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Tools.Auricle;
 
 /// <summary>The outer ear's pick, brush and round tweezers: registers their templates once per process.</summary>
 public static class AuricleTools

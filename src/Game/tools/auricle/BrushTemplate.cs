@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Auricle;
 
 /// <summary>
 /// The brush's template "prefabs/Tool/10003": a wooden handle with a soft round bristle head, and

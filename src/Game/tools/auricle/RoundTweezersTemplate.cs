@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Auricle;
 
 /// <summary>
 /// The round tweezers' template "prefabs/Tool/10002": two steel arms with rounded points meeting in

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Tools.Auricle;
 
 /// <summary>
 /// Building blocks of the tool templates: sprites drawn at their own pixel size on the screen

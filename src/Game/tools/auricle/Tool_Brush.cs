@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Auricle;
 
 /// <summary>
 /// The soft brush: sweeps the outer ear's dust layer. Follows the finger from above, leans with the

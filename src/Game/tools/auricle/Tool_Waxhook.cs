@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Guidance;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Auricle;
 
 /// <summary>
 /// The ear pick: scrapes the outer ear's rubbish layer, fills its scoop with wax while it works and

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Auricle;
 
 /// <summary>
 /// The ear pick's template "prefabs/Tool/10004": a slim bamboo pick with a steel scoop, the wax

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Crosscut;
 
 /// <summary>
 /// Base of the cross-section tools that work on dirt items: enters at the customer's entry point,

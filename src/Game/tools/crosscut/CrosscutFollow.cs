@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Crosscut;
 
 /// <summary>
 /// How every cross-section tool follows the finger: it tilts with the stroke when allowed, rides

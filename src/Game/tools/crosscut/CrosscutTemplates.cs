@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Crosscut;
 
 /// <summary>
 /// Templates of the cross-section tools, "prefabs/Tool/" + id. Each lies upright in the tray with its

@@ -1,6 +1,9 @@
 using Engine;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Crosscut;
 
 /// <summary>
 /// The guard on a cross-section tool's contact collider: touching the eardrum sends the tool back,

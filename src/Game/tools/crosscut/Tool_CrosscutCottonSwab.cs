@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Guidance;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Crosscut;
 
 /// <summary>
 /// The cross-section's cotton swab: pushed along the canal it wipes the wax layer off pixel by pixel,

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Guidance;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Crosscut;
 
 /// <summary>
 /// The pinhead tweezers of the cross-section: close on a loose lump of wax, carry it back out of the

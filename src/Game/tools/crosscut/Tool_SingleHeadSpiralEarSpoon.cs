@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Guidance;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Crosscut;
 
 /// <summary>
 /// The single-head spiral spoon of the cross-section: pushed against a boned wax plate it works the

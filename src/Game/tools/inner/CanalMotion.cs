@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Guidance;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// What every canal tool does with its moving part: follow the finger, stay inside the canal's

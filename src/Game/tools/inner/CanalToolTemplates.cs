@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The canal tools' templates "prefabs/Tool/" + id: a slim tool standing in its tray slot, its moving

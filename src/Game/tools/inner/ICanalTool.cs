@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>What a canal tool shows of itself to the eardrum flash and to the bot: its moving part and whether it follows the finger.</summary>
 public interface ICanalTool

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>A tool the eardrum guard can send back to its tray after a touch.</summary>
 public interface IGuardReset

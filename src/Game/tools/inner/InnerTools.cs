@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>The canal tools: registers their templates once per process.</summary>
 public static class InnerTools

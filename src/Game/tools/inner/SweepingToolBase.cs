@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Ear;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// What the peacock feather and the redwood crane stick share: every touch point on the canal wall

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The bamboo goose-feather stick: its working collider, tagged "Stick", picks up every loose crumb

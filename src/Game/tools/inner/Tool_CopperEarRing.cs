@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The copper ear ring: its head hooks a plate the shovel has loosened, and pulling the finger down

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The copper ear spoon: its tip catches a soft lump deep in the canal, and rubbing the finger plays

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The copper ear shovel: near a wax plate it takes control of it, and pushing against the plate's

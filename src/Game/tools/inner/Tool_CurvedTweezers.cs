@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The curved tweezers: steered to a strand's end of a wax plug they close on it, the strand follows

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The ear scraper: combs the hairs out of the canal. Its working collider, tagged "Scraper",

@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Play.Ear;
+
+namespace Game.Tools.Inner;
 
 /// <summary>The peacock feather: sweeps the wall's outer points; it works only with the vibrator docked on it, when the service has one.</summary>
 public class Tool_PeacockFeather : SweepingToolBase

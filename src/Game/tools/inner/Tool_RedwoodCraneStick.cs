@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Play.Ear;
+
+namespace Game.Tools.Inner;
 
 /// <summary>The redwood crane stick: sweeps the wall's inner points (10211) or all of them (10218).</summary>
 public class Tool_RedwoodCraneStick : SweepingToolBase

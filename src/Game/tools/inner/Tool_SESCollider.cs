@@ -1,6 +1,7 @@
 using Engine;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The eardrum guard on a canal tool's moving part: a touch of anything tagged "cochlea" counts a

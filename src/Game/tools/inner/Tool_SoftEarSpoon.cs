@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The soft ear spoon: its tip catches a loose lump of wax in the canal, and rubbing the finger plays

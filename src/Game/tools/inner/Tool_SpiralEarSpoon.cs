@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The spiral ear spoon: brought near a chained lump of wax it takes hold, the lump's strands follow

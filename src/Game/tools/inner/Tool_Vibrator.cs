@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// The vibrator: an accessory that a tool asks for (the peacock feather before it works, the canal

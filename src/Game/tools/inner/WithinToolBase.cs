@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Inner;
 
 /// <summary>
 /// Base of the canal tools: finds the moving part in the template, carries it from the tray to the

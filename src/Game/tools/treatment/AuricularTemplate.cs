@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The ear-hole line's template "prefabs/Tool/10001": a bottle with its cap and the cleaning line,

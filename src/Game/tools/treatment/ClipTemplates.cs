@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Level;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>The templates of the press clip "prefabs/Tool/10106" and the acne clip "prefabs/Tool/10107": steel jaws that close on a spot; the acne clip also has its cotton pad.</summary>
 public static class ClipTemplates

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>What the press clip and the acne clip share: the clip's jaws, its animator, and the acne spots it works.</summary>
 public abstract class ClipToolBase : TreatmentToolBase

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>The contractile fluid's template "prefabs/Tool/10110": a lavender bottle and the dose of powder taken from it.</summary>
 public static class ContractileFluidTemplate

@@ -1,6 +1,9 @@
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The cotton swab's templates "prefabs/Tool/10104" (wipes the pus) and "prefabs/Tool/10108"

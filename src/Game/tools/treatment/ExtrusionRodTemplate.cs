@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Level;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>The extrusion rod's template "prefabs/Tool/10103": a steel loop on a mint grip, with its press clips.</summary>
 public static class ExtrusionRodTemplate

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Level;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>The needle's template "prefabs/Tool/10102": a steel needle on a lavender grip, point down.</summary>
 public static class NeedleTemplate

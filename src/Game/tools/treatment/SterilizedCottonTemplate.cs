@@ -1,6 +1,9 @@
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>The sterilised cotton's templates "prefabs/Tool/10105" (pustules) and "prefabs/Tool/10109" (acne): a cotton ball in tweezers that reddens as it wipes.</summary>
 public static class SterilizedCottonTemplate

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The acne clip: closes on a squeezed spot, picks its matter up and carries it to a cotton pad

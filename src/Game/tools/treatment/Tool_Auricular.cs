@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Guidance;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The ear-hole line: a bottle with a cleaning line and a cup of water. Taken up, the bottle

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The contractile fluid, last step of both treatments: a dose of powder carried onto a cleaned

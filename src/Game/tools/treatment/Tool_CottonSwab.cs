@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Guidance;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The cotton swab, one class for two tools. 10104 wipes the pus off squeezed pustules: put on a

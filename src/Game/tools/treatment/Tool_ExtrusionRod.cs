@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The extrusion rod: put on a punctured pustule and rubbed; the rod's squeeze and the pustule's

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The needle: put on a pustule and pushed in by dragging the finger down the screen until the

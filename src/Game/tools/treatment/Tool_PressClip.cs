@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The press clip, first step of the acne treatment: closed on an untouched spot and rubbed, the

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The sterilised cotton, one class for two tools: 10105 wipes away the red patches of the

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The wet cotton: each tap gives one ball, laid on a pustule to soften it (the pustule opens and

@@ -1,4 +1,7 @@
-namespace Game;
+using Game.Play.Dirt;
+using Game.Play.Level;
+
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The treatment chain in one table: in which states each treatment tool takes its targets, and

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>Building blocks of the treatment tools' templates: the root with its tray tap box and the subject, and the tools' small clips.</summary>
 public static class TreatmentKit

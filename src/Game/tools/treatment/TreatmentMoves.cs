@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>The finger reading the rubbing tools share inside their working routines.</summary>
 public static class TreatmentMoves

@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Guidance;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>
 /// The handling the treatment tools share: a tap in the tray takes the tool up and runs its entry;

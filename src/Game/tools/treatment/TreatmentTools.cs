@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>The treatment tools and the ear-hole line: registers their templates once per process.</summary>
 public static class TreatmentTools

@@ -1,6 +1,8 @@
 using Engine;
+using Game.Play.Level;
+using Game.Tools.Auricle;
 
-namespace Game;
+namespace Game.Tools.Treatment;
 
 /// <summary>The wet cotton's template "prefabs/Tool/10101": a cotton ball with its wet layer, taken from the tray one at a time.</summary>
 public static class WetCottonTemplate

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Widgets;
 
 namespace Game.Tests.Framework.Effects;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Framework;
+using Game.Framework.Effects;
+using Game.Play.Level;
 
 namespace Game.Tests.Framework.Effects;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Framework;
+using Game.Framework.Effects;
 
 namespace Game.Tests.Framework.Effects;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Framework.Widgets;
 
 namespace Game.Tests.Framework.Effects;
 

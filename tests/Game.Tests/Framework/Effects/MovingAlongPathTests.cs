@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Framework.Effects;
 
 namespace Game.Tests.Framework.Effects;
 

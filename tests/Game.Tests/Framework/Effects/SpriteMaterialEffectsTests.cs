@@ -1,4 +1,5 @@
 using Engine;
+using Game.Framework.Effects;
 
 namespace Game.Tests.Framework.Effects;
 

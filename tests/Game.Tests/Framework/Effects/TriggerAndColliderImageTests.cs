@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.Effects;
+using Game.Framework.Widgets;
 
 namespace Game.Tests.Framework.Effects;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.TouchInput;
 
 namespace Game.Tests.Framework.Input;
 

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
 
 namespace Game.Tests.Framework.Localisation;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Framework.Localisation;
 
 namespace Game.Tests.Framework.Localisation;
 

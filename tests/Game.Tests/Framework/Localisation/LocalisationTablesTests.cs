@@ -1,3 +1,7 @@
+using Game.Data;
+using Game.Framework.Localisation;
+using Attribute = Game.Data.Bonus.Attribute;
+
 namespace Game.Tests.Framework.Localisation;
 
 /// <summary>The shipped tables: every text exists in both languages.</summary>

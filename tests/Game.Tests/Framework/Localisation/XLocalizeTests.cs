@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
 
 namespace Game.Tests.Framework.Localisation;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Game;
+using Game.Framework.Pool;
 
 namespace Game.Tests.Framework.Pool;
 

@@ -1,5 +1,8 @@
 using Engine;
-using Game;
+using Game.Framework;
+using Game.Framework.Pool;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
 
 namespace Game.Tests.Framework.Transition;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
-using Game;
+using Game.Framework.Scenes;
+using Game.Play.Level;
 
 namespace Game.Tests.Framework.Transition;
 

@@ -1,5 +1,7 @@
 using Engine;
-using Game;
+using Game.Framework;
+using Game.Framework.UI;
+using Game.Play.Level;
 
 namespace Game.Tests.Framework.Ui;
 

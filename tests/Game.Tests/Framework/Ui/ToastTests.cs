@@ -1,5 +1,5 @@
 using Engine;
-using Game;
+using Game.Framework.UI;
 
 namespace Game.Tests.Framework.Ui;
 

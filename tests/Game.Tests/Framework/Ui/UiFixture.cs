@@ -1,6 +1,9 @@
 using Engine;
 using Engine.UI;
-using Game;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
+using Game.Framework.UI;
 
 namespace Game.Tests.Framework.Ui;
 

@@ -1,4 +1,10 @@
 using EarParlour;
+using Game.Bot;
+using Game.Data;
+using Game.Framework.UI;
+using Game.Play.Customer;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Bot;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Smear;
+using Game.Bot;
+using Game.Play.Tooling;
 
 namespace Game.Tests.Play.Bot;
 

@@ -1,5 +1,10 @@
 using EarParlour;
 using Engine;
+using Game.Bot;
+using Game.Play.Customer;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Inner;
 
 namespace Game.Tests.Play.Canal;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Data;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Inner;
 
 namespace Game.Tests.Play.Canal;
 

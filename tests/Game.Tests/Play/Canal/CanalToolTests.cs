@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Inner;
 
 namespace Game.Tests.Play.Canal;
 

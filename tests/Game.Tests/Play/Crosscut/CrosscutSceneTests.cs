@@ -1,5 +1,8 @@
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Data;
+using Game.Play.Level;
+using Game.Tools.Crosscut;
 
 namespace Game.Tests.Play.Crosscut;
 

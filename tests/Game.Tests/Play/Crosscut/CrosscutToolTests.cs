@@ -1,6 +1,13 @@
 using System.Numerics;
 using EarParlour;
 using Engine;
+using Game.Data;
+using Game.Framework.UI;
+using Game.Play.Customer;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Tools.Auricle;
+using Game.Tools.Crosscut;
 
 namespace Game.Tests.Play.Crosscut;
 

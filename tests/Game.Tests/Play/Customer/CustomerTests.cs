@@ -1,5 +1,11 @@
 using System.Text.RegularExpressions;
 using Engine;
+using Game.Data;
+using Game.Framework;
+using Game.Framework.Storage;
+using Game.Play.Customer;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
 namespace Game.Tests.Play.Customer;
 

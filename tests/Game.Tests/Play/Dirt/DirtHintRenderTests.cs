@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Game.Tests.Window;
+using Game.Framework.Effects;
 
 namespace Game.Tests.Play.Dirt;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Ear;
-using Tips = Game.EnumerateData.TipsType;
+using Game.Framework.Effects;
+using Game.Play.Dirt;
+using Tips = Game.Data.EnumerateData.TipsType;
 
 namespace Game.Tests.Play.Dirt;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Ear;
+using Game.Play.Dirt;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Dirt;
 

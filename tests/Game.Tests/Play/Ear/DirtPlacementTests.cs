@@ -1,5 +1,8 @@
 using Engine;
-using Cls = Game.EnumerateData.ProjectClass;
+using Game.Play.Dirt;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Cls = Game.Data.EnumerateData.ProjectClass;
 
 namespace Game.Tests.Play.Ear;
 

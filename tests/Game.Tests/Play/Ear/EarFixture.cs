@@ -1,5 +1,9 @@
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Data;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
 namespace Game.Tests.Play.Ear;
 

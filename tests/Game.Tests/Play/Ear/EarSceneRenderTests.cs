@@ -3,7 +3,12 @@ using Engine;
 using Engine.Desktop;
 using Game.Tests.Play.Level;
 using Game.Tests.Window;
-using View = Game.EnumerateData.DomesForeign;
+using Game.Play;
+using Game.Play.Customer;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Game.Tools.Auricle;
+using View = Game.Data.EnumerateData.DomesForeign;
 
 namespace Game.Tests.Play.Ear;
 

@@ -1,5 +1,8 @@
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Data;
+using Game.Play.Ear;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Ear;
 

@@ -1,5 +1,8 @@
 using Engine;
-using View = Game.EnumerateData.DomesForeign;
+using Game.Data;
+using Game.Play.Ear;
+using Game.Play.Level;
+using View = Game.Data.EnumerateData.DomesForeign;
 
 namespace Game.Tests.Play.Ear;
 

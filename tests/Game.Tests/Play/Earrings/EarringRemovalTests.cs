@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Earrings;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Play;
+using Game.Play.Customer;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
+using Game.Shop.Ornaments;
+using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Earrings;
 

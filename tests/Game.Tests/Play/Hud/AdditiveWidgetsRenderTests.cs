@@ -2,6 +2,11 @@ using Engine;
 using Engine.Desktop;
 using Game.Tests.Play.Level;
 using Game.Tests.Window;
+using Game.Framework.Localisation;
+using Game.Play;
+using Game.Play.Customer;
+using Game.Play.Level;
+using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Hud;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Framework.Localisation;
+using Game.Play.Customer;
+using Game.Play.Hud.Widgets;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Hud;
 

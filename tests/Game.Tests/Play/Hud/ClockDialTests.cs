@@ -1,4 +1,8 @@
 using Engine;
+using Game.Data;
+using Game.Guidance;
+using Game.Play.Hud;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Hud;
 

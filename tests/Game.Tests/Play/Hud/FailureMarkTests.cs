@@ -1,4 +1,6 @@
 using Engine;
+using Game.Play.Hud;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Hud;
 

@@ -1,5 +1,13 @@
 using Engine;
 using Game.Tests.Platform;
+using Game.Data;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Play.Customer;
+using Game.Play.Ear;
+using Game.Play.Hud;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Hud;
 

@@ -3,6 +3,12 @@ using Engine.Desktop;
 using Game.Tests.Play.Level;
 using Game.Tests.Platform;
 using Game.Tests.Window;
+using Game.Framework.UI;
+using Game.Play;
+using Game.Play.Customer;
+using Game.Play.Hud;
+using Game.Play.Level;
+using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Hud;
 

@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.Pool;
+using Game.Framework.Scenes;
+using Game.Framework.UI;
+using Game.Play.Hud;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Hud;
 

@@ -1,5 +1,8 @@
 using EarParlour;
 using Engine;
+using Game.Framework.Scenes;
+using Game.Play.Customer;
+using Game.Play.Hud;
 
 namespace Game.Tests.Play.Hud;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Level;
 

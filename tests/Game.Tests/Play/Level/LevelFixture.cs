@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data;
+using Game.Play.Level;
 
 namespace Game.Tests.Play.Level;
 

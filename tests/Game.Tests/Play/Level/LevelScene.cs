@@ -1,4 +1,8 @@
 using Engine;
+using Game.Play;
+using Game.Play.Customer;
+using Game.Tools.Auricle;
+using Game.Tools.Crosscut;
 
 namespace Game.Tests.Play.Level;
 

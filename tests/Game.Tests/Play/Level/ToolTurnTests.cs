@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
 namespace Game.Tests.Play.Level;
 

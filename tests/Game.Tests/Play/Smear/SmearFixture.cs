@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Play.Tooling;
 
 namespace Game.Tests.Play.Smear;
 

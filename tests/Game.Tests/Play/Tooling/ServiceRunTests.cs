@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine;
-using Cls = Game.EnumerateData.ProjectClass;
-using View = Game.EnumerateData.DomesForeign;
+using Game.Play.Customer;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Cls = Game.Data.EnumerateData.ProjectClass;
+using View = Game.Data.EnumerateData.DomesForeign;
 
 namespace Game.Tests.Play.Tooling;
 

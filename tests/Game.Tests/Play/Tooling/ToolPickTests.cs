@@ -1,6 +1,11 @@
 using Engine;
-using Clean = Game.EnumerateData.ProjectClass;
-using View = Game.EnumerateData.DomesForeign;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Play.Customer;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Clean = Game.Data.EnumerateData.ProjectClass;
+using View = Game.Data.EnumerateData.DomesForeign;
 
 namespace Game.Tests.Play.Tooling;
 

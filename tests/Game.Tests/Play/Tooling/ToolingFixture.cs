@@ -1,4 +1,8 @@
 using Engine;
+using Game.Data;
+using Game.Play.Customer;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
 namespace Game.Tests.Play.Tooling;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Data;
+using Game.Play.Dirt;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Tools;
 

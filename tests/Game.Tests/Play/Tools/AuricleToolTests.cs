@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Tools;
 

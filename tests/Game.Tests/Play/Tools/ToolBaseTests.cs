@@ -2,6 +2,11 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Play.Level;
 using Game.Tests.Platform;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Platform.Config;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
 namespace Game.Tests.Play.Tools;
 

@@ -1,5 +1,8 @@
 using Engine;
 using EarParlour;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Play.Trays;
 
 namespace Game.Tests.Play.Trays;
 

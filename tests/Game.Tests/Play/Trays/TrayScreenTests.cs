@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using EarParlour;
+using Game.Play.Level;
+using Game.Play.Tooling;
 
 namespace Game.Tests.Play.Trays;
 

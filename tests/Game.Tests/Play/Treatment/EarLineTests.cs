@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Play.Ear.Holes;
+using Game.Play.Level;
+using Game.Tools.Treatment;
 
 namespace Game.Tests.Play.Treatment;
 

@@ -1,3 +1,6 @@
+using Game.Play.Dirt;
+using Game.Tools.Treatment;
+
 namespace Game.Tests.Play.Treatment;
 
 public sealed class TreatmentChainTests

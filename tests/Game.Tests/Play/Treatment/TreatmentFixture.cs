@@ -1,6 +1,13 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Bot;
+using Game.Data;
+using Game.Play.Dirt;
+using Game.Play.Ear;
+using Game.Play.Level;
+using Game.Play.Tooling;
+using Game.Tools.Treatment;
 
 namespace Game.Tests.Play.Treatment;
 

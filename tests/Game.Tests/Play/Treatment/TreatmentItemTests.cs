@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Level;
+using Game.Play.Dirt;
 
 namespace Game.Tests.Play.Treatment;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Tools.Treatment;
 
 namespace Game.Tests.Play.Treatment;
 

@@ -2,6 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Tests.Data;
+using Game.Data;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Shop.Currency;
 
 namespace Game.Tests.Shop.Currency;
 

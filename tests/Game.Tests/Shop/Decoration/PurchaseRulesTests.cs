@@ -1,5 +1,11 @@
 using Engine;
 using Engine.UI;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Shop.Decoration;
+using Game.Shop.Ornaments;
+using Game.Shop.Results;
 
 namespace Game.Tests.Shop.Decoration;
 

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
-using Game;
 using Game.Tests.Framework.Ui;
+using Game.Framework.UI;
 
 namespace Game.Tests.Shop.Dialogs;
 

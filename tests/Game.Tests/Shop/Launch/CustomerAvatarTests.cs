@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
-using Game;
+using Game.Framework;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Play.Customer;
 
 namespace Game.Tests.Shop.Launch;
 

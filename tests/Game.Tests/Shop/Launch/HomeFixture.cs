@@ -1,7 +1,13 @@
 using Engine;
-using Game;
 using Game.Tests.Data;
 using Game.Tests.Play;
+using Game.Data;
+using Game.Framework.RoomCamera;
+using Game.Framework.UI;
+using Game.Play;
+using Game.Play.Customer;
+using Game.Shop.Parlour;
+using Game.Tools.Auricle;
 
 namespace Game.Tests.Shop.Launch;
 

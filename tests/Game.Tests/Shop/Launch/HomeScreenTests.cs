@@ -1,6 +1,10 @@
 using Engine;
 using Engine.UI;
-using Game;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Play.Customer;
+using Game.Shop.Currency;
+using Game.Shop.Screens;
 
 namespace Game.Tests.Shop.Launch;
 

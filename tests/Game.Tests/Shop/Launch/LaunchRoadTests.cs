@@ -1,8 +1,18 @@
 using EarParlour;
 using Engine;
-using Game;
 using Game.Tests.Play;
 using TestSupport;
+using Game.Bot;
+using Game.Data;
+using Game.Framework.RoomCamera;
+using Game.Framework.Scenes;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Platform;
+using Game.Play.Customer;
+using Game.Shop.Ornaments;
+using Game.Shop.Screens;
 
 namespace Game.Tests.Shop.Launch;
 

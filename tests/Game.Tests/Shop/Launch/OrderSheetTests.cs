@@ -1,6 +1,12 @@
 using Engine;
 using Engine.UI;
-using Game;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.Scenes;
+using Game.Framework.Storage;
+using Game.Framework.UI;
+using Game.Play.Customer;
+using Game.Shop.Orders;
 
 namespace Game.Tests.Shop.Launch;
 

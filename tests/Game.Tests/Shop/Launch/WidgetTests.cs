@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game;
 using TestSupport;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
 
 namespace Game.Tests.Shop.Launch;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Play;
+using Game.Play.Level;
+using Game.Shop.Ornaments;
 
 namespace Game.Tests.Shop.Ornaments;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Play.Earrings;
+using Game.Data;
+using Game.Framework.UI;
+using Game.Play.Ear.Holes;
+using Game.Shop.Ornaments;
 
 namespace Game.Tests.Shop.Ornaments;
 

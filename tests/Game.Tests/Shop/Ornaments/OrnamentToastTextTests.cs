@@ -1,3 +1,5 @@
+using Game.Shop.Ornaments;
+
 namespace Game.Tests.Shop.Ornaments;
 
 public class OrnamentToastTextTests

@@ -1,4 +1,9 @@
 using Engine;
+using Game.Data;
+using Game.Framework.UI;
+using Game.Guidance;
+using Game.Play.Hud;
+using Game.Shop.Ornaments;
 
 namespace Game.Tests.Shop.Ornaments;
 

@@ -1,5 +1,10 @@
 using System.Globalization;
 using Engine;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Shop.Prices;
+using Game.Shop.Profile;
 
 namespace Game.Tests.Shop.Profile;
 

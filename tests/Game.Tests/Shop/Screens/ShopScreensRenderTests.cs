@@ -2,6 +2,14 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Game.Tests.Window;
+using Game.Data;
+using Game.Framework.Localisation;
+using Game.Framework.UI;
+using Game.Shop.Currency;
+using Game.Shop.Decoration;
+using Game.Shop.Ornaments;
+using Game.Shop.Parlour;
+using Game.Shop.Settings;
 
 namespace Game.Tests.Shop.Screens;
 

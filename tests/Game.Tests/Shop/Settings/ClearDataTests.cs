@@ -1,5 +1,10 @@
 using Engine;
 using Game.Tests.Data;
+using Game.Data;
+using Game.Framework.Audio;
+using Game.Framework.UI;
+using Game.Framework.Widgets;
+using Game.Shop.Settings;
 
 namespace Game.Tests.Shop.Settings;
 

@@ -1,7 +1,8 @@
 using System.Reflection;
 using Engine;
+using Game.Framework.Audio;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// Receives the events that animation clips of earrings and of the ear-hole line and needle tools

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>The thread of the ear-hole line tool: its looks, its moving part, its dip animation and its dirt.</summary>
 public class AuricularLine : MonoBehaviour

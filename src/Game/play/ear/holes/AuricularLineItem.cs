@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>One look of the thread and the object that draws it.</summary>
 public class AuricularLineItem

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>The looks of the ear-hole line's thread.</summary>
 public enum AuricularLineType

@@ -1,7 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Data;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// The piercing holes of the customer's outer ear. When the level loads it shows the holes of the

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Data;
+using Game.Framework.Effects;
+using Game.Play.Dirt;
+using Game.Play.Level;
+using Game.Shop.Ornaments;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// Fills the ear's hole holder in the level scene: the ten piercing points of the outer ear (each

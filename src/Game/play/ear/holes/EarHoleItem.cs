@@ -1,7 +1,8 @@
 using System.Collections;
 using Engine;
+using Game.Play.Dirt;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// One piercing hole of the outer ear: where the customer's earring sits, the dirt the ear-hole

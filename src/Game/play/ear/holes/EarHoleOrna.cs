@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Framework.Audio;
+using Game.Framework.TouchInput;
+using Game.Guidance;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// One earring the customer came in with. Tapped, it starts its take-off animation, which only

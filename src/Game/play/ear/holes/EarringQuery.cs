@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// What a player sees of the customer's earrings, for the bot: where each one still on the ear (or

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// The earrings customers come in with, "prefabs/Orna/Orna" + id: the earring on a small animated

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>Where a customer's earring is on its way off the ear and into the tray.</summary>
 public enum OrnaState

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>The art of earrings and ear holes ("Art/Ornaments/").</summary>
 public static class OrnamentArt

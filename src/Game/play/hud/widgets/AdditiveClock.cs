@@ -1,4 +1,6 @@
-namespace Game;
+using Game.Play.Level;
+
+namespace Game.Play.Hud.Widgets;
 
 /// <summary>How the gauges hold the countdown: they stop it while shown, and give it back only to a level being played.</summary>
 public static class AdditiveClock

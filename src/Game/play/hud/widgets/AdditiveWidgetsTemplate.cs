@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Play.Customer;
+using Game.Play.Level;
 
-namespace Game;
+namespace Game.Play.Hud.Widgets;
 
 /// <summary>
 /// Builds the mood bar (upper row) and the two gauges (lower row) in the HUD's widget holder, all

@@ -1,8 +1,10 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Framework.Localisation;
+using Game.Play.Customer;
 
-namespace Game;
+namespace Game.Play.Hud.Widgets;
 
 /// <summary>
 /// The customer's mood bar: eases toward a discomfort value 0..1 and shows the mood's face and word.

@@ -1,8 +1,9 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using Game.Framework.TouchInput;
 
-namespace Game;
+namespace Game.Play.Hud.Widgets;
 
 /// <summary>
 /// A bar that swings between 0 and 1 (a second each way) until the finger is lifted; lifted in the

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
+using Game.Framework.TouchInput;
 
-namespace Game;
+namespace Game.Play.Hud.Widgets;
 
 /// <summary>
 /// Hold-to-fill gauge: fills while a finger is down, drains at 40% of that speed when lifted; the

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine;
+using Game.Play.Tooling;
+
+namespace Game.Bot;
+
+/// <summary>
+/// Back-and-forth strokes over what is still to clean on a rubbing tool's targets, in world units:
+/// one row every brush-width and a half, each row from the first to the last texel left in its band,
+/// run a little past both ends so the tip leaves the dirt between rows.
+/// </summary>
+public sealed class SweepPath
+{
+    private readonly List<Vector2> points = new();
+    private readonly List<float> lengths = new();
+
+    public float Length => lengths.Count == 0 ? 0f : lengths[^1];
+    public bool IsEmpty => points.Count == 0;
+    public int PointCount => points.Count;
+
+    /// <summary>The brush's radius in world units on the first active target (0 when there is none).</summary>
+    public float BrushRadius { get; private set; }
+
+    /// <summary>Rows over every texel of the tool's active targets that is coloured and not done yet.</summary>
+    public static SweepPath Plan(PixelToolBase tool)
+    {
+        var path = new SweepPath();
+        int brushTexels = 1;
+        foreach (var (x, y) in tool.modelPos) brushTexels = Math.Max(brushTexels, Math.Max(Math.Abs(x), Math.Abs(y)));
+        bool leftToRight = true;
+        foreach (var info in tool.pixelsInfos)
+        {
+            var obj = info.OpSprite;
+            var tex = info.main_tex;
+            if (!obj || !obj!.ActiveInHierarchy || tex is null || info.isComplete) continue;
+            var renderer = obj.GetComponent<Renderer>();
+            if (renderer is null) continue;
+            var b = renderer.Bounds;
+            float perTexel = b.Size.X / tex.Width;
+            if (perTexel <= 0f) continue;
+            bool mirrored = obj.Transform.LossyScale.X < 0f;
+            if (path.BrushRadius == 0f) path.BrushRadius = brushTexels * perTexel;
+            int band = Math.Max(1, (int)(brushTexels * 1.5f));
+            for (int v0 = 0; v0 < tex.Height; v0 += band)
+            {
+                int lo = int.MaxValue, hi = int.MinValue;
+                for (int u = 0; u < info.AllCount; u++)
+                {
+                    var column = info.allcolorOut[u].pixelColors;
+                    for (int v = v0; v < Math.Min(v0 + band, column.Length); v++)
+                    {
+                        if (!column[v].isColor || column[v].isFilling) continue;
+                        if (u < lo) lo = u;
+                        if (u > hi) hi = u;
+                        break;
+                    }
+                }
+                if (lo > hi) continue;
+                float y = b.Min.Y + (v0 + band / 2f) * perTexel;
+                float x0 = TexelX(b, perTexel, mirrored, lo - brushTexels * 2);
+                float x1 = TexelX(b, perTexel, mirrored, hi + brushTexels * 2);
+                if (x0 > x1) (x0, x1) = (x1, x0);
+                if (leftToRight) { path.Add(new Vector2(x0, y)); path.Add(new Vector2(x1, y)); }
+                else { path.Add(new Vector2(x1, y)); path.Add(new Vector2(x0, y)); }
+                leftToRight = !leftToRight;
+            }
+        }
+        return path;
+    }
+
+    private static float TexelX(Bounds b, float perTexel, bool mirrored, int u)
+        => mirrored ? b.Max.X - (u + 0.5f) * perTexel : b.Min.X + (u + 0.5f) * perTexel;
+
+    public void Add(Vector2 p)
+    {
+        lengths.Add(points.Count == 0 ? 0f : lengths[^1] + Vector2.Distance(points[^1], p));
+        points.Add(p);
+    }
+
+    /// <summary>The point at a distance along the path, held at the ends.</summary>
+    public Vector2 At(float distance)
+    {
+        if (points.Count == 0) return Vector2.Zero;
+        if (distance <= 0f) return points[0];
+        if (distance >= Length) return points[^1];
+        int i = lengths.BinarySearch(distance);
+        if (i >= 0) return points[i];
+        i = ~i;
+        float seg = lengths[i] - lengths[i - 1];
+        float t = seg > 0f ? (distance - lengths[i - 1]) / seg : 0f;
+        return Vector2.Lerp(points[i - 1], points[i], t);
+    }
+}

@@ -1,7 +1,0 @@
-using System.Numerics;
-using Engine.UI;
-
-namespace Game;
-
-/// <summary>An editor-bindable event carrying a world point.</summary>
-public sealed class BeginEvent : UiEvent<Vector3>;
