@@ -78,7 +78,7 @@ public class SDKServiceTests : IDisposable
         fx.Host.Preferences.DeleteKey(SDKBinding.PolicyKey);
         Assert.False(fx.Await(s.registerMobile).ok);
         Assert.Empty(fx.Server.Store.Ranking("EarParlour", "normal", null));
-        Assert.False(File.Exists(fx.RecordsFile), "no device reached the service");
+        Assert.Equal(0, fx.Server.Store.Count().Devices);
     }
 
     [Fact]
