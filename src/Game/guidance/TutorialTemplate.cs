@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.UI;
+using Game.Framework;
 using Game.Framework.UI;
-using Game.Play.Hud;
 
 namespace Game.Guidance;
 
@@ -30,7 +30,7 @@ public static class TutorialTemplate
 #pragma warning disable CA2255 // the runner must come up with the screen manager, before the first screen opens
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register() => GameServices.Register(nameof(TutorialGuidanceManager), Ensure);
+    internal static void Register() => StartupServices.Register(nameof(TutorialGuidanceManager), Ensure);
 
     public static void Ensure()
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 
 namespace Game.Framework.Storage;
@@ -19,9 +20,16 @@ public static class JSONUtility
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
         // readable text: Chinese stays characters instead of \u escapes
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        // compiled readers for the records; reflection for anything else (a single field, a test's record)
-        TypeInfoResolver = CompiledJson.Resolver(SaveJsonContext.Default),
+        // reflection for anything the compiled readers do not list (a single field, a test's record)
+        TypeInfoResolver = CompiledJson.Resolver(),
     };
+
+    /// <summary>
+    /// Puts compiled readers for the records ahead of reflection. The records' own layer calls it once,
+    /// before the first record is read: the options are fixed from their first use on.
+    /// </summary>
+    public static void UseCompiledReaders(IJsonTypeInfoResolver readers)
+        => SaveOptions.TypeInfoResolverChain.Insert(0, readers);
 
     public const string MissingFileText = "读取的文件不存在！";
     public const string DeletedText = "已删除文件";
