@@ -126,6 +126,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
             _buildProperties.LoadJsonData();
             _buildProperties.SaveJsonData();
         }
+        RepairIncomes();
         StartupTrace.Mark("ornaments and buildings saved");
         InterCoolingTime = 90;
     }
