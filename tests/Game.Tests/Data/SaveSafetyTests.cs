@@ -89,6 +89,40 @@ public sealed class SaveSafetyTests : IDisposable
         Assert.Equal(saved.ToJsonString(), File.ReadAllText(aside));
     }
 
+    [Theory]
+    [InlineData("coins", "NaN")]
+    [InlineData("restrict", "Infinity")]
+    [InlineData("Vibrate", "-Infinity")]
+    [InlineData("lastVitTime", "NaN")]
+    [InlineData("userInfo.buildAttribute.cleanIncome", "NaN")]
+    [InlineData("userInfo.storeData.satisfaction", "-Infinity")]
+    [InlineData("userInfo.storeData.totalScore", "Infinity")]
+    public void A_bare_NaN_or_infinity_costs_only_its_field(string field, string literal)
+    {
+        var store = SavedGame(11286);
+        store.U_CustomersNum = 9;
+        var saved = SaveFile();
+        saved["userInfo"]!["creatTime"] = "at NaN, Infinity ]";   // the same words inside a text stay text
+        var parts = field.Split('.');
+        var node = saved;
+        foreach (var p in parts[..^1]) node = node[p]!;
+        node[parts[^1]] = 987654.25;
+        var text = saved.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }).Replace("987654.25", literal);
+        fx.Host.Dispose();
+        File.WriteAllText(fx.FilePath("GlobalVariable"), text);
+
+        store = fx.Restart();
+        var v = store._Variable.variable;
+        Assert.Equal(field == "coins" ? 0 : 11286, v.coins);
+        Assert.Equal(saved["userInfo"]!["userid"]!.GetValue<string>(), v.userInfo.userid);
+        Assert.Equal("at NaN, Infinity ]", v.userInfo.creatTime);
+        Assert.Equal(9, store.U_CustomersNum);
+        Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("GlobalDataStruct." + field));
+        var aside = Assert.Single(Directory.GetFiles(fx.DataDir, "GlobalVariable.json.broken-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.DoesNotContain(literal, File.ReadAllText(fx.FilePath("GlobalVariable")).Replace("\"at NaN, Infinity ]\"", ""));
+    }
+
     [Fact]
     public void A_nested_field_of_the_wrong_type_keeps_its_neighbours()
     {
