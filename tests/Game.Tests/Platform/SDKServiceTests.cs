@@ -92,7 +92,8 @@ public class SDKServiceTests : IDisposable
         {
             var (ok, _) = fx.Await(s.registerMobile, seconds: 60);
             Assert.False(ok);
-            Assert.Equal(8, logs.Count(l => l.Message.StartsWith("Pellansdk:注册手机调用异常:", StringComparison.Ordinal)));
+            Assert.Equal(8, s.Outage.Failures);
+            Assert.Single(logs, l => l.Message.StartsWith("Online service unreachable", StringComparison.Ordinal));
             Assert.Equal(0, s.registerRetries);
         }
         finally

@@ -105,12 +105,18 @@ public static class JSONUtility
         }
     }
 
-    // Sound JSON with some values of the wrong type: keep what reads, keep the original aside.
+    // Sound JSON with some values of the wrong type (a bare NaN among them): keep what reads, keep the original aside.
     private static T? ReadFieldByField<T>(string name, string path, string text) where T : class
     {
+        var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException) { return null; }
+        try { doc = JsonDocument.Parse(text, options); }
+        catch (JsonException)
+        {
+            if (TolerantJson.WithoutBareNonFinite(text) is not { } mended) return null;
+            try { doc = JsonDocument.Parse(mended, options); }
+            catch (JsonException) { return null; }
+        }
         using (doc)
         {
             var reset = new List<string>();
