@@ -234,7 +234,8 @@ public static class HttpUtils
                 (code, payload) = (TransportFailure, JsonValue.Create(Describe(e)));
             }
         }
-        if (code == TransportFailure || code == BadReply) Log.Warning($"Request to {request.RequestUri?.GetLeftPart(UriPartial.Path)} failed: {payload}");
+        // the callers log an outage once (ServiceOutage); each failed attempt is only a debug line
+        if (code == TransportFailure || code == BadReply) Log.Debug($"Request to {request.RequestUri?.GetLeftPart(UriPartial.Path)} failed: {payload}");
         HttpCompletions.Post(() => callback(code, payload));
         Interlocked.Decrement(ref pending);
     }
