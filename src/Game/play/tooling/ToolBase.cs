@@ -229,7 +229,7 @@ public class ToolBase : MonoBehaviour
         }
         else
         {
-            var target = cam.ScreenToWorldPoint(new Vector3(finger, 0)) + new Vector3(0, cam.OrthographicSize / 2f, 0);
+            var target = cam.ScreenToWorldPoint(new Vector3(finger, 0)) + new Vector3(0, PointerRide.Above(cam.OrthographicSize / 2f), 0);
             var p = Vector3.Lerp(controlTran.Position, target, Mathf.Clamp01(speed * Time.DeltaTime));
             controlTran.Position = new Vector3(p.X, p.Y, 0);
         }

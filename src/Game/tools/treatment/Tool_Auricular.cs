@@ -20,7 +20,7 @@ public class Tool_Auricular : ToolBase
 {
     public const int ToolId = 10001;
     public const float ReachDistance = 1f;
-    public const float FingerOffset = TreatmentToolBase.FingerOffset;
+    public static float FingerOffset => TreatmentToolBase.FingerOffset;
     public const string PickUpState = "PickUp";
     public const string RotateToWater = "AuricularLineRotateToWater", RotateToEarHole = "AuricularLineRotateToEarHole";
 
