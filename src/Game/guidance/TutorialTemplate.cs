@@ -25,7 +25,11 @@ public static class TutorialTemplate
         (new Vector2(0, -300), PointDirection.right),  // under the middle, clear of the tray
         (new Vector2(0, 380), PointDirection.left),    // over the middle
         (new Vector2(0, 230), PointDirection.right),   // under the clock
+        (new Vector2(0, -700), PointDirection.right),  // over the tray: clear of the ear a held tool works on
     };
+
+    /// <summary>The anchor over the tray, where a bubble goes while a tool is in hand.</summary>
+    public const int OverTrayAnchor = 4;
 
 #pragma warning disable CA2255 // the runner must come up with the screen manager, before the first screen opens
     [ModuleInitializer]

@@ -20,6 +20,8 @@ public static class EarCleaningCustomerBuilder
     public static readonly Vector2 RubbishOffset = new(-50f / Ppu, 50f / Ppu);
     public static readonly Vector2 DrumOffset = new(0f, 24f / Ppu);
     public const float CanalRadius = 396f / Ppu;
+    /// <summary>The canal view's eardrum as drawn (the art's ellipse), half width and half height in world units.</summary>
+    public static readonly Vector2 DrumRadii = new(92f / Ppu, 84f / Ppu);
     /// <summary>The eardrum's tag in both views; the tools' eardrum guards count a touch of it.</summary>
     public const string CochleaTag = "cochlea";
 
@@ -138,8 +140,9 @@ public static class EarCleaningCustomerBuilder
 
         var cochlea = LevelArt.Empty("cochlea", within.Transform, drum);
         cochlea.Tag = CochleaTag;
-        var drumCollider = cochlea.AddComponent<CircleCollider2D>();
-        drumCollider.Radius = 2.4f;
+        // the danger zone is the eardrum as drawn, not a round zone round it
+        var drumCollider = cochlea.AddComponent<PolygonCollider2D>();
+        drumCollider.Points = Ellipse(DrumRadii, 24);
         drumCollider.IsTrigger = true;
         customer.cochlea = cochlea;
 
@@ -210,6 +213,17 @@ public static class EarCleaningCustomerBuilder
         inner.AllPeripherals.AddRange(inner.InsidePeripherals);
 
         customer.ProhibitTwinkle.Add(Prohibit("ProhibitWithin", within, drum, 1f));
+    }
+
+    private static Vector2[] Ellipse(Vector2 radii, int corners)
+    {
+        var points = new Vector2[corners];
+        for (int i = 0; i < corners; i++)
+        {
+            float a = i * MathF.Tau / corners;
+            points[i] = new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
+        }
+        return points;
     }
 
     /// <summary>The canal's opening as a mask: the canal tools show only inside it.</summary>

@@ -19,7 +19,7 @@ namespace Game.Tools.Treatment;
 public class Tool_CottonSwab : PixelToolBase
 {
     public const string WorkingClip = "CottonSwabBodyWorking";
-    public const float FingerOffset = TreatmentToolBase.FingerOffset;
+    public static float FingerOffset => TreatmentToolBase.FingerOffset;
 
     public bool Control;
     public bool isWorking;
