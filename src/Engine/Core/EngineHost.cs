@@ -576,7 +576,7 @@ public sealed partial class EngineHost : IDisposable
         else if (c.awoken) c.RaiseDisable();
         if (c.awoken) c.InternalDestroy();
         c.destroyed = true;
-        if (c.IsAttached) c.GameObject.components.Remove(c);
+        if (c.IsAttached && c.GameObject.components.Remove(c)) c.GameObject.componentsVersion++;
     }
 
     // ---- scenes ----

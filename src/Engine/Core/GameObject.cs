@@ -5,6 +5,8 @@ public sealed class GameObject : EngineObject
 {
     private string name;
     internal readonly List<Component> components = new(4);
+    /// <summary>Bumped whenever a component is added or removed, so lookups over the list can be cached.</summary>
+    internal int componentsVersion;
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal Scene? scene;
@@ -107,6 +109,7 @@ public sealed class GameObject : EngineObject
         if (destroyed) { Log.Warning($"AddComponent on destroyed object {name}"); return c; }
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
         EngineHost.Current?.OnComponentAdded(c);
         if (activeInHierarchy) Lifecycle.Awaken(c);
         return c;

@@ -130,6 +130,29 @@ public class Transform : Component
     public void Translate(Vector3 delta) => Position += delta;
     public void Rotate(float degrees) => LocalRotation = localRotation + degrees;
 
+    /// <summary>
+    /// World x and y (z kept) and world angle in one change, as setting <see cref="Position"/> and then
+    /// <see cref="Rotation"/> would leave them: the physics writes every moving body back with it.
+    /// </summary>
+    internal void SetWorldPose(float x, float y, float degrees)
+    {
+        if (parent is null)
+        {
+            localPosition = new Vector3(x, y, localPosition.Z);
+            localRotation = degrees;
+        }
+        else
+        {
+            parent.Refresh();
+            float z = parent.worldZ + localPosition.Z;
+            Matrix3x2.Invert(parent.world, out var inv);
+            var p = Vector2.Transform(new Vector2(x, y), inv);
+            localPosition = new Vector3(p.X, p.Y, z - parent.worldZ);
+            localRotation = Mathf.NormalizeAngle(degrees - parent.Rotation);
+        }
+        MarkDirty();
+    }
+
     public void SetPositionAndRotation(Vector3 position, float rotation)
     {
         Position = position;
