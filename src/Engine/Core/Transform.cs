@@ -174,6 +174,7 @@ public class Transform : Component
         if (parent is null) { GameObject.Scene?.SetRootIndex(GameObject, index); return; }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        TreeChanges.Note(parent.GameObject, TreeChanges.Both);
         OnSiblingOrderChanged();
     }
 
@@ -202,6 +203,9 @@ public class Transform : Component
 
         var go = GameObject;
         var oldParent = parent;
+        TreeChanges.Note(oldParent?.GameObject, TreeChanges.Both);
+        TreeChanges.Note(newParent?.GameObject, TreeChanges.Both);
+        TreeChanges.Note(go, TreeChanges.Both);
         if (parent is null) go.Scene?.RemoveRoot(go);
         else parent.children.Remove(this);
         parent = newParent;
@@ -246,12 +250,18 @@ public class Transform : Component
     {
         parent = p;
         p.children.Add(this);
+        TreeChanges.Note(p.GameObject, TreeChanges.Both);
         MarkDirty();
     }
 
     internal void DetachRaw()
     {
-        if (parent is not null) { parent.children.Remove(this); parent.HierarchyChanged?.Invoke(); }
+        if (parent is not null)
+        {
+            TreeChanges.Note(parent.GameObject, TreeChanges.Both);
+            parent.children.Remove(this);
+            parent.HierarchyChanged?.Invoke();
+        }
         parent = null;
     }
 
