@@ -153,13 +153,14 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         }
         bool changed = nextKeys.Count != canvasKeys.Count;
         bool remeasure = !ReferenceEquals(measuredWith, TextMeasure.Current);
-        for (int i = 0; i < nextKeys.Count && i < canvasKeys.Count; i++)
+        for (int i = 0; i < nextKeys.Count; i++)
         {
-            if (nextKeys[i] == canvasKeys[i]) continue;
+            if (i < canvasKeys.Count && nextKeys[i] == canvasKeys[i]) continue;
             changed = true;
-            if (nextKeys[i].PixelsPerUnit != canvasKeys[i].PixelsPerUnit) remeasure = true;
+            // a canvas that was there before with other pixels per unit resizes its pictures
+            foreach (var old in canvasKeys)
+                if (ReferenceEquals(old.Canvas, nextKeys[i].Canvas) && old.PixelsPerUnit != nextKeys[i].PixelsPerUnit) remeasure = true;
         }
-        if (nextKeys.Count != canvasKeys.Count) remeasure = true;
         canvasKeys.Clear();
         canvasKeys.AddRange(nextKeys);
         measuredWith = TextMeasure.Current;
@@ -213,6 +214,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
             if (!stale && (kind & TreeChanges.Draw) != 0 && canvases.Count > 0 && UnderCanvas(go)) stale = true;
         }
         taken.Clear();
+        visited.Clear();
         return stale;
     }
 

@@ -67,6 +67,7 @@ public class DirtyLayoutTests
         note.Value = "A note that wraps across the width of the side column when it is long enough";
         note.FontSize = 30;
         s.Badge = Rect("Badge", s.Side.Transform).GameObject.AddComponent<Image>();
+        s.Badge.Sprite = Sprite.Create(new Texture2D(48, 48), 100f);
 
         // a clipped viewport under a faded group, a shaped mask, and a pop-up canvas sorted on its own
         var faded = Rect("Faded", root);
@@ -143,7 +144,7 @@ public class DirtyLayoutTests
         "visibility: a row hidden", "visibility: a hidden row shown", "visibility: the list's group switched off",
         "visibility: the bare spacer hidden", "visibility: a name's text switched off", "visibility: a switched-off text switched on", "children: a row added", "children: a bare spacer added", "children: a row destroyed", "children: a row moved first", "children: a row moved to the side column",
         "layout element: a taller icon", "layout element: added to a name", "settings: spacing", "settings: padding changed in place",
-        "settings: the fitter stops fitting", "image: a sprite given to the badge", "canvas size: the reference resolution",
+        "settings: the fitter stops fitting", "image: a wider sprite for the badge", "canvas size: the reference resolution", "canvas: pixels per unit",
         "canvas: the pop-up sorted under", "fade: the group's alpha", "mask: the viewport moved", "holder: the plain holder scaled",
         "font: new text metrics",
     };
@@ -174,7 +175,8 @@ public class DirtyLayoutTests
             case "settings: spacing": s.ListGroup.Spacing = 30; break;
             case "settings: padding changed in place": s.ListGroup.Padding.Top = 40; break;
             case "settings: the fitter stops fitting": s.ListFitter.VerticalFit = FitMode.Unconstrained; s.List.SizeDelta = new Vector2(-20, 200); break;
-            case "image: a sprite given to the badge": s.Badge.Sprite = Sprite.Create(new Texture2D(64, 32), 100f); break;
+            case "image: a wider sprite for the badge": s.Badge.Sprite = Sprite.Create(new Texture2D(96, 32), 100f); break;
+            case "canvas: pixels per unit": s.Canvas.ReferencePixelsPerUnit = 50; break;
             case "canvas size: the reference resolution": s.Canvas.ReferenceResolution = new Vector2(720, 1280); break;
             case "canvas: the pop-up sorted under": s.Popup.SortingOrder = -5; break;
             case "fade: the group's alpha": s.Fade.Alpha = 0.4f; break;
