@@ -44,7 +44,7 @@ public sealed class BenchReport
     {
         var s = new System.Text.StringBuilder();
         s.Append(r.Name).Append(": ").Append(r.Measured.Format(r.Unit));
-        if (r.Measured.Count > 1) s.Append(r.Measured.Count == r.Runs - r.Failures || r.Runs == 0 ? $" (min / median / max of {r.Measured.Count})" : "");
+        if (r.Measured.Count > 1) s.Append($" (min / median / max of {r.Measured.Count})");
         if (r.AnchorName is not null) s.Append($"  anchor {r.AnchorName}: {r.Anchor.Format(r.Unit)}");
         if (!r.Ratio.IsEmpty) s.Append($"  ratio {r.Ratio.Format("×")}");
         if (r.Goal is not null) s.Append($"  (goal {r.Goal.Text})");
