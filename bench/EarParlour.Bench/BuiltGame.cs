@@ -5,8 +5,9 @@ using Engine.Desktop;
 namespace EarParlour.Bench;
 
 /// <summary>
-/// Runs the built executable as a whole process with <c>--startup-times</c> and collects its
-/// <c>startup NAME=VALUE</c> lines: the plain Release build, the ReadyToRun publish and the native build.
+/// Finds and makes the built programs the benches run as whole processes (the game's plain Release
+/// build and its native build, and the anchors beside them), and runs them, collecting their
+/// <c>startup NAME=VALUE</c> lines.
 /// </summary>
 public static class BuiltGame
 {
@@ -23,34 +24,16 @@ public static class BuiltGame
     /// <summary>The Release build the bench project itself was built beside.</summary>
     public static string Plain => Path.Combine(Root, "src/EarParlour/bin/Release/net10.0/linux-x64/EarParlour");
 
-    /// <summary>The ReadyToRun publish, made (or remade when the plain build is newer) on first use.</summary>
-    public static string? Published()
-        => Publish("ReadyToRun", "out/publish", ["--self-contained", "false", "-p:PublishReadyToRun=true"]);
-
     /// <summary>The native (ahead-of-time compiled) build, made (or remade when the plain build is newer) on first use.</summary>
-    public static string? Native() => Publish("native", "out/native", ["-p:PublishAot=true"]);
-
-    /// <summary>
-    /// The builds to compare: the plain one, and the ReadyToRun and native ones when they can be made.
-    /// <c>BENCH_BUILDS=plain,native</c> (any of plain, published, native) limits them.
-    /// </summary>
-    public static List<(string name, string exe)> Builds()
-    {
-        var wanted = (Environment.GetEnvironmentVariable("BENCH_BUILDS") ?? "plain,published,native")
-            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var builds = new List<(string, string)>();
-        if (wanted.Contains("plain")) builds.Add(("plain", Plain));
-        if (wanted.Contains("published") && Published() is { } published) builds.Add(("published", published));
-        if (wanted.Contains("native") && Native() is { } native) builds.Add(("native", native));
-        return builds;
-    }
+    public static string? Native()
+        => Publish("the game's native build", "src/EarParlour", "out/native", "EarParlour", ["-p:PublishAot=true"], PlainBuiltAt());
 
     // Our assemblies and content in the plain build: a publish older than the newest of them is remade.
     private static DateTime PlainBuiltAt()
     {
         var dir = Path.GetDirectoryName(Plain)!;
         var newest = DateTime.MinValue;
-        foreach (var name in new[] { "EarParlour", "Engine", "Engine.Desktop", "Game", "Samples" })
+        foreach (var name in new[] { "EarParlour", "Engine", "Engine.Desktop", "Game", "Game.Bot", "Samples" })
         {
             var dll = Path.Combine(dir, name + ".dll");
             if (File.Exists(dll) && File.GetLastWriteTimeUtc(dll) > newest) newest = File.GetLastWriteTimeUtc(dll);
@@ -62,15 +45,19 @@ public static class BuiltGame
         return newest;
     }
 
-    private static string? Publish(string kind, string folder, string[] properties)
+    /// <summary>
+    /// <c>dotnet publish</c> of a project into a folder under the repository, unless a finished publish
+    /// there is newer than <paramref name="newerThan"/>; the executable's path, or null when it failed.
+    /// </summary>
+    public static string? Publish(string what, string project, string folder, string exeName, string[] properties, DateTime newerThan)
     {
         var dir = Path.Combine(Root, folder);
-        var exe = Path.Combine(dir, "EarParlour");
+        var exe = Path.Combine(dir, exeName);
         // written once a publish has finished: a publish cut short leaves no stamp and is made again
         var stamp = Path.Combine(dir, ".published");
-        if (File.Exists(exe) && File.Exists(stamp) && File.GetLastWriteTimeUtc(stamp) >= PlainBuiltAt()) return exe;
-        Console.WriteLine($"publishing the {kind} build into {folder} ...");
-        var psi = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root, "src/EarParlour"), "-c", "Release", "-r", "linux-x64",
+        if (File.Exists(exe) && File.Exists(stamp) && File.GetLastWriteTimeUtc(stamp) >= newerThan) return exe;
+        Console.WriteLine($"publishing {what} into {folder} ...");
+        var psi = new ProcessStartInfo("dotnet", ["publish", Path.Combine(Root, project), "-c", "Release", "-r", "linux-x64",
             .. properties, "-o", dir, "-v", "q", "-clp:ErrorsOnly"])
         { RedirectStandardOutput = true, RedirectStandardError = true };
         using var p = Process.Start(psi)!;
@@ -82,64 +69,92 @@ public static class BuiltGame
             File.WriteAllText(stamp, DateTime.UtcNow.ToString("O"));
             return exe;
         }
-        Console.WriteLine($"{kind} publish failed: " + output.Trim());
+        Console.WriteLine($"{what}: publish failed: " + output.Trim());
         return null;
     }
 
     public static bool HasDisplay => DisplayCheck.HasDisplay();
 
     /// <summary>
-    /// One run in a fresh data folder; stops the process once <paramref name="until"/> has been printed
-    /// (or at its own end). Returns the figures it printed, by name.
+    /// One run of the game in a fresh data folder, with <c>--startup-times</c>; stops the process once
+    /// <paramref name="until"/> has been printed (or at its own end).
     /// </summary>
-    /// <param name="cacheHome">XDG_CACHE_HOME for the run (where the raster cache lives); a fresh,
-    /// empty one when null, which is a first start.</param>
-    public static Dictionary<string, double> Run(string exe, IEnumerable<string> args, string? until, TimeSpan timeout, string? cacheHome = null)
+    /// <param name="cacheHome">XDG_CACHE_HOME for the run (where the raster and shader caches live); a
+    /// fresh, empty one when null, which is a first start.</param>
+    public static ProcessRun Run(string exe, IEnumerable<string> args, string? until, TimeSpan timeout, string? cacheHome = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "ep-bench-start-" + Guid.NewGuid().ToString("N"));
-        var figures = new Dictionary<string, double>();
         try
         {
-            var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in args) psi.ArgumentList.Add(a);
-            psi.ArgumentList.Add("--startup-times");
-            psi.ArgumentList.Add("--data-dir");
-            psi.ArgumentList.Add(dir);
-            psi.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2";
-            psi.Environment["XDG_CACHE_HOME"] = cacheHome ?? Path.Combine(dir, "cache");
-            using var p = Process.Start(psi)!;
-            var errors = new System.Text.StringBuilder();
-            p.ErrorDataReceived += (_, e) => { if (e.Data is { } l) lock (errors) errors.AppendLine(l); };
-            p.BeginErrorReadLine();
-            var done = Task.Run(() =>
-            {
-                while (p.StandardOutput.ReadLine() is { } line)
-                {
-                    if (!line.StartsWith("startup ", StringComparison.Ordinal)) continue;
-                    var kv = line[8..].Split('=', 2);
-                    if (kv.Length == 2 && double.TryParse(kv[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
-                        lock (figures) figures[kv[0]] = v;
-                    if (kv[0] == until) return;
-                }
-            });
-            done.Wait(timeout);
-            if (!p.HasExited)
-            {
-                // a run stopped before its end prints no peak of its own: take the kernel's so far
-                if (PeakOf(p.Id) is { } kb) lock (figures) figures["peak_rss_mb_when_stopped"] = kb / 1024.0;
-                p.Kill(entireProcessTree: true);
-            }
-            p.WaitForExit();
-            lock (figures)
-                if (until is not null && !figures.ContainsKey(until))
-                    lock (errors) Console.WriteLine($"  a run ended (code {p.ExitCode}) before it printed {until}: {errors.ToString().Trim().Split('\n').LastOrDefault()}");
+            return RunProgram(exe, [.. args, "--startup-times", "--data-dir", dir], until, timeout, cacheHome ?? Path.Combine(dir, "cache"));
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            try { Directory.Delete(dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
-        lock (figures) return new Dictionary<string, double>(figures);
     }
+
+    /// <summary>
+    /// Runs a program that prints <c>startup NAME=VALUE</c> lines (the game, or an anchor) and collects
+    /// them with the moment each reached the bench; stops it once <paramref name="until"/> has come.
+    /// A run ends as a failure when that line never came, or when it ended with an error code.
+    /// </summary>
+    public static ProcessRun RunProgram(string exe, IEnumerable<string> args, string? until, TimeSpan timeout, string cacheHome)
+    {
+        var figures = new Dictionary<string, double>();
+        var arrived = new Dictionary<string, double>();
+        var psi = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "2";
+        psi.Environment["XDG_CACHE_HOME"] = cacheHome;
+        var clock = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        var errors = new System.Text.StringBuilder();
+        p.ErrorDataReceived += (_, e) => { if (e.Data is { } l) lock (errors) errors.AppendLine(l); };
+        p.BeginErrorReadLine();
+        bool seen = false;
+        var done = Task.Run(() =>
+        {
+            while (p.StandardOutput.ReadLine() is { } line)
+            {
+                double at = clock.Elapsed.TotalMilliseconds;
+                if (!line.StartsWith("startup ", StringComparison.Ordinal)) continue;
+                var kv = line[8..].Split('=', 2);
+                if (kv.Length == 2 && double.TryParse(kv[1], NumberStyles.Float, CultureInfo.InvariantCulture, out double v))
+                    lock (figures) { figures[kv[0]] = v; arrived[kv[0]] = at; }
+                if (kv[0] == until) { seen = true; return; }
+            }
+        });
+        bool inTime = done.Wait(timeout);
+        // its output closed: it is ending, give it a moment to be gone
+        if (inTime && !seen) p.WaitForExit(10_000);
+        bool stopped = false;
+        if (!p.HasExited)
+        {
+            // a run stopped before its end prints no peak of its own: take the kernel's so far
+            if (PeakOf(p.Id) is { } kb) lock (figures) figures["peak_rss_mb_when_stopped"] = kb / 1024.0;
+            try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            stopped = true;
+        }
+        p.WaitForExit();
+        int? code = stopped ? null : p.ExitCode;
+        string? failure = null;
+        if (until is not null && !seen)
+            failure = inTime || p.HasExited && !stopped ? $"{Ended(code)} before it printed {until}" : $"no {until} within {timeout.TotalSeconds:0} s";
+        else if (until is null && code is not (null or 0)) failure = Ended(code);
+        else if (until is null && stopped) failure = $"still running after {timeout.TotalSeconds:0} s";
+        if (failure is not null)
+            lock (errors) if (errors.ToString().Trim().Split('\n').LastOrDefault(l => l.Trim().Length > 0) is { } last) failure += ": " + last.Trim();
+        lock (figures) return new ProcessRun(new Dictionary<string, double>(figures), new Dictionary<string, double>(arrived), code, failure);
+    }
+
+    private static string Ended(int? code) => code switch
+    {
+        null => "stopped",
+        139 => "ended with a segmentation fault (exit 139)",
+        134 => "aborted (exit 134)",
+        _ => $"ended with exit code {code}",
+    };
 
     private static double? PeakOf(int pid)
     {
@@ -153,20 +168,5 @@ public static class BuiltGame
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         return null;
-    }
-
-    /// <summary>"name: min / median / max unit (goal ...)" with "over goal" when the median misses it.</summary>
-    public static void Print(string name, List<double> values, double? goal)
-    {
-        if (values.Count == 0)
-        {
-            Console.WriteLine($"{name}: no figure (the run did not print it)");
-            return;
-        }
-        values.Sort();
-        double median = values[values.Count / 2];
-        string g = goal is { } v ? string.Create(CultureInfo.InvariantCulture, $"  (goal < {v:0})") + (median > v ? "  over goal" : "") : "";
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{name}: min {values[0]:0} / median {median:0} / max {values[^1]:0} ms of {values.Count} runs{g}"));
     }
 }

@@ -23,17 +23,18 @@ public sealed class HomeBench : IBenchmark
             host.LoadSceneNow(ParlourScene.Name);
             host.Run(300); // past the JIT's first tier and the parlour's income pass
 
-            double parlour = BenchReport.MedianMicros(host.Step, 600);
+            double parlour = BenchReport.MedianMicros(host.Step, 600, warmup: 600);
             UIManager.OnCommandMainUI!(MainInterfaceType.home, true);
             host.Run(120);
-            double withHome = BenchReport.MedianMicros(host.Step, 600);
+            double withHome = BenchReport.MedianMicros(host.Step, 600, warmup: 600);
             var ui = host.GetSystem<Engine.UI.UiSystem>()!;
-            double layout = BenchReport.MedianMicros(ui.Refresh, 600);
+            double layout = BenchReport.MedianMicros(ui.Refresh, 600, warmup: 600);
 
             report.Figure("frame of the parlour alone", parlour / 1000.0, "ms");
             report.Figure("frame of the parlour with the home screen", withHome / 1000.0, "ms");
-            report.Figure("home screen's share of a frame (logic and layout)", Math.Max(0, withHome - parlour) / 1000.0, "ms", "< 1 ms");
-            report.Figure("layout and draw order of every screen, home open", layout / 1000.0, "ms", "< 1 ms");
+            report.Figure("home screen's share of a frame (logic and layout)", Math.Max(0, withHome - parlour) / 1000.0, "ms", 1.0);
+            report.Figure("layout and draw order of every screen, home open, nothing changed", layout / 1000.0, "ms", 1.0);
+            LayoutShare.Measure(report, "parlour with the home screen", host, host.Step);
         }
         finally
         {

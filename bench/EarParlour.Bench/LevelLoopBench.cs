@@ -10,7 +10,8 @@ namespace EarParlour.Bench;
 /// <summary>
 /// Frame cost of the whole loop as the executable runs it headless: the bot plays a one-service
 /// level (HUD and frame screen open), taps through checkout and the victory screen, and the parlour
-/// comes up. Whole frames are timed per stretch of the road, and the screens' layout on its own.
+/// comes up. Whole frames are timed per stretch of the road, and the screens' layout on its own; the
+/// road is played three times after a first that only warms up, each figure the min / median / max of those.
 /// </summary>
 public sealed class LevelLoopBench : IBenchmark
 {
@@ -18,16 +19,26 @@ public sealed class LevelLoopBench : IBenchmark
 
     private enum Stretch { Level, Results, Parlour }
 
+    private const int Loops = 3;
+
     public void Run(BenchReport report)
     {
         Engine.Desktop.DesktopAssets.Install();
         // a first run only warms the JIT up
-        Loop(measure: false, report);
-        Loop(measure: true, report);
+        Loop(measure: false, report, null);
+        var figures = new Dictionary<string, (List<double> values, double? goal)>();
+        for (int i = 0; i < Loops; i++) Loop(measure: true, report, figures);
+        foreach (var (name, (values, goal)) in figures)
+            report.Add(new BenchRow("", name, "ms", Spread.Of(values)) { Goal = goal is { } g ? Goal.AtMost(g, "ms") : null });
     }
 
-    private static void Loop(bool measure, BenchReport report)
+    private static void Loop(bool measure, BenchReport report, Dictionary<string, (List<double> values, double? goal)>? figures)
     {
+        void Figure(string name, double value, double? goal = null)
+        {
+            if (!figures!.TryGetValue(name, out var f)) figures[name] = f = (new List<double>(), goal);
+            f.values.Add(value);
+        }
         var dir = Path.Combine(Path.GetTempPath(), "ep-bench-loop-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -66,13 +77,13 @@ public sealed class LevelLoopBench : IBenchmark
             if (!measure) return;
             double parlourLayout = BenchReport.MedianMicros(host.GetSystem<UiSystem>()!.Refresh, 200) / 1000.0;
 
-            report.Figure($"level frame, playing with the HUD and frame screen ({times[Stretch.Level].Count} frames, median)", Median(times[Stretch.Level]), "ms", 1.0);
-            report.Figure("level frame, playing (95th percentile)", Percentile(times[Stretch.Level], 0.95), "ms");
-            report.Figure($"frame on the result screens ({times[Stretch.Results].Count} frames, median)", Median(times[Stretch.Results]), "ms", 1.0);
-            report.Figure($"parlour frame, Build up ({times[Stretch.Parlour].Count} frames, median)", Median(times[Stretch.Parlour]), "ms", 1.0);
-            report.Figure("parlour frame (95th percentile)", Percentile(times[Stretch.Parlour], 0.95), "ms");
-            report.Figure("layout + draw order of the level's screens", levelLayout, "ms");
-            report.Figure("layout + draw order of the parlour's screens", parlourLayout, "ms");
+            Figure($"level frame, playing with the HUD and frame screen ({times[Stretch.Level].Count} frames, median)", Median(times[Stretch.Level]), 1.0);
+            Figure("level frame, playing (95th percentile)", Percentile(times[Stretch.Level], 0.95));
+            Figure($"frame on the result screens ({times[Stretch.Results].Count} frames, median)", Median(times[Stretch.Results]), 1.0);
+            Figure($"parlour frame, Build up ({times[Stretch.Parlour].Count} frames, median)", Median(times[Stretch.Parlour]), 1.0);
+            Figure("parlour frame (95th percentile)", Percentile(times[Stretch.Parlour], 0.95));
+            Figure("layout + draw order of the level's screens", levelLayout);
+            Figure("layout + draw order of the parlour's screens", parlourLayout);
             Console.WriteLine(bot.EndLine);
         }
         finally

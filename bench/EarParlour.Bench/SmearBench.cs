@@ -99,9 +99,12 @@ public sealed class SmearBench : IBenchmark
     {
         // every timed pass of ours lands on dirt no pass has touched: a grid of brush spots 40 texels
         // apart, and fresh dirt (untimed) once the grid is used up
-        const int Grid = 24, Rounds = 4, NaivePerRound = 50;
+        const int Grid = 24, Rounds = 8, NaivePerRound = 50;
         var ours = new List<double>(Grid * Grid * Rounds);
         var naive = new List<double>(NaivePerRound * Rounds);
+        var oursByRound = new List<double>();
+        var naiveByRound = new List<double>();
+        var ratios = new List<double>();
         long uploaded = 0, allocated = 0;
         var sw = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
@@ -133,18 +136,24 @@ public sealed class SmearBench : IBenchmark
                 uploader.NaivePass(cx, cy);
                 naive.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
             }
+            oursByRound.Add(Percentile(ours.GetRange(ours.Count - Grid * Grid, Grid * Grid), 0.5));
+            naiveByRound.Add(Percentile(naive.GetRange(naive.Count - NaivePerRound, NaivePerRound), 0.5));
+            ratios.Add(naiveByRound[^1] / oursByRound[^1]);
         }
-        double p50 = Percentile(ours, 0.5), p95 = Percentile(ours, 0.95);
-        double naiveP50 = Percentile(naive, 0.5), naiveP95 = Percentile(naive, 0.95);
-        report.Figure($"[{how}] smear pass on fresh dirt with its upload, 32-px brush, 1024x1024 target ({ours.Count} passes, p50)", p50, "us", 20.0);
+        double p95 = Percentile(ours, 0.95);
+        double naiveP95 = Percentile(naive, 0.95);
+        report.Add(new BenchRow("", $"[{how}] smear pass on fresh dirt with its upload, 32-px brush, 1024x1024 target (p50 of each of {Rounds} rounds)", "us", Spread.Of(oursByRound))
+        {
+            Goal = Goal.AtMost(20, "us"),
+        });
+        report.Add(new BenchRow("", $"[{how}] smear pass against a naive pass that scans and uploads the whole target (ratio naive / ours, round by round)", "us", Spread.Of(oursByRound))
+        {
+            AnchorName = "naive pass", Anchor = Spread.Of(naiveByRound), Ratio = Spread.Of(ratios), Goal = Goal.RatioAtLeast(100),
+        });
         report.Figure($"[{how}] smear pass on fresh dirt (p95)", p95, "us");
         report.Figure($"[{how}] texels uploaded per pass (mean; the brush's box is 32x32 = 1024)", uploaded / (double)ours.Count, "texels");
-        report.Figure($"[{how}] bytes allocated per pass (mean)", allocated / (double)ours.Count, "bytes", "0");
-        report.Figure($"[{how}] naive pass: scan all 1024x1024, upload all ({naive.Count} passes, p50)", naiveP50, "us");
+        report.Figure($"[{how}] bytes allocated per pass (mean)", allocated / (double)ours.Count, "bytes", 0.0);
         report.Figure($"[{how}] naive pass (p95)", naiveP95, "us");
-        double ratio = naiveP50 / p50;
-        Console.WriteLine(System.FormattableString.Invariant(
-            $"[{how}] smear naive / ours: {ratio:0.#}x at p50, {naiveP95 / p95:0.#}x at p95  (goal >= 100x at p50){(ratio < 100 ? "  over goal" : "")}"));
     }
 
     /// <summary>

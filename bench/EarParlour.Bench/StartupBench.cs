@@ -1,77 +1,103 @@
 namespace EarParlour.Bench;
 
 /// <summary>
-/// Start-up of the built executable as a whole process, several runs each: time to the first frame and
-/// until the level takes input, headless and (with a display) in the window, for the plain Release build,
-/// the ReadyToRun publish and the native build. Times are from the process's start, as the executable reports them.
-/// Each case runs as a first start (an empty raster cache) and as a later one (the cache a first run
-/// filled), which is how a player starts the game from the second time on.
+/// Start-up of the built game as a whole process, each case beside its anchor in the same run, the two
+/// run by run in turn (which goes first alternates): the native game's window against a bare native
+/// Raylib-cs window of the same size drawing one frame, the native game headless against a native
+/// console program, a first start (empty raster and shader caches) against a later one (the caches a
+/// first run left), and the plain build's title card on a first start against its bound. Times run
+/// from the bench starting the process to the line that marks the moment reaching it. A run that
+/// crashes or never prints its line is a failure, counted beside the figures.
 /// </summary>
 public sealed class StartupBench : IBenchmark
 {
     public string Name => "startup";
 
-    private const int Runs = 5;
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
     private static readonly string[] Level = ["--scene", "EarCleaning", "--order", "1001", "--frames", "100000"];
+    private static readonly string[] Title = ["--frames", "100000"];
+
+    public static int Rounds => int.TryParse(Environment.GetEnvironmentVariable("BENCH_RUNS"), out int n) && n > 0 ? n : 9;
 
     public void Run(BenchReport report)
     {
-        foreach (var (build, exe) in BuiltGame.Builds())
+        var native = BuiltGame.Native();
+        var console = Anchors.BareConsoleNative();
+        if (native is null || console is null)
         {
-            Measure($"{build} headless", exe, ["--headless", .. Level], firstGoal: 500, inputGoal: null);
-            if (!BuiltGame.HasDisplay)
-            {
-                Console.WriteLine($"{build} window: skipped, no display (run under xvfb-run)");
-                continue;
-            }
-            Measure($"{build} window, --scene EarCleaning", exe, Level, firstGoal: 800, inputGoal: 1500);
-            // the default launch: the title card, then (for a new player) the door and the parlour's home screen
-            Measure($"{build} window, title card", exe, ["--frames", "100000"], firstGoal: 800, inputGoal: null, fromTitle: true);
-        }
-    }
-
-    private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool fromTitle = false)
-    {
-        var cache = Path.Combine(Path.GetTempPath(), "ep-bench-cache-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Measure($"{name}, first start", exe, args, firstGoal, inputGoal, fromTitle, cacheHome: null);
-            BuiltGame.Run(exe, args, Until(fromTitle), TimeSpan.FromSeconds(60), cache); // fills the cache, untimed
-            Measure($"{name}, later start", exe, args, firstGoal, inputGoal, fromTitle, cache);
-        }
-        finally
-        {
-            try { Directory.Delete(cache, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        }
-    }
-
-    private static string Until(bool fromTitle) => fromTitle ? "home_ms" : "input_ms";
-
-    private static void Measure(string name, string exe, string[] args, double firstGoal, double? inputGoal, bool fromTitle, string? cacheHome)
-    {
-        var first = new List<double>();
-        var input = new List<double>();
-        var overrun = new List<double>();
-        for (int i = 0; i < Runs; i++)
-        {
-            var f = BuiltGame.Run(exe, args, Until(fromTitle), TimeSpan.FromSeconds(60), cacheHome);
-            bool framed = f.TryGetValue("first_frame_ms", out double ff);
-            if (framed) first.Add(ff);
-            if (!fromTitle && f.TryGetValue("input_ms", out double inp)) input.Add(inp);
-            // the title card holds for a second from its first frame: what counts is the time after it
-            if (fromTitle && framed && f.TryGetValue("home_ms", out double home)) input.Add(home - ff - 1000);
-            if (f.TryGetValue("road_overrun_ms", out double over)) overrun.Add(over);
-        }
-        BuiltGame.Print($"{name}: first frame", first, firstGoal);
-        if (!fromTitle)
-        {
-            BuiltGame.Print($"{name}: level input", input, inputGoal);
+            report.Note("startup: the native game or the native console program could not be built; nothing measured");
             return;
         }
-        // No level follows the title card for a new player: the door closes and opens on the parlour,
-        // which fades in, about 2.3 s of animation that no speed-up shortens. What loading can add to the
-        // road shows as frames longer than their period, so that is held to the half second.
-        BuiltGame.Print($"{name}: home takes input after the title card's second (the door and the parlour's fade take about 2.3 s of it)", input, null);
-        BuiltGame.Print($"{name}: time the road's frames ran over their period until then", overrun, 500);
+        bool window = BuiltGame.HasDisplay;
+        string? bare = window ? Anchors.BareWindowNative() : null;
+        string? barePlain = window ? Anchors.BareWindowPlain() : null;
+        if (!window) report.Note("startup: window cases skipped, no display (run under xvfb-run)");
+
+        var headless = new PairedCase("native headless `--scene EarCleaning --order 1001`, first frame, first start", "native console program", Goal.RatioAtMost(3));
+        var headlessLater = new PairedCase("native headless, first frame, later start", "native console program", Goal.RatioAtMost(3));
+        var headlessFirst = new PairedCase("native headless, first start against a later start", "later start", Goal.RatioAtMost(1.3));
+        var title = new PairedCase("native window, title card's first frame, first start", "bare native window's first frame, first start", Goal.RatioAtMost(1.3));
+        var titleLater = new PairedCase("native window, title card's first frame, later start", "bare native window's first frame, later start", Goal.RatioAtMost(1.3));
+        var level = new PairedCase("native window `--scene EarCleaning --order 1001` takes input, first start", "bare native window's first frame, first start", Goal.RatioAtMost(1.6));
+        var levelLater = new PairedCase("native window `--scene EarCleaning --order 1001` takes input, later start", "bare native window's first frame, later start", Goal.RatioAtMost(1.6));
+        var titleFirst = new PairedCase("native window, title card, first start against a later start", "later start", Goal.RatioAtMost(1.3));
+        var levelFirst = new PairedCase("native window, level takes input, first start against a later start", "later start", Goal.RatioAtMost(1.3));
+        var plainTitle = new PairedCase("plain window, title card's first frame, first start", "bare plain window's first frame, first start", Goal.AtMost(800, "ms"));
+
+        using var headlessCache = new BenchFolder("cache");
+        using var titleCache = new BenchFolder("cache");
+        using var levelCache = new BenchFolder("cache");
+        using var bareCache = new BenchFolder("cache");
+        // the caches a first run leaves, for the later starts (untimed)
+        BuiltGame.Run(native, ["--headless", .. Level], "first_frame_ms", Limit, headlessCache.Path);
+        if (window)
+        {
+            Anchors.Run(bare!, bareCache.Path);
+            BuiltGame.Run(native, Title, "first_frame_ms", Limit, titleCache.Path);
+            BuiltGame.Run(native, Level, "input_ms", Limit, levelCache.Path);
+        }
+
+        for (int round = 0; round < Rounds; round++)
+        {
+            bool flip = round % 2 == 1;
+            {
+                var c = InTurn(flip, () => Anchors.Run(console, null), () => BuiltGame.Run(native, ["--headless", .. Level], "first_frame_ms", Limit));
+                var later = BuiltGame.Run(native, ["--headless", .. Level], "first_frame_ms", Limit, headlessCache.Path);
+                Pair(headless, c.b, "first_frame_ms", c.a, "first_frame_ms");
+                Pair(headlessLater, later, "first_frame_ms", c.a, "first_frame_ms");
+                Pair(headlessFirst, c.b, "first_frame_ms", later, "first_frame_ms");
+            }
+            if (!window) continue;
+            var t = InTurn(flip, () => Anchors.Run(bare!, null), () => BuiltGame.Run(native, Title, "first_frame_ms", Limit));
+            var l = BuiltGame.Run(native, Level, "input_ms", Limit);
+            var tl = InTurn(flip, () => Anchors.Run(bare!, bareCache.Path), () => BuiltGame.Run(native, Title, "first_frame_ms", Limit, titleCache.Path));
+            var ll = BuiltGame.Run(native, Level, "input_ms", Limit, levelCache.Path);
+            var p = InTurn(flip, () => Anchors.Run(barePlain!, null), () => BuiltGame.Run(BuiltGame.Plain, Title, "first_frame_ms", Limit));
+            Pair(title, t.b, "first_frame_ms", t.a, "first_frame_ms");
+            Pair(titleLater, tl.b, "first_frame_ms", tl.a, "first_frame_ms");
+            Pair(level, l, "input_ms", t.a, "first_frame_ms");
+            Pair(levelLater, ll, "input_ms", tl.a, "first_frame_ms");
+            Pair(titleFirst, t.b, "first_frame_ms", tl.b, "first_frame_ms");
+            Pair(levelFirst, l, "input_ms", ll, "input_ms");
+            Pair(plainTitle, p.b, "first_frame_ms", p.a, "first_frame_ms");
+        }
+
+        foreach (var c in new[] { headless, headlessLater, headlessFirst })
+            report.Add(c.Row());
+        if (!window) return;
+        foreach (var c in new[] { title, titleLater, level, levelLater, titleFirst, levelFirst, plainTitle })
+            report.Add(c.Row());
     }
+
+    /// <summary>The anchor's run (a) and the subject's (b), the anchor first unless flipped.</summary>
+    private static (ProcessRun a, ProcessRun b) InTurn(bool flip, Func<ProcessRun> anchor, Func<ProcessRun> subject)
+    {
+        if (!flip) { var a = anchor(); return (a, subject()); }
+        var b = subject();
+        return (anchor(), b);
+    }
+
+    private static void Pair(PairedCase c, ProcessRun subject, string subjectLine, ProcessRun anchor, string anchorLine)
+        => c.Add(subject.Failed ? null : subject.At(subjectLine), subject.Failure ?? (subject.At(subjectLine) is null ? $"printed no {subjectLine}" : null),
+                 anchor.Failed ? null : anchor.At(anchorLine), anchor.Failure ?? (anchor.At(anchorLine) is null ? $"printed no {anchorLine}" : null));
 }

@@ -29,10 +29,10 @@ public sealed class UiBench : IBenchmark
 
         // a full relayout of the whole screen (every group places its children again) and its draw order
         var root = canvas.GameObject.GetComponent<RectTransform>()!;
-        double layout = BenchReport.MedianMicros(() => { LayoutRebuilder.ForceRebuildLayoutImmediate(root); ui.Refresh(); }, 400);
+        double layout = BenchReport.MedianMicros(() => { LayoutRebuilder.ForceRebuildLayoutImmediate(root); ui.Refresh(); }, 400, warmup: 2000);
         report.Figure($"full relayout + draw order of {widgets} widgets", layout / 1000.0, "ms", 0.5);
         // what most frames pay: nothing changed, so the groups leave their children alone
-        report.Figure("layout pass with nothing changed + draw order", BenchReport.MedianMicros(ui.Refresh, 400) / 1000.0, "ms");
+        report.Figure("layout pass with nothing changed + draw order", BenchReport.MedianMicros(ui.Refresh, 400, warmup: 2000) / 1000.0, "ms");
 
         var rng = new Random(7);
         var hits = new List<RaycastResult>();
@@ -51,15 +51,20 @@ public sealed class UiBench : IBenchmark
 
         // whole frames with a finger dragging the list up and down
         int frame = 0;
-        double step = BenchReport.MedianMicros(() =>
+        void Drag()
         {
             frame++;
             if (frame % 40 == 1) finger.Press(new Vector2(540, 900));
             else if (frame % 40 == 39) finger.Release();
             else finger.MoveTo(new Vector2(540, 900 + 300 * MathF.Sin(frame * 0.1f)));
             host.Step();
-        }, 400);
+        }
+        double step = BenchReport.MedianMicros(Drag, 400, warmup: 2000);
         report.Figure("frame with the screen, dragging its list (events + 2 layouts + collection)", step / 1000.0, "ms", 0.5);
+        LayoutShare.Measure(report, $"{widgets} widgets, dragging the list", host, Drag);
+        // a counter that changes every frame in one row: only that row's list is laid out again
+        var counter = root.Transform.Find("List/Content/Row3/Price")!.GetComponent<Text>()!;
+        LayoutShare.Measure(report, $"{widgets} widgets, a price changing every frame", host, () => { counter.Value = frame++.ToString(CultureInfo.InvariantCulture); host.Step(); });
     }
 
     /// <summary>What the developer UI sample costs the window in draw calls (needs a display).</summary>

@@ -57,6 +57,7 @@ public sealed partial class EngineHost : IDisposable
     private Scene? constructionScene;
     private double fixedAccumulator;
     private bool drawOrderDirty = true;
+    internal TreeChanges TreeChanges { get; } = new();
     public int DrawOrderVersion { get; private set; }
 
     public event Action<Scene>? SceneLoaded;
@@ -576,7 +577,11 @@ public sealed partial class EngineHost : IDisposable
         else if (c.awoken) c.RaiseDisable();
         if (c.awoken) c.InternalDestroy();
         c.destroyed = true;
-        if (c.IsAttached) c.GameObject.components.Remove(c);
+        if (c.IsAttached && c.GameObject.components.Remove(c))
+        {
+            c.GameObject.componentsVersion++;
+            if (c is UI.RectTransform or UI.IUiPart) TreeChanges.Add(c.GameObject, TreeChanges.Both);
+        }
     }
 
     // ---- scenes ----

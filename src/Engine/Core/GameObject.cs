@@ -5,6 +5,11 @@ public sealed class GameObject : EngineObject
 {
     private string name;
     internal readonly List<Component> components = new(4);
+    /// <summary>Bumped whenever a component is added or removed, so lookups over the list can be cached.</summary>
+    internal int componentsVersion;
+    /// <summary>The host's round of tree changes this object was last noted in, and what kinds (see <see cref="TreeChanges"/>).</summary>
+    internal int noteRound;
+    internal byte noted;
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal Scene? scene;
@@ -107,6 +112,8 @@ public sealed class GameObject : EngineObject
         if (destroyed) { Log.Warning($"AddComponent on destroyed object {name}"); return c; }
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
+        if (c is UI.RectTransform or UI.IUiPart) TreeChanges.Note(this, TreeChanges.Both);
         EngineHost.Current?.OnComponentAdded(c);
         if (activeInHierarchy) Lifecycle.Awaken(c);
         return c;

@@ -10,6 +10,7 @@ internal static class Lifecycle
         if (now == go.activeInHierarchy) return;
         // an object still being built comes up when its builder returns
         if (now && go.constructing) return;
+        TreeChanges.Note(go, TreeChanges.Both);
         if (now) Activate(go);
         else Deactivate(go);
     }
@@ -104,6 +105,7 @@ internal static class Lifecycle
     {
         if (b.enabledCalled) return;
         b.enabledCalled = true;
+        if (b is UI.IUiPart) TreeChanges.Note(b.GameObject, TreeChanges.Both);
         b.InternalEnable();
         Guard(b, static x => x.OnEnable());
         var host = EngineHost.Current;
@@ -116,6 +118,7 @@ internal static class Lifecycle
     {
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
+        if (b is UI.IUiPart) TreeChanges.Note(b.GameObject, TreeChanges.Both);
         EngineHost.Current?.UnregisterCalls(b);
         Guard(b, static x => x.OnDisable());
         b.InternalDisable();

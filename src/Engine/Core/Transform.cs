@@ -130,6 +130,29 @@ public class Transform : Component
     public void Translate(Vector3 delta) => Position += delta;
     public void Rotate(float degrees) => LocalRotation = localRotation + degrees;
 
+    /// <summary>
+    /// World x and y (z kept) and world angle in one change, as setting <see cref="Position"/> and then
+    /// <see cref="Rotation"/> would leave them: the physics writes every moving body back with it.
+    /// </summary>
+    internal void SetWorldPose(float x, float y, float degrees)
+    {
+        if (parent is null)
+        {
+            localPosition = new Vector3(x, y, localPosition.Z);
+            localRotation = degrees;
+        }
+        else
+        {
+            parent.Refresh();
+            float z = parent.worldZ + localPosition.Z;
+            Matrix3x2.Invert(parent.world, out var inv);
+            var p = Vector2.Transform(new Vector2(x, y), inv);
+            localPosition = new Vector3(p.X, p.Y, z - parent.worldZ);
+            localRotation = Mathf.NormalizeAngle(degrees - parent.Rotation);
+        }
+        MarkDirty();
+    }
+
     public void SetPositionAndRotation(Vector3 position, float rotation)
     {
         Position = position;
@@ -151,6 +174,7 @@ public class Transform : Component
         if (parent is null) { GameObject.Scene?.SetRootIndex(GameObject, index); return; }
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        TreeChanges.Note(parent.GameObject, TreeChanges.Both);
         OnSiblingOrderChanged();
     }
 
@@ -179,6 +203,9 @@ public class Transform : Component
 
         var go = GameObject;
         var oldParent = parent;
+        TreeChanges.Note(oldParent?.GameObject, TreeChanges.Both);
+        TreeChanges.Note(newParent?.GameObject, TreeChanges.Both);
+        TreeChanges.Note(go, TreeChanges.Both);
         if (parent is null) go.Scene?.RemoveRoot(go);
         else parent.children.Remove(this);
         parent = newParent;
@@ -223,12 +250,18 @@ public class Transform : Component
     {
         parent = p;
         p.children.Add(this);
+        TreeChanges.Note(p.GameObject, TreeChanges.Both);
         MarkDirty();
     }
 
     internal void DetachRaw()
     {
-        if (parent is not null) { parent.children.Remove(this); parent.HierarchyChanged?.Invoke(); }
+        if (parent is not null)
+        {
+            TreeChanges.Note(parent.GameObject, TreeChanges.Both);
+            parent.children.Remove(this);
+            parent.HierarchyChanged?.Invoke();
+        }
         parent = null;
     }
 

@@ -22,6 +22,12 @@ public abstract class Collider2D : Behaviour
     [NonCopied] internal int shapeVersion = 1, builtShapeVersion, builtFilterVersion;
     [NonCopied] internal int builtLayer = -1;
     [NonCopied] internal bool registered;
+    // the transform versions when the collider was last brought in line with its body: unchanged, only its filter can be stale
+    [NonCopied] internal int syncedVersion = -1, syncedOwnerVersion = -1;
+    [NonCopied] internal Vector3 syncedScale;
+    // which contact calls the components of its object, and of its body's object, take (by component list version)
+    [NonCopied] internal int listenersOwn, listenersOwnVersion = -1, listenersBody, listenersBodyVersion = -1;
+    [NonCopied] internal GameObject? listenersBodyObject;
 
     public bool IsTrigger
     {

@@ -24,7 +24,7 @@ public sealed class PhysicsSystem : EngineSystem
     private bool structureDirty = true;
 
     private Dictionary<(long, long), Pair> touching = new(), next = new();
-    private readonly List<ContactEvent> events = new();
+    private readonly List<ContactEvent> events = new(), arriving = new();
     private readonly List<Shape> shapeScratch = new();
     private readonly HashSet<long> warnedPoses = new();
 
@@ -212,13 +212,37 @@ public sealed class PhysicsSystem : EngineSystem
     {
         for (int i = 0; i < colliders.Count; i++) SyncCollider(colliders[i]);
         foreach (var pb in bodies) if (pb.MassDirty) ApplyMass(pb);
-        if (joints.Count > 0) SyncJoints();
+        if (joints.Count > 0 && (structureDirty || JointChanged())) SyncJoints();
         structureDirty = false;
+    }
+
+    // bodies coming and going set structureDirty; a joint's own settings bump its version
+    private bool JointChanged()
+    {
+        foreach (var j in joints) if (j.builtVersion != j.version) return true;
+        return false;
     }
 
     private void SyncCollider(Collider2D c)
     {
         if (!c.IsAttached || c.destroyed) return;
+        // no body came or went and neither it nor its body moved: only its layer can have changed
+        if (!structureDirty && c.binding is { } bound && c.syncedVersion == c.Transform.Version
+            && c.syncedOwnerVersion == bound.Owner.Version && c.builtShapeVersion == c.shapeVersion)
+        {
+            if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != FilterVersion) ApplyFilter(c);
+            return;
+        }
+        // moved only by our last step, on the body's own root object: the pose cancels out of the
+        // collider's place on its body, which only its scale changes
+        if (!structureDirty && c.binding is { } moved && ReferenceEquals(moved.Owner, c.Transform) && c.Transform.Parent is null
+            && moved.SyncedVersion == c.Transform.Version && c.builtShapeVersion == c.shapeVersion
+            && c.syncedScale == c.Transform.LocalScale && LocalPoseFinite(c.Transform))
+        {
+            if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != FilterVersion) ApplyFilter(c);
+            c.syncedVersion = c.syncedOwnerVersion = c.Transform.Version;
+            return;
+        }
         var rb = c.GetComponentInParent<Rigidbody2D>();
         PhysicsBody? target = rb?.binding;
         if (target is null)
@@ -247,6 +271,19 @@ public sealed class PhysicsSystem : EngineSystem
         var toBody = c.Transform.LocalToWorld * inv;
         if (c.builtShapeVersion != c.shapeVersion || !Near(toBody, c.builtToBody)) Rebuild(c, target, toBody);
         else if (c.builtLayer != c.GameObject.Layer || c.builtFilterVersion != FilterVersion) ApplyFilter(c);
+        c.syncedVersion = c.Transform.Version;
+        c.syncedOwnerVersion = target.Owner.Version;
+        c.syncedScale = c.Transform.LocalScale;
+    }
+
+    /// <summary>What <see cref="FinitePose"/> finds for a root transform, from its local values alone.</summary>
+    private bool LocalPoseFinite(Transform t)
+    {
+        var p = t.LocalPosition;
+        var s = t.LocalScale;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(t.LocalRotation) || !float.IsFinite(s.X) || !float.IsFinite(s.Y)) return false;
+        if (warnedPoses.Count > 0) warnedPoses.Remove(t.InstanceId);
+        return true;
     }
 
     private static bool Near(in Matrix3x2 a, in Matrix3x2 b)
@@ -382,9 +419,8 @@ public sealed class PhysicsSystem : EngineSystem
             if (b.BodyType == BodyType.Kinematic && b.LinearVelocity == AVec.Zero && b.AngularVelocity == 0) continue;
             var t = pb.Owner;
             if (t.destroyed) continue;
-            var z = t.Position.Z;
-            t.Position = new Vector3(b.Position.X, b.Position.Y, z);
-            t.Rotation = b.Rotation * Mathf.Rad2Deg;
+            var at = b.Position;
+            t.SetWorldPose(at.X, at.Y, b.Rotation * Mathf.Rad2Deg);
             pb.SyncedVersion = t.Version;
         }
     }
@@ -445,8 +481,7 @@ public sealed class PhysicsSystem : EngineSystem
             if (!ct.IsTouching) continue;
             if (ct.FixtureA.Tag is not Collider2D a || ct.FixtureB.Tag is not Collider2D b || a == b) continue;
             if (!ct.FixtureA.Body.Enabled || !ct.FixtureB.Body.Enabled) continue;
-            var k = Key(a, b);
-            if (!next.ContainsKey(k)) next[k] = new Pair(a, b, a.IsTrigger || b.IsTrigger, ct);
+            next.TryAdd(Key(a, b), new Pair(a, b, a.IsTrigger || b.IsTrigger, ct));
         }
         // colliders moved by hand meet static and kinematic ones, which the library never pairs up
         foreach (var pb in bodies)
@@ -456,22 +491,24 @@ public sealed class PhysicsSystem : EngineSystem
         }
 
         events.Clear();
-        // leaving comes before arriving, so a handler sees the old contact end first
-        foreach (var (k, old) in touching)
-            if (!next.ContainsKey(k)) AddEvent(Phase.Exit, old);
+        arriving.Clear();
+        // one look-up a pair: what is left in touching afterwards has ended
         foreach (var (k, p) in next)
         {
-            if (touching.TryGetValue(k, out var old))
+            if (touching.Remove(k, out var old))
             {
                 if (old.Trigger != p.Trigger)
                 {
-                    AddEvent(Phase.Exit, old);
-                    AddEvent(Phase.Enter, p);
+                    AddEvent(arriving, Phase.Exit, old);
+                    AddEvent(arriving, Phase.Enter, p);
                 }
-                else AddEvent(Phase.Stay, p);
+                else AddEvent(arriving, Phase.Stay, p);
             }
-            else AddEvent(Phase.Enter, p);
+            else AddEvent(arriving, Phase.Enter, p);
         }
+        // leaving comes before arriving, so a handler sees the old contact end first
+        foreach (var (_, old) in touching) AddEvent(events, Phase.Exit, old);
+        events.AddRange(arriving);
         (touching, next) = (next, touching);
     }
 
@@ -503,25 +540,51 @@ public sealed class PhysicsSystem : EngineSystem
         }
     }
 
-    private void AddEvent(Phase phase, in Pair p)
+    private static void AddEvent(List<ContactEvent> into, Phase phase, in Pair p)
     {
         // most pairs have nobody listening; skip them before any contact data is gathered
         if (!Listens(p.A, phase, p.Trigger) && !Listens(p.B, phase, p.Trigger)) return;
-        events.Add(Event(phase, p));
+        into.Add(Event(phase, p));
     }
 
     private static bool Listens(Collider2D c, Phase phase, bool trigger)
     {
         if (c.destroyed || !c.IsAttached) return false;
-        var probe = new ContactEvent(phase, trigger, c, c, null);
-        foreach (var comp in c.GameObject.Components) if (Handles(comp, probe)) return true;
+        int call = CallBit(phase, trigger);
+        var go = c.GameObject;
+        if (c.listenersOwnVersion != go.componentsVersion)
+        {
+            c.listenersOwn = CallsTaken(go);
+            c.listenersOwnVersion = go.componentsVersion;
+        }
+        if ((c.listenersOwn & call) != 0) return true;
         var rb = c.binding?.Rigidbody;
-        if (rb is not null && !rb.destroyed && rb.GameObject != c.GameObject)
-            foreach (var comp in rb.GameObject.Components) if (Handles(comp, probe)) return true;
-        return false;
+        if (rb is null || rb.destroyed || rb.GameObject == go) return false;
+        var body = rb.GameObject;
+        if (!ReferenceEquals(c.listenersBodyObject, body) || c.listenersBodyVersion != body.componentsVersion)
+        {
+            c.listenersBody = CallsTaken(body);
+            c.listenersBodyObject = body;
+            c.listenersBodyVersion = body.componentsVersion;
+        }
+        return (c.listenersBody & call) != 0;
     }
 
-    private ContactEvent Event(Phase phase, in Pair p)
+    private static int CallBit(Phase phase, bool trigger) => 1 << ((int)phase + (trigger ? 3 : 0));
+
+    /// <summary>Which of the six contact calls some component of the object takes, one bit each.</summary>
+    private static int CallsTaken(GameObject go)
+    {
+        int bits = 0;
+        foreach (var comp in go.Components)
+            for (int phase = 0; phase < 3; phase++)
+                for (int t = 0; t < 2; t++)
+                    if (Handles(comp, new ContactEvent((Phase)phase, t == 1, null!, null!, null)))
+                        bits |= CallBit((Phase)phase, t == 1);
+        return bits;
+    }
+
+    private static ContactEvent Event(Phase phase, in Pair p)
     {
         if (p.Trigger || p.Contact is null || phase == Phase.Exit) return new ContactEvent(phase, p.Trigger, p.A, p.B, null);
         var ct = p.Contact;

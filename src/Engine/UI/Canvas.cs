@@ -10,7 +10,7 @@ public enum CanvasRenderMode { ScreenSpaceOverlay, ScreenSpaceCamera, WorldSpace
 /// by camera depth (camera mode), then <see cref="SortingOrder"/>; a nested canvas with
 /// <see cref="OverrideSorting"/> sorts on its own.
 /// </summary>
-public sealed class Canvas : Behaviour
+public sealed class Canvas : Behaviour, IUiPart
 {
     public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpaceOverlay;
     public int SortingOrder { get; set; }

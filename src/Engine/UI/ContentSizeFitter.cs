@@ -3,15 +3,23 @@ namespace Engine.UI;
 public enum FitMode { Unconstrained, MinSize, PreferredSize }
 
 /// <summary>Sizes its own rectangle to what its content asks for (a list's content grows with its rows).</summary>
-public sealed class ContentSizeFitter : Behaviour
+public sealed class ContentSizeFitter : Behaviour, IUiPart, ILayoutController
 {
     public FitMode HorizontalFit { get; set; }
     public FitMode VerticalFit { get; set; }
 
     public RectTransform RectTransform => UiUtil.RectOf(GameObject);
 
+    [NonCopied] private readonly LayoutState layoutState = new();
+    LayoutState ILayoutController.LayoutState => layoutState;
+    int ILayoutController.SettingsStamp => HashCode.Combine(HorizontalFit, VerticalFit);
+
     protected internal override void Awake() => UiUtil.RectOf(GameObject);
-    protected internal override void OnEnable() => EngineHost.Current?.System<UiSystem>().AddLayout(this);
+    protected internal override void OnEnable()
+    {
+        layoutState.Dirty = true;
+        EngineHost.Current?.System<UiSystem>().AddLayout(this);
+    }
     protected internal override void OnDisable() => EngineHost.Current?.GetSystem<UiSystem>()?.RemoveLayout(this);
 
     internal void SetLayout(int axis)

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// Base of every visible UI element: a colour, a mesh built in its rectangle, and whether it catches
 /// the pointer. Transitions tint it without touching <see cref="Color"/>.
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IUiPart
 {
     private Color color = Color.White;
     private Color tintFrom = Color.White, tintTo = Color.White;
@@ -57,7 +57,12 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Asks for the mesh to be built again (after a property that shapes it changed).</summary>
-    public void SetVerticesDirty() => meshDirty = true;
+    public void SetVerticesDirty()
+    {
+        meshDirty = true;
+        // what shapes the mesh (a sprite, its type) can change the preferred size a layout group reads
+        if (IsAttached) TreeChanges.Note(GameObject, TreeChanges.Layout);
+    }
 
     /// <summary>The mesh in local rectangle space, rebuilt when dirty or resized.</summary>
     public UiMesh GetMesh()

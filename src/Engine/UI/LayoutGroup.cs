@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// Places the active children of its rectangle. Layout runs in two axes, each first measuring (deepest
 /// groups first) and then placing (outermost first), so nested groups and fitters agree in one pass.
 /// </summary>
-public abstract class LayoutGroup : Behaviour
+public abstract class LayoutGroup : Behaviour, IUiPart, ILayoutController
 {
     public RectOffset Padding { get; set; } = new();
     public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
@@ -15,6 +15,10 @@ public abstract class LayoutGroup : Behaviour
     [NonCopied] protected readonly List<RectTransform> rectChildren = new();
 
     public RectTransform RectTransform => UiUtil.RectOf(GameObject);
+
+    [NonCopied] private readonly LayoutState layoutState = new();
+    LayoutState ILayoutController.LayoutState => layoutState;
+    int ILayoutController.SettingsStamp => HashCode.Combine(Padding.Left, Padding.Right, Padding.Top, Padding.Bottom, ChildAlignment, SettingsHash);
 
     public float TotalMin(int axis) => axis == 0 ? totalMin.X : totalMin.Y;
     public float TotalPreferred(int axis) => axis == 0 ? totalPreferred.X : totalPreferred.Y;
@@ -77,7 +81,11 @@ public abstract class LayoutGroup : Behaviour
     }
 
     /// <summary>Forgets the last placement so the next layout pass places the children again.</summary>
-    public void SetDirty() { placedSignature[0] = placedSignature[1] = 0; }
+    public void SetDirty()
+    {
+        placedSignature[0] = placedSignature[1] = 0;
+        layoutState.Dirty = true;
+    }
 
     protected void SetTotals(int axis, float min, float preferred, float flexible)
     {

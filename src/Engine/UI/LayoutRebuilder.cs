@@ -3,12 +3,14 @@ namespace Engine.UI;
 /// <summary>
 /// Runs the layout of groups and fitters: for each axis, measure from the deepest up, then place from the
 /// outermost down (a fitter before a group on the same object, so the group fills the fitted size).
-/// It runs before the event pass and before drawing every frame; a group whose size, settings and
-/// children's sizes did not change leaves its children where they are.
+/// It runs before the event pass and before drawing every frame, over the groups and fitters something
+/// they read changed for (and those under them); a group whose size, settings and children's sizes did
+/// not change leaves its children where they are.
 /// </summary>
 public static class LayoutRebuilder
 {
     [ThreadStatic] private static List<(Behaviour c, int depth)>? work;
+    [ThreadStatic] private static List<Behaviour>? chosen;
 
     /// <summary>Has the groups on and above this rectangle place their children again at the next layout pass.</summary>
     public static void MarkLayoutForRebuild(RectTransform rt)
@@ -31,6 +33,35 @@ public static class LayoutRebuilder
         var ui = UiSystem.Current;
         if (ui is null || ui.Layouts.Count == 0) return;
         Run(ui.Layouts, null, force: false);
+    }
+
+    /// <summary>
+    /// Lays out the groups and fitters marked dirty and every one under them (a group placing its children
+    /// changes what those read in the same pass), and clears their marks; the rest are left alone, as
+    /// a full pass would leave them.
+    /// </summary>
+    /// <returns>How many it laid out.</returns>
+    internal static int RebuildDirty(IReadOnlyList<Behaviour> controllers)
+    {
+        bool any = false;
+        foreach (var c in controllers)
+            if (((ILayoutController)c).LayoutState.Dirty && c.IsActiveAndEnabled) { any = true; break; }
+        if (!any) return 0;
+        var list = chosen ??= new List<Behaviour>();
+        list.Clear();
+        foreach (var c in controllers)
+            if (c.IsActiveAndEnabled && (((ILayoutController)c).LayoutState.Dirty || UnderDirty(c.Transform))) list.Add(c);
+        foreach (var c in list) ((ILayoutController)c).LayoutState.Dirty = false;
+        Run(list, null, force: false);
+        return list.Count;
+    }
+
+    private static bool UnderDirty(Transform t)
+    {
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            foreach (var comp in p.GameObject.Components)
+                if (comp is ILayoutController { LayoutState.Dirty: true } && ((Behaviour)comp).IsActiveAndEnabled) return true;
+        return false;
     }
 
     private static void Run(IReadOnlyList<Behaviour> controllers, Transform? under, bool force)

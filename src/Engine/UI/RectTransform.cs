@@ -172,6 +172,7 @@ public sealed class RectTransform : Component
     private void Write(Rect pr, Vector2 anchorRef, Vector3 local)
     {
         var before = LocalRect;
+        var sizeBefore = size;
         var target = anchorRef + anchoredPosition;
         if (target.X != local.X || target.Y != local.Y)
             Transform.LocalPosition = new Vector3(target, local.Z);
@@ -179,6 +180,8 @@ public sealed class RectTransform : Component
         lastAnchorRef = anchorRef;
         size = (anchorMax - anchorMin) * pr.Size + sizeDelta;
         seenVersion = Transform.Version;
+        // a layout group reads its own size and its children's
+        if (size != sizeBefore) TreeChanges.Note(GameObject, TreeChanges.Layout);
         // children hang on our rectangle in our own space: only its size and pivot move them
         if (LocalRect != before) RefreshChildren();
     }

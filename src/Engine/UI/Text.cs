@@ -24,13 +24,21 @@ public sealed class Text : Graphic
     [NonCopied] private string visibleText = "";
     [NonCopied] private float cachedWidth, cachedHeight;
 
-    public string Value { get => text; set { text = value ?? ""; } }
-    public float FontSize { get => fontSize; set => fontSize = Math.Max(1, value); }
+    public string Value { get => text; set => Set(ref text, value ?? ""); }
+    public float FontSize { get => fontSize; set => Set(ref fontSize, Math.Max(1, value)); }
     public TextAnchor Alignment { get => alignment; set => alignment = value; }
-    public HorizontalWrapMode HorizontalOverflow { get => horizontalOverflow; set => horizontalOverflow = value; }
+    public HorizontalWrapMode HorizontalOverflow { get => horizontalOverflow; set => Set(ref horizontalOverflow, value); }
     public VerticalWrapMode VerticalOverflow { get => verticalOverflow; set => verticalOverflow = value; }
-    public float LineSpacing { get => lineSpacing; set => lineSpacing = value; }
-    public bool RichText { get => richText; set => richText = value; }
+    public float LineSpacing { get => lineSpacing; set => Set(ref lineSpacing, value); }
+    public bool RichText { get => richText; set => Set(ref richText, value); }
+
+    // what the text measures as can change the size a layout group or fitter gives it
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (IsAttached) TreeChanges.Note(GameObject, TreeChanges.Layout);
+    }
 
     public Text() { RaycastTarget = false; }
 

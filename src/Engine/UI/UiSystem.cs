@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine.UI;
@@ -5,7 +6,9 @@ namespace Engine.UI;
 /// <summary>
 /// Runs the UI inside the frame: before the per-frame calls it lays out the canvases, finds what the pointer
 /// is over and lets the event system dispatch; before drawing it lays out again and submits every canvas
-/// to the screen overlay, in draw order (later siblings on top).
+/// to the screen overlay, in draw order (later siblings on top). Both passes look only at what changed:
+/// the tree's changes (children, active flags, parts, sizes, texts, alphas) mark the groups and fitters
+/// above them for layout and the draw order for collecting again; a refresh with nothing changed does neither.
 /// </summary>
 public sealed class UiSystem : EngineSystem, IScreenDrawSource
 {
@@ -36,6 +39,30 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
     private Vertex[] vbuf = new Vertex[64];
     private long collectedFrame = -1;
     private bool sourceAdded;
+    // the draw order needs collecting again (a canvas came or went, or the tree under one changed)
+    private bool orderStale = true;
+    private readonly List<(GameObject go, byte kind)> taken = new();
+    private readonly HashSet<GameObject> visited = new(ReferenceEqualityComparer.Instance);
+    private readonly List<CanvasKey> canvasKeys = new(), nextKeys = new();
+    private ITextMeasurer? measuredWith;
+    // the rectangles masks clip to as of the last collection, to notice one moving
+    private readonly List<(RectTransform rt, Rect screen)> maskRects = new();
+    private long refreshTicks;
+    /// <summary>Groups and fitters laid out, and draw orders collected, so far (tests).</summary>
+    internal long ControllersLaidOut, Collections;
+
+    /// <summary>What the draw order and the layout read from a canvas, to notice a change no setter reports.</summary>
+    private readonly record struct CanvasKey(Canvas Canvas, bool Live, bool Root, CanvasRenderMode Mode, bool Camera, float Depth,
+                                             int SortingOrder, bool OverrideSorting, float PixelsPerUnit);
+
+    /// <summary>
+    /// Lays out every group and fitter and collects the draw order at every refresh, whatever changed, as
+    /// before layout looked at changes only: the benches' "before" and the tests' reference.
+    /// </summary>
+    public bool LayoutEverything { get; set; }
+
+    /// <summary>Time spent in <see cref="Refresh"/> so far (the benches' layout share of a frame).</summary>
+    public TimeSpan RefreshTime => Stopwatch.GetElapsedTime(0, refreshTicks);
 
     public override int Order => -100;
 
@@ -49,10 +76,11 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
     {
         if (!canvases.Contains(c)) canvases.Add(c);
         collectedFrame = -1;
+        orderStale = true;
         if (!sourceAdded) { RenderWorld.Of(Host).AddScreenSource(this); sourceAdded = true; }
     }
 
-    internal void Unregister(Canvas c) { canvases.Remove(c); collectedFrame = -1; }
+    internal void Unregister(Canvas c) { canvases.Remove(c); collectedFrame = -1; orderStale = true; }
 
     /// <summary>Layout groups and fitters that are enabled.</summary>
     internal IReadOnlyList<Behaviour> Layouts => layouts;
@@ -72,6 +100,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
     public override void Shutdown()
     {
         canvases.Clear(); layouts.Clear(); order.Clear(); batches.Clear(); spare.Clear(); devGuis.Clear();
+        taken.Clear(); visited.Clear(); canvasKeys.Clear(); maskRects.Clear();
     }
 
     public override void BeforeUpdate()
@@ -85,12 +114,136 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         Refresh();
     }
 
-    /// <summary>Fits the canvases, runs pending layout and rebuilds the draw order.</summary>
+    /// <summary>Fits the canvases, runs pending layout and rebuilds the draw order where anything changed.</summary>
     public void Refresh()
     {
+        long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < canvases.Count; i++) if (canvases[i].IsActiveAndEnabled) canvases[i].FitToScreen();
-        LayoutRebuilder.RebuildAll();
-        Collect();
+        if (LayoutEverything)
+        {
+            taken.Clear();
+            Host.TreeChanges.Take(taken, out _);
+            LayoutRebuilder.RebuildAll();
+            Collect();
+        }
+        else
+        {
+            bool stale = CanvasesChanged();
+            CheckControllers();
+            stale |= TakeChanges();
+            ControllersLaidOut += LayoutRebuilder.RebuildDirty(layouts);
+            if (stale || orderStale || MasksMoved()) Collect();
+            else collectedFrame = Host.Time.FrameCount;
+        }
+        refreshTicks += Stopwatch.GetTimestamp() - started;
+    }
+
+    /// <summary>
+    /// Whether a canvas's sorting, camera or state changed since the last refresh (the draw order reads
+    /// them); a new font or pixels-per-unit changes what every text and picture measures, so all layout runs.
+    /// </summary>
+    private bool CanvasesChanged()
+    {
+        nextKeys.Clear();
+        foreach (var c in canvases)
+        {
+            bool cam = c.UsesCamera;
+            nextKeys.Add(new CanvasKey(c, c.IsActiveAndEnabled, c.IsRootCanvas, c.RenderMode, cam, cam ? c.WorldCamera!.Depth : 0,
+                                       c.SortingOrder, c.OverrideSorting, c.ReferencePixelsPerUnit));
+        }
+        bool changed = nextKeys.Count != canvasKeys.Count;
+        bool remeasure = !ReferenceEquals(measuredWith, TextMeasure.Current);
+        for (int i = 0; i < nextKeys.Count; i++)
+        {
+            if (i < canvasKeys.Count && nextKeys[i] == canvasKeys[i]) continue;
+            changed = true;
+            // a canvas that was there before with other pixels per unit resizes its pictures
+            foreach (var old in canvasKeys)
+                if (ReferenceEquals(old.Canvas, nextKeys[i].Canvas) && old.PixelsPerUnit != nextKeys[i].PixelsPerUnit) remeasure = true;
+        }
+        canvasKeys.Clear();
+        canvasKeys.AddRange(nextKeys);
+        measuredWith = TextMeasure.Current;
+        if (remeasure) foreach (var b in layouts) ((ILayoutController)b).LayoutState.Dirty = true;
+        return changed;
+    }
+
+    /// <summary>
+    /// A group's or fitter's own settings (padding is a plain object anyone may change) and its own
+    /// rectangle when a transform above it moved (a rectangle seen through plain objects is only
+    /// worked out when read) count as changes too.
+    /// </summary>
+    private void CheckControllers()
+    {
+        for (int i = 0; i < layouts.Count; i++)
+        {
+            var b = layouts[i];
+            if (!b.IsActiveAndEnabled) continue;
+            var lc = (ILayoutController)b;
+            var state = lc.LayoutState;
+            int stamp = lc.SettingsStamp;
+            if (stamp != state.Settings)
+            {
+                state.Settings = stamp;
+                Host.TreeChanges.Add(b.GameObject, TreeChanges.Layout);
+            }
+            var t = b.Transform;
+            if (t.Version != state.SeenVersion)
+            {
+                _ = lc.RectTransform.Size; // a size that changed notes itself
+                state.SeenVersion = t.Version;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Takes the tree's changes: each marks the groups and fitters on and above it for layout, and one
+    /// under a canvas makes the draw order stale (the returned value).
+    /// </summary>
+    private bool TakeChanges()
+    {
+        taken.Clear();
+        Host.TreeChanges.Take(taken, out byte overflow);
+        bool stale = (overflow & TreeChanges.Draw) != 0;
+        if ((overflow & TreeChanges.Layout) != 0) foreach (var b in layouts) ((ILayoutController)b).LayoutState.Dirty = true;
+        if (taken.Count == 0) return stale;
+        visited.Clear();
+        foreach (var (go, kind) in taken)
+        {
+            if ((kind & TreeChanges.Layout) != 0 && layouts.Count > 0) MarkUp(go);
+            if (!stale && (kind & TreeChanges.Draw) != 0 && canvases.Count > 0 && UnderCanvas(go)) stale = true;
+        }
+        taken.Clear();
+        visited.Clear();
+        return stale;
+    }
+
+    // what a group measures depends on everything under it, so a change dirties every group above it
+    private void MarkUp(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var o = t.GameObject;
+            if (!visited.Add(o)) return;
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ILayoutController lc) lc.LayoutState.Dirty = true;
+        }
+    }
+
+    private static bool UnderCanvas(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is not null) return true;
+        return false;
+    }
+
+    /// <summary>Whether a mask's rectangle on the screen moved since the draw order (which carries the clips) was collected.</summary>
+    private bool MasksMoved()
+    {
+        foreach (var (rt, screen) in maskRects)
+            if (!rt.IsAlive || RectTransformUtility.ScreenRect(rt) != screen) return true;
+        return false;
     }
 
     /// <summary>Draw order as of now (collected again if this frame has not done it yet).</summary>
@@ -102,6 +255,9 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
     private void Collect()
     {
         collectedFrame = Host.Time.FrameCount;
+        orderStale = false;
+        Collections++;
+        maskRects.Clear();
         foreach (var b in batches) { b.entries.Clear(); spare.Push(b.entries); }
         batches.Clear();
         order.Clear();
@@ -197,6 +353,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
             if (comps[i] is RectMask rm && rm.IsActiveAndEnabled)
             {
                 var r = RectTransformUtility.ScreenRect(rm.RectTransform);
+                maskRects.Add((rm.RectTransform, r));
                 s.Clip = s.HasClip ? s.Clip.Intersect(r) : r;
                 s.HasClip = true;
                 s.HitClip = s.HasHitClip ? s.HitClip.Intersect(r) : r;
@@ -206,6 +363,7 @@ public sealed class UiSystem : EngineSystem, IScreenDrawSource
         if (maskEntry >= 0)
         {
             var r = RectTransformUtility.ScreenRect(mask!.Graphic!.RectTransform);
+            maskRects.Add((mask.Graphic.RectTransform, r));
             s.HitClip = s.HasHitClip ? s.HitClip.Intersect(r) : r;
             s.HasHitClip = true;
             s.InMask = true;

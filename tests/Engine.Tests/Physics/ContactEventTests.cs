@@ -260,6 +260,31 @@ public class ContactEventTests
     }
 
     [Fact]
+    public void Listeners_and_colliders_changed_on_a_resting_body_are_heard_and_felt_at_once()
+    {
+        using var host = Host();
+        Box("floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var ball = Ball("ball", new Vector2(0, 1));
+        host.Run(100); // at rest on the floor, nobody listening
+
+        var log = Log(ball);
+        host.Run(2);
+        Assert.True(log.Stays > 0, "a listener added while touching hears the contact go on");
+
+        // a resting body's collider grown by hand lifts it; a child collider moved by hand moves with it
+        var circle = ball.GetComponent<CircleCollider2D>()!;
+        circle.Radius = 1f;
+        host.Run(60);
+        Assert.InRange(ball.Transform.Position.Y, 0.95f, 1.05f);
+        var foot = new GameObject("foot", ball.Transform);
+        foot.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 0.5f);
+        host.Run(30);
+        foot.Transform.LocalPosition = new Vector3(0, -1.5f, 0);
+        host.Run(60);
+        Assert.InRange(ball.Transform.Position.Y, 1.7f, 1.8f);
+    }
+
+    [Fact]
     public void A_kinematic_body_moves_by_its_velocity()
     {
         using var host = Host();
