@@ -88,6 +88,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
         open = true;
+        Input.CountsPresses = ButtonPresses.Install();
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
         batch.DefaultTexture = Rlgl.GetTextureIdDefault();
@@ -213,6 +214,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         masks.Dispose();
         painter.Dispose();
         lastFrame = null;
+        Input.CountsPresses = false;
         Raylib.CloseWindow();
         open = false;
     }
