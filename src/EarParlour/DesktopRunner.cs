@@ -7,11 +7,13 @@ namespace EarParlour;
 /// <summary>Runs the game in a desktop window with the real clock; the headless path stays in <see cref="Program.Run"/>.</summary>
 public static class DesktopRunner
 {
-    public const int NoDisplayExitCode = 3;
+    public const int NoDisplayExitCode = DisplayCheck.NoDisplayExitCode;
 
     public static int Run(LaunchOptions o)
     {
-        if (!DisplayCheck.HasDisplay())
+        // held until the window is open, so that this check cannot leave the display resetting under it
+        var display = DisplayCheck.Hold();
+        if (display is null)
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return NoDisplayExitCode;
@@ -32,9 +34,12 @@ public static class DesktopRunner
             });
             // the sound device comes first so the music players created at boot start on it
             audio = RaylibAudio.Install();
-            if (OpenWhileWiring(window, host.Resources.ContentRoot, () => GameBoot.Install(host, o)) is { } shut)
+            var shut = OpenWhileWiring(window, host.Resources.ContentRoot, () => GameBoot.Install(host, o));
+            display.Dispose();
+            if (shut is not null)
             {
                 Console.Error.WriteLine(shut);
+                Log.CloseFile();
                 return NoDisplayExitCode;
             }
             if (LaunchCheck.Problem(o) is { } problem)
@@ -63,6 +68,7 @@ public static class DesktopRunner
         }
         finally
         {
+            display.Dispose();
             audio?.Dispose();
             window.Dispose();
         }
@@ -78,6 +84,14 @@ public static class DesktopRunner
     private static string? OpenWhileWiring(WindowBackend window, string contentRoot, Action wire)
     {
         var wiring = Task.Run(wire);
+        // a window that cannot be made after all ends the process inside the graphics library: the
+        // wiring (saves, the log) finishes first
+        window.BeforeExitWithoutWindow = () =>
+        {
+            try { wiring.Wait(); }
+            catch (AggregateException e) { Log.Error($"Wiring the game: {e.InnerException?.Message}"); }
+            Log.CloseFile();
+        };
         try
         {
             window.Open(contentRoot, measureText: false);
@@ -89,6 +103,7 @@ public static class DesktopRunner
         catch (InvalidOperationException e) { return e.Message; }
         finally
         {
+            window.BeforeExitWithoutWindow = null;
             // whatever happened here, the engine is the wiring's until it is done (and its failure is the run's)
             wiring.GetAwaiter().GetResult();
         }

@@ -48,6 +48,14 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     }
 
     public WindowInput Input { get; }
+
+    /// <summary>
+    /// Runs when the window cannot be made after all (the display answered, then the window system
+    /// refused), just before the process ends with <see cref="DisplayCheck.NoDisplayMessage"/> and
+    /// <see cref="DisplayCheck.NoDisplayExitCode"/>: the graphics library cannot be returned from then.
+    /// On the thread that opens the window; work of other threads that must not be cut short waits here.
+    /// </summary>
+    public Action? BeforeExitWithoutWindow { get; set; }
     public bool IsOpen => open;
     public Letterbox Letterbox => painter.Letterbox;
     public FontAtlas? Font => glyphs.Font;
@@ -82,12 +90,15 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public void Open(string? contentRoot = null, bool measureText = true)
     {
         if (open) return;
-        if (!DisplayCheck.HasDisplay()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (options.Resizable) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened");
+        using (DisplayCheck.Hold() ?? throw new InvalidOperationException(DisplayCheck.NoDisplayMessage))
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (options.Resizable) Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            WindowInit.Open(options.Width, options.Height, options.Title, BeforeExitWithoutWindow);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException(DisplayCheck.NoDisplayMessage);
         open = true;
+        Input.CountsPresses = ButtonPresses.Install();
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not quit
         batch.DefaultTexture = Rlgl.GetTextureIdDefault();
@@ -213,6 +224,7 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
         masks.Dispose();
         painter.Dispose();
         lastFrame = null;
+        Input.CountsPresses = false;
         Raylib.CloseWindow();
         open = false;
     }

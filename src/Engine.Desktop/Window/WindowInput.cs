@@ -16,6 +16,7 @@ public sealed class WindowInput : IInputSource
     public WindowInput(WindowBackend window) { this.window = window; }
 
     private static readonly (Key key, KeyboardKey rl)[] KeyMap = BuildKeyMap();
+    private readonly HashSet<int> pressed = new();
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
     {
@@ -33,18 +34,26 @@ public sealed class WindowInput : IInputSource
         return list.ToArray();
     }
 
+    /// <summary>Whether the window counts each press of the button (see <see cref="ButtonPresses"/>), not only its state.</summary>
+    internal bool CountsPresses { get; set; }
+
     public void Sample(RawInput into)
     {
         into.KeysHeld.Clear();
         into.TypedText = "";
         into.ScrollDelta = 0;
+        into.PointerPresses = 0;
         if (!window.IsOpen) { into.PointerDown = false; return; }
         into.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         touched |= Raylib.GetTouchPointCount() > 0;
         into.PointerKind = touched ? PointerKind.Touch : PointerKind.Mouse;
+        if (CountsPresses) into.PointerPresses = ButtonPresses.Take();
         into.PointerPosition = window.Letterbox.ToVirtual(Raylib.GetMousePosition());
         into.ScrollDelta = Raylib.GetMouseWheelMove();
-        foreach (var (key, rl) in KeyMap) if (Raylib.IsKeyDown(rl)) into.KeysHeld.Add(key);
+        // a key pressed and released within a frame is held for that frame, as raylib queues each press
+        pressed.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) pressed.Add(k);
+        foreach (var (key, rl) in KeyMap) if (Raylib.IsKeyDown(rl) || pressed.Contains((int)rl)) into.KeysHeld.Add(key);
         var typed = new System.Text.StringBuilder();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) typed.Append(char.ConvertFromUtf32(c));
         into.TypedText = typed.ToString();

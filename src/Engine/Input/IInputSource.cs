@@ -5,9 +5,16 @@ namespace Engine;
 /// <summary>The raw state of the pointer and keyboard, read once at the start of each frame.</summary>
 public sealed class RawInput
 {
+    /// <summary>Whether the pointer is held now.</summary>
     public bool PointerDown;
     /// <summary>Whether a mouse or a finger drives the pointer.</summary>
     public PointerKind PointerKind;
+    /// <summary>
+    /// Presses since the last sample. A click shorter than a frame is pressed and released between two
+    /// samples and leaves <see cref="PointerDown"/> false; only this tells it happened. A source that
+    /// cannot tell leaves it 0, and a change of <see cref="PointerDown"/> counts as the press.
+    /// </summary>
+    public int PointerPresses;
     /// <summary>Pointer position in virtual screen pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition;
     public float ScrollDelta;
@@ -28,6 +35,7 @@ public sealed class NullInputSource : IInputSource
     {
         into.PointerDown = false;
         into.PointerKind = PointerKind.Mouse;
+        into.PointerPresses = 0;
         into.ScrollDelta = 0;
         into.KeysHeld.Clear();
         into.TypedText = "";
@@ -42,6 +50,7 @@ public sealed class NullInputSource : IInputSource
 public sealed class ScriptedInput : IInputSource
 {
     private bool down;
+    private int presses;
     private Vector2 position;
     private float scroll;
     private string typed = "";
@@ -53,9 +62,18 @@ public sealed class ScriptedInput : IInputSource
     public bool IsDown => down;
     public PointerKind Kind { get; set; } = PointerKind.Mouse;
 
-    public ScriptedInput Press(Vector2 at) { position = at; down = true; return this; }
+    public ScriptedInput Press(Vector2 at)
+    {
+        if (!down) presses++;
+        position = at;
+        down = true;
+        return this;
+    }
+
     public ScriptedInput MoveTo(Vector2 to) { position = to; return this; }
     public ScriptedInput Release() { down = false; return this; }
+    /// <summary>Pressed and released again before the next sample, as a quick click or a touchpad tap.</summary>
+    public ScriptedInput Tap(Vector2 at) => Press(at).Release();
     public ScriptedInput Scroll(float delta) { scroll += delta; return this; }
     public ScriptedInput Type(string text) { typed += text; return this; }
     public ScriptedInput HoldKey(Key k) { keys.Add(k); return this; }
@@ -83,6 +101,8 @@ public sealed class ScriptedInput : IInputSource
         }
         into.PointerDown = down;
         into.PointerKind = Kind;
+        into.PointerPresses = presses;
+        presses = 0;
         into.PointerPosition = position;
         into.ScrollDelta = scroll;
         scroll = 0;

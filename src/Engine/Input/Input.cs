@@ -10,6 +10,9 @@ public sealed class InputState
 {
     private readonly RawInput raw = new();
     private bool wasDown, isDown;
+    // the source's own state at its last sample, and changes of it not shown yet
+    private bool sourceDown;
+    private int owedChanges;
     private Vector2 position, lastPosition, delta;
     private readonly HashSet<Key> held = new(), prevHeld = new();
     private TouchPhase phase = TouchPhase.Ended;
@@ -21,8 +24,8 @@ public sealed class InputState
     {
         Source.Sample(raw);
         wasDown = isDown;
-        isDown = raw.PointerDown;
         PointerKind = raw.PointerKind;
+        isDown = NextPointerDown();
         lastPosition = position;
         position = raw.PointerPosition;
         delta = isDown && wasDown ? position - lastPosition : Vector2.Zero;
@@ -37,6 +40,24 @@ public sealed class InputState
         else if (isDown) phase = delta.LengthSquared() > 0f ? TouchPhase.Moved : TouchPhase.Stationary;
         else if (wasDown) { phase = TouchPhase.Ended; hasTouch = true; }
         else hasTouch = false;
+    }
+
+    /// <summary>
+    /// A frame shows at most one change of the pointer, so a press and release between two samples
+    /// (a click shorter than a frame) is shown as a press in this frame and a release in the next.
+    /// </summary>
+    private bool NextPointerDown()
+    {
+        bool now = raw.PointerDown;
+        int presses = Math.Max(raw.PointerPresses, now && !sourceDown ? 1 : 0);
+        int releases = presses + (sourceDown ? 1 : 0) - (now ? 1 : 0);
+        sourceDown = now;
+        owedChanges += presses + releases;
+        bool next = isDown;
+        if (owedChanges > 0) { next = !next; owedChanges--; }
+        // of a burst of clicks while a frame stalled, the first and one more are kept
+        if (owedChanges > 3) owedChanges = 2 + owedChanges % 2;
+        return next;
     }
 
     public Vector2 PointerPosition => position;

@@ -32,6 +32,39 @@ public sealed class InputTests : IDisposable
                       "Ended 130 0 False True", "none"], seen);
     }
 
+    public static TheoryData<string, string[]> QuickChanges => new()
+    {
+        // pressed and released between two samples: a press in one frame, the release in the next
+        { "tap", ["Began True False", "Ended False True", "none"] },
+        // released and pressed again between two samples while held: the release first
+        { "hold retap", ["Began True False", "Ended False True", "Began True False", "Stationary False False"] },
+        // three clicks while one frame stalled: the first, then one more
+        { "burst", ["Began True False", "Ended False True", "Began True False", "Ended False True", "none"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickChanges))]
+    public void A_change_shorter_than_a_frame_still_shows_each_phase(string script, string[] expected)
+    {
+        var seen = new List<string>();
+        f.Host.Step();
+        var at = new Vector2(100, 200);
+        switch (script)
+        {
+            case "tap": input.Tap(at); break;
+            case "hold retap": input.Press(at); Frame(); input.Release().Press(at); break;
+            case "burst": input.Tap(at).Tap(at).Tap(at); break;
+        }
+        while (seen.Count < expected.Length) Frame();
+        Assert.Equal(expected, seen);
+
+        void Frame()
+        {
+            f.Host.Step();
+            seen.Add(Input.TouchCount == 0 ? "none" : $"{Input.GetTouch(0).Phase} {Input.GetMouseButtonDown(0)} {Input.GetMouseButtonUp(0)}");
+        }
+    }
+
     [Fact]
     public void Input_is_sampled_once_so_physics_steps_see_the_same_frame_values()
     {

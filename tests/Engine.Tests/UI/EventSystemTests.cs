@@ -63,6 +63,19 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_is_one_click_in_the_usual_order()
+    {
+        using var f = new UiFixture();
+        var log = new List<string>();
+        var a = Rec(f, log, "a", 200, 200);
+        f.Host.Step();
+        f.Finger.Tap(new Vector2(200, 200));
+        f.Host.Run(3);
+        Assert.Equal(new[] { "a:enter", "a:down", "a:up", "a:click" }, log);
+        Assert.Equal(new[] { 1 }, a.ClickCounts);
+    }
+
+    [Fact]
     public void Unhandled_events_bubble_to_the_nearest_parent_that_handles_them()
     {
         using var f = new UiFixture();
