@@ -16,7 +16,7 @@ using Game.Tools.Auricle;
 
 namespace Game.Tests.Guidance;
 
-/// <summary>The tutorial drawn over a level: the first tool's bubble and hand, the result bar's mask with its hole, the area box (also written as PNGs for a look).</summary>
+/// <summary>The tutorial drawn over a level: the first tool's bubble and hand, the result bar's mask with its hole, the area box (PNGs kept under EP_SHOTS when set).</summary>
 [Collection("Window")]
 public sealed class TutorialRenderTests : IDisposable
 {
@@ -38,10 +38,7 @@ public sealed class TutorialRenderTests : IDisposable
     private Texture2D Shot(string name)
     {
         var shot = window.CaptureVirtualScreen();
-        // TUTORIAL_SHOTS=folder keeps the pictures for a look; otherwise they go with the test's folder
-        var shots = Environment.GetEnvironmentVariable("TUTORIAL_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(dir, "shots");
-        Directory.CreateDirectory(shots);
-        SvgRasterizer.SavePng(shot, Path.Combine(shots, name + ".png"));
+        Shots.Keep(shot, "tutorial-" + name);
         return shot;
     }
 

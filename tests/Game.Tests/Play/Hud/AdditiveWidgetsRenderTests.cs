@@ -10,7 +10,7 @@ using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Hud;
 
-/// <summary>The mood bar and a gauge drawn over a running level, in both languages (also written as PNGs for a look).</summary>
+/// <summary>The mood bar and a gauge drawn over a running level, in both languages (PNGs kept under EP_SHOTS when set).</summary>
 [Collection("Window")]
 public sealed class AdditiveWidgetsRenderTests : IDisposable
 {
@@ -55,9 +55,7 @@ public sealed class AdditiveWidgetsRenderTests : IDisposable
         Assert.Equal(XLocalization.Get("Huff"), ui.angerBar!.EmojText!.Value);
         Assert.NotEqual("Huff", ui.angerBar.EmojText.Value);
         var shot = window.CaptureVirtualScreen();
-        var shots = Path.Combine(dir, "screens");
-        Directory.CreateDirectory(shots);
-        SvgRasterizer.SavePng(shot, Path.Combine(shots, "widgets-" + language + ".png"));
+        Shots.Keep(shot, "widgets-" + language);
 
         // the bar's track is drawn: its middle is the butter of the mood gradient
         var rt = ui.angerBar.scrollbar!.RectTransform;

@@ -12,7 +12,7 @@ using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Hud;
 
-/// <summary>The level with its HUD, revive dialog and result bar drawn in the window (also written as PNGs for a look).</summary>
+/// <summary>The level with its HUD, revive dialog and result bar drawn in the window (PNGs kept under EP_SHOTS when set).</summary>
 [Collection("Window")]
 public sealed class HudRenderTests : IDisposable
 {
@@ -34,9 +34,7 @@ public sealed class HudRenderTests : IDisposable
     {
         host!.Run(20);
         var shot = window.CaptureVirtualScreen();
-        var shots = Path.Combine(dir, "screens");
-        Directory.CreateDirectory(shots);
-        SvgRasterizer.SavePng(shot, Path.Combine(shots, name + ".png"));
+        Shots.Keep(shot, "hud-" + name);
         return shot;
     }
 
