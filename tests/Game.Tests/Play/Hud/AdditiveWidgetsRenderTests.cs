@@ -14,7 +14,8 @@ namespace Game.Tests.Play.Hud;
 [Collection("Window")]
 public sealed class AdditiveWidgetsRenderTests : IDisposable
 {
-    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
+    // the window a player gets, drawn straight into at half the virtual size (frames read at virtual points)
+    private readonly WindowBackend window = new(new WindowOptions { Width = 540, Height = 960 });
     private readonly string dir = TestFolder.NewPath("widgets");
     private EngineHost? host;
 
@@ -61,7 +62,7 @@ public sealed class AdditiveWidgetsRenderTests : IDisposable
         var rt = ui.angerBar.scrollbar!.RectTransform;
         var track = rt.GetWorldCorners();
         var mid = (track[0] + track[2]) / 2f;
-        var c = shot.GetPixel32((int)mid.X, (int)mid.Y + 8);
+        var c = Pixels.At(shot, (int)mid.X, (int)mid.Y + 8);
         Assert.True(c.R > 200 && c.G > 150 && c.B < 160, $"track middle {c}");
     }
 }
