@@ -4,10 +4,11 @@
 # (emitted code, reflection on a trimmed member, a JSON type no compiled reader lists) shows up here.
 # Prints one line "native build: ok" or "native build: FAILED ..." and exits non-zero on a failure.
 #
-# The build takes most of a minute and depends only on the sources, so it is kept by a hash of them
-# (with the SDK's version): out/native.sources names the sources out/native was built from, and the two
-# newest builds stay under EP_NATIVE_CACHE (default ~/.cache/earparlour/native), so a checkout whose
-# sources were built before, here or in another folder, copies that build instead of making it again.
+# The build takes most of a minute and depends only on its inputs, so it is kept by a hash of them (src,
+# the build settings, .editorconfig, the SDK's version): out/native.sources names the inputs out/native
+# was built from, and the two newest builds stay under EP_NATIVE_CACHE (default
+# ~/.cache/earparlour/native), so a checkout whose inputs were built before, here or in another folder,
+# copies that build instead of making it again.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 plain=src/EarParlour/bin/Release/net10.0/linux-x64/EarParlour
@@ -15,7 +16,7 @@ log="$PWD/.ci/native.log"
 : > "$log"
 cache="${EP_NATIVE_CACHE:-${XDG_CACHE_HOME:-$HOME/.cache}/earparlour/native}"
 key=$( { dotnet --version; uname -m
-         find src Directory.Build.props \( -name bin -o -name obj \) -prune -o -type f -print0 | sort -z | xargs -0 sha256sum
+         find src Directory.Build.props .editorconfig \( -name bin -o -name obj \) -prune -o -type f -print0 | sort -z | xargs -0 sha256sum
        } | sha256sum | cut -c1-16)
 if [ -x out/native/EarParlour ] && [ "$(cat out/native.sources 2>/dev/null)" = "$key" ]; then
   echo "native build: out/native is of these sources ($key)" >>"$log"
