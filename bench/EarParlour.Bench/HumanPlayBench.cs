@@ -8,13 +8,17 @@ namespace EarParlour.Bench;
 /// <summary>
 /// Whether a person meets the time limits: the built executable plays every service of the catalogue
 /// with <c>--autoplay human</c> for seeds 1 to 20, and each service's line says how many it finished
-/// without a revive and the median share of its time that was left, beside the goal.
+/// without a revive, the median share of its time that was left and the median number of eardrum
+/// touches (failure marks from the eardrum, counted in the run's log), beside the goals. In the
+/// canal and the cross-section a person who sees where the tip is never needs to touch the drum.
 /// </summary>
 public sealed partial class HumanPlayBench : IBenchmark
 {
     public const int Seeds = 20;
     /// <summary>A person should finish with at least this share of the limit left (median over the seeds).</summary>
-    public const double LeftGoal = 0.20;
+    public const double LeftGoal = 0.25;
+    /// <summary>What the game logs when a tool touches the eardrum: the canal's guard and the cross-section's.</summary>
+    public static readonly string[] DrumTouchLogs = ["触碰耳蜗", "碰撞耳蝸"];
 
     public string Name => "human";
 
@@ -44,9 +48,12 @@ public sealed partial class HumanPlayBench : IBenchmark
             double median = left.Count == 0 ? 0 : left[left.Count / 2];
             double limit = runs.Where(r => r is { Limit: > 0 }).Select(r => r!.Limit).DefaultIfEmpty(0).Average();
             var failed = Enumerable.Range(1, Seeds).Where(s => runs[s - 1] is not { Finished: true, Revived: false }).ToList();
-            bool ok = finished == Seeds && median >= LeftGoal;
+            var touches = runs.Where(r => r is not null).Select(r => r!.DrumTouches).OrderBy(x => x).ToList();
+            int drum = touches.Count == 0 ? 0 : touches[touches.Count / 2];
+            bool inside = InsideViews().Contains(service);
+            bool ok = finished == Seeds && median >= LeftGoal && (!inside || drum == 0);
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"human {service}: finished {finished}/{Seeds}  revives {revived}  median time left {median * 100:0}% of ~{limit:0} s  (goal {Seeds}/{Seeds}, 0 revives, >= {LeftGoal * 100:0}%)");
+                $"human {service}: finished {finished}/{Seeds}  revives {revived}  median time left {median * 100:0}% of ~{limit:0} s  eardrum marks median {drum} (most {touches.DefaultIfEmpty(0).Max()})  (goal {Seeds}/{Seeds}, 0 revives, >= {LeftGoal * 100:0}%{(inside ? ", 0 eardrum marks" : "")})");
             if (!ok) line += "  MISSED";
             if (failed.Count > 0) line += "  seeds not finished: " + string.Join(",", failed);
             Console.WriteLine(line);
@@ -62,7 +69,18 @@ public sealed partial class HumanPlayBench : IBenchmark
             yield return row.GetProperty("ID").GetInt32();
     }
 
-    private sealed record Outcome(bool Finished, bool Revived, double Left, double Limit, bool NotBuilt);
+    /// <summary>The services seen inside the ear (the canal and the cross-section), as the game's tables list them.</summary>
+    public static HashSet<int> InsideViews()
+    {
+        var table = Path.Combine(BuiltGame.Root, "src/Game/content/ScriptableObject/ProjectTable.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(table));
+        var inside = new HashSet<int>();
+        foreach (var row in doc.RootElement.GetProperty("projectTables").EnumerateArray())
+            if (row.GetProperty("domesForeign").GetString() is "Interior" or "Transection") inside.Add(row.GetProperty("ID").GetInt32());
+        return inside;
+    }
+
+    private sealed record Outcome(bool Finished, bool Revived, double Left, double Limit, bool NotBuilt, int DrumTouches = 0);
 
     private static Outcome? Play(string exe, int service, int seed)
     {
@@ -79,6 +97,8 @@ public sealed partial class HumanPlayBench : IBenchmark
             if (!p.WaitForExit(TimeSpan.FromMinutes(5))) p.Kill(entireProcessTree: true);
             p.WaitForExit();
             if (p.ExitCode == 2) return new Outcome(false, false, 0, 0, NotBuilt: true);
+            var log = Path.Combine(dir, "log.txt");
+            int drum = File.Exists(log) ? File.ReadLines(log).Count(l => DrumTouchLogs.Any(l.Contains)) : 0;
             var m = EndLine().Match(stdout);
             if (!m.Success)
             {
@@ -86,7 +106,7 @@ public sealed partial class HumanPlayBench : IBenchmark
                 return null;
             }
             double F(string g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-            return new Outcome(m.Groups["end"].Value == "Finish", m.Groups["rev"].Value == "1", F("left"), F("limit"), false);
+            return new Outcome(m.Groups["end"].Value == "Finish", m.Groups["rev"].Value == "1", F("left"), F("limit"), false, drum);
         }
         finally
         {

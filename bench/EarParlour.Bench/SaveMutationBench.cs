@@ -7,9 +7,9 @@ using Game.Framework.Storage;
 namespace EarParlour.Bench;
 
 /// <summary>
-/// Damages each save file a few hundred ways (cut short, bytes flipped, one value of the wrong type,
-/// a folder in its place, a file that cannot be read) and plays a level on each, as the executable
-/// does. Counts the runs that started and played to the end, and the good data lost: progress in an
+/// Damages each save file a few hundred ways (cut short, bytes flipped, one value of the wrong type, a
+/// bare NaN or infinity, a huge or negative income multiplier, a stamina stamp in the future, a folder
+/// in its place, a file that cannot be read) and plays a level on each, as the executable does. Counts the runs that started and played to the end, and the good data lost: progress in an
 /// undamaged place that is gone afterwards, or damaged bytes that were neither left alone nor kept aside.
 /// Prints "starts=N played=N good-data-lost=N" (the goal is no loss).
 /// </summary>
@@ -19,10 +19,14 @@ public sealed class SaveMutationBench : IBenchmark
 
     private static readonly string[] Files = ["GlobalVariable", "ArchitTable", "OrnamentTable", "prefs"];
 
-    private enum Kind { Cut, Flip, WrongType, Folder, Unreadable }
+    private enum Kind { Cut, Flip, WrongType, NonFinite, Multiplier, FutureStamp, Folder, Unreadable }
 
-    /// <summary>One damage to one file; <paramref name="Damaged"/> is the file's new bytes (none for a folder or an unreadable file).</summary>
-    private sealed record Case(string File, Kind Kind, byte[]? Damaged, string What);
+    /// <summary>
+    /// One damage to one file; <paramref name="Damaged"/> is the file's new bytes (none for a folder or an
+    /// unreadable file). <paramref name="AsRead"/>, where JSON cannot hold the damage (a bare NaN), is the
+    /// same file with that value left out: the progress everywhere else must survive.
+    /// </summary>
+    private sealed record Case(string File, Kind Kind, byte[]? Damaged, string What, byte[]? AsRead = null);
 
     public void Run(BenchReport report)
     {
@@ -104,8 +108,54 @@ public sealed class SaveMutationBench : IBenchmark
             int take = file == "GlobalVariable" ? paths.Count : 15;
             foreach (var path in paths.OrderBy(_ => rng.Next()).Take(take))
                 cases.Add(new Case(file, Kind.WrongType, WrongType(b, path), "wrong type at " + path));
+            if (file == "prefs") continue;
+            // the serializer writes no NaN, but a hand-edited file or another tool may
+            var numbers = paths.Where(p => Leaf(b, p) is JsonValue v && v.GetValueKind() == JsonValueKind.Number).ToList();
+            string[] literals = ["NaN", "Infinity", "-Infinity"];
+            int n = 0;
+            foreach (var path in numbers.OrderBy(_ => rng.Next()).Take(file == "GlobalVariable" ? numbers.Count : 10))
+            {
+                var literal = literals[n++ % literals.Length];
+                cases.Add(new Case(file, Kind.NonFinite, Replaced(b, path, literal), $"bare {literal} at {path}", Replaced(b, path, "null")));
+            }
+        }
+        var record = File.ReadAllBytes(FilePath(good, "GlobalVariable"));
+        foreach (var income in new[] { "cleanIncome", "treatmentIncome", "waxHookingIncome", "decorationIncome", "customerLiking" })
+            foreach (var value in new[] { 1e30, 3e9, -50, -1e30 })
+                cases.Add(new Case("GlobalVariable", Kind.Multiplier, With(record, "/userInfo/buildAttribute/" + income, value), $"{income} {value:R}"));
+        foreach (var ahead in new[] { TimeSpan.FromMinutes(30), TimeSpan.FromDays(400) })
+        {
+            var root = JsonNode.Parse(record)!;
+            root["restrict"] = 3;
+            root["lastVitTime"] = DateText.FormatDateTime(DateTime.Now + ahead);
+            cases.Add(new Case("GlobalVariable", Kind.FutureStamp, Encoding.UTF8.GetBytes(root.ToJsonString()), $"stamina stamp {ahead.TotalHours:0.#} h ahead"));
         }
         return cases;
+    }
+
+    private static JsonNode? Leaf(byte[] bytes, string path)
+    {
+        JsonNode? node = JsonNode.Parse(bytes);
+        foreach (var p in path.Trim('/').Split('/')) node = node is null ? null : Child(node, p);
+        return node;
+    }
+
+    private static byte[] With(byte[] bytes, string path, double value)
+    {
+        var root = JsonNode.Parse(bytes)!;
+        var parts = path.Trim('/').Split('/');
+        var parent = root;
+        foreach (var p in parts[..^1]) parent = Child(parent, p)!;
+        parent[parts[^1]] = value;
+        return Encoding.UTF8.GetBytes(root.ToJsonString());
+    }
+
+    // the leaf written as a literal JSON cannot hold: through a marker number no save contains
+    private static byte[] Replaced(byte[] bytes, string path, string literal)
+    {
+        const double Marker = 987654321.125;
+        var text = Encoding.UTF8.GetString(With(bytes, path, Marker));
+        return Encoding.UTF8.GetBytes(text.Replace(Marker.ToString("R", System.Globalization.CultureInfo.InvariantCulture), literal));
     }
 
     private static IEnumerable<string> Leaves(JsonNode node, string at)
@@ -146,7 +196,7 @@ public sealed class SaveMutationBench : IBenchmark
         else { damaged = c.Damaged!; File.WriteAllBytes(path, damaged); }
 
         // what must survive: the progress of every file as it stood before the run, where it could be read
-        var before = Files.ToDictionary(f => f, f => f == c.File && damaged is null ? null : Progress(dir, f, f == c.File ? damaged : null));
+        var before = Files.ToDictionary(f => f, f => f == c.File && damaged is null ? null : Progress(dir, f, f == c.File ? c.AsRead ?? damaged : null));
 
         bool started = false, played = false;
         try

@@ -29,8 +29,8 @@ public static class GameBoot
         LevelLaunch.Install(host, o);
         StartupTrace.Mark("templates");
         OnlineSettings.ServerOverride = o.Server;
-        GameServices.Register(nameof(SDKService), OnlineScores.Install);
-        GameServices.Register(nameof(TestSDK), TestSDK.InstallForDev);
+        StartupServices.Register(nameof(SDKService), OnlineScores.Install);
+        StartupServices.Register(nameof(TestSDK), TestSDK.InstallForDev);
         GameServices.EnsureCreated();
     }
 }

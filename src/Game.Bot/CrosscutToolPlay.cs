@@ -20,7 +20,7 @@ public sealed class CrosscutToolPlay : IToolPlay
     public void Step(ToolBase tool, BotHand hand)
     {
         if (tool is not CochleaToolBase cut || cut.ToolTran is null || Camera.Main is not { } cam) return;
-        var ride = new Vector2(0f, cam.OrthographicSize * 0.5f);
+        var ride = CrosscutFollow.Ride(cam);
         // until the tool is in hand the finger only has to stay down where the glide expects it
         if (!cut.Control)
         {

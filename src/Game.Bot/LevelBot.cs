@@ -357,8 +357,7 @@ public sealed class LevelBot : EngineSystem
     {
         Tool_Waxhook => new Vector2(0f, Tool_Waxhook.FingerOffset),
         Tool_Brush => new Vector2(0f, Tool_Brush.FingerOffset),
-        // the cross-section's tools ride half the view above the finger
-        Tool_CrosscutCottonSwab => new Vector2(0f, cam.OrthographicSize * 0.5f),
+        Tool_CrosscutCottonSwab => CrosscutFollow.Ride(cam),
         // an unknown tool: take the tip where it is now relative to the finger
         _ => tip - cam.ScreenToWorldPoint(new Vector3(finger.Position, 0f)).XY(),
     };

@@ -19,7 +19,7 @@ internal static class TestLog
         {
             var file = new StreamWriter(path, append: true) { AutoFlush = true };
             var gate = new object();
-            Log.Logged += e => { lock (gate) file.WriteLine($"[{e.Level}] {e.Message}"); };
+            Log.Logged += e => { lock (gate) file.WriteLine($"[{e.Level}] {LogText.Escape(e.Message)}"); };
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }

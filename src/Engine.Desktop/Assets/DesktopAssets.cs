@@ -17,12 +17,14 @@ public static partial class DesktopAssets
 
     public const float DefaultPixelsPerUnit = 100f;
 
-    /// <summary>Registers the texture and sprite loaders once per process.</summary>
+    /// <summary>Registers the texture and sprite loaders, and the engine's image decoder, once per process.</summary>
     public static void Install()
     {
         if (Interlocked.Exchange(ref installed, 1) == 1) return;
         ResourceStore.RegisterLoader<Texture2D>(LoadTexture);
         ResourceStore.RegisterLoader<Sprite>(LoadSprite);
+        // pictures from memory (downloads) decode without a window too
+        ImageDecoder.InstallIfNone(SvgRasterizer.DecodeImage);
     }
 
     /// <summary>

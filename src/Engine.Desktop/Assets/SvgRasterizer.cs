@@ -23,6 +23,32 @@ public static class SvgRasterizer
     /// <summary>Decodes a PNG (or any image Skia reads).</summary>
     public static Texture2D? DecodeImage(string file) => ToTexture(Image(file), file);
 
+    /// <summary>
+    /// Decodes a picture in memory (PNG, JPEG, WebP, GIF's first frame: whatever Skia reads) into a
+    /// texture; null with the reason for bytes that are no picture, a truncated one, or one larger than
+    /// <see cref="MaxSide"/> a side. The engine's <see cref="ImageDecoder"/> on the desktop; any thread.
+    /// </summary>
+    public static Texture2D? DecodeImage(ReadOnlySpan<byte> encoded, out string error)
+    {
+        using var data = SKData.CreateCopy(encoded);
+        using var codec = data is null ? null : SKCodec.Create(data);
+        if (codec is null) { error = "not a picture (PNG, JPEG, ...)"; return null; }
+        int w = codec.Info.Width, h = codec.Info.Height;
+        if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide) { error = $"a picture of {w}x{h}, more than {MaxSide} a side"; return null; }
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        var result = codec.GetPixels(info, bitmap.GetPixels());
+        if (result != SKCodecResult.Success) { error = $"the picture does not decode ({result})"; return null; }
+        // Skia's rows go down, ours up
+        var src = MemoryMarshal.Cast<byte, Color32>(bitmap.GetPixelSpan());
+        var tex = new Texture2D(w, h);
+        var dst = tex.GetPixelData();
+        for (int y = 0; y < h; y++) src.Slice(y * w, w).CopyTo(dst.Slice((h - 1 - y) * w, w));
+        tex.Apply();
+        error = "";
+        return tex;
+    }
+
     /// <summary>The art file's raster: an SVG rasterised, any other image decoded.</summary>
     internal static Raster? Load(string file) => Use(file, static (w, h, px) => (Raster?)new Raster(w, h, px.ToArray()));
 

@@ -3,10 +3,15 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Mouse and keyboard of the window as the engine's input: the left button is the first touch.</summary>
+/// <summary>
+/// Mouse and keyboard of the window as the engine's input: the left button is the first touch. The
+/// pointer counts as a mouse until the window reports a touch point; from then on as a finger, so
+/// the frame a finger lifts (no touch point left) does not turn it back into a mouse.
+/// </summary>
 public sealed class WindowInput : IInputSource
 {
     private readonly WindowBackend window;
+    private bool touched;
 
     public WindowInput(WindowBackend window) { this.window = window; }
 
@@ -35,6 +40,8 @@ public sealed class WindowInput : IInputSource
         into.ScrollDelta = 0;
         if (!window.IsOpen) { into.PointerDown = false; return; }
         into.PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        touched |= Raylib.GetTouchPointCount() > 0;
+        into.PointerKind = touched ? PointerKind.Touch : PointerKind.Mouse;
         into.PointerPosition = window.Letterbox.ToVirtual(Raylib.GetMousePosition());
         into.ScrollDelta = Raylib.GetMouseWheelMove();
         foreach (var (key, rl) in KeyMap) if (Raylib.IsKeyDown(rl)) into.KeysHeld.Add(key);

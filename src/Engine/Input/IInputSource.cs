@@ -6,6 +6,8 @@ namespace Engine;
 public sealed class RawInput
 {
     public bool PointerDown;
+    /// <summary>Whether a mouse or a finger drives the pointer.</summary>
+    public PointerKind PointerKind;
     /// <summary>Pointer position in virtual screen pixels, origin bottom-left.</summary>
     public Vector2 PointerPosition;
     public float ScrollDelta;
@@ -25,6 +27,7 @@ public sealed class NullInputSource : IInputSource
     public void Sample(RawInput into)
     {
         into.PointerDown = false;
+        into.PointerKind = PointerKind.Mouse;
         into.ScrollDelta = 0;
         into.KeysHeld.Clear();
         into.TypedText = "";
@@ -33,7 +36,8 @@ public sealed class NullInputSource : IInputSource
 
 /// <summary>
 /// Input driven by code: tests and bots press, move and release as a finger would, either right away
-/// (applies from the next frame's sample) or at given frame numbers.
+/// (applies from the next frame's sample) or at given frame numbers. It counts as a mouse unless
+/// <see cref="Kind"/> says touch.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -47,6 +51,7 @@ public sealed class ScriptedInput : IInputSource
 
     public Vector2 Position => position;
     public bool IsDown => down;
+    public PointerKind Kind { get; set; } = PointerKind.Mouse;
 
     public ScriptedInput Press(Vector2 at) { position = at; down = true; return this; }
     public ScriptedInput MoveTo(Vector2 to) { position = to; return this; }
@@ -77,6 +82,7 @@ public sealed class ScriptedInput : IInputSource
             foreach (var a in first.Value) a(this);
         }
         into.PointerDown = down;
+        into.PointerKind = Kind;
         into.PointerPosition = position;
         into.ScrollDelta = scroll;
         scroll = 0;

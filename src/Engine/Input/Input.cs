@@ -22,6 +22,7 @@ public sealed class InputState
         Source.Sample(raw);
         wasDown = isDown;
         isDown = raw.PointerDown;
+        PointerKind = raw.PointerKind;
         lastPosition = position;
         position = raw.PointerPosition;
         delta = isDown && wasDown ? position - lastPosition : Vector2.Zero;
@@ -39,6 +40,7 @@ public sealed class InputState
     }
 
     public Vector2 PointerPosition => position;
+    public PointerKind PointerKind { get; private set; }
     public Vector2 PointerDelta => delta;
     public bool PointerDown => isDown && !wasDown;
     public bool PointerHeld => isDown;
@@ -67,6 +69,8 @@ public static class Input
     public static InputState State => EngineHost.Current?.Input ?? Fallback;
 
     public static Vector2 MousePosition => State.PointerPosition;
+    /// <summary>A mouse or a finger; headless and scripted input count as a mouse unless told otherwise.</summary>
+    public static PointerKind PointerKind => State.PointerKind;
     public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerDown;
     public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
     public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp;

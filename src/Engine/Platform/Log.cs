@@ -74,7 +74,7 @@ public static class Log
         lock (gate)
         {
             capture?.Add(entry);
-            string line = $"[{level}] {message}";
+            string line = $"[{level}] {LogText.Escape(message)}";
             if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
             file?.WriteLine(line);
         }

@@ -36,16 +36,17 @@ public partial class GameGlobalData
         foreach (var p in projects)
         {
             if (p is null) continue;
-            float income;
+            Attribute kind;
             switch (p.projectClass)
             {
-                case EnumerateData.ProjectClass.Clean: income = incomes.cleanIncome; break;
-                case EnumerateData.ProjectClass.Treatment: income = incomes.treatmentIncome; break;
-                case EnumerateData.ProjectClass.WaxHook: income = incomes.waxHookingIncome; break;
-                case EnumerateData.ProjectClass.Decorate: income = incomes.decorationIncome; break;
+                case EnumerateData.ProjectClass.Clean: kind = Attribute.CleanIncome; break;
+                case EnumerateData.ProjectClass.Treatment: kind = Attribute.TreatmentIncome; break;
+                case EnumerateData.ProjectClass.WaxHook: kind = Attribute.WaxHookingIncome; break;
+                case EnumerateData.ProjectClass.Decorate: kind = Attribute.DecorationIncome; break;
                 default: continue;
             }
-            // a huge income from a damaged record must not wrap the reward below zero
+            // an income no decorations could give (a damaged record) pays what the order can pay at most
+            float income = WithinIncomeRange(kind, incomes.Of(kind), "the reward");
             sum = Saturating.Add(sum, Saturating.ToInt(p.BasePrice + (double)income * p.BasePrice * 0.1));
         }
         return Math.Max(0, sum);
@@ -125,10 +126,74 @@ public partial class GameGlobalData
         foreach (var row in AllBuildRows())
         {
             if (row.attribute != attribute || row.usageState != UsageState.Selected) continue;
-            float levelBonus = attribute == Attribute.DecorationIncome ? row.LevelNumber * 0.1f : row.LevelNumber;
-            sum += row.AttributeValue + levelBonus;
+            sum += Contribution(row);
         }
         return sum;
+    }
+
+    private static float Contribution(BuildProperties row)
+        => row.AttributeValue + (row.attribute == Attribute.DecorationIncome ? row.LevelNumber * 0.1f : row.LevelNumber);
+
+    /// <summary>
+    /// The least and the most the building table can make one income: the sum of the rows of that
+    /// attribute that would lower it, and of those that would raise it, as if all were in use. Without
+    /// the table there is no upper end.
+    /// </summary>
+    public (float min, float max) IncomeRange(Attribute attribute)
+    {
+        if (_buildProperties is null) return (0f, float.MaxValue);
+        float min = 0f, max = 0f;
+        foreach (var row in AllBuildRows())
+        {
+            if (row.attribute != attribute) continue;
+            float v = Contribution(row);
+            if (!float.IsFinite(v)) continue;
+            if (v < 0f) min += v;
+            else max += v;
+        }
+        return (min, max);
+    }
+
+    private float WithinIncomeRange(Attribute attribute, float income, string where)
+    {
+        var (min, max) = IncomeRange(attribute);
+        float v = float.IsNaN(income) ? Math.Clamp(0f, min, max) : Math.Clamp(income, min, max);
+        if (v != income)
+        {
+            static string N(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Log.Warning($"收入 buildAttribute.{IncomeField(attribute)} = {N(income)} is not from {N(min)} to {N(max)}, " +
+                        $"what the decorations can give; {where} takes {N(v)}");
+        }
+        return v;
+    }
+
+    private static string IncomeField(Attribute attribute) => attribute switch
+    {
+        Attribute.CleanIncome => nameof(BuildAttribute.cleanIncome),
+        Attribute.TreatmentIncome => nameof(BuildAttribute.treatmentIncome),
+        Attribute.WaxHookingIncome => nameof(BuildAttribute.waxHookingIncome),
+        Attribute.DecorationIncome => nameof(BuildAttribute.decorationIncome),
+        _ => nameof(BuildAttribute.customerLiking),
+    };
+
+    /// <summary>
+    /// Pulls each saved income into what the building table can give, each with a log line. Runs once the
+    /// building state is read: a record damaged on disk must not pay more, or less, than any parlour could.
+    /// </summary>
+    internal void RepairIncomes()
+    {
+        var incomes = V.userInfo.buildAttribute ??= new BuildAttribute();
+        bool changed = false;
+        foreach (var a in AttributeOrder)
+        {
+            if (a == Attribute.None) continue;
+            float was = incomes.Of(a);
+            float now = WithinIncomeRange(a, was, "the save");
+            if (now == was) continue;
+            V.userInfo.SetCalculatedIncome(a, now);
+            changed = true;
+        }
+        if (changed) Save();
     }
 
     public void CalculatedIncome(Attribute attribute)

@@ -126,6 +126,7 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
             _buildProperties.LoadJsonData();
             _buildProperties.SaveJsonData();
         }
+        RepairIncomes();
         StartupTrace.Mark("ornaments and buildings saved");
         InterCoolingTime = 90;
     }
@@ -300,18 +301,32 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
 
     public bool IsRecoverVit => !V.unlimited && Math.Max(0, _Constant.restrictMAX - V.restrict) < _Constant.restrictMAX;
 
-    /// <summary>Whole seconds since the recovery clock started; 0 while none is used. An unreadable stamp restarts the clock.</summary>
+    /// <summary>
+    /// Whole seconds since the recovery clock started; 0 while none is used. An unreadable stamp, or one
+    /// later than now (the clock was set back), restarts the clock from now: time not yet lived is no time away.
+    /// </summary>
     public int DeltaT()
     {
         if (string.IsNullOrEmpty(V.lastVitTime)) return 0;
+        var now = DateText.Now;
         if (!DateText.TryParse(V.lastVitTime, out var start))
         {
             Log.Warning($"体力时间无法读取: \"{V.lastVitTime}\"; recovery restarts now");
-            V.lastVitTime = DateText.FormatDateTime(DateText.Now);
-            Save();
-            return 0;
+            return RestartRecovery(now);
         }
-        return GetSubSeconds(start, DateText.Now);
+        if (start > now)
+        {
+            Log.Warning($"体力时间在未来: \"{V.lastVitTime}\" is later than now; recovery restarts now");
+            return RestartRecovery(now);
+        }
+        return GetSubSeconds(start, now);
+    }
+
+    private int RestartRecovery(DateTime now)
+    {
+        V.lastVitTime = DateText.FormatDateTime(now);
+        Save();
+        return 0;
     }
 
     public static int GetSubSeconds(DateTime start, DateTime end) => (int)Math.Abs((end - start).TotalSeconds);

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json.Serialization;
 using Engine;
 using Game.Framework.Storage;
@@ -27,9 +28,18 @@ public class GlobalVariable : DataAsset
 
     public bool SaveData() => JSONUtility.SaveJson(JsonName, variable, out _);
 
+    /// <summary>
+    /// Draws a new player's number, 10000 to 99998. It comes from the system's random source and not the
+    /// game's seed: every fresh install on the default seed would otherwise share one id in the online
+    /// ranking. Tests may fix it.
+    /// </summary>
+    public static Func<int> NewPlayerNumber = () => RandomNumberGenerator.GetInt32(10000, 99999);
+
     public void ResetData()
     {
-        int id = Rng.Range(10000, 99999);
+        int id = NewPlayerNumber();
+        // the seeded stream still takes the draw the id used to take, so a seed replays the run it always did
+        Rng.Range(10000, 99999);
         variable = new GlobalDataStruct(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 

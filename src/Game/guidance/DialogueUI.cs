@@ -16,6 +16,8 @@ public sealed class DialogueUI : TutorialUIBase
     public static Action<int, string>? OnShowDialogue;
     /// <summary>Shows a bubble whose text is asked for again when the language changes.</summary>
     public static Action<int, Func<string>>? OnShowLocalized;
+    /// <summary>Moves a bubble that is open to another anchor; a closed one stays closed.</summary>
+    public static Action<int>? OnMove;
 
     /// <summary>The portrait's round frame.</summary>
     public Image? mask;
@@ -32,6 +34,7 @@ public sealed class DialogueUI : TutorialUIBase
         pointInformations = GetComponentsInChildren<PointInformation>(true);
         OnShowDialogue = ShowDialogue;
         OnShowLocalized = ShowDialogue;
+        OnMove = MoveTo;
         if (!listening) { XLocalization.LanguageChanged += Relocalize; listening = true; }
     }
 
@@ -53,6 +56,12 @@ public sealed class DialogueUI : TutorialUIBase
         GameObject.SetActive(true);
         foreach (var rt in forceRebuildLayoutImmediate)
             if (rt) LayoutRebuilder.ForceRebuildLayoutImmediate(rt);
+    }
+
+    public void MoveTo(int index)
+    {
+        if (!GameObject.ActiveSelf || index < 0 || index >= pointInformations.Length) return;
+        SetPoint(pointInformations[index]);
     }
 
     private void Fill(string text)

@@ -7,7 +7,6 @@ using Game.Framework;
 using Game.Framework.Localisation;
 using Game.Framework.Storage;
 using Game.Framework.UI;
-using Game.Play.Level;
 
 namespace Game.Guidance;
 
@@ -127,29 +126,14 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
         ResumeLevelClock();
     }
 
+    /// <summary>
+    /// Set by the level: gives a level being played its clock back, unless something else still holds
+    /// it. The level sits above the tutorial, so it hands over the whole test.
+    /// </summary>
+    public static Action? LevelClockResume;
+
     /// <summary>Gives a level being played its clock back, unless something else still holds it.</summary>
-    public static void ResumeLevelClock()
-    {
-        var level = EarCleaningData.instance;
-        if (level && level!.gameState == GameState.Game && !OtherPauseHolds())
-            GameAction.Game_PauseTime?.Invoke(false);
-    }
-
-    // the clock is also held by the gauges and by screens opened over the level; those give it back themselves
-    private static bool OtherPauseHolds()
-    {
-        var ui = EarCleaningUI.instance;
-        if (ui && (Shown(ui!.pressureGauge) || Shown(ui.fishingSimulation))) return true;
-        var screens = UIManagerBase.instance;
-        if (screens is null) return false;
-        return Open(screens.GetUIBase(SecondaryInterfaceType.OrderInfo))
-               || Open(screens.GetUIBase(PopUpInterfaceType.WarningPrompt))
-               || Open(screens.GetUIBase(PopUpInterfaceType.resurrection));
-    }
-
-    private static bool Shown(Component? c) => c && c!.GameObject.ActiveInHierarchy;
-
-    private static bool Open(UIBase? screen) => screen.Alive() && screen!.IsActive();
+    public static void ResumeLevelClock() => LevelClockResume?.Invoke();
 
     /// <summary>Completes the step in progress (id −1: whichever it is); any other id, or nothing in progress, is ignored.</summary>
     public void Completed(int id, bool ok)

@@ -2,8 +2,8 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine;
 using Engine.UI;
+using Game.Framework;
 using Game.Framework.UI;
-using Game.Play.Hud;
 
 namespace Game.Guidance;
 
@@ -25,12 +25,16 @@ public static class TutorialTemplate
         (new Vector2(0, -300), PointDirection.right),  // under the middle, clear of the tray
         (new Vector2(0, 380), PointDirection.left),    // over the middle
         (new Vector2(0, 230), PointDirection.right),   // under the clock
+        (new Vector2(0, -700), PointDirection.right),  // over the tray: clear of the ear a held tool works on
     };
+
+    /// <summary>The anchor over the tray, where a bubble goes while a tool is in hand.</summary>
+    public const int OverTrayAnchor = 4;
 
 #pragma warning disable CA2255 // the runner must come up with the screen manager, before the first screen opens
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register() => GameServices.Register(nameof(TutorialGuidanceManager), Ensure);
+    internal static void Register() => StartupServices.Register(nameof(TutorialGuidanceManager), Ensure);
 
     public static void Ensure()
     {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Framework;
 
 namespace Game.Platform;
 
@@ -13,7 +14,7 @@ internal static class PlatformServices
 #pragma warning disable CA2255 // registered before the first scene asks for the services
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Install() => GameServices.Register(nameof(ADSManager), Ensure);
+    internal static void Install() => StartupServices.Register(nameof(ADSManager), Ensure);
 
     public static void Ensure()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Framework.UI;
-using Game.Play.Hud;
 
 namespace Game.Platform;
 

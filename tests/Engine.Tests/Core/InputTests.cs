@@ -64,6 +64,20 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void The_pointer_counts_as_a_mouse_until_its_source_says_touch()
+    {
+        f.Host.Step();
+        Assert.Equal(PointerKind.Mouse, Input.PointerKind);
+        input.Kind = PointerKind.Touch;
+        Assert.Equal(PointerKind.Mouse, Input.PointerKind);
+        f.Host.Step();
+        Assert.Equal(PointerKind.Touch, Input.PointerKind);
+        f.Host.Input.Source = new NullInputSource();
+        f.Host.Step();
+        Assert.Equal(PointerKind.Mouse, Input.PointerKind);
+    }
+
+    [Fact]
     public void The_gyroscope_reports_no_rotation()
     {
         Assert.Equal(Vector3.Zero, Input.State.GyroRotationRate);

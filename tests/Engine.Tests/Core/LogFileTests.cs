@@ -31,6 +31,28 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Control_characters_from_outside_are_escaped_so_each_message_stays_one_clean_line()
+    {
+        var cases = new (string message, string line)[]
+        {
+            ("reply: 12\0\0:00", "reply: 12\\u0000\\u0000:00"),
+            ("a\tb\nc", "a\\tb\\nc"),
+            ("forged\r\n[Error] line", "forged\\u000D\\n[Error] line"),
+            ("\u001b[2Jbell\u0007 del\u007f next\u0085", "\\u001B[2Jbell\\u0007 del\\u007F next\\u0085"),
+            ("读取 C:\\存档\\a.json 失败", "读取 C:\\存档\\a.json 失败"),
+        };
+        var path = Path.Combine(dir, "log.txt");
+        Log.OpenFile(path);
+        foreach (var (message, _) in cases) Log.Warning(message);
+        Log.CloseFile();
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.DoesNotContain(bytes, b => b < 0x20 && b != (byte)'\n' || b == 0x7f);
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(cases.Select(c => "[Warning] " + c.line), lines);
+    }
+
+    [Fact]
     public void The_preferences_kept_aside_at_start_up_are_named_in_the_log_file()
     {
         File.WriteAllText(Path.Combine(dir, "prefs.json"), "{ not json");

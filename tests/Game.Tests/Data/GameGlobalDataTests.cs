@@ -38,6 +38,26 @@ public class GameGlobalDataTests : IDisposable
     }
 
     [Fact]
+    public void FreshInstallsOnOneSeedGetTheirOwnPlayerIdAndTheSeededStreamIsUnchanged()
+    {
+        Rng.Init(1);
+        Rng.Range(10000, 99999);
+        int afterTheDraw = Rng.Range(0, int.MaxValue);
+        var ids = new HashSet<string>();
+        for (int install = 0; install < 6; install++)
+        {
+            Rng.Init(1);
+            var record = new GlobalVariable();
+            record.ResetData();
+            ids.Add(record.variable.userInfo.userid);
+            Assert.Matches(new Regex("^user[1-9][0-9]{4}$"), record.variable.userInfo.userid);
+            // a seed still replays the run it did when the id came from it
+            Assert.Equal(afterTheDraw, Rng.Range(0, int.MaxValue));
+        }
+        Assert.True(ids.Count > 1, "six installs on seed 1 all got " + string.Join(", ", ids));
+    }
+
+    [Fact]
     public void EverySetterIsOnDiskAfterARestart()
     {
         var store = fx.Start();
@@ -255,14 +275,28 @@ public class GameGlobalDataTests : IDisposable
         finally { StoreFixture.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
     }
 
-    [Fact]
-    public void AnUnreadableStaminaStampRestartsRecoveryInsteadOfFreezingIt()
+    [Theory]
+    [InlineData("garbage")]                 // unreadable: recovery would freeze
+    [InlineData("2026-03-14 12:00:00")]     // the clock was set back two hours
+    [InlineData("2027-03-14 10:00:00")]     // a year ahead: counted as time away it refilled stamina
+    public void AnUnreadableOrFutureStaminaStampGivesNothingAndRestartsRecoveryFromNow(string stamp)
     {
         var store = fx.Start();
         store.Restrict = 2;
-        store._Variable.variable.lastVitTime = "garbage";
-        Assert.Equal(0, store.DeltaT());
+        store._Variable.variable.lastVitTime = stamp;
+        store.RecoverElapsed();
+        Assert.Equal(2, store.Restrict);
         Assert.Equal("2026-03-14 10:00:00", store._Variable.variable.lastVitTime);
+        Assert.Equal(store.RecoverSeconds, store.VitTimeLeft);
+        Assert.Contains("\"lastVitTime\": \"2026-03-14 10:00:00\"", File.ReadAllText(fx.FilePath("GlobalVariable")));
+
+        StoreFixture.Today = StoreFixture.Today.AddSeconds(store.RecoverSeconds);
+        try
+        {
+            store.RecoverElapsed();                // a whole period from now gives the first point back
+            Assert.Equal(1, store.Restrict);
+        }
+        finally { StoreFixture.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
     }
 
     [Theory]
@@ -303,8 +337,12 @@ public class GameGlobalDataTests : IDisposable
         int cleared = 0;
         ActionTool.AppAction.ClearData = () => cleared++;
 
-        Assert.True(store.ResetData());
+        var draw = GlobalVariable.NewPlayerNumber;
+        GlobalVariable.NewPlayerNumber = () => 54321;
+        try { Assert.True(store.ResetData()); }
+        finally { GlobalVariable.NewPlayerNumber = draw; }
         Assert.NotEqual(oldId, store.userInfo.userid);
+        Assert.Equal("user54321", store.userInfo.userid);
         Assert.Equal(0, store.Coins);
         Assert.Equal(0, store.U_CustomersNum);
         Assert.Equal(1, cleared);

@@ -89,6 +89,40 @@ public sealed class SaveSafetyTests : IDisposable
         Assert.Equal(saved.ToJsonString(), File.ReadAllText(aside));
     }
 
+    [Theory]
+    [InlineData("coins", "NaN")]
+    [InlineData("restrict", "Infinity")]
+    [InlineData("Vibrate", "-Infinity")]
+    [InlineData("lastVitTime", "NaN")]
+    [InlineData("userInfo.buildAttribute.cleanIncome", "NaN")]
+    [InlineData("userInfo.storeData.satisfaction", "-Infinity")]
+    [InlineData("userInfo.storeData.totalScore", "Infinity")]
+    public void A_bare_NaN_or_infinity_costs_only_its_field(string field, string literal)
+    {
+        var store = SavedGame(11286);
+        store.U_CustomersNum = 9;
+        var saved = SaveFile();
+        saved["userInfo"]!["creatTime"] = "at NaN, Infinity ]";   // the same words inside a text stay text
+        var parts = field.Split('.');
+        var node = saved;
+        foreach (var p in parts[..^1]) node = node[p]!;
+        node[parts[^1]] = 987654.25;
+        var text = saved.ToJsonString(new System.Text.Json.JsonSerializerOptions { WriteIndented = true }).Replace("987654.25", literal);
+        fx.Host.Dispose();
+        File.WriteAllText(fx.FilePath("GlobalVariable"), text);
+
+        store = fx.Restart();
+        var v = store._Variable.variable;
+        Assert.Equal(field == "coins" ? 0 : 11286, v.coins);
+        Assert.Equal(saved["userInfo"]!["userid"]!.GetValue<string>(), v.userInfo.userid);
+        Assert.Equal("at NaN, Infinity ]", v.userInfo.creatTime);
+        Assert.Equal(9, store.U_CustomersNum);
+        Assert.Contains(log, e => e.Level == LogLevel.Error && e.Message.Contains("GlobalDataStruct." + field));
+        var aside = Assert.Single(Directory.GetFiles(fx.DataDir, "GlobalVariable.json.broken-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.DoesNotContain(literal, File.ReadAllText(fx.FilePath("GlobalVariable")).Replace("\"at NaN, Infinity ]\"", ""));
+    }
+
     [Fact]
     public void A_nested_field_of_the_wrong_type_keeps_its_neighbours()
     {
@@ -111,6 +145,8 @@ public sealed class SaveSafetyTests : IDisposable
     [InlineData("userInfo.buildAttribute.treatmentIncome", "\"-Infinity\"", 0f)]
     [InlineData("userInfo.storeData.totalScore", "\"Infinity\"", 0f)]
     [InlineData("userInfo.storeData.treatmentNumber", "-3", 0f)]
+    [InlineData("userInfo.buildAttribute.cleanIncome", "-50", 0f)]          // no decoration lowers an income
+    [InlineData("userInfo.buildAttribute.decorationIncome", "-0.5", 0f)]
     public void An_impossible_value_is_repaired_to_the_nearest_valid_one(string field, string badJson, float repaired)
     {
         SavedGame(700);
@@ -142,18 +178,43 @@ public sealed class SaveSafetyTests : IDisposable
         Assert.Equal(expected, store.Coins);
     }
 
+    // the most cleaning income the shipped decorations give, every one of them in use at level 0
+    private static float MostCleanIncome(GameGlobalData store)
+        => store._buildProperties!.AllRows().Where(r => r.attribute == Attribute.CleanIncome).Sum(r => r.AttributeValue);
+
     [Theory]
     [InlineData(1e30f)]
     [InlineData(3e9f)]
-    public void A_huge_income_multiplier_never_turns_the_reward_negative(float income)
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    [InlineData(-1e30f)]
+    public void A_damaged_income_multiplier_pays_no_more_than_the_order_can_and_never_less_than_its_price(float income)
     {
         var store = SavedGame(1000);
         store.userInfo.buildAttribute!.cleanIncome = income;
         var order = new List<EarCleaningProject> { new() { projectClass = EnumerateData.ProjectClass.Clean, BasePrice = 100 } };
         int reward = store.GetWaxHookReward(order);
-        Assert.Equal(int.MaxValue, reward);
+        Assert.Equal(income > 0 ? 100 + (int)(MostCleanIncome(store) * 100 * 0.1) : 100, reward);
+        Assert.InRange(reward, 100, 1000);
         store.AddCoins(reward);
-        Assert.Equal(int.MaxValue, store.Coins);
+        Assert.Equal(1000 + reward, store.Coins);
+        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("buildAttribute.cleanIncome"));
+    }
+
+    [Fact]
+    public void A_saved_income_above_what_every_decoration_together_gives_is_pulled_back_on_start()
+    {
+        SavedGame(700);
+        var saved = SaveFile();
+        saved["userInfo"]!["buildAttribute"]!["waxHookingIncome"] = 1e30;
+        fx.Host.Dispose();
+        File.WriteAllText(fx.FilePath("GlobalVariable"), saved.ToJsonString());
+
+        var store = fx.Restart();
+        float most = store._buildProperties!.AllRows().Where(r => r.attribute == Attribute.WaxHookingIncome).Sum(r => r.AttributeValue);
+        Assert.Equal(most, SaveFile()["userInfo"]!["buildAttribute"]!["waxHookingIncome"]!.GetValue<float>(), 3);
+        Assert.Equal(700, store.Coins);
+        Assert.Contains(log, e => e.Level == LogLevel.Warning && e.Message.Contains("buildAttribute.waxHookingIncome"));
     }
 
     [Fact]

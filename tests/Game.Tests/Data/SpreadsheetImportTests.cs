@@ -90,7 +90,7 @@ public class SpreadsheetImportTests : IDisposable
     {
         Sheet(BuildPackageTable.ExcelName, 4,
             ["1", "Set", "2", "100", "900", "0.8", "2|0", "100|5.5", "ignored"],
-            [null, "Empty", null, null, null, null, null, null]);
+            ["2", "Empty", null, null, null, null, null, null]);
         var table = new BuildPackageTable();
         Assert.True(table.ReadExcel());
         var p = table.buildPackages[0];
@@ -99,7 +99,7 @@ public class SpreadsheetImportTests : IDisposable
         Assert.Equal(new[] { 100f, 5.5f }, p.rewardValues);
         Assert.Equal(0.8f, p.discount);
         var empty = table.buildPackages[1];
-        Assert.Equal((0, 0), (empty.ID, empty.singlePrice));
+        Assert.Equal((PackageType.single, 0, 0f), (empty.packageType, empty.singlePrice, empty.discount));
         Assert.Empty(empty.rewardTypes);
     }
 
@@ -109,16 +109,15 @@ public class SpreadsheetImportTests : IDisposable
         var classes = new JewelryClassTable { jewelryClasses = { new JewelryClass { ID = 101, Type = "EarStud" } } };
         Sheet(OrnamentTable.ExcelName, 4,
             ["1011", "Stud", "101", "1", "0", "0", "0", "4", "0.02", "desc", "Stud", "Model"],
-            ["1999", "Odd", "xx", "yes", "1", "n/a", "50", "4", "0.5", "", "", ""]);
+            ["1999", "Odd", "101", "yes", "1", "n/a", "50", "4", "NaN", "", "", ""]);
         var table = new OrnamentTable();
         Assert.True(table.ReadBuildPropertiesExcel(OrnamentTable.ExcelName, classes));
         var stud = table.ornamentInfos[0];
         Assert.Same(classes.jewelryClasses[0], stud.jewelryClass);
         Assert.Equal((true, UnlockState.Unlock, OrnamentAttribute.CustomerLiking), (stud.DefaultOn, stud.unlockState, stud.attribute));
         var odd = table.ornamentInfos[1];
-        Assert.Null(odd.jewelryClass);
         Assert.False(odd.DefaultOn);
-        Assert.Equal(0f, odd.NumeValue);
+        Assert.Equal((0f, 0f), (odd.NumeValue, odd.AttributeValue));
         Assert.Equal(50, odd.Price);
         Assert.Equal(UnlockState.NotUnlocked, odd.unlockState);
     }
@@ -194,7 +193,7 @@ public class SpreadsheetImportTests : IDisposable
             "{\"tutorialInfos\": [], \"tutorialUIPaths\": [{\"id\": 7, \"uiPath\": \"Root/Button\"}]}");
         File.WriteAllText(Path.Combine(assets, "EarHoleTable.json"), "{\"earHoles\": [{\"ID\": 5, \"PointPosit\": \"Old\"}]}");
         Sheet(TutorialTable.ExcelName, 3, ["7", "0", "0", "True", "False", "看这里", "Look here", "True", "1", "False", "3", "0", "0", "True"]);
-        Sheet(JewelryClassTable.ExcelName, 4, ["101", "EarStud", "1", "1"]);
+        Sheet(JewelryClassTable.ExcelName, 4, ["101", "EarStud", "1", "5"]);   // point 5 is the ear-hole table's
         Sheet(OrnamentTable.ExcelName, 4, ["1011", "Stud", "101", "1", "0", "0", "0", "4", "0.02", "", "Stud", ""]);
 
         var written = TableImport.ImportAll(folder, assets).Where(r => r.Kept is null).Select(r => r.Table);

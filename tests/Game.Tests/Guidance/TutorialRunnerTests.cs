@@ -219,6 +219,35 @@ public sealed class TutorialRunnerTests
         Assert.InRange(rt.AnchoredPosition.X, 330f, 350f);
     }
 
+    // nothing the level opens may cover the ear a held tool works on
+    [Fact]
+    public void While_a_tool_is_in_hand_a_bubble_opens_or_moves_over_the_tray_and_a_closed_one_stays_closed()
+    {
+        using var f = new GuidanceFixture();
+        var dialogue = f.Runner.GetComponentInChildren<DialogueUI>(true)!;
+        var anchors = dialogue.pointInformations;
+        var overTray = anchors[TutorialTemplate.OverTrayAnchor].Transform.Position;
+        var level = new GameObject("EarCleaningData").AddComponent<EarCleaningData>();
+        level.gameState = GameState.Game;
+        var info = new ToolTutorialInfo { TipsStr = "tip", portraitPosition = 3 };
+        try
+        {
+            SceneTool.ShowTutorial(info, null, null);
+            Assert.Equal(anchors[3].Transform.Position, dialogue.rightInfo!.Transform.Position);
+            SceneTool.ControlTool = true;
+            SceneTool.KeepBubbleClear();
+            Assert.Equal(overTray, dialogue.rightInfo.Transform.Position);
+
+            dialogue.OnClose();
+            SceneTool.KeepBubbleClear();
+            Assert.False(dialogue.GameObject.ActiveSelf);
+            SceneTool.ShowTutorial(info, null, null);
+            Assert.True(dialogue.GameObject.ActiveSelf);
+            Assert.Equal(overTray, dialogue.rightInfo.Transform.Position);
+        }
+        finally { SceneTool.ControlTool = false; }
+    }
+
     [Fact]
     public void A_dialogue_index_beyond_the_anchors_keeps_the_last_text_and_still_shows()
     {

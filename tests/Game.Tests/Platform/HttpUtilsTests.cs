@@ -9,7 +9,11 @@ using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Engine;
+using LogLevel = Engine.LogLevel;
+using Engine.Desktop;
 using Game.Platform.Online;
+using OnlineServer;
 
 namespace Game.Tests.Platform;
 
@@ -32,6 +36,8 @@ public class HttpUtilsTests : IDisposable
         bad.MapGet("/empty", () => Results.Text("", "application/json"));
         bad.MapGet("/huge", () => Results.Text("{\"code\":0,\"content\":\"" + new string('x', 3 << 20) + "\"}", "application/json"));
         bad.MapGet("/status", () => Results.StatusCode(500));
+        bad.MapGet("/truncated.png", () => Results.Bytes(ServiceHost.SamplePicture[..60], "image/png"));
+        bad.MapGet("/refused", () => Results.Json(new { code = 1, msg = "missing imei" }, statusCode: 400));
         bad.MapGet("/echo", (HttpRequest r) => Results.Json(new { code = 0, content = new { a = r.Query["a"].ToString(), b = r.Query["b"].ToString() } }));
         bad.MapGet("/error", () => Results.Json(new { code = 3, msg = "no such player" }));
         bad.MapPost("/upload", async (HttpRequest r) => Results.Json(new { code = "0", content = (await new StreamReader(r.Body).ReadToEndAsync()).Contains("filename=\"a.jpg\"") }));
@@ -106,6 +112,103 @@ public class HttpUtilsTests : IDisposable
         {
             var (refused, why) = fx.Await<(bool, JsonNode?)>(back => HttpUtils.AsyncUploadFile(badAddress + "/upload", file, name, (o, p) => back((o, p))));
             Assert.False(refused, why?.ToJsonString());
+        }
+    }
+
+    [Fact]
+    public void A_refusal_of_the_service_reaches_the_caller_with_its_reason()
+    {
+        var (code, payload) = Get(badAddress + "/refused");
+        Assert.Equal((HttpUtils.TransportFailure, "HTTP 400 Bad Request: missing imei"), (code, payload!.GetValue<string>()));
+        // and from our own service, for a form that lacks a field
+        var (posted, why) = fx.Await<(int, JsonNode?)>(back => HttpUtils.AsyncHttpPost(fx.Server.Address + "/app/v1/mobile/register",
+            new Dictionary<string, string> { ["gameCode"] = "EarParlour" }, null, (c, p) => back((c, p))));
+        Assert.Equal((HttpUtils.TransportFailure, "HTTP 400 Bad Request: missing imei"), (posted, why!.GetValue<string>()));
+    }
+
+    private (bool ok, Texture2D? texture, int thread) Download(string url)
+    {
+        int thread = -1;
+        var (ok, texture) = fx.Await<(bool, Texture2D?)>(back => HttpUtils.DowndloadImage(url, (o, t) =>
+        {
+            thread = Environment.CurrentManagedThreadId;
+            back((o, t));
+        }));
+        return (ok, texture, thread);
+    }
+
+    [Fact]
+    public void A_downloaded_picture_arrives_as_a_texture_on_the_main_thread()
+    {
+        DesktopAssets.Install();
+        var (ok, tex, thread) = Download(fx.Server.Address + ServiceHost.SamplePicturePath);
+        Assert.True(ok);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.NotNull(tex);
+        Assert.Equal(("sample", 3, 2), (tex.Name, tex.Width, tex.Height));
+        // texel (0, 0) is the bottom-left one: the picture's bottom row is white, black, half-clear yellow
+        Color32[] expected =
+        [
+            new(255, 255, 255, 255), new(0, 0, 0, 255), new(255, 255, 0, 128),
+            new(255, 0, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255),
+        ];
+        Assert.Equal(expected, tex.GetPixels32());
+        Assert.Equal(0, HttpUtils.Pending);
+    }
+
+    [Fact]
+    public void A_picture_that_fails_or_does_not_decode_calls_back_false_and_logs_why()
+    {
+        DesktopAssets.Install();
+        HttpUtils.Timeout = TimeSpan.FromSeconds(1);
+        var cases = new (string name, string url)[]
+        {
+            ("a broken file", fx.Server.Address + ServiceHost.BrokenPicturePath),
+            ("a cut-off picture", badAddress + "/truncated.png"),
+            ("a page, not a picture", badAddress + "/nonjson"),
+            ("an empty body", badAddress + "/empty"),
+            ("no such picture", fx.Server.Address + "/app/v1/image/none.png"),
+            ("an error status", badAddress + "/status"),
+            ("no reply in time", badAddress + "/slow"),
+            ("a refused connection", ClosedPort()),
+            ("plain http to another machine", "http://example.com/face.png"),
+            ("not an address", "face.png"),
+        };
+        var logs = Log.StartCapture();
+        try
+        {
+            foreach (var (name, url) in cases)
+            {
+                int before = logs.Count(l => l.Level == LogLevel.Error);
+                var (ok, tex, thread) = Download(url);
+                Assert.False(ok, name);
+                Assert.Null(tex);
+                Assert.Equal(Environment.CurrentManagedThreadId, thread);
+                Assert.True(logs.Count(l => l.Level == LogLevel.Error && l.Message.StartsWith("Image download", StringComparison.Ordinal)) == before + 1,
+                            $"{name}: no error logged");
+            }
+            Assert.Contains(logs, l => l.Message.Contains("image/broken.png failed: 47 bytes that do not decode", StringComparison.Ordinal));
+            Assert.Contains(logs, l => l.Message.Contains("HTTP 404", StringComparison.Ordinal));
+        }
+        finally { Log.StopCapture(); }
+    }
+
+    [Fact]
+    public void Without_a_decoder_a_picture_is_a_failure_not_a_crash()
+    {
+        var installed = ImageDecoder.Installed;
+        ImageDecoder.Installed = null;
+        var logs = Log.StartCapture();
+        try
+        {
+            var (ok, tex, _) = Download(fx.Server.Address + ServiceHost.SamplePicturePath);
+            Assert.Equal((false, null), (ok, tex));
+            Assert.Contains(logs, l => l.Level == LogLevel.Error && l.Message.Contains("no image decoder is installed", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.StopCapture();
+            ImageDecoder.Installed = installed;
         }
     }
 }

@@ -11,7 +11,7 @@ public sealed class OnlineFixture : IDisposable
     public readonly string Dir = Path.Combine(Path.GetTempPath(), "ep-online-" + Guid.NewGuid().ToString("N"));
     public readonly EngineHost Host;
     public ServiceHost Server;
-    public string RecordsFile => Path.Combine(Dir, "records.json");
+    public string RecordsFile => Path.Combine(Dir, "records.db");
 
     public OnlineFixture(bool consent = true)
     {

@@ -78,7 +78,7 @@ public class SDKServiceTests : IDisposable
         fx.Host.Preferences.DeleteKey(SDKBinding.PolicyKey);
         Assert.False(fx.Await(s.registerMobile).ok);
         Assert.Empty(fx.Server.Store.Ranking("EarParlour", "normal", null));
-        Assert.False(File.Exists(fx.RecordsFile), "no device reached the service");
+        Assert.Equal(0, fx.Server.Store.Count().Devices);
     }
 
     [Fact]
@@ -92,7 +92,8 @@ public class SDKServiceTests : IDisposable
         {
             var (ok, _) = fx.Await(s.registerMobile, seconds: 60);
             Assert.False(ok);
-            Assert.Equal(8, logs.Count(l => l.Message.StartsWith("Pellansdk:注册手机调用异常:", StringComparison.Ordinal)));
+            Assert.Equal(8, s.Outage.Failures);
+            Assert.Single(logs, l => l.Message.StartsWith("Online service unreachable", StringComparison.Ordinal));
             Assert.Equal(0, s.registerRetries);
         }
         finally

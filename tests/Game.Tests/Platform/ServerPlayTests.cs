@@ -15,7 +15,7 @@ public class ServerPlayTests
         Directory.CreateDirectory(data);
         // the player agreed to the privacy policy on an earlier start
         File.WriteAllText(Path.Combine(data, "prefs.json"), "{\"__PL_POLICY__\":1}");
-        await using var server = await ServiceHost.StartAsync(0, Path.Combine(dir, "records.json"));
+        await using var server = await ServiceHost.StartAsync(0, Path.Combine(dir, "records.db"));
         var before = Console.Out;
         Console.SetOut(new StringWriter());
         try

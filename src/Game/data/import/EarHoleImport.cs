@@ -12,8 +12,13 @@ public partial class EarHoleTable
     public bool ReadBuildPropertiesExcel(string xmlName)
     {
         var list = new List<EarHoleInfo>();
-        if (!SheetReader.TryReadRows(xmlName, 4, (c, r) =>
-            list.Add(new EarHoleInfo { ID = SheetReader.IntAt(c, r, 0), PointPosit = SheetReader.Cell(c, 1) })))
+        var ids = new Dictionary<int, int>();
+        if (!SheetReader.TryReadRows(xmlName, 4, (c, r) => list.Add(new EarHoleInfo
+            {
+                ID = SheetRules.Id(c, r, 0, ids),
+                // the point is found on the ear by this name
+                PointPosit = SheetRules.Required(c, r, 1, "PointPosit"),
+            })))
             return false;
         earHoles = list;
         return true;

@@ -20,11 +20,22 @@ public static class SheetReader
 
     public static string PathOf(string fileName) => System.IO.Path.Combine(ResolveFolder(), fileName);
 
+    /// <summary>
+    /// The most rows of data an importer takes from a sheet; our tables hold tens. A sheet with more is
+    /// refused at the first row past it, having read no further.
+    /// </summary>
+    public const int MaxRows = 10_000;
+
     /// <summary>All rows of the first sheet; throws when the file is missing or not a workbook.</summary>
-    public static List<string[]> ReadFirstSheet(string path)
+    public static List<string[]> ReadFirstSheet(string path) => RowsOf(path).ToList();
+
+    /// <summary>
+    /// The rows of the first sheet one at a time, as the workbook is read: a huge sheet is never held whole.
+    /// Throws when the file is missing or not a workbook.
+    /// </summary>
+    public static IEnumerable<string[]> RowsOf(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var rows = new List<string[]>();
         // each row is a dictionary; taking it as object skips the runtime binder, which the native build lacks
         foreach (object row in MiniExcel.Query(stream, useHeaderRow: false))
         {
@@ -33,9 +44,8 @@ public static class SheetReader
             foreach (var kv in cells) texts.Add(CellText(kv.Value));
             int last = texts.Count - 1;
             while (last >= 0 && texts[last].Length == 0) last--;
-            rows.Add(texts.Take(last + 1).ToArray());
+            yield return texts.Take(last + 1).ToArray();
         }
-        return rows;
     }
 
     private static string CellText(object? v) => v switch
@@ -72,10 +82,12 @@ public static class SheetReader
 
     /// <summary>
     /// Hands each data row of the workbook's first sheet (from firstRow on, blank rows skipped) to readRow
-    /// with its row index. A missing workbook or a broken cell gives one log line naming the sheet, row and
-    /// column, and false, so the caller keeps the rows it had.
+    /// with its row index, then runs <paramref name="finish"/> for the rules that look at the whole table
+    /// (steps that name each other). A missing workbook, a broken cell, a sheet with no rows of data or more
+    /// than <see cref="MaxRows"/> gives one log line naming the workbook, sheet, row and column, and false,
+    /// so the caller keeps the rows it had: a table the game cannot play is never written.
     /// </summary>
-    public static bool TryReadRows(string xmlName, int firstRow, Action<string[], int> readRow)
+    public static bool TryReadRows(string xmlName, int firstRow, Action<string[], int> readRow, Action? finish = null)
     {
         var rep = Report;
         rep.Read = 0;
@@ -84,14 +96,17 @@ public static class SheetReader
         {
             var path = PathOf(xmlName);
             sheet = MiniExcel.GetSheetNames(path).FirstOrDefault() ?? "";
-            var rows = ReadFirstSheet(path);
-            for (int r = firstRow; r < rows.Count; r++)
+            int r = -1;
+            foreach (var c in RowsOf(path))
             {
-                var c = rows[r];
-                if (c.All(string.IsNullOrWhiteSpace)) continue;
+                if (++r < firstRow || c.All(string.IsNullOrWhiteSpace)) continue;
+                if (rep.Read == MaxRows) throw new FormatException($"row {r + 1}: more than {MaxRows} rows of data; the sheet is not read further");
                 rep.Read++;
                 readRow(c, r);
             }
+            // a header with nothing under it would leave the game an empty table (a shop with nothing to sell)
+            if (rep.Read == 0) throw new FormatException($"row {firstRow + 1}: no rows of data from this row on");
+            finish?.Invoke();
             return true;
         }
         catch (Exception e)
@@ -122,25 +137,26 @@ public static class SheetReader
     public static string Cell(string[] row, int column) => column < row.Length ? row[column].Trim() : "";
 
     public static int ParseInt(string text, string what)
-    {
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int i)) return i;
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && d == Math.Floor(d)) return (int)d;
-        throw new FormatException($"{what}: \"{text}\" is not a whole number");
-    }
+        => TryInt(text, out int i) ? i : throw new FormatException($"{what}: \"{text}\" is not a whole number");
 
     public static float ParseFloat(string text, string what)
-    {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return f;
-        throw new FormatException($"{what}: \"{text}\" is not a number");
-    }
+        => TryFloat(text, out float f) ? f : throw new FormatException($"{what}: \"{text}\" is not a number");
 
+    /// <summary>A whole number that fits an int ("3" or "3.0"); a larger one would wrap round into another value.</summary>
     public static bool TryInt(string text, out int value)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && d == Math.Floor(d)) { value = (int)d; return true; }
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && d == Math.Floor(d)
+            && d >= int.MinValue && d <= int.MaxValue) { value = (int)d; return true; }
+        value = 0;
         return false;
     }
 
+    /// <summary>A finite number; "NaN", "Infinity" and numbers too large for a float are none.</summary>
     public static bool TryFloat(string text, out float value)
-        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+    {
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value)) return true;
+        value = 0f;
+        return false;
+    }
 }

@@ -6,7 +6,9 @@ namespace Game.Data.Import;
 
 /// <summary>
 /// The editing-time import: reads each designers' workbook found in a folder and writes the table back
-/// as its JSON asset. Tables whose workbook is absent or broken keep their asset file untouched.
+/// as its JSON asset. Tables whose workbook is absent, broken or breaks a rule the game needs (see
+/// <see cref="SheetRules"/>) keep their asset file untouched. A table is imported after the tables its
+/// rows name, and its references are checked against them as they will be after this import.
 /// </summary>
 public static class TableImport
 {
@@ -18,12 +20,12 @@ public static class TableImport
         SheetReader.ExcelFolder = excelFolder;
         try
         {
-            var classes = Run<JewelryClassTable>(assetFolder, JewelryClassTable.ExcelName, t => t.ReadExcel(), reports);
-            classes ??= Read<JewelryClassTable>(assetFolder);
+            var holes = Run<EarHoleTable>(assetFolder, EarHoleTable.ExcelName, t => t.ReadExcel(), reports) ?? Current<EarHoleTable>(assetFolder);
+            var classes = Run<JewelryClassTable>(assetFolder, JewelryClassTable.ExcelName, t => t.ReadBuildPropertiesExcel(JewelryClassTable.ExcelName, holes), reports)
+                          ?? Current<JewelryClassTable>(assetFolder);
             Run<OrnamentTable>(assetFolder, OrnamentTable.ExcelName, t => t.ReadBuildPropertiesExcel(OrnamentTable.ExcelName, classes), reports);
-            Run<BuildPropertiesManager>(assetFolder, BuildPropertiesManager.ExcelName, t => t.ReadBuildPropertiesExcel(), reports);
-            Run<BuildPackageTable>(assetFolder, BuildPackageTable.ExcelName, t => t.ReadExcel(), reports);
-            Run<EarHoleTable>(assetFolder, EarHoleTable.ExcelName, t => t.ReadExcel(), reports);
+            var packages = Run<BuildPackageTable>(assetFolder, BuildPackageTable.ExcelName, t => t.ReadExcel(), reports) ?? Current<BuildPackageTable>(assetFolder);
+            Run<BuildPropertiesManager>(assetFolder, BuildPropertiesManager.ExcelName, t => t.ReadBuildPropertiesExcel(BuildPropertiesManager.ExcelName, packages), reports);
             Run<TutorialTable>(assetFolder, TutorialTable.ExcelName, t => t.ReadExcel(), reports);
         }
         finally { SheetReader.ExcelFolder = previous; }
@@ -41,7 +43,7 @@ public static class TableImport
             return null;
         }
         // Start from the current asset so parts the sheet does not carry (tutorial target paths) survive.
-        var table = Read<T>(assetFolder) ?? DataAsset.Load<T>(DataAsset.Folder + typeof(T).Name) ?? new T();
+        var table = Current<T>(assetFolder) ?? new T();
         if (!import(table))
         {
             report.Kept ??= "the import failed";
@@ -64,6 +66,10 @@ public static class TableImport
     }
 
     public static string PathOf<T>(string assetFolder) => System.IO.Path.Combine(assetFolder, typeof(T).Name + ".json");
+
+    /// <summary>The table as it stands: the one in the asset folder, else the game's own.</summary>
+    private static T? Current<T>(string assetFolder) where T : DataAsset
+        => Read<T>(assetFolder) ?? DataAsset.Load<T>(DataAsset.Folder + typeof(T).Name);
 
     private static T? Read<T>(string assetFolder) where T : DataAsset
     {

@@ -7,6 +7,8 @@ public partial class TutorialTable
 {
     public const string ExcelName = "TutorialTable（新手教程表）.xlsx";
 
+    private const int FirstRow = 3;
+
     public bool ReadExcel()
     {
         bool ok = ReadBuildPropertiesExcel(ExcelName);
@@ -17,7 +19,8 @@ public partial class TutorialTable
     public bool ReadBuildPropertiesExcel(string xmlName)
     {
         var list = new List<TutorialInfo>();
-        bool read = SheetReader.TryReadRows(xmlName, 3, (c, r) =>
+        var ids = new Dictionary<int, int>();
+        bool read = SheetReader.TryReadRows(xmlName, FirstRow, (c, r) =>
         {
             var idText = SheetReader.Cell(c, 0);
             if (idText.Length == 0) { SheetReader.Refuse(r, "no ID"); return; }
@@ -43,16 +46,26 @@ public partial class TutorialTable
                 isPortrait = Flag(7),
                 portraitPosition = Int(8),
                 isPause = Flag(9),
-                resultType = (ResultType)Int(10),
-                delayedTime = Num(11),
-                autoCompletedTime = Num(12),
+                resultType = SheetRules.Defined<ResultType>(Int(10), r, 10),
+                delayedTime = SheetRules.AtLeast(Num(11), 0f, r, 11),
+                autoCompletedTime = SheetRules.AtLeast(Num(12), 0f, r, 12),
                 isMask = Flag(13),
                 completedState = CompletedState.unfinished,
                 uiPath = "",
             };
             if (step.ID == 0) { SheetReader.Refuse(r, "ID 0"); return; }
+            SheetRules.UniqueId(step.ID, r, 0, ids);
             step.StrID = step.ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
             list.Add(step);
+        }, () =>
+        {
+            // a step that leads to, or back to, a step the table lacks would strand the player
+            if (list.Count == 0) throw new FormatException($"row {FirstRow + 1}: every row from here on was refused; the table would be empty");
+            foreach (var step in list)
+            {
+                if (step.nextID != 0) SheetRules.Reference(step.nextID, ids.Keys, nameof(TutorialTable), ids[step.ID], 1);
+                if (step.backID != 0) SheetRules.Reference(step.backID, ids.Keys, nameof(TutorialTable), ids[step.ID], 2);
+            }
         });
         if (!read) return false;
         tutorialInfos.Clear();

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Engine;
-using Game.Data;
 
 namespace Game.Framework.Audio;
 
@@ -117,8 +116,10 @@ public class SourceBase : StoredVolumePlayer
         }
     }
 
-    // the player's saved switch; before the data store is up (tools, tests) effects play
-    private static bool SoundOn() => GameGlobalData.instance is not { } data || data.IsSound;
+    /// <summary>The player's saved sound switch; the data store sets it, and until then (tools, tests) effects play.</summary>
+    public static Func<bool>? SoundSwitch;
+
+    private static bool SoundOn() => SoundSwitch?.Invoke() ?? true;
 
     private void Play(AudioClip? clip, float volumeScale)
     {

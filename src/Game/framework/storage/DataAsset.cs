@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 
 namespace Game.Framework.Storage;
@@ -24,9 +25,15 @@ public abstract class DataAsset
         PropertyNameCaseInsensitive = false,
         // tables written by the import are read by people too: Chinese stays characters
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        // compiled readers (enums by name or number); reflection only for a type they do not list
-        TypeInfoResolver = CompiledJson.Resolver(AssetJsonContext.Default),
+        // reflection only for a type the compiled readers do not list (enums by number only there)
+        TypeInfoResolver = CompiledJson.Resolver(),
     };
+
+    /// <summary>
+    /// Puts compiled readers (enums by name or number) ahead of reflection. The tables' own layer
+    /// calls it once, before the first table is read: the options are fixed from their first use on.
+    /// </summary>
+    public static void UseCompiledReaders(IJsonTypeInfoResolver readers) => AssetOptions.TypeInfoResolverChain.Insert(0, readers);
 
     /// <summary>Loads "ScriptableObject/" + name; none when the asset is missing or broken (logged).</summary>
     public static T? Load<T>(string assetName) where T : DataAsset

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine;
 
 namespace Game.Framework.Storage;
@@ -19,9 +20,16 @@ public static class JSONUtility
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
         // readable text: Chinese stays characters instead of \u escapes
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        // compiled readers for the records; reflection for anything else (a single field, a test's record)
-        TypeInfoResolver = CompiledJson.Resolver(SaveJsonContext.Default),
+        // reflection for anything the compiled readers do not list (a single field, a test's record)
+        TypeInfoResolver = CompiledJson.Resolver(),
     };
+
+    /// <summary>
+    /// Puts compiled readers for the records ahead of reflection. The records' own layer calls it once,
+    /// before the first record is read: the options are fixed from their first use on.
+    /// </summary>
+    public static void UseCompiledReaders(IJsonTypeInfoResolver readers)
+        => SaveOptions.TypeInfoResolverChain.Insert(0, readers);
 
     public const string MissingFileText = "读取的文件不存在！";
     public const string DeletedText = "已删除文件";
@@ -97,12 +105,18 @@ public static class JSONUtility
         }
     }
 
-    // Sound JSON with some values of the wrong type: keep what reads, keep the original aside.
+    // Sound JSON with some values of the wrong type (a bare NaN among them): keep what reads, keep the original aside.
     private static T? ReadFieldByField<T>(string name, string path, string text) where T : class
     {
+        var options = new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
-        catch (JsonException) { return null; }
+        try { doc = JsonDocument.Parse(text, options); }
+        catch (JsonException)
+        {
+            if (TolerantJson.WithoutBareNonFinite(text) is not { } mended) return null;
+            try { doc = JsonDocument.Parse(mended, options); }
+            catch (JsonException) { return null; }
+        }
         using (doc)
         {
             var reset = new List<string>();

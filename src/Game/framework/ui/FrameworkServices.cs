@@ -15,7 +15,7 @@ public static class FrameworkServices
 #pragma warning disable CA2255 // the game's service start-up must find the framework without being told
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register() => GameServices.Register("Framework", Ensure);
+    internal static void Register() => StartupServices.Register("Framework", Ensure);
 
     public static void Ensure()
     {

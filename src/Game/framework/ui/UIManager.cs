@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
-using Game.Data;
 using Game.Framework.Localisation;
 using Game.Play.Level;
 
@@ -23,6 +22,9 @@ public class UIManager : UIManagerBase
     public static EventSystem? eventSystem;
     public static ToastManager? toastManager { get; set; }
     public static Camera? uiCamera { get; set; }
+
+    /// <summary>The data store's part of the debug keys (Z, V, L), set by the store; called in the keys' order.</summary>
+    public static Action<Key>? StoreDebugKey;
 
     /// <summary>Grows by a factor of nine on each press of the toast debug key.</summary>
     public int x = 1;
@@ -89,7 +91,7 @@ public class UIManager : UIManagerBase
         if (Input.GetKeyDown(Key.X)) OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.OrderInfo, true);
         if (Input.GetKeyDown(Key.Z))
         {
-            if (GameGlobalData.instance is { } data) data.Restrict += 1;
+            StoreDebugKey?.Invoke(Key.Z);
             if (OnToastText is not null)
             {
                 x = unchecked(x * 9);
@@ -97,20 +99,11 @@ public class UIManager : UIManagerBase
             }
         }
         if (Input.GetKeyDown(Key.C)) OnCommandPopUpUI?.Invoke(PopUpInterfaceType.resurrection, true);
-        if (Input.GetKeyDown(Key.V) && GameGlobalData.instance is { } g)
-        {
-            g.U_CustomersNum = Saturating.Add(g.U_CustomersNum, 1);
-            g.U_Satisfaction += 1;
-            g.U_TotalScore += 1;
-        }
+        if (Input.GetKeyDown(Key.V)) StoreDebugKey?.Invoke(Key.V);
         if (Input.GetKeyDown(Key.K))
             OnWarningPrompt?.Invoke(XLocalization.Get("ClearDataTip"), XLocalization.Get("Y"), XLocalization.Get("N"), "",
                 null, () => Log.Info("error"), null);
-        if (Input.GetKeyDown(Key.L) && GameGlobalData.instance is { } d)
-        {
-            Log.Info(d.GetBuildAllCount() + " - " + d.GetBuildUnlockCount());
-            Log.Info(d.GetOrnamentAllCount() + " - " + d.GetOrnamentUnlockCount());
-        }
+        if (Input.GetKeyDown(Key.L)) StoreDebugKey?.Invoke(Key.L);
         if (Input.GetKeyDown(Key.N)) OnCommandGroupUI?.Invoke(GroupInterfaceType.Award, true);
         if (Input.GetKeyDown(Key.M) && GetGroupUI(GroupInterfaceType.Award)?.GetComponent<IAwardScreen>() is { } award)
             award.ChangeData("恭喜获得", null);

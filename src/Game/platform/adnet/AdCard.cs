@@ -4,7 +4,6 @@ using Engine;
 using Engine.UI;
 using Game.Framework.Localisation;
 using Game.Framework.UI;
-using Game.Play.Hud;
 
 namespace Game.Platform.AdNet;
 

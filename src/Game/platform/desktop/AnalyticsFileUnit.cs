@@ -50,13 +50,29 @@ public sealed class AnalyticsFileUnit : MonoBehaviour, IAnalysticManager
     {
         if (!SDKBinding.HasConsent) return;
         var line = Line(DateText.Now.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture), eventId, data);
-        try { File.AppendAllText(FilePath, line + "\n"); }
+        try { AppendLine(FilePath, line); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // one line in the log is enough; the game goes on without its statistics
             if (!writeFailed) Log.Error($"统计写入失败 (analytics not written): {FilePath}: {e.Message}");
             writeFailed = true;
         }
+    }
+
+    /// <summary>
+    /// Appends one line. A last line without its end (a crash mid-append) is ended first, so the half
+    /// line stays one unreadable line of its own instead of swallowing this event.
+    /// </summary>
+    internal static void AppendLine(string path, string line)
+    {
+        using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        if (file.Length > 0)
+        {
+            file.Seek(-1, SeekOrigin.End);
+            if (file.ReadByte() != '\n') file.WriteByte((byte)'\n');
+        }
+        file.Seek(0, SeekOrigin.End);
+        file.Write(System.Text.Encoding.UTF8.GetBytes(line + "\n"));
     }
 
     /// <summary>

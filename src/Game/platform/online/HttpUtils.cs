@@ -24,6 +24,12 @@ public static class HttpUtils
     /// <summary>Our replies are small; a larger one is refused rather than held in memory.</summary>
     public const int MaxReplyBytes = 1 << 20;
 
+    /// <summary>The largest picture <see cref="DowndloadImage"/> takes.</summary>
+    public const int MaxImageBytes = 16 << 20;
+
+    /// <summary>Of an error reply's body, only this much is read, for the reason in its "msg".</summary>
+    private const int MaxErrorBytes = 4 << 10;
+
     private static readonly HttpClient client = new(new SocketsHttpHandler
     {
         UseCookies = false,
@@ -95,6 +101,56 @@ public static class HttpUtils
         }
     }
 
+    /// <summary>
+    /// Fetches a picture (PNG, JPEG, whatever the engine's <see cref="ImageDecoder"/> reads) and makes a
+    /// texture of it, on the main thread like every other answer: (true, texture), or (false, null) with
+    /// the error logged when the address is refused, the request fails or times out, the status is an
+    /// error, the body is over <see cref="MaxImageBytes"/> or is no picture.
+    /// </summary>
+    public static void DowndloadImage(string url, Action<bool, Texture2D?> callback)
+    {
+        if (!CheckAddress(url, out var uri, out var refused))
+        {
+            Log.Error("Image download refused: " + refused);
+            HttpCompletions.EnsureRunning();
+            HttpCompletions.Post(() => callback(false, null));
+            return;
+        }
+        HttpCompletions.EnsureRunning();
+        Interlocked.Increment(ref pending);
+        _ = DownloadImageAsync(uri, callback);
+    }
+
+    private static async Task DownloadImageAsync(Uri uri, Action<bool, Texture2D?> callback)
+    {
+        Texture2D? texture = null;
+        string why = "";
+        using (var cts = new CancellationTokenSource(Timeout))
+        {
+            try
+            {
+                using var reply = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+                if (!reply.IsSuccessStatusCode) why = await ErrorStatusAsync(reply, cts.Token).ConfigureAwait(false);
+                else if (reply.Content.Headers.ContentLength > MaxImageBytes) why = $"a picture of {reply.Content.Headers.ContentLength} bytes is too large";
+                else
+                {
+                    await using var stream = await reply.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+                    var bytes = await ReadBoundedAsync(stream, MaxImageBytes, cts.Token).ConfigureAwait(false);
+                    if (bytes is null) why = $"the picture is larger than {MaxImageBytes} bytes";
+                    else if (!ImageDecoder.TryDecode(bytes, out texture, out var error)) why = $"{bytes.Length} bytes that do not decode: {error}";
+                    else texture.Name = System.IO.Path.GetFileNameWithoutExtension(uri.AbsolutePath);
+                }
+            }
+            catch (OperationCanceledException) { why = $"no reply within {Timeout.TotalSeconds:0.#} s"; }
+            catch (Exception e) { why = Describe(e); }
+        }
+        // the path only: a query may carry identifiers
+        if (texture is null) Log.Error($"Image download from {uri.GetLeftPart(UriPartial.Path)} failed: {why}");
+        var ok = texture is not null;
+        HttpCompletions.Post(() => callback(ok, texture));
+        Interlocked.Decrement(ref pending);
+    }
+
     public static string GetGuid() => Guid.NewGuid().ToString();
 
     public static string GuidTo16String()
@@ -157,7 +213,7 @@ public static class HttpUtils
             {
                 using var reply = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
                 if (!reply.IsSuccessStatusCode)
-                    (code, payload) = (TransportFailure, JsonValue.Create($"HTTP {(int)reply.StatusCode} {reply.ReasonPhrase}"));
+                    (code, payload) = (TransportFailure, JsonValue.Create(await ErrorStatusAsync(reply, cts.Token).ConfigureAwait(false)));
                 else if (reply.Content.Headers.ContentLength > MaxReplyBytes)
                     (code, payload) = (BadReply, JsonValue.Create($"reply of {reply.Content.Headers.ContentLength} bytes is too large"));
                 else
@@ -178,7 +234,8 @@ public static class HttpUtils
                 (code, payload) = (TransportFailure, JsonValue.Create(Describe(e)));
             }
         }
-        if (code == TransportFailure || code == BadReply) Log.Warning($"Request to {request.RequestUri?.GetLeftPart(UriPartial.Path)} failed: {payload}");
+        // the callers log an outage once (ServiceOutage); each failed attempt is only a debug line
+        if (code == TransportFailure || code == BadReply) Log.Debug($"Request to {request.RequestUri?.GetLeftPart(UriPartial.Path)} failed: {payload}");
         HttpCompletions.Post(() => callback(code, payload));
         Interlocked.Decrement(ref pending);
     }
@@ -206,14 +263,36 @@ public static class HttpUtils
         return v.TryGetValue(out string? s) && int.TryParse(s, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out code);
     }
 
-    private static async Task<byte[]?> ReadBoundedAsync(Stream stream, CancellationToken token)
+    /// <summary>
+    /// "HTTP 400 Bad Request", followed by the reason when the body is an envelope with a "msg" (our
+    /// service answers a request it refuses so), read only as far as <see cref="MaxErrorBytes"/>.
+    /// </summary>
+    private static async Task<string> ErrorStatusAsync(HttpResponseMessage reply, CancellationToken token)
+    {
+        var status = $"HTTP {(int)reply.StatusCode} {reply.ReasonPhrase}";
+        if (reply.Content.Headers.ContentLength is 0 or > MaxErrorBytes) return status;
+        await using var stream = await reply.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+        var bytes = await ReadBoundedAsync(stream, MaxErrorBytes, token).ConfigureAwait(false);
+        if (bytes is not { Length: > 0 }) return status;
+        try
+        {
+            if (JsonNode.Parse(bytes) is JsonObject o && o["msg"] is JsonValue v && v.TryGetValue(out string? msg) && msg.Length > 0)
+                return status + ": " + (msg.Length > 200 ? msg[..200] + "..." : msg);
+        }
+        catch (JsonException) { }
+        return status;
+    }
+
+    private static Task<byte[]?> ReadBoundedAsync(Stream stream, CancellationToken token) => ReadBoundedAsync(stream, MaxReplyBytes, token);
+
+    private static async Task<byte[]?> ReadBoundedAsync(Stream stream, int limit, CancellationToken token)
     {
         using var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int n;
         while ((n = await stream.ReadAsync(chunk, token).ConfigureAwait(false)) > 0)
         {
-            if (buffer.Length + n > MaxReplyBytes) return null;
+            if (buffer.Length + n > limit) return null;
             buffer.Write(chunk, 0, n);
         }
         return buffer.ToArray();

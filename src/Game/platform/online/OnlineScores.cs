@@ -32,16 +32,17 @@ public static class OnlineScores
         void Upload() => service.uploadRankInfo(service._deviceName, 0, score, RankName, (ok, text) =>
         {
             if (ok) Log.Info("Online score uploaded: " + score.ToString("0.0", CultureInfo.InvariantCulture));
-            else Log.Warning("Online score not uploaded: " + text);
+            // while the service is down its outage line has said so already
+            else if (!service.Outage.Down) Log.Warning("Online score not uploaded: " + text);
         });
         if (service._plAccount.Length > 0) { Upload(); return; }
         service.startRegister((registered, id) =>
         {
-            if (!registered) { Log.Warning("Online registration failed: " + id); return; }
+            if (!registered) { if (!service.Outage.Down) Log.Warning("Online registration failed: " + id); return; }
             service.loginWithGuest((ok, account) =>
             {
                 if (ok) Upload();
-                else Log.Warning("Online login failed: " + account);
+                else if (!service.Outage.Down) Log.Warning("Online login failed: " + account);
             });
         });
     }

@@ -14,7 +14,10 @@ public sealed class OnlineSettings
 
     public string baseAddress = "";
     public string gameCode = "EarParlour";
-    public double timeoutSeconds = 100;
+    /// <summary>Long enough for a slow phone network, short enough that a service that hangs is noticed.</summary>
+    public double timeoutSeconds = DefaultTimeoutSeconds;
+
+    public const double DefaultTimeoutSeconds = 10;
     /// <summary>The link the developer panel's share test sends.</summary>
     public string shareLink = "";
     /// <summary>The local file the developer panel's upload test sends.</summary>
@@ -50,7 +53,12 @@ public sealed class OnlineSettings
             Log.Error($"Online service {s.baseAddress}: {why}; playing offline");
             s.baseAddress = "";
         }
-        if (!(s.timeoutSeconds > 0)) s.timeoutSeconds = 100;
+        // a time span cannot hold every double: past an hour the setting is no timeout at all
+        if (!(s.timeoutSeconds > 0 && s.timeoutSeconds <= 3600))
+        {
+            Log.Warning($"{AssetPath}: timeoutSeconds {s.timeoutSeconds} is not from 0 to 3600 s; using {DefaultTimeoutSeconds}");
+            s.timeoutSeconds = DefaultTimeoutSeconds;
+        }
         return s;
     }
 }

@@ -43,11 +43,15 @@ public class SDKService : Singleton<SDKService>
 
     public OnlineSettings Settings { get; private set; } = new();
 
+    /// <summary>Whether the service answers; a run of failures is logged once, and its end once.</summary>
+    public ServiceOutage Outage { get; private set; } = new();
+
     private static bool offlineSaid;
 
     protected override void Awake()
     {
         Settings = OnlineSettings.Load();
+        Outage = new ServiceOutage();
         HttpUtils.Timeout = TimeSpan.FromSeconds(Settings.timeoutSeconds);
         if (!Settings.Online && !offlineSaid)
         {
@@ -97,11 +101,11 @@ public class SDKService : Singleton<SDKService>
     public void getServerTime(Action<bool, string> back)
     {
         if (!CanSend(back, identifies: false)) return;
-        HttpUtils.AsyncHttpGet(Url(PLSERVER_URL_TIME), null, null, (code, payload) =>
+        HttpUtils.AsyncHttpGet(Url(PLSERVER_URL_TIME), null, null, Heard(PLSERVER_URL_TIME, (code, payload) =>
         {
             Log.Info("获取服务器时间：" + Text(payload));
             back(code == 0, Text(payload));
-        });
+        }));
     }
 
     public void startRegister(Action<bool, string> back)
@@ -127,11 +131,11 @@ public class SDKService : Singleton<SDKService>
             ["mobileType"] = "android",
         });
         Log.Info("Pellansdk:注册手机=>" + Url(PLSERVER_URL_REGISTER));
-        HttpUtils.AsyncHttpPost(Url(PLSERVER_URL_REGISTER), form, null, (code, payload) =>
+        HttpUtils.AsyncHttpPost(Url(PLSERVER_URL_REGISTER), form, null, Heard(PLSERVER_URL_REGISTER, (code, payload) =>
         {
             if (code != 0)
             {
-                Log.Warning("Pellansdk:注册手机调用异常:" + Json(payload));
+                if (!ServiceOutage.IsNoAnswer(code)) Log.Warning("Pellansdk:注册手机调用异常:" + Json(payload));
                 Retry(ref registerRetries, () => registerMobile(back), back, payload);
                 return;
             }
@@ -141,7 +145,7 @@ public class SDKService : Singleton<SDKService>
             Log.Info("Pellansdk:注册手机: ok");
             EngineHost.Current?.Preferences.SetString(UdidKey, _plUdid);
             back(true, _plUdid);
-        });
+        }));
     }
 
     public void loginWithGuest(Action<bool, string> back)
@@ -155,11 +159,11 @@ public class SDKService : Singleton<SDKService>
             ["mobileType"] = "android",
         });
         Log.Info("Pellansdk:游客登录=>" + Url(PLSERVER_URL_LOGIN));
-        HttpUtils.AsyncHttpPost(Url(PLSERVER_URL_LOGIN), form, null, (code, payload) =>
+        HttpUtils.AsyncHttpPost(Url(PLSERVER_URL_LOGIN), form, null, Heard(PLSERVER_URL_LOGIN, (code, payload) =>
         {
             if (code != 0)
             {
-                Log.Warning("Pellansdk:游客登录调用异常:" + Json(payload));
+                if (!ServiceOutage.IsNoAnswer(code)) Log.Warning("Pellansdk:游客登录调用异常:" + Json(payload));
                 Retry(ref guestLoginRetries, () => loginWithGuest(back), back, payload);
                 return;
             }
@@ -168,7 +172,7 @@ public class SDKService : Singleton<SDKService>
             _plNikename = Field(payload, "nikename");
             Log.Info("Pellansdk:游客登录: ok");
             back(_plAccount.Length > 0, _plAccount.Length > 0 ? _plAccount : "no plAccount in the reply");
-        });
+        }));
     }
 
     public void loginWithPlatform(string platform, string userId, string name, string head, Action<bool, string> back)
@@ -184,11 +188,11 @@ public class SDKService : Singleton<SDKService>
             ["mobileType"] = "android",
         });
         Log.Info("Pellansdk:平台登录=>" + Url(PLSERVER_URL_LOGIN));
-        HttpUtils.AsyncHttpPost(Url(PLSERVER_URL_LOGIN), form, null, (code, payload) =>
+        HttpUtils.AsyncHttpPost(Url(PLSERVER_URL_LOGIN), form, null, Heard(PLSERVER_URL_LOGIN, (code, payload) =>
         {
             if (code != 0)
             {
-                Log.Warning("Pellansdk:平台登录调用异常:" + Json(payload));
+                if (!ServiceOutage.IsNoAnswer(code)) Log.Warning("Pellansdk:平台登录调用异常:" + Json(payload));
                 back(false, Json(payload));
                 return;
             }
@@ -197,17 +201,17 @@ public class SDKService : Singleton<SDKService>
             _plNikename = Field(payload, "nikename");
             _plHeadUrl = Field(payload, "head");
             back(true, _plAccount);
-        });
+        }));
     }
 
     public void getGameRecord(Action<int, string> back)
     {
         if (!CanSend((_, why) => back(HttpUtils.TransportFailure, why))) return;
-        HttpUtils.AsyncHttpGet(Url(PLSERVER_URL_RECORD), Form(new() { ["plAccount"] = _plAccount }), null, (code, payload) =>
+        HttpUtils.AsyncHttpGet(Url(PLSERVER_URL_RECORD), Form(new() { ["plAccount"] = _plAccount }), null, Heard(PLSERVER_URL_RECORD, (code, payload) =>
         {
             Log.Debug("Pellansdk:获取游戏记录:" + Json(payload));
             back(code, Json(payload));
-        });
+        }));
     }
 
     public void uploadAllRecord(string gameData, string timeStamp, Action<bool, string> back)
@@ -243,7 +247,7 @@ public class SDKService : Singleton<SDKService>
         if (!CanSend((_, _) => { }, identifies: false)) return;
         Log.Info("Pellansdk:添加游戏=>" + Url(PLSERVER_URL_ADDGAME));
         HttpUtils.AsyncHttpPost(Url(PLSERVER_URL_ADDGAME), new Dictionary<string, string>(), null,
-            (_, payload) => Log.Info("Pellansdk:添加游戏<=" + Json(payload)));
+            Heard(PLSERVER_URL_ADDGAME, (_, payload) => Log.Info("Pellansdk:添加游戏<=" + Json(payload))));
     }
 
     // ---- the common steps ----
@@ -253,17 +257,17 @@ public class SDKService : Singleton<SDKService>
         if (!LoggedIn(back)) return;
         Log.Info(note + Url(path));
         var form = Form(new() { ["plUdid"] = _plAccount, ["rankName"] = rankName, ["mobileType"] = "android" });
-        HttpUtils.AsyncHttpGet(Url(path), form, null, (code, payload) => back(code == 0, Json(payload)));
+        HttpUtils.AsyncHttpGet(Url(path), form, null, Heard(path, (code, payload) => back(code == 0, Json(payload))));
     }
 
     private void Post(string path, Dictionary<string, string> fields, string note, Action<bool, string> back)
     {
         if (!CanSend(back)) return;
-        HttpUtils.AsyncHttpPost(Url(path), Form(fields), null, (code, payload) =>
+        HttpUtils.AsyncHttpPost(Url(path), Form(fields), null, Heard(path, (code, payload) =>
         {
             Log.Debug(note + Json(payload));
             back(code == 0, Json(payload));
-        });
+        }));
     }
 
     /// <summary>
@@ -301,6 +305,13 @@ public class SDKService : Singleton<SDKService>
         tries++;
         TovikThreadLoom.QueueOnMainThread(again, tries * 10f);
     }
+
+    /// <summary>Every reply passes the outage watch before its own handling.</summary>
+    private Action<int, JsonNode?> Heard(string path, Action<int, JsonNode?> handle) => (code, payload) =>
+    {
+        Outage.Note(code, path, Text(payload));
+        handle(code, payload);
+    };
 
     private Dictionary<string, string> Form(Dictionary<string, string> fields)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Game.Framework;
 
 namespace Game.Play.Customer;
 
@@ -8,5 +9,5 @@ internal static class CustomerModule
 #pragma warning disable CA2255 // registered before the first scene asks for the services
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Install() => GameServices.Register(nameof(CustomerManager), () => CustomerManager.Ensure());
+    internal static void Install() => StartupServices.Register(nameof(CustomerManager), () => CustomerManager.Ensure());
 }

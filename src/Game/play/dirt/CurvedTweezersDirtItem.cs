@@ -40,6 +40,29 @@ public class CurvedTweezersDirtItem : MonoBehaviour
         Control = true;
     }
 
+    /// <summary>
+    /// The tweezers closed on the plug where it is drawn: they take the strand in reach, or else the
+    /// one not yet torn whose end is nearest, and that strand follows them.
+    /// </summary>
+    public void Take(Transform _tran)
+    {
+        var at = _tran.Position.XY();
+        var chain = ChainNear(at);
+        if (chain is null || chain.isSuc)
+        {
+            float best = float.MaxValue;
+            foreach (var c in ControlTargets)
+            {
+                if (!c || c.isSuc || c._target is not { } t) continue;
+                float d = Vector2.Distance(t.Position.XY(), at);
+                if (d < best) { best = d; chain = c; }
+            }
+        }
+        if (chain is not null) ControlTarget = chain;
+        ControlTran = _tran;
+        Control = true;
+    }
+
     public void PauseControlTran() => Control = false;
 
     /// <summary>Dropped in the tweezers' tray: the plug goes.</summary>

@@ -3,9 +3,9 @@ using Engine;
 namespace Game.Play.Dirt;
 
 /// <summary>
-/// A lump of wax stuck to the canal wall by sticky strands. While the spiral spoon holds it, every
-/// strand whose end is within reach of the spoon follows it, and tears once pulled too far; the
-/// lump is loose when the last strand has torn.
+/// A lump of wax stuck to the canal wall by sticky strands. While the spiral spoon holds it, the
+/// strand it took and every strand whose end is within reach of the spoon follow it, and tear once
+/// pulled too far; the lump is loose when the last strand has torn.
 /// </summary>
 public class SpoonDirtItem : MonoBehaviour
 {
@@ -28,6 +28,21 @@ public class SpoonDirtItem : MonoBehaviour
     {
         ControlTran = _tran;
         Control = true;
+        ControlledTarget = NearestStrand(_tran.Position.XY());
+    }
+
+    /// <summary>The strand not yet torn whose end is nearest a point: the one a spoon touching the lump takes.</summary>
+    public FabrikSolverItem? NearestStrand(System.Numerics.Vector2 point)
+    {
+        FabrikSolverItem? best = null;
+        float bestD = float.MaxValue;
+        foreach (var chain in targetTran)
+        {
+            if (!chain || chain.isSuc || chain._target is not { } end) continue;
+            float d = System.Numerics.Vector2.Distance(end.Position.XY(), point);
+            if (d < bestD) { bestD = d; best = chain; }
+        }
+        return best;
     }
 
     public void StopControlTran() => Control = false;
@@ -48,7 +63,7 @@ public class SpoonDirtItem : MonoBehaviour
         foreach (var chain in targetTran)
         {
             if (!chain || chain.isSuc || chain._target is not { } target || chain._effector is not { } end) continue;
-            if (System.Numerics.Vector2.Distance(target.Position.XY(), tool.XY()) >= Reach) continue;
+            if (!ReferenceEquals(chain, ControlledTarget) && System.Numerics.Vector2.Distance(target.Position.XY(), tool.XY()) >= Reach) continue;
             if (tool.Y - end.Position.Y >= -Below) target.Position = tool with { Z = target.Position.Z };
             if (chain.GetForce().Length() > chain.range)
             {

@@ -5,8 +5,6 @@ using Game.Framework.Effects;
 using Game.Play.Dirt;
 using Game.Play.Ear.Holes;
 using Game.Play.Level;
-using Game.Tools.Auricle;
-using Game.Tools.Crosscut;
 
 namespace Game.Play.Ear;
 
@@ -22,6 +20,10 @@ public static class EarCleaningCustomerBuilder
     public static readonly Vector2 RubbishOffset = new(-50f / Ppu, 50f / Ppu);
     public static readonly Vector2 DrumOffset = new(0f, 24f / Ppu);
     public const float CanalRadius = 396f / Ppu;
+    /// <summary>The canal view's eardrum as drawn (the art's ellipse), half width and half height in world units.</summary>
+    public static readonly Vector2 DrumRadii = new(92f / Ppu, 84f / Ppu);
+    /// <summary>The eardrum's tag in both views; the tools' eardrum guards count a touch of it.</summary>
+    public const string CochleaTag = "cochlea";
 
     public const int OrderHead = 0, OrderHair = 5, OrderEar = 10, OrderDust = 14, OrderRubbish = 16;
     public const int OrderLens = 30, OrderCanalDirt = 34, OrderLoose = 36, OrderProhibit = 45, OrderRain = 110;
@@ -137,9 +139,10 @@ public static class EarCleaningCustomerBuilder
         customer.DirtObj = dirtObj;
 
         var cochlea = LevelArt.Empty("cochlea", within.Transform, drum);
-        cochlea.Tag = "cochlea";
-        var drumCollider = cochlea.AddComponent<CircleCollider2D>();
-        drumCollider.Radius = 2.4f;
+        cochlea.Tag = CochleaTag;
+        // the danger zone is the eardrum as drawn, not a round zone round it
+        var drumCollider = cochlea.AddComponent<PolygonCollider2D>();
+        drumCollider.Points = Ellipse(DrumRadii, 24);
         drumCollider.IsTrigger = true;
         customer.cochlea = cochlea;
 
@@ -212,11 +215,22 @@ public static class EarCleaningCustomerBuilder
         customer.ProhibitTwinkle.Add(Prohibit("ProhibitWithin", within, drum, 1f));
     }
 
+    private static Vector2[] Ellipse(Vector2 radii, int corners)
+    {
+        var points = new Vector2[corners];
+        for (int i = 0; i < corners; i++)
+        {
+            float a = i * MathF.Tau / corners;
+            points[i] = new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
+        }
+        return points;
+    }
+
     /// <summary>The canal's opening as a mask: the canal tools show only inside it.</summary>
     private static Sprite CanalMaskSprite()
     {
         const int r = 99;
-        var disc = ToolArt.Disc(r);
+        var disc = LevelArt.Disc(r);
         disc.Name = "CanalMask";
         // 99 texels at a quarter of the art's scale: the canal's 396 pixels
         return Sprite.Create(disc, Ppu / 4f);
@@ -334,7 +348,7 @@ public static class EarCleaningCustomerBuilder
             crosscut.dirt_copperShovelDirts.Add(CanalDirtBuilder.Plate("CrosscutPlate" + i, cross.Transform, Px(x, 600f), 3));
 
         var drum = LevelArt.Empty("cochlea", cross.Transform, Px(838f, 512f));
-        drum.Tag = ToolCrosscutCollider.CochleaTag;
+        drum.Tag = CochleaTag;
         var drumBox = drum.AddComponent<BoxCollider2D>();
         drumBox.Size = new Vector2(30f / Ppu, 230f / Ppu);
         drumBox.IsTrigger = true;

@@ -43,6 +43,23 @@ public static class LevelArt
         return go;
     }
 
+    /// <summary>An opaque disc of the given radius in texels, (2r + 1) texels wide: the canal's mask and the tools' brushes.</summary>
+    public static Texture2D Disc(int radius)
+    {
+        radius = Math.Max(1, radius);
+        int size = 2 * radius + 1;
+        var tex = new Texture2D(size, size) { Name = "Disc" + radius };
+        float r2 = (radius + 0.5f) * (radius + 0.5f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = x - radius, dy = y - radius;
+                tex.SetPixel32(x, y, dx * dx + dy * dy <= r2 ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0));
+            }
+        tex.Apply();
+        return tex;
+    }
+
     /// <summary>The dash texture of the hints: rounded coral dashes on a clear gap, repeating along the line.</summary>
     public static Material DashMaterial()
     {

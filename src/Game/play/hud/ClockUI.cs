@@ -137,7 +137,8 @@ public sealed class ClockUI : MonoBehaviour
         {
             bool low = r <= countDown;
             timekeepingTip?.SetActive(low);
-            if (low && !isShow && Prefs.GetInt(UI_GameUI.FirstTimeKeepingTipKey) == 0)
+            // offered once the hand is free, not over the ear a held tool works on
+            if (low && !isShow && !SceneTool.Working && Prefs.GetInt(UI_GameUI.FirstTimeKeepingTipKey) == 0)
             {
                 isShow = true;
                 var info = new ToolTutorialInfo { isPortrait = true, isGuide = true, portraitPosition = 3, TipsStr = TipText };

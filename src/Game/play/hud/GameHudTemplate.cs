@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Framework.UI;
 using Game.Play.Hud.Widgets;
 using Game.Play.Level;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Data;
+using Game.Framework.UI;
 using Game.Guidance;
 
 namespace Game.Play.Level;
@@ -21,12 +22,42 @@ public sealed class EarCleaningData : MonoBehaviour
     /// <summary>The state as it stands; game code changes it through <see cref="State"/> only (tests place a level with it).</summary>
     public GameState gameState = GameState.None;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        TutorialGuidanceManager.LevelClockResume = ResumeClock;
+    }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (!ReferenceEquals(instance, this)) return;
+        instance = null;
+        TutorialGuidanceManager.LevelClockResume = null;
     }
+
+    // The tutorial closing its overlays gives a level being played its clock back, unless something else holds it.
+    private static void ResumeClock()
+    {
+        var level = instance;
+        if (level && level!.gameState == GameState.Game && !OtherPauseHolds())
+            GameAction.Game_PauseTime?.Invoke(false);
+    }
+
+    // the clock is also held by the gauges and by screens opened over the level; those give it back themselves
+    private static bool OtherPauseHolds()
+    {
+        var ui = EarCleaningUI.instance;
+        if (ui && (Shown(ui!.pressureGauge) || Shown(ui.fishingSimulation))) return true;
+        var screens = UIManagerBase.instance;
+        if (screens is null) return false;
+        return Open(screens.GetUIBase(SecondaryInterfaceType.OrderInfo))
+               || Open(screens.GetUIBase(PopUpInterfaceType.WarningPrompt))
+               || Open(screens.GetUIBase(PopUpInterfaceType.resurrection));
+    }
+
+    private static bool Shown(Component? c) => c && c!.GameObject.ActiveInHierarchy;
+
+    private static bool Open(UIBase? screen) => screen.Alive() && screen!.IsActive();
 
     public GameState State
     {

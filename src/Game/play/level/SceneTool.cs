@@ -73,13 +73,22 @@ public sealed class SceneTool : MonoBehaviour
         Log.Info("隐藏耳饰托盘");
     }
 
-    /// <summary>A dialogue bubble (pauses the countdown) and/or the pointing hand from tarTran to endTran.</summary>
+    /// <summary>Whether a tool is in hand in play: then nothing the level opens may cover the ear it works on.</summary>
+    public static bool Working => ControlTool && EarCleaningData.instance?.State == GameState.Game;
+
+    /// <summary>An open bubble moves over the tray while a tool is in hand, clear of the ear it works on.</summary>
+    public static void KeepBubbleClear() => DialogueUI.OnMove?.Invoke(TutorialTemplate.OverTrayAnchor);
+
+    /// <summary>
+    /// A dialogue bubble (pauses the countdown) and/or the pointing hand from tarTran to endTran. While
+    /// a tool is in hand the bubble opens over the tray.
+    /// </summary>
     public static void ShowTutorial(ToolTutorialInfo info, Transform? tarTran, Transform? endTran)
     {
         // the dialogue's closing resumes the clock; with no dialogue to close the clock must not stop
         if (info.isPortrait && DialogueUI.OnShowLocalized is { } dialogue)
         {
-            dialogue(info.portraitPosition, () => XLocalization.Get(info.TipsStr));
+            dialogue(Working ? TutorialTemplate.OverTrayAnchor : info.portraitPosition, () => XLocalization.Get(info.TipsStr));
             GameAction.Game_PauseTime?.Invoke(true);
         }
         if (info.isGuide) ShowGuide(tarTran, endTran);

@@ -4,21 +4,17 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Engine;
 using Engine.UI;
-using Game.Framework.Audio;
-using Game.Guidance;
 
 namespace Game.Play.Tooling;
 
 /// <summary>
 /// Base of the tools that clean by rubbing: wherever the tip passes over a target sprite, the texels
 /// under the brush fade out (or, in <see cref="SmearMode.Fill"/>, in). Progress is counted per
-/// target; the textures are put back when the tool goes away.
+/// target; the textures are put back when the tool goes away. What the game does meanwhile (sound,
+/// tutorial) listens to <see cref="StrokeCleaned"/> and <see cref="ProgressJudged"/> (see <see cref="SmearFeedback"/>).
 /// </summary>
 public class PixelToolBase : ToolBase
 {
-    /// <summary>Tool that rubs without the cleaning sound.</summary>
-    public const int SilentToolId = 10004;
-    public const float CleanSoundCoolTime = 0.8f;
     private const float GradientStep = 0.1f;
     // float steps of 0.1 never land exactly on 0 or 1; anything closer than this counts as there
     private const float AlphaEpsilon = 1e-4f;
@@ -46,6 +42,18 @@ public class PixelToolBase : ToolBase
     public bool Working;
     /// <summary>Exponent on the brush pattern's sampling coordinates.</summary>
     public float warpFactor = 1f;
+
+    /// <summary>
+    /// A pass turned at least one coloured texel done: raised once per pass, however many, after
+    /// <see cref="Working"/> is set and before the pass's closing <see cref="JudgResult"/>.
+    /// </summary>
+    public event Action<PixelToolBase>? StrokeCleaned;
+
+    /// <summary>
+    /// A judgement found this target the first one still to do (its completion already decided for this
+    /// call); raised on every such judgement, several times a pass.
+    /// </summary>
+    public event Action<PixelToolBase, PixelsInfo>? ProgressJudged;
 
     // the brush as runs of texels along a row, row by row: a run's records and pixels each lie next
     // to each other, so a pass walks every run as two short stretches of memory
@@ -75,6 +83,14 @@ public class PixelToolBase : ToolBase
             pixelsInfos.Add(new PixelsInfo { id = i, isComplete = false, OpSprite = obj, main_tex = tex });
         }
         InitTexture();
+    }
+
+    /// <summary>Derived tools that add their own creation step call this first.</summary>
+    protected override void Awake()
+    {
+        base.Awake();
+        // here rather than at construction: a copied tool does not keep its original's listeners
+        SmearFeedback.Listen(this);
     }
 
     public override void ShowToolTutorial()
@@ -221,8 +237,8 @@ public class PixelToolBase : ToolBase
             tex.Apply();
         }
         Working = overAny;
-        // once per pass, not per texel; the cool-down keeps a long rub from stacking the clip
-        if (cleaned && Id != SilentToolId && SourceBase.instance is { } sound) sound.PlaySound(sound.Clean, CleanSoundCoolTime);
+        // once per pass, not per texel
+        if (cleaned) StrokeCleaned?.Invoke(this);
         JudgResult();
     }
 
@@ -370,11 +386,7 @@ public class PixelToolBase : ToolBase
         {
             if (info.isComplete) continue;
             if (info.currentFilling / info.Filling > CompleteSchedule) info.isComplete = true;
-            if (info.currentFilling > 0.1f * info.Filling && FirstUse && !isClosed)
-            {
-                TutorialGuidanceManager.CloseAll();
-                isClosed = true;
-            }
+            ProgressJudged?.Invoke(this, info);
             return false;
         }
         Log.Info("完成");

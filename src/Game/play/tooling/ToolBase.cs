@@ -46,6 +46,8 @@ public class ToolBase : MonoBehaviour
     public bool isClosed;
     /// <summary>Where the tutorial's pointing hand starts.</summary>
     public Transform? GuideTarTran;
+    /// <summary>Where the hand goes from there: the tool in its tray, unless the tool shows a stroke instead.</summary>
+    protected virtual Transform? GuideEndTran => Transform;
     /// <summary>The part that <see cref="ControlMove"/> moves.</summary>
     public Transform? controlTran;
     /// <summary>
@@ -99,6 +101,8 @@ public class ToolBase : MonoBehaviour
         _select = true;
         SceneTool.ControlTool = true;
         if (isShow && infos.Count > 0 && infos[0].isGuide) TutorialUIBase.OnHide?.Invoke();
+        // the tool's own bubble, still open, would lie over the ear the tool now works on
+        SceneTool.KeepBubbleClear();
         return true;
     }
 
@@ -229,7 +233,7 @@ public class ToolBase : MonoBehaviour
         }
         else
         {
-            var target = cam.ScreenToWorldPoint(new Vector3(finger, 0)) + new Vector3(0, cam.OrthographicSize / 2f, 0);
+            var target = cam.ScreenToWorldPoint(new Vector3(finger, 0)) + new Vector3(0, PointerRide.Above(cam.OrthographicSize / 2f), 0);
             var p = Vector3.Lerp(controlTran.Position, target, Mathf.Clamp01(speed * Time.DeltaTime));
             controlTran.Position = new Vector3(p.X, p.Y, 0);
         }
@@ -344,7 +348,7 @@ public class ToolBase : MonoBehaviour
         var first = before == 0 ? null : CurrentServiceTool(before);
         while (first && !first!.Used) yield return null;
         isShow = true;
-        SceneTool.ShowTutorial(infos[0], GuideTarTran, Transform);
+        SceneTool.ShowTutorial(infos[0], GuideTarTran, GuideEndTran);
         if (Id == 10001)
         {
             yield return new WaitForSeconds(2f);

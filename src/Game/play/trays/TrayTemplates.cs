@@ -13,6 +13,8 @@ namespace Game.Play.Trays;
 public static class TrayTemplates
 {
     public const string PathPrefix = "prefabs/Tray/Tray";
+    /// <summary>The tray's own picture; a tool lying in it draws above this.</summary>
+    public const int ArtOrder = 50;
     public const string ShowState = "Show";
     public const string LeaveTrigger = "Disable";
     public const float ShowTime = 0.35f;
@@ -40,7 +42,7 @@ public static class TrayTemplates
         // drawn by the tray itself: every child of a tray is a tool to the layout
         var art = tray.AddComponent<SpriteRenderer>();
         art.Sprite = LevelArt.Load("Tray");
-        art.SortingOrder = 50;
+        art.SortingOrder = ArtOrder;
 
         var layout = tray.AddComponent<TrayScript>();
         layout.width = 2f;

@@ -1,4 +1,5 @@
 using Game.Data;
+using Game.Play.Ear.Holes;
 using Game.Shop.Parlour;
 
 namespace Game.Shop.Ornaments;

@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Framework.Localisation;
 using Game.Framework.UI;
 using Game.Guidance;
+using Game.Play.Ear.Holes;
 using Game.Shop.Parlour;
 using Game.Data.Bonus;
 

@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Data;
 using Game.Framework.Pool;
 using Game.Framework.Widgets;
+using Game.Play.Ear.Holes;
 using Game.Shop.Parlour;
 
 namespace Game.Shop.Ornaments;

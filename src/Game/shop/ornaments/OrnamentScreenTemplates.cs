@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Framework.Localisation;
 using Game.Framework.UI;
 using Game.Framework.Widgets;
+using Game.Play.Ear.Holes;
 
 namespace Game.Shop.Ornaments;
 

@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Framework.Pool;
 using Game.Framework.UI;
 using Game.Framework.Widgets;
+using Game.Play.Ear.Holes;
 using Game.Play.Hud;
 
 namespace Game.Shop.Ornaments;

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Framework;
 using Game.Framework.UI;
 
 namespace Game.Shop.Results;
@@ -17,6 +18,6 @@ public static class ResultScreens
         if (Interlocked.Exchange(ref registered, 1) == 1) return;
         ScreenKit.Register(MainInterfaceType.victory, VictoryTemplate.Build);
         ScreenKit.Register(MainInterfaceType.defeated, DefeatTemplate.Build);
-        GameServices.Register(nameof(Reward), () => RewardLayer.Ensure());
+        StartupServices.Register(nameof(Reward), () => RewardLayer.Ensure());
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Engine;
 using Game.Data;
+using Game.Framework;
 using Game.Framework.Audio;
 
 namespace Game.Shop.Settings;
@@ -14,7 +15,7 @@ public static class SoundSettings
 #pragma warning disable CA2255 // the switches must reach the players as soon as both are up
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void Register() => GameServices.Register(nameof(SoundSettings), Apply);
+    internal static void Register() => StartupServices.Register(nameof(SoundSettings), Apply);
 
     public static bool Music
     {

@@ -12,8 +12,10 @@ namespace Game.Tools.Auricle;
 /// </summary>
 public abstract class AuricleToolBase : PixelToolBase
 {
-    /// <summary>How far above the finger the tool rides, in world units.</summary>
-    public const float FingerOffset = 10f;
+    /// <summary>How far above a finger the tool rides, in world units.</summary>
+    public const float TouchOffset = 10f;
+    /// <summary>How far above the pointer the tool rides now (<see cref="PointerRide"/>).</summary>
+    public static float FingerOffset => PointerRide.Above(TouchOffset);
 
     public bool ControlBrush;
     public Transform? subject;

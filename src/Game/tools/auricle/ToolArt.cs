@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Ear;
 
 namespace Game.Tools.Auricle;
 
@@ -42,23 +43,6 @@ public static class ToolArt
         return r;
     }
 
-    /// <summary>An opaque disc of the given radius in texels, (2r + 1) texels wide.</summary>
-    public static Texture2D Disc(int radius)
-    {
-        radius = Math.Max(1, radius);
-        int size = 2 * radius + 1;
-        var tex = new Texture2D(size, size) { Name = "Disc" + radius };
-        float r2 = (radius + 0.5f) * (radius + 0.5f);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                float dx = x - radius, dy = y - radius;
-                tex.SetPixel32(x, y, dx * dx + dy * dy <= r2 ? new Color32(255, 255, 255, 255) : new Color32(255, 255, 255, 0));
-            }
-        tex.Apply();
-        return tex;
-    }
-
     /// <summary>
     /// A round brush as wide on the target's texture as a tip of the given world radius is on the
     /// screen, so the erased trail matches the drawn tip whatever the layer's resolution.
@@ -67,10 +51,10 @@ public static class ToolArt
     {
         var renderer = target?.GetComponent<SpriteRenderer>();
         var sprite = renderer?.Sprite;
-        if (sprite is null) return Disc(8);
+        if (sprite is null) return LevelArt.Disc(8);
         float worldWidth = renderer!.Bounds.Size.X;
         float texelsPerUnit = worldWidth > 0f ? sprite.Texture.Width / worldWidth : sprite.PixelsPerUnit;
-        return Disc((int)MathF.Round(worldRadius * texelsPerUnit));
+        return LevelArt.Disc((int)MathF.Round(worldRadius * texelsPerUnit));
     }
 
     /// <summary>A clip that eases one transform property of the animated object from a to b.</summary>

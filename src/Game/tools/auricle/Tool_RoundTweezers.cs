@@ -10,18 +10,20 @@ using Game.Play.Tooling;
 namespace Game.Tools.Auricle;
 
 /// <summary>
-/// The round tweezers pluck the outer ear's hairs: moved over a hair's root they snap onto it and
-/// close, the player pulls until the hair comes out, and the tool is done when no hair is left.
+/// The round tweezers pluck the outer ear's hairs: touching a hair or its pore where it is drawn
+/// they snap onto it and close, the player pulls until the hair comes out, and the tool is done when no hair is left.
 /// A release during a pull waits for that hair to come out before the tweezers go back.
 /// </summary>
 public class Tool_RoundTweezers : ToolBase
 {
     public const int ToolId = 10002;
     public const float CameraSize = 20f;
-    /// <summary>How near a hair's grip point the tweezers must come.</summary>
-    public const float GripReach = 1.5f;
-    /// <summary>How far above the finger the tweezers ride, in world units.</summary>
-    public const float FingerOffset = 10f;
+    /// <summary>The drawn tip of the closed jaws, as a round tip of this radius in world units.</summary>
+    public const float TipRadius = 0.4f;
+    /// <summary>How far above a finger the tweezers ride, in world units.</summary>
+    public const float TouchOffset = 10f;
+    /// <summary>How far above the pointer they ride now (<see cref="PointerRide"/>).</summary>
+    public static float FingerOffset => PointerRide.Above(TouchOffset);
 
     public bool ControlTweezers;
     public Transform? subject;
@@ -97,11 +99,10 @@ public class Tool_RoundTweezers : ToolBase
 
     private void LookForHair()
     {
-        var at = tweezers!.Position.XY();
+        var tip = TipTouch.Points(tweezers!.Position.XY(), TipRadius);
         foreach (var hair in earHairItems)
         {
-            if (!hair || hair.Cleaned || hair.TriggerPoint is null) continue;
-            if (Vector2.Distance(hair.TriggerPoint.Position.XY(), at) > GripReach) continue;
+            if (!hair || hair.Cleaned || !TipTouch.Touches(hair, tip)) continue;
             if (hair.controlHairTran is not null) tweezers.Position = hair.controlHairTran.Position with { Z = 0f };
             tweezersAni?.SetTrigger("Clamp");
             if (SourceBase.instance is { } sound) sound.PlaySound(sound.Clip);

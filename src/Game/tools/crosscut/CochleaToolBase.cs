@@ -99,6 +99,17 @@ public abstract class CochleaToolBase : ToolBase, ICochleaGuarded
         StartRoutine(IeReset(), nameof(IeReset));
     }
 
+    /// <summary>
+    /// Whether the tool's drawn tip touches a target where it is drawn (<see cref="TipTouch"/>): every
+    /// cross-section tool that takes hold of something takes it this way.
+    /// </summary>
+    protected bool TipTouches(Component target)
+    {
+        if (ToolTran is null) return false;
+        var tip = boxCollider is not null ? TipTouch.Points(boxCollider) : TipTouch.Points(ToolTran.Position.XY(), 0f);
+        return TipTouch.Touches(target, tip);
+    }
+
     /// <summary>The cross-section follow step; true when the tool was held back at the entry point's x.</summary>
     protected bool FollowFinger(ref float euler_z)
         => ToolTran is not null && CrosscutFollow.Step(this, ToolTran, Canal, isRotate, ref euler_z);

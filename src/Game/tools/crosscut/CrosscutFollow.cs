@@ -7,7 +7,7 @@ namespace Game.Tools.Crosscut;
 
 /// <summary>
 /// How every cross-section tool follows the finger: it tilts with the stroke when allowed, rides
-/// above the finger (or moves by the finger's drag with <see cref="ToolBase.OffsetOperation"/>),
+/// above a finger or at a mouse pointer (or moves by the finger's drag with <see cref="ToolBase.OffsetOperation"/>),
 /// stays between the canal's two walls and never goes right of the entry point.
 /// </summary>
 public static class CrosscutFollow
@@ -38,9 +38,12 @@ public static class CrosscutFollow
         }
     }
 
-    /// <summary>Where a tool heads for while the finger is down: above the finger by half the view.</summary>
+    /// <summary>How far above the pointer a tool rides: half the view above a finger, none for a mouse (<see cref="PointerRide"/>).</summary>
+    public static Vector2 Ride(Camera cam) => new(0f, PointerRide.Above(cam.OrthographicSize * 0.5f));
+
+    /// <summary>Where a tool heads for while the pointer is down.</summary>
     public static Vector2 RideTarget(Camera cam)
-        => cam.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0f)).XY() + new Vector2(0f, cam.OrthographicSize * 0.5f);
+        => cam.ScreenToWorldPoint(new Vector3(Input.MousePosition, 0f)).XY() + Ride(cam);
 
     /// <summary>
     /// One frame's step with the finger down; true when the tool was held back at the entry point's x

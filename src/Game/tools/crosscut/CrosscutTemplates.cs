@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Play.Ear;
 using Game.Play.Level;
 using Game.Play.Tooling;
 using Game.Tools.Auricle;
@@ -41,7 +42,7 @@ public static class CrosscutTemplates
         ToolArt.Draw(icon, "CrosscutSwab", ppu, Tool_CrosscutCottonSwab.TrayOrder);
         var tool = root.AddComponent<Tool_CrosscutCottonSwab>();
         tool.smearMode = SmearMode.Hide;
-        tool.modelPattern = ToolArt.Disc(10);
+        tool.modelPattern = LevelArt.Disc(10);
         tool.infos.Add(new ToolTutorialInfo { TipsStr = "Push the cotton swab along the canal to wipe the wax away.", isGuide = true });
         return root;
     }

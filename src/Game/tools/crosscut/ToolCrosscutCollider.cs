@@ -1,6 +1,7 @@
 using Engine;
 using Game.Framework.Localisation;
 using Game.Framework.UI;
+using Game.Play.Ear;
 using Game.Play.Level;
 
 namespace Game.Tools.Crosscut;
@@ -11,7 +12,7 @@ namespace Game.Tools.Crosscut;
 /// </summary>
 public class ToolCrosscutCollider : MonoBehaviour, ITriggerEnter2D, ICollisionEnter2D
 {
-    public const string CochleaTag = "cochlea";
+    public const string CochleaTag = EarCleaningCustomerBuilder.CochleaTag;
     public const string TouchToast = "这里不能触碰，伤到耳膜的！";
 
     public ICochleaGuarded? guarded;

@@ -5,6 +5,7 @@ using Game.Guidance;
 using Game.Play.Dirt;
 using Game.Play.Level;
 using Game.Play.Tooling;
+using Game.Play.Trays;
 
 namespace Game.Tools.Crosscut;
 
@@ -21,7 +22,8 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
     public const float WipeReach = 10f;
     /// <summary>How far the finished swab rises before it fades.</summary>
     public const float RiseHeight = 20f;
-    public const int TrayOrder = 40;
+    /// <summary>In the tray the swab's picture draws over the tray, as every tool lying there does.</summary>
+    public const int TrayOrder = TrayTemplates.ArtOrder + 10;
     /// <summary>The picture that stands for the swab in the tray while its body is hidden.</summary>
     public const string TrayIconName = "TrayIcon";
 
@@ -68,6 +70,32 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
         if (Detritus) pixelSprites.Add(new PixelSprite { OpSprite = Detritus });
         ToolTrans = ToolTran;
         base.InitSmear();
+    }
+
+    private Transform? strokeEnd;
+
+    protected override Transform? GuideEndTran => strokeEnd ? strokeEnd : Transform;
+
+    /// <summary>The hand shows the stroke: from the wax's end by the entrance along it to its far end.</summary>
+    public override void ShowToolTutorial()
+    {
+        if (Detritus && Detritus!.GetComponent<SpriteRenderer>() is { } wax)
+        {
+            var b = wax.Bounds;
+            var entry = CrosscutFollow.Bounds.FromCustomer().Start;
+            // the end nearer the entrance is where a stroke starts
+            bool fromRight = entry.X > b.Center.X;
+            GuideTarTran = StrokePoint("StrokeStart", new Vector2(fromRight ? b.Max.X : b.Min.X, b.Center.Y));
+            strokeEnd = StrokePoint("StrokeEnd", new Vector2(fromRight ? b.Min.X : b.Max.X, b.Center.Y));
+        }
+        base.ShowToolTutorial();
+    }
+
+    private Transform StrokePoint(string name, Vector2 at)
+    {
+        var point = Detritus!.Transform.Find(name) ?? new GameObject(name, Detritus.Transform).Transform;
+        point.Position = new Vector3(at, 0f);
+        return point;
     }
 
     public override bool SelectThisTool()

@@ -15,8 +15,6 @@ namespace Game.Tools.Crosscut;
 public class Tool_PinheadTweezers : CochleaToolBase
 {
     public const int ToolId = 10005;
-    /// <summary>How near the tool's point a lump must be to be gripped.</summary>
-    public const float GripReach = 0.5f;
     /// <summary>Seconds a grip or a drop holds the tool still.</summary>
     public const float HoldSeconds = 0.5f;
 
@@ -97,18 +95,17 @@ public class Tool_PinheadTweezers : CochleaToolBase
         if (!OffsetOperation && (Input.GetMouseButtonUp(0) || EarCleaningData.instance?.State != GameState.Game)) PlayResetIe(false);
     }
 
-    // every lump in reach is taken along; the last one found is the one carried out
+    // every lump the tip touches is taken along; the last one found is the one carried out
     private void Grip()
     {
-        var at = ToolTran!.Position.XY();
         foreach (var d in softSpoonDirts)
         {
-            if (!d || d.Cleaned || Vector2.Distance(d.Transform.Position.XY(), at) >= GripReach) continue;
+            if (!d || d.Cleaned || !TipTouches(d)) continue;
             isWorking = true;
             spoonDirt = d;
             if (SourceBase.instance is { } sound) sound.PlaySound(sound.Clip);
             bodyAni?.SetTrigger("Working");
-            d.SetTransformParent(ToolTran, true);
+            d.SetTransformParent(ToolTran!, true);
         }
         if (isWorking && spoonDirt) StartRoutine(IeWorking(), nameof(IeWorking));
     }

@@ -14,7 +14,7 @@ namespace Game.Tools.Crosscut;
 public class Tool_SingleHeadSpiralEarSpoon : CochleaToolBase
 {
     public const int ToolId = 10006;
-    /// <summary>Plates nearer than this to the spoon are worked on; farther, the one worked on is let go.</summary>
+    /// <summary>A plate the spoon touches where it is drawn is worked on; once the spoon is this far from it, it is let go.</summary>
     public const float WorkReach = 2f;
 
     public List<CopperShovelDirtItem> dirtItems = new();
@@ -99,8 +99,8 @@ public class Tool_SingleHeadSpiralEarSpoon : CochleaToolBase
         foreach (var d in dirtItems)
         {
             if (!d || d.Cleaned) continue;
-            float distance = Vector2.Distance(d.Transform.Position.XY(), at);
-            if (distance >= WorkReach)
+            bool held = ReferenceEquals(d, dirt) && d.isControl;
+            if (held ? Vector2.Distance(d.Transform.Position.XY(), at) >= WorkReach : !TipTouches(d))
             {
                 if (ReferenceEquals(d, dirt)) d.SetControlTran(null, false);
                 continue;

@@ -18,8 +18,10 @@ public static class CanalMotion
 {
     /// <summary>Radius of the canal clamp unless a tool says otherwise.</summary>
     public const float MoveRange = 9f;
-    /// <summary>How far above the finger the spoons and tweezers ride, in world units.</summary>
+    /// <summary>How far above a finger the spoons and tweezers ride, in world units.</summary>
     public const float SpoonRaise = 10f;
+    /// <summary>A tip chasing the pointer keeps this much clear of the eardrum's drawn edge, besides its own half width.</summary>
+    public const float DrumGap = 0.05f;
     /// <summary>Glides end this close to their goal.</summary>
     public const float Arrive = 0.1f;
 
@@ -34,9 +36,17 @@ public static class CanalMotion
     }
 
     /// <summary>
+    /// How far above the pointer a part rides now: for a finger the tool's own offset (null: half the
+    /// camera's size), for a mouse nothing (<see cref="PointerRide"/>).
+    /// </summary>
+    public static float? Ride(float? touchRaise) => PointerRide.Touch ? touchRaise : 0f;
+
+    /// <summary>
     /// One step of the part toward the finger. <paramref name="raise"/> is how far above the finger
-    /// it rides (null: half the camera's size). With the offset drag the part moves by the finger's
-    /// world delta, times its length when <paramref name="squared"/>.
+    /// it rides now (null: half the camera's size). With the offset drag the part moves by the finger's
+    /// world delta, times its length when <paramref name="squared"/>. A part that eases after the
+    /// pointer (entering, or catching up after a pause) goes round the eardrum unless the pointer
+    /// itself is on it: only the player's aim puts a tool on the drum.
     /// </summary>
     public static void Follow(ToolBase tool, Transform part, float? raise, bool squared)
     {
@@ -55,9 +65,53 @@ public static class CanalMotion
         {
             var target = cam.ScreenToWorldPoint(finger) with { Z = 0f };
             target.Y += raise ?? cam.OrthographicSize / 2f;
-            var p = Vector3.Lerp(part.Position, target, Mathf.Clamp01(tool.speed * dt));
-            part.Position = p with { Z = 0f };
+            var p = Vector3.Lerp(part.Position, target, Mathf.Clamp01(tool.speed * dt)).XY();
+            if (Drum() is { } drum) p = AroundDrum(part.Position.XY(), p, target.XY(), drum.centre, drum.radius + TipHalf(part) + DrumGap);
+            part.Position = new Vector3(p, 0f);
         }
+    }
+
+    /// <summary>The eardrum of the canal view as a circle round its drawn outline; none without a customer.</summary>
+    public static (Vector2 centre, float radius)? Drum()
+    {
+        if (Customer?.cochlea is not { } drum || drum.GetComponent<Collider2D>() is not { } shape) return null;
+        var b = shape.Bounds;
+        return (b.Center.XY(), MathF.Max(b.Size.X, b.Size.Y) * 0.5f);
+    }
+
+    /// <summary>How far the part's working box reaches sideways from the tip's line.</summary>
+    private static float TipHalf(Transform part)
+        => part.GetComponent<BoxCollider2D>() is { } box ? MathF.Max(box.Size.X, box.Size.Y) * 0.5f * MathF.Abs(part.LossyScale.X) : 0f;
+
+    /// <summary>
+    /// Where a step from <paramref name="from"/> to <paramref name="to"/> ends when it must keep out of
+    /// the circle round the drum: the step itself when the pointer's <paramref name="aim"/> is inside
+    /// the circle or the step stays clear; a step that would enter it stops on its rim, and one from
+    /// the rim goes as far round it toward the aim as the step is long.
+    /// </summary>
+    public static Vector2 AroundDrum(Vector2 from, Vector2 to, Vector2 aim, Vector2 centre, float radius)
+    {
+        if (Vector2.Distance(aim, centre) < radius) return to;
+        if (TipTouch.DistanceToSegment(centre, from, to) >= radius) return to;
+        var step = to - from;
+        var out0 = from - centre;
+        float b = Vector2.Dot(step, out0), c = out0.LengthSquared() - radius * radius, a2 = step.LengthSquared();
+        if (c > radius * 0.01f && a2 > 1e-12f)
+        {
+            // outside: stop where the step first meets the rim
+            float t = (-b - MathF.Sqrt(MathF.Max(0f, b * b - a2 * c))) / a2;
+            return from + step * Math.Clamp(t, 0f, 1f);
+        }
+        if (out0.LengthSquared() < 1e-12f) out0 = -Vector2.UnitY;
+        if (out0.LengthSquared() < 1e-12f) out0 = -Vector2.UnitY;
+        float a0 = MathF.Atan2(out0.Y, out0.X);
+        var out1 = aim - centre;
+        float turn = MathF.Atan2(out1.Y, out1.X) - a0;
+        while (turn > MathF.PI) turn -= MathF.Tau;
+        while (turn < -MathF.PI) turn += MathF.Tau;
+        float most = Vector2.Distance(from, to) / radius;
+        float a = a0 + Math.Clamp(turn, -most, most);
+        return centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
     }
 
     /// <summary>Keeps the part on or inside the circle of the range around the canal centre.</summary>

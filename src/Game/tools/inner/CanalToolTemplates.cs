@@ -27,7 +27,7 @@ public static class CanalToolTemplates
         Add(Tool_SpiralEarSpoon.ToolId, SpiralSpoon);
         Add(Tool_SoftEarSpoon.ToolId, SoftSpoon);
         Add(Tool_CurvedTweezers.ToolId, CurvedTweezers);
-        Add(Tool_CopperEarsShovel.ToolId, () => Canal<Tool_CopperEarsShovel>("CopperShovel", "Pry the wax plates off the canal wall with the copper shovel."));
+        Add(Tool_CopperEarsShovel.ToolId, () => Canal<Tool_CopperEarsShovel>("CopperShovel", "Pry the wax plates off the canal wall with the copper shovel.", pusher: true));
         Add(Tool_CopperEarRing.ToolId, CopperRing);
         Add(Tool_CopperEarSpoon.ToolId, CopperSpoon);
         Add(Tool_EarScraper.ToolId, EarScraper);
@@ -52,22 +52,28 @@ public static class CanalToolTemplates
         return (root, subject, ppu);
     }
 
-    /// <summary>The moving part at the tip, with its working collider and guard, and its "body" sprite.</summary>
-    private static (GameObject part, GameObject body) Part(GameObject subject, string name, string art, float ppu, bool guard = true)
+    /// <summary>
+    /// The moving part at the tip, with its working collider and guard, and its "body" sprite. A
+    /// pusher's collider is centred on the tip, so it shoves what lies ahead of it.
+    /// </summary>
+    private static (GameObject part, GameObject body) Part(GameObject subject, string name, string art, float ppu, bool guard = true, bool pusher = false)
     {
         var part = ToolArt.Child(name, subject.Transform, ppu, 0f, TipPx);
         var work = part.AddComponent<BoxCollider2D>();
         work.Size = new Vector2(WorkPx / ppu, WorkPx / ppu);
+        // the drawn tip ends at the part's origin and the tool lies below it: the box covers the tip
+        // as drawn, and nothing beyond it
+        if (!pusher) work.Offset = new Vector2(0f, -WorkPx / 2f / ppu);
         if (guard) part.AddComponent<Tool_SESCollider>();
         var body = ToolArt.Child("body", part.Transform, ppu);
         if (art.Length > 0) ToolArt.Draw(body, art, ppu, 60);
         return (part, body);
     }
 
-    private static GameObject Canal<T>(string art, string tip) where T : WithinToolBase, new()
+    private static GameObject Canal<T>(string art, string tip, bool pusher = false) where T : WithinToolBase, new()
     {
         var (root, subject, ppu) = Root(typeof(T).Name);
-        Part(subject, "ToolTran", art, ppu);
+        Part(subject, "ToolTran", art, ppu, pusher: pusher);
         var tool = root.AddComponent<T>();
         tool.infos.Add(new ToolTutorialInfo { TipsStr = tip, isGuide = true });
         return root;

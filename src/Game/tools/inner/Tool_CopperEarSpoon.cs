@@ -6,14 +6,15 @@ using Game.Play.Dirt;
 namespace Game.Tools.Inner;
 
 /// <summary>
-/// The copper ear spoon: its tip catches a soft lump deep in the canal, and rubbing the finger plays
-/// the scoop until the clip's "WorkEnd"; the lump is gone then.
+/// The copper ear spoon: its tip catches a soft lump deep in the canal where it touches the drawn
+/// lump, and rubbing the finger plays the scoop until the clip's "WorkEnd"; the lump is gone then.
 /// </summary>
 public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
 {
     public const int ToolId = 10204;
-    public const float CatchDistance = 0.5f;
     public const float CameraSize = 22f, ScoopCameraSize = 21f;
+    /// <summary>The follow speed once a scoop is done: the tool eases back after the pointer from where it is.</summary>
+    public const float FollowSpeed = 8f;
 
     public List<SoftSpoonDirt> softSpoonDirts = new();
     public SoftSpoonDirt? currentDirt;
@@ -74,10 +75,8 @@ public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
 
     protected override void Work()
     {
-        var tip = ToolTran!.Position.XY();
-        foreach (var d in softSpoonDirts)
+        if (TipTouching(softSpoonDirts, d => !d.Cleaned) is { } d)
         {
-            if (!d || d.Cleaned || Vector2.Distance(tip, d.Transform.Position.XY()) >= CatchDistance) continue;
             currentDirt = d;
             isWorking = true;
             speed = 12f;
@@ -88,7 +87,6 @@ public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
             CanalMotion.Mood(0.2f);
             StartRoutine(IeWorking(), nameof(IeWorking));
             if (FirstUse) CanalMotion.CloseTutorials();
-            break;
         }
         JudgResult();
     }
@@ -108,7 +106,11 @@ public class Tool_CopperEarSpoon : WithinToolBase, IWorkEnd
         if (toolAni is not null) { toolAni.Speed = 1f; toolAni.Play("Idle", -1, 0f); }
         currentDirt?.CleanedDirt();
         currentDirt?.dirtTips?.HideTips();
-        JudgResult();
+        if (!JudgResult())
+        {
+            CanalMotion.ZoomCamera(CameraSize);
+            speed = FollowSpeed;
+        }
         yield return new WaitForSeconds(0.5f);
         AniIsPlay = false;
         mousePos = new Vector3(Input.MousePosition, 0f);

@@ -8,8 +8,9 @@ using Game.Play.Level;
 namespace Game.Tools.Inner;
 
 /// <summary>
-/// The curved tweezers: steered to a strand's end of a wax plug they close on it, the strand follows
-/// as the player pulls until it tears, and the plug is carried off and dropped in the tray. From the
+/// The curved tweezers: touching a wax plug or one of its strands where it is drawn they close on
+/// it, the strand follows as the player pulls until it tears, and the plug is carried off and
+/// dropped in the tray. From the
 /// first grip of a selection the eardrum guard is off, and the canal clamp lets go while gripping.
 /// </summary>
 public class Tool_CurvedTweezers : WithinToolBase
@@ -24,7 +25,7 @@ public class Tool_CurvedTweezers : WithinToolBase
     public List<CurvedTweezersDirtItem> curvedTweezersDirtItems = new();
     public CurvedTweezersDirtItem? currentDirt;
 
-    public override float? Raise => CanalMotion.SpoonRaise;
+    protected override float? TouchRaise => CanalMotion.SpoonRaise;
 
     protected override string PartName => "CurvedTweezers";
 
@@ -101,7 +102,7 @@ public class Tool_CurvedTweezers : WithinToolBase
         if (Input.GetMouseButton(0))
         {
             if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            CanalMotion.Follow(this, ToolTran, CanalMotion.SpoonRaise, squared: true);
+            CanalMotion.Follow(this, ToolTran, Raise, squared: true);
             if (!isWorking)
             {
                 var centre = CanalMotion.Customer?.WithinObj?.Transform.Position ?? WithinObjPos;
@@ -120,10 +121,8 @@ public class Tool_CurvedTweezers : WithinToolBase
 
     private bool Grip()
     {
-        var tip = ToolTran!.Position.XY();
-        foreach (var d in curvedTweezersDirtItems)
+        if (TipTouching(curvedTweezersDirtItems, d => !d.Cleaned) is { } d)
         {
-            if (!d || d.Cleaned || d.ChainNear(tip) is null) continue;
             isWorking = true;
             CanalMotion.Play(s => s.Clip);
             currentDirt = d;
@@ -169,7 +168,7 @@ public class Tool_CurvedTweezers : WithinToolBase
         yield return new WaitForSeconds(CloseTime);
         var plug = currentDirt!;
         if (plug.dirtSprite is not null) plug.dirtSprite.SortingOrder = PlugOrder;
-        plug.StartControlTran(ToolTran!);
+        plug.Take(ToolTran!);
         while (!plug.Cleaned) yield return null;
         if (FirstUse) CanalMotion.CloseTutorials();
         plug.dirtTips?.HideTips();

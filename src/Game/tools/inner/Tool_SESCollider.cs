@@ -1,4 +1,5 @@
 using Engine;
+using Game.Play.Ear;
 using Game.Play.Level;
 
 namespace Game.Tools.Inner;
@@ -10,7 +11,7 @@ namespace Game.Tools.Inner;
 /// </summary>
 public class Tool_SESCollider : MonoBehaviour, ITriggerEnter2D, ICollisionEnter2D
 {
-    public const string CochleaTag = "cochlea";
+    public const string CochleaTag = EarCleaningCustomerBuilder.CochleaTag;
     public const string WarningKey = "这里不能触碰，伤到耳膜的！";
 
     public IGuardReset? resetTarget;

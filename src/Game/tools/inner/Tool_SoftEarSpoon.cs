@@ -8,15 +8,17 @@ using Game.Play.Level;
 namespace Game.Tools.Inner;
 
 /// <summary>
-/// The soft ear spoon: its tip catches a loose lump of wax in the canal, and rubbing the finger plays
-/// the scoop until the clip's "WorkEnd"; the lump is gone then. Follows the finger ten units above
-/// it inside the canal and feeds the mood bar.
+/// The soft ear spoon: its tip catches a loose lump of wax in the canal where it touches the drawn
+/// lump, and rubbing the finger plays the scoop until the clip's "WorkEnd"; the lump is gone then and
+/// the view zooms back out. Follows the pointer inside the canal (ten units above a finger) and feeds
+/// the mood bar.
 /// </summary>
 public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
 {
     public const int ToolId = 10202;
-    public const float CatchDistance = 0.5f;
     public const float WorkSpeed = 12f;
+    /// <summary>The follow speed once a scoop is done: the tool eases back after the pointer from where it is.</summary>
+    public const float FollowSpeed = 8f;
     public const float CameraSize = 21f;
 
     public bool AniIsPlay;
@@ -28,7 +30,7 @@ public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
     private bool workEnded;
     private Transform? dirtHome;
 
-    public override float? Raise => CanalMotion.SpoonRaise;
+    protected override float? TouchRaise => CanalMotion.SpoonRaise;
 
     protected override string PartName => "SoftEarSpoon";
 
@@ -97,7 +99,7 @@ public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
         if (Input.GetMouseButton(0))
         {
             if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            CanalMotion.Follow(this, ToolTran, CanalMotion.SpoonRaise, squared: false);
+            CanalMotion.Follow(this, ToolTran, Raise, squared: false);
             var centre = CanalMotion.Customer?.WithinObj?.Transform.Position ?? WithinObjPos;
             CanalMotion.Clamp(ToolTran, WithinObjPos, centre, MoveRange);
             mousePos = finger;
@@ -110,10 +112,8 @@ public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
 
     private bool Catch()
     {
-        var tip = ToolTran!.Position.XY();
-        foreach (var d in softSpoonDirts)
+        if (TipTouching(softSpoonDirts, d => !d.Cleaned) is { } d)
         {
-            if (!d || d.Cleaned || Vector2.Distance(tip, d.Transform.Position.XY()) >= CatchDistance) continue;
             currentDirt = d;
             isWorking = true;
             speed = WorkSpeed;
@@ -144,7 +144,10 @@ public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
         if (toolAni is not null) { toolAni.Speed = 1f; toolAni.Play("Idle", -1, 0f); }
         currentDirt?.CleanedDirt();
         currentDirt?.dirtTips?.HideTips();
-        JudgResult();
+        if (JudgResult()) yield break;
+        // the next lump is looked for in the view the player started in
+        CanalMotion.ZoomCamera(0f);
+        speed = FollowSpeed;
         yield return new WaitForSeconds(0.5f);
         AniIsPlay = false;
         mousePos = new Vector3(Input.MousePosition, 0f);

@@ -8,14 +8,16 @@ using Game.Play.Level;
 namespace Game.Tools.Inner;
 
 /// <summary>
-/// The spiral ear spoon: brought near a chained lump of wax it takes hold, the lump's strands follow
-/// it, and pulling far enough tears them; the spoon then scoops the lump out with its "Drag" clip.
-/// Lifting the finger before it has held anything leaves it where it is.
+/// The spiral ear spoon: touching a chained lump of wax where it is drawn it takes hold, the strand
+/// it took (and those within reach) follow it, and pulling far enough tears them; the spoon then
+/// scoops the lump out with its "Drag" clip. Drawn too far from the lump it lets go. Lifting the
+/// finger before it has held anything leaves it where it is.
 /// </summary>
 public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
 {
     public const int ToolId = 10201;
-    public const float CatchDistance = 5f;
+    /// <summary>The spoon lets go of a lump it holds once this far from the lump's root.</summary>
+    public const float HoldDistance = 5f;
     public const float HoldSpeed = 6f, LetGoSpeed = 10f, TornSpeed = 12f;
     public const float CameraSize = 22f;
     public const float DragWait = 1.5f;
@@ -27,7 +29,7 @@ public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
     // the spoon reaches a little further into the canal than the other canal tools
     public Tool_SpiralEarSpoon() => MoveRange = 10f;
 
-    public override float? Raise => CanalMotion.SpoonRaise;
+    protected override float? TouchRaise => CanalMotion.SpoonRaise;
 
     protected override string PartName => "SpiralEarSpoon";
 
@@ -88,7 +90,7 @@ public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
         if (Input.GetMouseButton(0))
         {
             if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            CanalMotion.Follow(this, ToolTran, CanalMotion.SpoonRaise, squared: false);
+            CanalMotion.Follow(this, ToolTran, Raise, squared: false);
             var centre = CanalMotion.Customer?.WithinObj?.Transform.Position ?? WithinObjPos;
             CanalMotion.Clamp(ToolTran, WithinObjPos, centre, MoveRange);
             mousePos = finger;
@@ -108,7 +110,7 @@ public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
     {
         var held = currentSponDirt;
         if (!held) { isWorking = false; return; }
-        if (Vector2.Distance(ToolTran!.Position.XY(), held!.Transform.Position.XY()) >= CatchDistance)
+        if (Vector2.Distance(ToolTran!.Position.XY(), held!.Transform.Position.XY()) >= HoldDistance)
         {
             held.StopControlTran();
             isWorking = false;
@@ -127,14 +129,12 @@ public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
 
     private bool Catch()
     {
-        var tip = ToolTran!.Position.XY();
-        foreach (var d in spoonDirtItems)
+        if (TipTouching(spoonDirtItems, d => !d.Cleaned && !d.Control) is { } d)
         {
-            if (!d || d.Cleaned || d.Control || Vector2.Distance(tip, d.Transform.Position.XY()) >= CatchDistance) continue;
             isWorking = true;
             speed = HoldSpeed;
             currentSponDirt = d;
-            d.StartControlTran(ToolTran);
+            d.StartControlTran(ToolTran!);
             CanalMotion.ZoomCamera(CameraSize);
             CanalMotion.Mood(0.2f);
             return true;

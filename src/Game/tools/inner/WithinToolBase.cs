@@ -42,7 +42,10 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
 
     public Transform? Part => ToolTran;
     public bool InControl => Control;
-    public virtual float? Raise => null;
+    public float? Raise => CanalMotion.Ride(TouchRaise);
+
+    /// <summary>How far above a finger the part rides; null for half the camera's size.</summary>
+    protected virtual float? TouchRaise => null;
 
     /// <summary>While set, the frame's step is skipped (the tool's work routine has the finger).</summary>
     protected virtual bool Busy => isWorking;
@@ -148,6 +151,19 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         EnableAddInfo();
         // nothing left to do here: done at once, the finger need not touch anything
         if (TargetsDone) JudgResult();
+    }
+
+    /// <summary>
+    /// The first open target that the part's drawn tip touches now (<see cref="TipTouch"/>): every
+    /// canal tool that takes hold of something takes it this way.
+    /// </summary>
+    protected T? TipTouching<T>(IEnumerable<T> targets, Func<T, bool> open) where T : Component
+    {
+        if (ToolTran is null) return null;
+        var tip = boxCollider is not null ? TipTouch.Points(boxCollider) : TipTouch.Points(ToolTran.Position.XY(), 0f);
+        foreach (var t in targets)
+            if (t && open(t) && TipTouch.Touches(t, tip)) return t;
+        return null;
     }
 
     /// <summary>The vibrator of the current service, if it has one.</summary>

@@ -14,13 +14,15 @@ namespace Game.Tools.Treatment;
 /// lifts; on the first pass the line is dipped twice; then the player brings the line to a dirty
 /// piercing hole, it threads itself through, the hole's dirt fades and everything goes back. One
 /// hole per pass. A pass waits for the bottle's and the cup's clip events, but never for longer
-/// than the clip plus a second.
+/// than the clip plus a second. From the first pass on every hole still to thread shows its dirt and
+/// its hint until it is threaded, and a tap on the line while a pass is still finishing starts the
+/// next pass as soon as the line is back.
 /// </summary>
 public class Tool_Auricular : ToolBase
 {
     public const int ToolId = 10001;
     public const float ReachDistance = 1f;
-    public const float FingerOffset = TreatmentToolBase.FingerOffset;
+    public static float FingerOffset => TreatmentToolBase.FingerOffset;
     public const string PickUpState = "PickUp";
     public const string RotateToWater = "AuricularLineRotateToWater", RotateToEarHole = "AuricularLineRotateToEarHole";
 
@@ -40,6 +42,8 @@ public class Tool_Auricular : ToolBase
     public EarHoleItem? targetHoleItem;
     public bool BottleAniPlay;
     public bool WaterAniPlay;
+    /// <summary>The line was tapped while its pass was still finishing: the next pass follows at once.</summary>
+    public bool passQueued;
 
     public Tool_Auricular() => speed = 8f;
 
@@ -109,7 +113,11 @@ public class Tool_Auricular : ToolBase
 
     protected override void Update()
     {
-        if (!Selected && !SceneTool.ControlTool && TappedThisFrame()) SelectThisTool();
+        if (!SceneTool.ControlTool && TappedThisFrame())
+        {
+            if (!Selected) SelectThisTool();
+            else if (!ControlLine) passQueued = true;
+        }
         if (!ControlLine || currentControlLine is null) return;
         var finger = new Vector3(Input.MousePosition, 0f);
         if (Input.GetMouseButtonDown(0)) mousePos = finger;
@@ -215,8 +223,7 @@ public class Tool_Auricular : ToolBase
             Ready = true;
         }
 
-        // a clean-looking hole has its dirt, and with it its hint, switched off
-        foreach (var h in earHoleItems) if (h.isEnable && !h.Cleaned && h.dirtTips && h.dirtTips!.GameObject.ActiveInHierarchy) h.dirtTips.ShowTips();
+        MarkHolesLeft();
         targetHoleItem = null;
         ControlLine = true;
         while (ControlLine) yield return null;
@@ -239,6 +246,8 @@ public class Tool_Auricular : ToolBase
         SceneTool.ControlTool = false;
         isNextTool = false;
         hole.HideDirt();
+        // the hand is free again: a tap on the line now queues the next pass
+        if (GetComponent<BoxCollider2D>() is { } tray) tray.Enabled = true;
         yield return new WaitForSeconds(2f);
 
         if (hole.mask) hole.mask!.Enabled = false;
@@ -254,11 +263,28 @@ public class Tool_Auricular : ToolBase
         bottleAni?.SetTrigger("Reset");
         waterAni?.SetTrigger("Reset");
         PlaySound(s => s.HandleTools);
-        foreach (var h in earHoleItems) if (h.isEnable && !h.Cleaned) h.dirtTips?.HideTips();
         SetOrderLayer(60);
         yield return new WaitForSeconds(1f);
         JudgResult();
         yield return null;
+    }
+
+    /// <summary>
+    /// Every hole still to thread shows its dirt and its hint, a hole that looked clean (one that wore
+    /// an earring, one shown without dirt) too: the player must see which holes are left.
+    /// </summary>
+    private void MarkHolesLeft()
+    {
+        foreach (var h in earHoleItems)
+        {
+            if (!h || !h.isEnable || h.Cleaned) continue;
+            if (h.Dirt && !h.Dirt!.ActiveSelf)
+            {
+                h.Dirt.SetActive(true);
+                if (h.dirtSprite) h.dirtSprite!.Color = Color.White;
+            }
+            h.dirtTips?.ShowTips();
+        }
     }
 
     public bool JudgResult()
@@ -269,6 +295,11 @@ public class Tool_Auricular : ToolBase
             Selected = false;
             // the pass stopped the idle hint; back in the tray the line is due again for the next hole
             JudgNextTool();
+            if (passQueued)
+            {
+                passQueued = false;
+                SelectThisTool();
+            }
             return false;
         }
         Used = true;

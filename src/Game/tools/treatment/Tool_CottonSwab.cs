@@ -4,9 +4,9 @@ using Engine;
 using Game.Framework.Audio;
 using Game.Guidance;
 using Game.Play.Dirt;
+using Game.Play.Ear;
 using Game.Play.Level;
 using Game.Play.Tooling;
-using Game.Tools.Auricle;
 
 namespace Game.Tools.Treatment;
 
@@ -19,7 +19,7 @@ namespace Game.Tools.Treatment;
 public class Tool_CottonSwab : PixelToolBase
 {
     public const string WorkingClip = "CottonSwabBodyWorking";
-    public const float FingerOffset = TreatmentToolBase.FingerOffset;
+    public static float FingerOffset => TreatmentToolBase.FingerOffset;
 
     public bool Control;
     public bool isWorking;
@@ -74,7 +74,7 @@ public class Tool_CottonSwab : PixelToolBase
             pixelSprites.Add(new PixelSprite { OpSprite = a.Medicine });
         }
         ToolTrans = CottonSwab;
-        if (modelPattern is null) modelPattern = ToolArt.Disc(6);
+        if (modelPattern is null) modelPattern = LevelArt.Disc(6);
         base.InitSmear();
     }
 

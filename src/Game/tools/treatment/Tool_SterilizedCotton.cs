@@ -2,9 +2,9 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Play.Dirt;
+using Game.Play.Ear;
 using Game.Play.Level;
 using Game.Play.Tooling;
-using Game.Tools.Auricle;
 
 namespace Game.Tools.Treatment;
 
@@ -61,7 +61,7 @@ public class Tool_SterilizedCotton : PixelToolBase
         foreach (var patch in patches)
             if (patch) pixelSprites.Add(new PixelSprite { OpSprite = patch });
         if (pixelSprites.Count > 0) ToolTrans = Cotton;
-        if (modelPattern is null) modelPattern = ToolArt.Disc(8);
+        if (modelPattern is null) modelPattern = LevelArt.Disc(8);
         base.InitSmear();
     }
 

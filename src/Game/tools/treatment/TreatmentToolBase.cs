@@ -16,8 +16,10 @@ namespace Game.Tools.Treatment;
 /// </summary>
 public abstract class TreatmentToolBase : ToolBase
 {
-    /// <summary>How far above the finger the moving part rides, in world units.</summary>
-    public const float FingerOffset = 10f;
+    /// <summary>How far above a finger the moving part rides, in world units.</summary>
+    public const float TouchOffset = 10f;
+    /// <summary>How far above the pointer it rides now (<see cref="PointerRide"/>).</summary>
+    public static float FingerOffset => PointerRide.Above(TouchOffset);
     /// <summary>A target this close to the moving part is taken.</summary>
     public const float CaptureDistance = 0.5f;
 

@@ -18,6 +18,7 @@ public sealed class CanalToolTests
         var go = new GameObject("Lump", f.Customer.WithinObj!.Transform);
         go.Transform.Position = new Vector3(at, 0f);
         var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = LevelArt.Load("Flake");
         var d = go.AddComponent<SoftSpoonDirt>();
         d.dirtSprite = r;
         into.Add(d);

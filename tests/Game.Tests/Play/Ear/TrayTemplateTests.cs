@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Play.Tooling;
 using Game.Play.Trays;
+using Game.Tools.Crosscut;
 using View = Game.Data.EnumerateData.DomesForeign;
 
 namespace Game.Tests.Play.Ear;
@@ -61,5 +62,21 @@ public sealed class TrayTemplateTests
         tray.GetComponent<Animator>()!.SetTrigger(TrayTemplates.LeaveTrigger);
         f.Host.Run(40);
         Assert.True(tray.Transform.LocalPosition.Y < -TrayTemplates.Drop + 0.5f, $"at {tray.Transform.LocalPosition.Y}");
+    }
+
+    // a tool lying in its tray is seen there from the start of its service, not only after its first use
+    [Theory]
+    [InlineData(CrosscutTemplates.SwabPath)]
+    [InlineData(CrosscutTemplates.PinheadPath)]
+    [InlineData(CrosscutTemplates.SingleHeadSpoonPath)]
+    public void A_cross_section_tool_lying_in_its_tray_is_drawn_over_the_tray(string path)
+    {
+        using var f = new EarFixture();
+        Engine.Desktop.DesktopAssets.Install();
+        CrosscutTemplates.Register();
+        var tool = EngineObject.Instantiate(Resources.Load<GameObject>(path)!);
+        f.Host.Run(2);
+        Assert.Contains(tool.GetComponentsInChildren<SpriteRenderer>(), r => r.GameObject.ActiveInHierarchy && r.Enabled
+            && r.Sprite is not null && r.SortingOrder > TrayTemplates.ArtOrder);
     }
 }

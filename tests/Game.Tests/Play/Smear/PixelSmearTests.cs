@@ -68,7 +68,7 @@ public sealed class PixelSmearTests
         SmearFixture.PutTipOn(tool, target, 5, 5);
         tool.PixelWorking();
         Assert.Same(f.Sound.Clean, f.Sound.currentPlayClip);
-        Assert.Equal(PixelToolBase.CleanSoundCoolTime, f.Sound.coolTime);
+        Assert.Equal(SmearFeedback.CleanSoundCoolTime, f.Sound.coolTime);
 
         f.Sound.coolTime = 0f; // a play would set it again
         tool.PixelWorking();
@@ -76,11 +76,30 @@ public sealed class PixelSmearTests
         Assert.Equal(0f, f.Sound.coolTime);
 
         var silent = f.Tool(SmearMode.Hide, false, Brush3(), f.Target(SmearFixture.Solid(10, 10, Opaque), new Vector3(3, 0, 0)));
-        silent.Id = PixelToolBase.SilentToolId;
+        silent.Id = SmearFeedback.SilentToolId;
         SmearFixture.PutTipOn(silent, silent.pixelSprites[0].OpSprite!, 5, 5);
         silent.PixelWorking();
         Assert.Equal(9f, silent.pixelsInfos[0].currentFilling);
         Assert.Equal(0f, f.Sound.coolTime);
+    }
+
+    // what the sound and the tutorial hear, in the order they hear it
+    [Fact]
+    public void A_pass_reports_each_judgement_and_once_that_it_cleaned()
+    {
+        using var f = new SmearFixture();
+        var target = f.Target(SmearFixture.Solid(10, 10, Opaque), Vector3.Zero);
+        var tool = f.Tool(SmearMode.Hide, false, Brush3(), target);
+        var heard = new List<string>();
+        tool.StrokeCleaned += t => heard.Add($"cleaned, working {t.Working}");
+        tool.ProgressJudged += (_, info) => heard.Add($"judged {info.currentFilling}");
+        SmearFixture.PutTipOn(tool, target, 5, 5);
+        tool.PixelWorking();
+        Assert.Equal(["judged 9", "cleaned, working True", "judged 9"], heard);
+
+        heard.Clear();
+        tool.PixelWorking();
+        Assert.Equal(["judged 9", "judged 9"], heard);
     }
 
     [Fact]

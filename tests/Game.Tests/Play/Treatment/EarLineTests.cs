@@ -55,6 +55,30 @@ public sealed class EarLineTests
     }
 
     [Fact]
+    public void Every_hole_left_stays_marked_after_a_pass_and_a_tap_while_a_pass_finishes_starts_the_next()
+    {
+        using var f = new TreatmentFixture([], pustules: 0);
+        var holes = Holes(new Vector2(-3f, 2f), new Vector2(3f, 2f));
+        // one hole looks clean (it wore the earring) but is still to thread
+        holes[1].Dirt!.SetActive(false);
+        var line = MakeLine(f);
+        f.Tap(line);
+        f.Play(line, () => !line.ControlLine, 20f);
+        Assert.All(holes, h => Assert.True(h.Dirt!.ActiveSelf));
+        f.Play(line, () => holes.Count(h => h.Cleaned) == 0 && line.Selected, 20f);
+        var left = holes.Single(h => !h.Cleaned);
+        // still finishing the pass: the tap is kept for the next one
+        f.Frames(30);
+        Assert.True(line.Selected);
+        f.Tap(line);
+        f.Seconds(6f);
+
+        Assert.True(left.Dirt!.ActiveSelf);
+        Assert.True(line.Selected, "the tapped pass did not start");
+        Assert.True(SceneTool.ControlTool);
+    }
+
+    [Fact]
     public void A_clip_event_that_never_comes_holds_the_pass_no_longer_than_the_clip_and_a_second()
     {
         using var f = new TreatmentFixture([], pustules: 0);

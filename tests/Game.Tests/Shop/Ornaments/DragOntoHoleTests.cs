@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Play;
+using Game.Play.Ear.Holes;
 using Game.Play.Level;
 using Game.Shop.Ornaments;
 

@@ -1,3 +1,4 @@
+using Game.Play.Ear.Holes;
 using Game.Shop.Ornaments;
 
 namespace Game.Tests.Shop.Ornaments;

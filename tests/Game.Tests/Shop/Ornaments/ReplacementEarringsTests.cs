@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Framework.UI;
 using Game.Guidance;
+using Game.Play.Ear.Holes;
 using Game.Play.Hud;
 using Game.Shop.Ornaments;
 

@@ -4,7 +4,6 @@ using Game.Data;
 using Game.Framework.Effects;
 using Game.Play.Dirt;
 using Game.Play.Level;
-using Game.Shop.Ornaments;
 
 namespace Game.Play.Ear.Holes;
 

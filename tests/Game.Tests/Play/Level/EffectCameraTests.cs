@@ -1,9 +1,8 @@
 using Engine;
 using Game.Framework;
-using Game.Framework.Effects;
 using Game.Play.Level;
 
-namespace Game.Tests.Framework.Effects;
+namespace Game.Tests.Play.Level;
 
 public class EffectCameraTests : IDisposable
 {

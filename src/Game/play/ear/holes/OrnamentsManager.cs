@@ -3,10 +3,9 @@ using Game.Data;
 using Game.Framework.Audio;
 using Game.Framework.Effects;
 using Game.Framework.UI;
-using Game.Play.Ear.Holes;
 using Game.Play.Level;
 
-namespace Game.Shop.Ornaments;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// Puts an ornament on the customer's ear: checks that it fits an open piercing hole, makes the

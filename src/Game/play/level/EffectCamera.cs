@@ -1,8 +1,8 @@
 using System.Collections;
 using Engine;
-using Game.Play.Level;
+using Game.Framework;
 
-namespace Game.Framework.Effects;
+namespace Game.Play.Level;
 
 /// <summary>The level camera's vignette: shown, hidden, or pulsing between two intensities on the level's camera events.</summary>
 public class EffectCamera : MonoBehaviour

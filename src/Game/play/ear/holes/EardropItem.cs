@@ -3,7 +3,7 @@ using Engine;
 using Game.Data;
 using Game.Framework.Storage;
 
-namespace Game.Shop.Ornaments;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>Marks an ornament's object with the ornament it shows.</summary>
 public class EardropItem : MonoBehaviour

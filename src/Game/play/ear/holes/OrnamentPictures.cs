@@ -1,7 +1,6 @@
 using Engine;
-using Game.Play.Ear.Holes;
 
-namespace Game.Shop.Ornaments;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// The ornament screens' pictures, "Texture/Ornament/" + picture + "_Sprite" or "_icon": each is

@@ -3,9 +3,9 @@ using Engine;
 using Engine.UI;
 using Game.Framework.Localisation;
 
-namespace Game.Play.Hud;
+namespace Game.Framework.UI;
 
-/// <summary>Small builders for the HUD's and the level screens' widgets, in the game's warm style.</summary>
+/// <summary>Small builders for widgets in the game's warm style: the HUD, the level's screens, and the dialogs and overlays of the platform and the tutorial.</summary>
 public static class HudKit
 {
     public const string Folder = "Art/Hud/";

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Engine;
-using Game.Play.Ear.Holes;
 
-namespace Game.Shop.Ornaments;
+namespace Game.Play.Ear.Holes;
 
 /// <summary>
 /// The ornaments a customer can be given, "Prefabs/Orna/" + id: the piece's art under an
