@@ -51,7 +51,7 @@ public static class DesktopRunner
             window.MeasureTextWithFont();
             if (o.Tour is { } tour)
             {
-                int code = ScreenTour.Run(host, window, tour);
+                int code = ScreenTour.Run(host, window, tour, o.TourLanguages is { } codes ? ScreenTour.ParseLanguages(codes) : null);
                 Log.CloseFile();
                 return code;
             }

@@ -20,6 +20,7 @@ public sealed class LaunchOptions
     public string? DataDir;
     public string? Screenshot;
     public string? Tour;
+    public string? TourLanguages;
     public bool Dev;
     public string? Server;
     public string? ImportTables;
@@ -72,6 +73,7 @@ public sealed class LaunchOptions
                 case "--data-dir": o.DataDir = Next() ?? Err(o, "--data-dir needs a folder"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Err(o, "--screenshot needs a file path"); break;
                 case "--tour": o.Tour = Next() ?? Err(o, "--tour needs a folder"); break;
+                case "--tour-languages": o.TourLanguages = Next() ?? Err(o, "--tour-languages needs language codes (zh, en)"); break;
                 case "--server": o.Server = Next() ?? Err(o, "--server needs an address"); break;
                 case "--import-tables": o.ImportTables = Next() ?? Err(o, "--import-tables needs a folder"); break;
                 case "--export-tables": o.ExportTables = Next() ?? Err(o, "--export-tables needs a folder"); break;
@@ -86,6 +88,7 @@ public sealed class LaunchOptions
         if (o.Soak is not null && o.SoakIgnores() is { Count: > 0 } ignored)
             o.Errors.Add($"--soak plays drawn customers level after level: drop {string.Join(", ", ignored)}");
         if (o.Tour is not null && o.Headless) o.Errors.Add("--tour takes screenshots of the window: drop --headless");
+        if (o.TourLanguages is not null && o.Tour is null) o.Errors.Add("--tour-languages goes with --tour");
         o.CheckValues();
         return o;
     }
@@ -121,6 +124,8 @@ public sealed class LaunchOptions
         if (DataDir is { } dir && DataDirProblem(dir) is { } d) Errors.Add(d);
         if (Screenshot is { } shot && ScreenshotProblem(shot) is { } sp) Errors.Add(sp);
         if (Tour is { } tour && File.Exists(tour)) Errors.Add($"--tour: {Path.GetFullPath(tour)} is a file, not a folder");
+        if (TourLanguages is { } codes && ScreenTour.ParseLanguages(codes) is null)
+            Errors.Add($"--tour-languages: '{codes}' is not a list of {string.Join(", ", ScreenTour.LanguageCodes)}");
     }
 
     private static string? OrderProblem(string text)
@@ -181,6 +186,7 @@ public sealed class LaunchOptions
           --data-dir DIR      where saves and preferences live
           --screenshot PATH   write the last frame as a PNG (window only)
           --tour DIR          a screenshot of every scene and screen in each language into DIR (window only)
+          --tour-languages L  with --tour: only these languages (zh, en or zh,en)
           --soak N            with --headless: the bot plays N levels of drawn customers
           --dev               enable developer keys and panels
           --server URL        play against this online service (https, or http to this machine)

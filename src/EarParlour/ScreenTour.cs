@@ -25,11 +25,22 @@ public static class ScreenTour
     private const int FramesToClose = 20;
     private static readonly (string Code, string Language)[] Languages =
         [("zh", XLocalization.LanguageChinese), ("en", XLocalization.LanguageEnglish)];
+    public static IEnumerable<string> LanguageCodes => Languages.Select(l => l.Code);
 
     /// <summary>One screen: how to open it, close it and tell that it is showing.</summary>
     private sealed record Screen(string Name, string TemplatePath, Action<bool> Command, Func<UIManagerBase, UIBase?> Find);
 
-    public static int Run(EngineHost host, WindowBackend window, string dir)
+    /// <summary>The codes of a comma-separated list, each known and none twice; null when it is not such a list.</summary>
+    public static HashSet<string>? ParseLanguages(string list)
+    {
+        var codes = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var code in list.Split(',', StringSplitOptions.TrimEntries))
+            if (!LanguageCodes.Contains(code) || !codes.Add(code)) return null;
+        return codes;
+    }
+
+    /// <summary>Tours in the languages given by code (all when null).</summary>
+    public static int Run(EngineHost host, WindowBackend window, string dir, IReadOnlySet<string>? languages = null)
     {
         Directory.CreateDirectory(dir);
         var index = new List<string>();
@@ -40,6 +51,7 @@ public static class ScreenTour
         string before = XLocalization.language;
         foreach (var (code, language) in Languages)
         {
+            if (languages is not null && !languages.Contains(code)) continue;
             XLocalization.language = language;
             // screens first, over the parlour as a player meets them: a sample scene that only shows a
             // screen then repeats that shot rather than the other way round

@@ -126,8 +126,9 @@ public sealed class WindowBackend : IRenderBackend, IDisposable
     public void Render(EngineHost host)
     {
         if (!open) Open(host.Resources.ContentRoot);
-        // the window paces itself, so the time it waits is known and left out of the frame's cost
-        pacer.TargetFps = host.App.TargetFrameRate;
+        // the window paces itself, so the time it waits is known and left out of the frame's cost; a fixed
+        // step (tests, the tour) owes nothing to the wall clock, so waiting there would only slow the run
+        pacer.TargetFps = host.Clock is FixedClock ? 0 : host.App.TargetFrameRate;
         batch.Time = (float)host.Time.TimeD;
         glyphs.Font?.RebuildIfNeeded();
 

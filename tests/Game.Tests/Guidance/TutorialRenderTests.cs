@@ -16,11 +16,12 @@ using Game.Tools.Auricle;
 
 namespace Game.Tests.Guidance;
 
-/// <summary>The tutorial drawn over a level: the first tool's bubble and hand, the result bar's mask with its hole, the area box (also written as PNGs for a look).</summary>
+/// <summary>The tutorial drawn over a level: the first tool's bubble and hand, the result bar's mask with its hole, the area box (PNGs kept under EP_SHOTS when set).</summary>
 [Collection("Window")]
 public sealed class TutorialRenderTests : IDisposable
 {
-    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
+    // the window a player gets, drawn straight into at half the virtual size (frames read at virtual points)
+    private readonly WindowBackend window = new(new WindowOptions { Width = 540, Height = 960 });
     private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-tutorial-" + Guid.NewGuid().ToString("N"));
     private EngineHost? host;
 
@@ -38,10 +39,7 @@ public sealed class TutorialRenderTests : IDisposable
     private Texture2D Shot(string name)
     {
         var shot = window.CaptureVirtualScreen();
-        // TUTORIAL_SHOTS=folder keeps the pictures for a look; otherwise they go with the test's folder
-        var shots = Environment.GetEnvironmentVariable("TUTORIAL_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(dir, "shots");
-        Directory.CreateDirectory(shots);
-        SvgRasterizer.SavePng(shot, Path.Combine(shots, name + ".png"));
+        Shots.Keep(shot, "tutorial-" + name);
         return shot;
     }
 
@@ -83,9 +81,9 @@ public sealed class TutorialRenderTests : IDisposable
         // up and left of the middle: the hand swings down and to the right of it
         var hole = RectTransformUtility.ScreenRect(frame.makeUpBut!.RectTransform).Center + new System.Numerics.Vector2(-80, 20);
         (int X, int Y) far = (540, 920); // the ear, clear of the bubble
-        Assert.True(Pixels.Near(before.GetPixel32((int)hole.X, (int)hole.Y), masked.GetPixel32((int)hole.X, (int)hole.Y), 12), "the hole shows the button as it is");
-        Assert.True(Brightness(masked.GetPixel32(far.X, far.Y)) < Brightness(before.GetPixel32(far.X, far.Y)) - 90,
-            $"outside the hole the screen is shaded: {before.GetPixel32(far.X, far.Y)} -> {masked.GetPixel32(far.X, far.Y)}");
+        Assert.True(Pixels.Near(Pixels.At(before, (int)hole.X, (int)hole.Y), Pixels.At(masked, (int)hole.X, (int)hole.Y), 12), "the hole shows the button as it is");
+        Assert.True(Brightness(Pixels.At(masked, far.X, far.Y)) < Brightness(Pixels.At(before, far.X, far.Y)) - 90,
+            $"outside the hole the screen is shaded: {Pixels.At(before, far.X, far.Y)} -> {Pixels.At(masked, far.X, far.Y)}");
 
         // the area box framed round the checkout button
         runner.OnCloseAll!();
@@ -120,8 +118,8 @@ public sealed class TutorialRenderTests : IDisposable
             host.Run(90);
             var masked = Shot("mask-" + name);
             foreach (var (x, y) in new[] { (60, 60), (540, 960), (1000, 1850), (200, 1500) })
-                Assert.True(Pixels.Near(plain.GetPixel32(x, y), masked.GetPixel32(x, y), 12),
-                    $"{name}: at ({x}, {y}) {plain.GetPixel32(x, y)} became {masked.GetPixel32(x, y)}");
+                Assert.True(Pixels.Near(Pixels.At(plain, x, y), Pixels.At(masked, x, y), 12),
+                    $"{name}: at ({x}, {y}) {Pixels.At(plain, x, y)} became {Pixels.At(masked, x, y)}");
         }
     }
 }

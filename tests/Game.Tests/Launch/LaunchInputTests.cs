@@ -24,6 +24,7 @@ public sealed class LaunchInputTests : IDisposable
     [InlineData("--data-dir {file}/below", "--data-dir: cannot use")]
     [InlineData("--screenshot {dir}", "is a folder; give the PNG file to write")]
     [InlineData("--screenshot {dir}/shots/", "is a folder; give the PNG file to write")]
+    [InlineData("--tour-languages zh", "--tour-languages goes with --tour")]
     public void A_bad_value_is_one_line_and_exit_code_2(string extra, string message)
     {
         var file = Path.Combine(dir, "a-file");

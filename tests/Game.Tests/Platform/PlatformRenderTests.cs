@@ -33,13 +33,7 @@ public sealed class PlatformRenderTests : IDisposable
     {
         host!.Run(20);
         var shot = window.CaptureVirtualScreen();
-        var path = Path.Combine(dir, name + ".png");
-        SvgRasterizer.SavePng(shot, path);
-        if (Environment.GetEnvironmentVariable("EP_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(path, Path.Combine(keep, name + ".png"), true);
-        }
+        Shots.Keep(shot, name);
         return shot;
     }
 

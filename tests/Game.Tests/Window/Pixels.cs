@@ -8,6 +8,13 @@ internal static class Pixels
     public static bool Near(Color32 a, Color32 b, int tolerance = 12)
         => Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
 
+    /// <summary>The pixel at a virtual point of a frame captured at the full size or scaled down, as a window draws it.</summary>
+    public static Color32 At(Texture2D shot, float x, float y)
+    {
+        float k = shot.Width / (float)Screen.VirtualWidth;
+        return shot.GetPixel32((int)(x * k), (int)(y * k));
+    }
+
     public static int DistinctColours(ReadOnlySpan<Color32> px)
     {
         var set = new HashSet<int>();

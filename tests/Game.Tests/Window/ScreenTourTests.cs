@@ -6,19 +6,25 @@ using Game.Framework.UI;
 
 namespace Game.Tests.Window;
 
-/// <summary>The executable's tour: a shot of every screen and scene in both languages, none blank, no two alike.</summary>
+/// <summary>
+/// The executable's tour: a shot of every screen and scene, none blank, no two alike. It tours Chinese,
+/// the harder language to lay out; EP_TOUR_LANGUAGES=zh,en tours both and checks each shot has its twin.
+/// </summary>
 [Collection("Window")]
 public sealed class ScreenTourTests
 {
     private static string ExePath => Path.Combine(AppContext.BaseDirectory, "EarParlour.dll");
 
     [WindowFact]
-    public void Tour_shoots_every_screen_in_both_languages()
+    public void Tour_shoots_every_screen()
     {
+        var languages = (Environment.GetEnvironmentVariable("EP_TOUR_LANGUAGES") is { Length: > 0 } list ? list : "zh")
+            .Split(',', StringSplitOptions.TrimEntries);
         using var folder = new TestFolder("tour");
         var shots = Path.Combine(folder.Path, "shots");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { ExePath, "--tour", shots, "--data-dir", Path.Combine(folder.Path, "data") }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { ExePath, "--tour", shots, "--tour-languages", string.Join(',', languages), "--data-dir", Path.Combine(folder.Path, "data") })
+            psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -29,25 +35,30 @@ public sealed class ScreenTourTests
         var files = Directory.GetFiles(shots, "*.png").Select(f => Path.GetFileName(f)!).ToHashSet();
         var index = File.ReadAllLines(Path.Combine(shots, "index.txt"));
         Assert.Contains($"tour shots={files.Count} missing=", output);
-        Assert.Contains("zh-victory.png", files);
-        // the loading scene has text, so its English shot is its own (the parlour's has none and may match the Chinese one)
-        Assert.Contains("en-scene-loading.png", files);
+        foreach (var code in languages)
+        {
+            Assert.Contains(code + "-victory.png", files);
+            // the loading scene has text, so its shot is its own in each language (the parlour's has none and may match)
+            Assert.Contains(code + "-scene-loading.png", files);
+        }
+        Assert.DoesNotContain(files, f => !languages.Any(code => f.StartsWith(code + "-", StringComparison.Ordinal)));
 
-        // every screen the manager knows is either shot in both languages or said to be missing
+        // every screen the manager knows is either shot in each language or said to be missing
         var names = Enum.GetNames<MainInterfaceType>().Concat(Enum.GetNames<SecondaryInterfaceType>())
             .Concat(Enum.GetNames<PopUpInterfaceType>()).Concat(Enum.GetNames<GroupInterfaceType>());
         foreach (var name in names)
         {
             var shot = name.ToLowerInvariant() + ".png";
-            bool both = files.Contains("zh-" + shot) && files.Contains("en-" + shot);
-            Assert.True(both || index.Any(l => l.StartsWith(name + ":", StringComparison.Ordinal) || l.Contains("-" + name.ToLowerInvariant() + ":", StringComparison.Ordinal)),
-                $"{name} is neither shot in both languages nor listed in index.txt");
+            bool all = languages.All(code => files.Contains(code + "-" + shot));
+            Assert.True(all || index.Any(l => l.StartsWith(name + ":", StringComparison.Ordinal) || l.Contains("-" + name.ToLowerInvariant() + ":", StringComparison.Ordinal)),
+                $"{name} is neither shot in {string.Join(" and ", languages)} nor listed in index.txt");
         }
-        foreach (var f in files.Where(f => f.StartsWith("zh-", StringComparison.Ordinal)))
-            Assert.True(files.Contains("en-" + f[3..]) || index.Any(l => l.StartsWith("en-" + f[3..^4] + ":", StringComparison.Ordinal)), $"{f} has no English shot");
+        foreach (var f in files)
+            foreach (var code in languages.Where(code => !f.StartsWith(code + "-", StringComparison.Ordinal)))
+                Assert.True(files.Contains(code + f[2..]) || index.Any(l => l.StartsWith(code + f[2..^4] + ":", StringComparison.Ordinal)), $"{f} has no {code} shot");
 
         // the tour keeps no twin, but a screen that looks like another screen is a fault to see here
-        // rather than a line in the index; only a stop without text may look alike in both languages
+        // rather than a line in the index; only a stop without text may look alike in two languages
         foreach (var line in index.Where(l => l.Contains(": shows the same picture as ", StringComparison.Ordinal)))
         {
             var parts = line.Split(": shows the same picture as ");

@@ -12,7 +12,7 @@ using View = Game.Data.EnumerateData.DomesForeign;
 
 namespace Game.Tests.Play.Ear;
 
-/// <summary>The level scene drawn in the window, one frame per view (also written as PNGs for a look).</summary>
+/// <summary>The level scene drawn in the window, one frame per view (PNGs kept under EP_SHOTS when set).</summary>
 [Collection("Window")]
 public sealed class EarSceneRenderTests : IDisposable
 {
@@ -49,15 +49,13 @@ public sealed class EarSceneRenderTests : IDisposable
         host.Run(5);
         var customer = EarCleaningManager.instance!.customer!;
         var ear = new Vector3(EarCleaningScene.EarCentre, 0f);
-        var shots = Path.Combine(dir, "views");
-        Directory.CreateDirectory(shots);
 
         Texture2D Shot(View v)
         {
             customer.domesForeign = v;
             host!.Run(2);
             var shot = window.CaptureVirtualScreen();
-            SvgRasterizer.SavePng(shot, Path.Combine(shots, v + ".png"));
+            Shots.Keep(shot, "ear-" + v);
             return shot;
         }
 

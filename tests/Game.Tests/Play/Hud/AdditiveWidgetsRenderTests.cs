@@ -10,11 +10,12 @@ using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Hud;
 
-/// <summary>The mood bar and a gauge drawn over a running level, in both languages (also written as PNGs for a look).</summary>
+/// <summary>The mood bar and a gauge drawn over a running level, in both languages (PNGs kept under EP_SHOTS when set).</summary>
 [Collection("Window")]
 public sealed class AdditiveWidgetsRenderTests : IDisposable
 {
-    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
+    // the window a player gets, drawn straight into at half the virtual size (frames read at virtual points)
+    private readonly WindowBackend window = new(new WindowOptions { Width = 540, Height = 960 });
     private readonly string dir = TestFolder.NewPath("widgets");
     private EngineHost? host;
 
@@ -55,15 +56,13 @@ public sealed class AdditiveWidgetsRenderTests : IDisposable
         Assert.Equal(XLocalization.Get("Huff"), ui.angerBar!.EmojText!.Value);
         Assert.NotEqual("Huff", ui.angerBar.EmojText.Value);
         var shot = window.CaptureVirtualScreen();
-        var shots = Path.Combine(dir, "screens");
-        Directory.CreateDirectory(shots);
-        SvgRasterizer.SavePng(shot, Path.Combine(shots, "widgets-" + language + ".png"));
+        Shots.Keep(shot, "widgets-" + language);
 
         // the bar's track is drawn: its middle is the butter of the mood gradient
         var rt = ui.angerBar.scrollbar!.RectTransform;
         var track = rt.GetWorldCorners();
         var mid = (track[0] + track[2]) / 2f;
-        var c = shot.GetPixel32((int)mid.X, (int)mid.Y + 8);
+        var c = Pixels.At(shot, (int)mid.X, (int)mid.Y + 8);
         Assert.True(c.R > 200 && c.G > 150 && c.B < 160, $"track middle {c}");
     }
 }

@@ -12,11 +12,12 @@ using Game.Tools.Auricle;
 
 namespace Game.Tests.Play.Hud;
 
-/// <summary>The level with its HUD, revive dialog and result bar drawn in the window (also written as PNGs for a look).</summary>
+/// <summary>The level with its HUD, revive dialog and result bar drawn in the window (PNGs kept under EP_SHOTS when set).</summary>
 [Collection("Window")]
 public sealed class HudRenderTests : IDisposable
 {
-    private readonly WindowBackend window = new(new WindowOptions { Width = 270, Height = 480, FullResolution = true });
+    // the window a player gets, drawn straight into at half the virtual size (frames read at virtual points)
+    private readonly WindowBackend window = new(new WindowOptions { Width = 540, Height = 960 });
     private readonly string dir = TestFolder.NewPath("hudrender");
     private EngineHost? host;
 
@@ -34,9 +35,7 @@ public sealed class HudRenderTests : IDisposable
     {
         host!.Run(20);
         var shot = window.CaptureVirtualScreen();
-        var shots = Path.Combine(dir, "screens");
-        Directory.CreateDirectory(shots);
-        SvgRasterizer.SavePng(shot, Path.Combine(shots, name + ".png"));
+        Shots.Keep(shot, "hud-" + name);
         return shot;
     }
 
@@ -66,8 +65,8 @@ public sealed class HudRenderTests : IDisposable
         clock.ChangeTimeUI();
         var quarter = Shot("quarter");
         static bool Coral(Color32 c) => c.R - c.G > 60; // the hand; the face around it is cream
-        var left = quarter.GetPixel32(540 - 50, 1770);
-        var right = quarter.GetPixel32(540 + 50, 1770);
+        var left = Pixels.At(quarter, 540 - 50, 1770);
+        var right = Pixels.At(quarter, 540 + 50, 1770);
         Assert.True(Coral(left), $"left of the pivot: {left}, right: {right}");
         Assert.False(Coral(right), $"right of the pivot: {right}");
         GameAction.Game_PauseTime(false);
@@ -77,7 +76,7 @@ public sealed class HudRenderTests : IDisposable
         var offer = Shot("revive");
         Assert.Equal(GameState.Revive, EarCleaningData.instance!.State);
         // the middle of the screen is the dialog's warm panel, not the ear behind it
-        Assert.True(Pixels.Near(offer.GetPixel32(540, 1150), PanelFace, 24), $"{offer.GetPixel32(540, 1150)}");
+        Assert.True(Pixels.Near(Pixels.At(offer, 540, 1150), PanelFace, 24), $"{Pixels.At(offer, 540, 1150)}");
 
         var dialog = UIManagerBase.instance!.GetUIBase(PopUpInterfaceType.resurrection) as ResurrectionUI;
         Assert.NotNull(dialog);
@@ -92,6 +91,6 @@ public sealed class HudRenderTests : IDisposable
         var bar = Shot("resultbar");
         var frame = UIManagerBase.instance.GetUIBase(MainInterfaceType.game) as Main_GameUI;
         Assert.True(frame!.DownUI!.ActiveSelf);
-        Assert.True(Pixels.Near(bar.GetPixel32(540, 200), PanelFace, 24), $"{bar.GetPixel32(540, 200)}");
+        Assert.True(Pixels.Near(Pixels.At(bar, 540, 200), PanelFace, 24), $"{Pixels.At(bar, 540, 200)}");
     }
 }
