@@ -1,12 +1,12 @@
 namespace EarParlour.Bench;
 
 /// <summary>
-/// <c>bench -- report</c>: runs the benches that have goals (start-up, memory, soak, smear, physics and the
+/// <c>bench -- report</c>: runs the benches that have goals (start-up, memory, soak, writes, smear, physics and the
 /// frame benches) with their anchors and writes their tables into docs/performance.md.
 /// </summary>
 public static class ReportCommand
 {
-    public static readonly string[] Benches = ["startup", "memory", "soak", "smear", "physics", "levelloop", "home", "ui"];
+    public static readonly string[] Benches = ["startup", "memory", "soak", "writes", "smear", "physics", "levelloop", "home", "ui"];
 
     public static int Run(IReadOnlyList<IBenchmark> all, string[] only)
     {

@@ -118,6 +118,7 @@ public static class SoakRunner
         Console.WriteLine($"soak levels={levels} finish={finish} fail={fail} stuck={stuck} exceptions={exceptions}");
         if (o.StartupTimes && StartupTimes.PeakResidentMb() is { } mb)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup peak_rss_mb={mb:0}"));
+        if (o.StartupTimes) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup files_written={Game.Framework.Storage.JSONUtility.FilesWritten}"));
         Log.CloseFile();
         return stuck == 0 && exceptions == 0 ? 0 : 1;
     }

@@ -69,6 +69,7 @@ public sealed class StartupTimes
     public void AtExit()
     {
         if (PeakResidentMb() is { } mb) Print("peak_rss_mb", mb);
+        Print("files_written", Game.Framework.Storage.JSONUtility.FilesWritten);
     }
 
     private double SinceStart() => (DateTime.UtcNow - started).TotalMilliseconds;

@@ -58,6 +58,7 @@ public partial class GameGlobalData
     /// </summary>
     public void GetSatisfaction(float time)
     {
+        using var batch = Batch();
         int band = time < 1 ? 0 : time < 2 ? 2 : time < 3 ? 3 : 4;
         int faultPart = Math.Max(0, 5 - _levelInfo.fault);
         float liking = 0f;
@@ -199,12 +200,16 @@ public partial class GameGlobalData
     public void CalculatedIncome(Attribute attribute)
     {
         if (attribute == Attribute.None) return;
-        V.userInfo.SetCalculatedIncome(attribute, GetBuildCalculatedIncome(attribute));
+        float now = GetBuildCalculatedIncome(attribute);
+        // the parlour recounts every income on each visit; an unchanged one is not saved again
+        if (V.userInfo.buildAttribute is { } incomes && incomes.Of(attribute) == now) return;
+        V.userInfo.SetCalculatedIncome(attribute, now);
         Save();
     }
 
     public void SetUsedDecorate(Room room, int buildSlot, int useID)
     {
+        using var batch = Batch();
         var group = GetRoomData(room);
         if (group is null) return;
         foreach (var row in group.AllRows())
@@ -215,7 +220,7 @@ public partial class GameGlobalData
         }
         foreach (var a in AttributeOrder) CalculatedIncome(a);
         Save();
-        _buildProperties?.SaveJsonData();
+        SaveBuildings();
     }
 
     public void SetUnloadDecorate(Room room, int useID)
@@ -224,7 +229,7 @@ public partial class GameGlobalData
         if (row is null) return;
         row.unlockState = UnlockState.Unlock;
         Save();
-        _buildProperties?.SaveJsonData();
+        SaveBuildings();
         OnBuildDecorateChanged?.Invoke(room, row);
     }
 

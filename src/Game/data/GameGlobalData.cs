@@ -162,9 +162,10 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         }
     }
 
-    public bool IsVibrate { get => V.Vibrate; set { V.Vibrate = value; Save(); } }
-    public bool IsMusic { get => V.Music; set { V.Music = value; Save(); } }
-    public bool IsSound { get => V.Sound; set { V.Sound = value; Save(); } }
+    // the settings apply all three on every open; only a change is saved
+    public bool IsVibrate { get => V.Vibrate; set { if (V.Vibrate == value) return; V.Vibrate = value; Save(); } }
+    public bool IsMusic { get => V.Music; set { if (V.Music == value) return; V.Music = value; Save(); } }
+    public bool IsSound { get => V.Sound; set { if (V.Sound == value) return; V.Sound = value; Save(); } }
 
     public int LevelNumber
     {
@@ -386,5 +387,37 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
         return _Variable.SaveData();
     }
 
-    public bool Save() => _Variable.SaveData();
+    private int batchDepth;
+    private bool recordDue, buildingsDue;
+
+    /// <summary>Saves the record now, or at the end of the batch open around this call.</summary>
+    public bool Save()
+    {
+        if (batchDepth > 0) { recordDue = true; return true; }
+        return _Variable.SaveData();
+    }
+
+    // the building table as Save treats the record
+    private void SaveBuildings()
+    {
+        if (batchDepth > 0) buildingsDue = true;
+        else _buildProperties?.SaveJsonData();
+    }
+
+    /// <summary>
+    /// Changes made until the batch is disposed are saved once, when it is: one step of play (a purchase,
+    /// a finished order) still reaches the disk before it returns, as one write per file instead of one per field.
+    /// </summary>
+    public SaveBatch Batch()
+    {
+        batchDepth++;
+        return new SaveBatch(this);
+    }
+
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        if (buildingsDue) { buildingsDue = false; _buildProperties?.SaveJsonData(); }
+        if (recordDue) { recordDue = false; _Variable.SaveData(); }
+    }
 }

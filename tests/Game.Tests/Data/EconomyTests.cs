@@ -208,6 +208,35 @@ public class EconomyTests : IDisposable
     }
 
     [Fact]
+    public void ABatchSavesOnceAtItsEndAndUnchangedValuesAreNotSavedAgain()
+    {
+        var store = fx.Start();
+        var row = store._buildProperties!.AllRows().First(r => !r.DefaultOn);
+        File.Delete(fx.FilePath("GlobalVariable"));
+        File.Delete(fx.FilePath("ArchitTable"));
+        using (store.Batch())
+        {
+            store.Coins = 77;
+            store.SetUnloadDecorate(row.UseScenarios, row.ID);
+            Assert.False(File.Exists(fx.FilePath("GlobalVariable")));
+            Assert.False(File.Exists(fx.FilePath("ArchitTable")));
+        }
+        // the purchase is on disk once the batch closes
+        store = fx.Restart();
+        Assert.Equal(77, store.Coins);
+        Assert.Equal(UnlockState.Unlock, store.GetBuildProperties(row.UseScenarios, row.ID)!.unlockState);
+
+        store.CalculatedIncome(Attribute.CleanIncome);
+        store.IsMusic = !store.IsMusic;
+        File.Delete(fx.FilePath("GlobalVariable"));
+        store.CalculatedIncome(Attribute.CleanIncome);
+        store.IsMusic = store.IsMusic;
+        Assert.False(File.Exists(fx.FilePath("GlobalVariable")));
+        store.IsMusic = !store.IsMusic;
+        Assert.True(File.Exists(fx.FilePath("GlobalVariable")));
+    }
+
+    [Fact]
     public void OrnamentsUnlockByTheirRuleWhenTheStatisticChanges()
     {
         var store = fx.Start();

@@ -129,6 +129,11 @@ public static class JSONUtility
         }
     }
 
+    private static int filesWritten;
+
+    /// <summary>Files this process has written through <see cref="SaveJson"/> (a save of an unchanged record writes none).</summary>
+    public static int FilesWritten => Volatile.Read(ref filesWritten);
+
     /// <summary>Writes a record through a flushed temporary file and a rename, so a crash mid-write keeps the old file.</summary>
     public static bool SaveJson<T>(string name, T obj, out string log)
     {
@@ -142,7 +147,11 @@ public static class JSONUtility
             var json = Serialize(obj);
             var path = JsonPath(name);
             // a record that has not changed is not written again (every start saves each record)
-            if (!Holds(path, json)) AtomicFile.WriteAllText(path, json);
+            if (!Holds(path, json))
+            {
+                AtomicFile.WriteAllText(path, json);
+                Interlocked.Increment(ref filesWritten);
+            }
             log = json;
             return true;
         }

@@ -23,6 +23,9 @@ internal static class RecordWriter
 
     private static readonly Dictionary<Type, FieldInfo[]> fieldsOf = new();
 
+    // decided once per enum type: a save writes thousands of enum values
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> plainEnum = new();
+
     public static string Write(object record, Type type)
     {
         var buffer = new ArrayBufferWriter<byte>(4096);
@@ -59,7 +62,7 @@ internal static class RecordWriter
             case bool b when type == typeof(bool): w.WriteBooleanValue(b); return;
             case string s when type == typeof(string): w.WriteStringValue(s); return;
         }
-        if (type.IsEnum && Enum.GetUnderlyingType(type) == typeof(int) && !HasSerializerSay(type))
+        if (type.IsEnum && plainEnum.GetOrAdd(type, static t => Enum.GetUnderlyingType(t) == typeof(int) && !HasSerializerSay(t)))
         {
             w.WriteNumberValue((int)value);
             return;

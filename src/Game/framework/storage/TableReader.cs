@@ -191,8 +191,11 @@ internal static class TableReader
     }
 
     // any attribute of the serializer's own, other than a plain [JsonIgnore], changes how it reads
+    // asked for every enum value a save writes: attributes are looked at once per member
     internal static bool HasSerializerSay(MemberInfo m)
-        => m.GetCustomAttributes(true).Any(a => a.GetType().Namespace == "System.Text.Json.Serialization" && a is not JsonIgnoreAttribute);
+        => says.GetOrAdd(m, static m => m.GetCustomAttributes(true).Any(a => a.GetType().Namespace == "System.Text.Json.Serialization" && a is not JsonIgnoreAttribute));
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<MemberInfo, bool> says = new();
 
     internal static NotSupportedException Decline(string why) => new("left to the serializer: " + why);
 }

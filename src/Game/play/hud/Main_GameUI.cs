@@ -104,6 +104,8 @@ public sealed class Main_GameUI : UIBase
         float t = EarCleaningUI.instance?._GameUI?.time ?? 0f;
         if (GameGlobalData.instance is { } data)
         {
+            // the finished order is saved as one, before the result screen opens
+            using var batch = data.Batch();
             data.GetSatisfaction(t / 30f);
             data.GetShopSatisfaction();
         }

@@ -152,6 +152,8 @@ public sealed class DecorateInfoItem : MonoBehaviour
         if (data.Coins < row.Price) Toast("NotMoney");
         else
         {
+            // the purchase is saved as one, before the tap returns
+            using var batch = data.Batch();
             data.Coins -= row.Price;
             data.SetUpgradeDecorate(row.UseScenarios, row.ID);
             Reward.OnSpending?.Invoke(UpButPosition, BuildFigures.FlyingCoins(row.Price));
@@ -166,6 +168,8 @@ public sealed class DecorateInfoItem : MonoBehaviour
         if (data.Coins < row.Price) Toast("NotMoney");
         else
         {
+            // the purchase is saved as one, before the tap returns
+            using var batch = data.Batch();
             data.Coins -= row.Price;
             Reward.OnSpending?.Invoke(UpButPosition, BuildFigures.FlyingCoins(row.Price));
             data.SetUnloadDecorate(row.UseScenarios, row.ID);

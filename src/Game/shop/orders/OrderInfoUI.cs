@@ -153,6 +153,7 @@ public class OrderInfoUI : UIBase
         else LoadLevel();
         if (GameGlobalData.instance is { } data)
         {
+            using var batch = data.Batch();
             data.PlayGameNumber += 1;
             if (!data.Unlimited) data.Restrict += 1;
         }

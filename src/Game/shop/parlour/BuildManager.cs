@@ -193,9 +193,11 @@ public class BuildManager : MonoBehaviour
     {
         var data = GameGlobalData.instance;
         if (data is null || buildPropertiesManager is null) return;
+        // every unlock of this pass goes to disk as one save
+        using var batch = data.Batch();
         foreach (var row in buildPropertiesManager.AllRows().ToList())
         {
-            if (row.unlockResType != kind) continue;
+            if (row.unlockResType != kind || row.unlockState == UnlockState.Unlock) continue;
             float value;
             switch (kind)
             {
