@@ -90,6 +90,7 @@ public sealed class LaunchOptions
         if (o.Tour is not null && o.Headless) o.Errors.Add("--tour takes screenshots of the window: drop --headless");
         if (o.TourLanguages is not null && o.Tour is null) o.Errors.Add("--tour-languages goes with --tour");
         o.CheckValues();
+        o.CheckCompanions();
         return o;
     }
 
@@ -126,6 +127,44 @@ public sealed class LaunchOptions
         if (Tour is { } tour && File.Exists(tour)) Errors.Add($"--tour: {Path.GetFullPath(tour)} is a file, not a folder");
         if (TourLanguages is { } codes && ScreenTour.ParseLanguages(codes) is null)
             Errors.Add($"--tour-languages: '{codes}' is not a list of {string.Join(", ", ScreenTour.LanguageCodes)}");
+    }
+
+    // An option that would do nothing in this run says so instead of being ignored.
+    private void CheckCompanions()
+    {
+        if (Server is { } server && ServerProblem(server) is { } sp) Errors.Add(sp);
+        if (ImportTables is { } import && string.IsNullOrWhiteSpace(import)) Errors.Add("--import-tables: the folder name is empty");
+        if (ExportTables is { } export && string.IsNullOrWhiteSpace(export)) Errors.Add("--export-tables: the folder name is empty");
+        if (TablesOut is not null && ImportTables is null) Errors.Add("--tables-out works only with --import-tables");
+        // the soak names what it ignores itself
+        if (Soak is not null)
+        {
+            // a level the bot leaves to run out never reaches the next one: the soak would only count it stuck
+            if (Autoplay is { } m && LevelLaunch.TryParseMode(m, out var mode) && !SoakModes.Contains(mode))
+                Errors.Add($"--soak cannot finish its levels with --autoplay {m}: use {string.Join(", ", SoakModes.Select(x => x.ToString().ToLowerInvariant()))}");
+            return;
+        }
+        if (Autoplay is null)
+        {
+            if (Shop) Errors.Add("--shop works only with --autoplay");
+            if (Levels is not null) Errors.Add("--levels works only with --autoplay");
+            if (FromLaunch) Errors.Add("--from-launch works only with --autoplay");
+        }
+        if (!string.Equals(Scene, "EarCleaning", StringComparison.OrdinalIgnoreCase))
+        {
+            if (Order is not null) Errors.Add("--order works only with --scene EarCleaning");
+            if (Earrings) Errors.Add("--earrings works only with --scene EarCleaning");
+        }
+    }
+
+    /// <summary>The bot modes that play a level to its end on their own.</summary>
+    public static readonly BotMode[] SoakModes = [BotMode.Play, BotMode.Human, BotMode.Clumsy];
+
+    private static string? ServerProblem(string address)
+    {
+        var url = address.Trim().TrimEnd('/');
+        if (url.Length == 0) return "--server: the address is empty";
+        return Game.Platform.Online.HttpUtils.CheckAddress(url, out _, out var why) ? null : "--server: " + why;
     }
 
     private static string? OrderProblem(string text)

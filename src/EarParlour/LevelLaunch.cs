@@ -66,6 +66,9 @@ public static class LevelLaunch
     /// <summary>The bot's closing line when it has printed one, which stands in for the frame figures.</summary>
     public static string? ClosingLine(EngineHost host) => host.GetSystem<LevelBot>()?.EndLine;
 
+    /// <summary>The bot ended the run before it had played the levels asked for (its cap ran out).</summary>
+    public static bool EndedShort(EngineHost host) => host.GetSystem<LevelBot>() is { EndLine: not null, AllLevelsPlayed: false };
+
     /// <summary>"1001,1101" → [1001, 1101]; null when any entry is not a positive whole number.</summary>
     public static List<int>? ParseOrder(string text)
     {

@@ -57,6 +57,6 @@ public static class Program
         if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
         startup?.AtExit();
         Log.CloseFile();
-        return 0;
+        return LevelLaunch.EndedShort(host) ? 1 : 0;
     }
 }

@@ -74,8 +74,12 @@ public sealed class LevelBot : EngineSystem
     public bool Idle => Mode == BotMode.Idle || (Mode == BotMode.Late && !timeRanOut);
     /// <summary>Gets the closing line once the run has ended (or the time cap ran out).</summary>
     public Action<string>? OnEnd;
-    /// <summary>Game seconds after which the bot gives up and reports the state it found.</summary>
+    /// <summary>Game seconds each level asked for may take: past their sum the bot gives up and reports the state it found.</summary>
     public float MaxSeconds = 600f;
+    // the whole run's cap grows with the levels asked for
+    private float RunSeconds => MaxSeconds * Math.Max(1, Levels);
+    /// <summary>The run played every level it was asked for.</summary>
+    public bool AllLevelsPlayed => levelsDone >= Levels;
     /// <summary>The closing line, once there is one.</summary>
     public string? EndLine { get; private set; }
     /// <summary>How the level ended: Finish or Fail, once it did.</summary>
@@ -153,15 +157,15 @@ public sealed class LevelBot : EngineSystem
             screens.MoreLevels = levelsStarted < Levels;
             if (levelsDone < Levels)
             {
-                if (now - levelStart > MaxSeconds) End(levelEnd ?? GameState.None, now);
+                if (now - levelStart > RunSeconds) End(levelEnd ?? GameState.None, now);
                 return;
             }
             // from the app's start the road ends where it began: on the home screen
-            if (FromLaunch && !HomeIsOpen() && now - levelStart <= MaxSeconds) return;
+            if (FromLaunch && !HomeIsOpen() && now - levelStart <= RunSeconds) return;
             End(levelEnd ?? (level ? level!.State : GameState.None), now);
             return;
         }
-        if (now - levelStart > MaxSeconds)
+        if (now - levelStart > RunSeconds)
         {
             if (level) services = CountServices();
             End(level ? level!.State : levelEnd ?? GameState.None, now);
@@ -390,7 +394,10 @@ public sealed class LevelBot : EngineSystem
             $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
         // a person's run says how much time it had to spare, and whether it needed a revive
         if (Mode == BotMode.Human) EndLine += string.Create(CultureInfo.InvariantCulture, $" time_left={timeLeft:0.00} revived={(timeRanOut ? 1 : 0)} time_limit={timeLimit:0.00}");
-        if (ReportLevels) EndLine += string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}");
+        if (ReportLevels || !AllLevelsPlayed)
+            EndLine += AllLevelsPlayed
+                ? string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}")
+                : string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone} of {Levels}");
         OnEnd?.Invoke(EndLine);
     }
 }

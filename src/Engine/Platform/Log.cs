@@ -8,7 +8,10 @@ public readonly record struct LogEntry(LogLevel Level, string Message, long Fram
 public static class Log
 {
     private static readonly object gate = new();
-    private static StreamWriter? file;
+    private static Stream? file;
+    // lines the file could not take (a full disk): counted, and said once writing works again
+    private static int dropped;
+    private static readonly System.Text.UTF8Encoding utf8 = new(false);
     private static List<LogEntry>? capture;
 
     public static bool ToConsole { get; set; } = true;
@@ -40,7 +43,8 @@ public static class Log
                 file?.Dispose();
                 file = null;
                 ShiftGenerations(path);
-                file = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false)) { AutoFlush = true };
+                dropped = 0;
+                file = DiskWrites.Open(path, FileMode.Create, FileShare.Read);
             }
             catch (Exception e) { Console.Error.WriteLine($"log file {path}: {e.Message}"); }
         }
@@ -62,7 +66,18 @@ public static class Log
         }
     }
 
-    public static void CloseFile() { lock (gate) { file?.Dispose(); file = null; } }
+    public static void CloseFile()
+    {
+        lock (gate)
+        {
+            try { file?.Dispose(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            file = null;
+        }
+    }
+
+    /// <summary>Lines lost since the file last took one (the disk was full); tests read it.</summary>
+    public static int DroppedLines { get { lock (gate) return dropped; } }
 
     /// <summary>Starts collecting entries (tests); returns the live list.</summary>
     public static List<LogEntry> StartCapture() { lock (gate) return capture = new List<LogEntry>(); }
@@ -75,9 +90,31 @@ public static class Log
         {
             capture?.Add(entry);
             string line = $"[{level}] {LogText.Escape(message)}";
-            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
-            file?.WriteLine(line);
+            if (ToConsole && level >= ConsoleLevel)
+            {
+                try { Console.Error.WriteLine(line); }
+                catch (IOException) { }
+            }
+            if (file is not null) WriteLine(file, line);
         }
         Logged?.Invoke(entry);
+    }
+
+    // A log that cannot be written never ends the run: the line is dropped and counted.
+    private static void WriteLine(Stream to, string line)
+    {
+        try
+        {
+            if (dropped > 0)
+            {
+                to.Write(utf8.GetBytes($"[{LogLevel.Warning}] {dropped} log lines were dropped\n"));
+                dropped = 0;
+            }
+            to.Write(utf8.GetBytes(line + "\n"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+        {
+            dropped++;
+        }
     }
 }

@@ -155,12 +155,19 @@ public static class AtomicFile
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
         // a temp file left by a crash is simply overwritten; the real file is only ever replaced whole
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+        try
         {
-            w.Write(text);
-            w.Flush();
-            fs.Flush(true);
+            using var fs = DiskWrites.Open(tmp, FileMode.Create, FileShare.None);
+            fs.Write(new System.Text.UTF8Encoding(false).GetBytes(text));
+            if (fs is FileStream file) file.Flush(true);
+            else fs.Flush();
+        }
+        catch
+        {
+            // a full disk: the half-written copy goes, so the space it took comes back and the old file stays
+            try { File.Delete(tmp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
         }
         File.Move(tmp, path, overwrite: true);
         SyncFolder(dir);

@@ -48,6 +48,12 @@ public class MovingAlongPath : MonoBehaviour
 
     private IEnumerator MovingRoutine()
     {
+        // a loop over one place has nowhere to go: it would only idle every frame for ever
+        if (loop && myPoints.Distinct().Count() < 2)
+        {
+            Log.Error($"{Name}: a looping path needs at least two different points; it stays where it is");
+            yield break;
+        }
         while (true)
         {
             var p = myPoints.ToArray();
@@ -65,12 +71,6 @@ public class MovingAlongPath : MonoBehaviour
             if (!loop)
             {
                 eventAtEnd.Invoke();
-                yield break;
-            }
-            // A loop of fewer than two points would restart forever without waiting.
-            if (n < 2)
-            {
-                Log.Warning($"{Name}: a looping path needs at least two points; it stays where it is");
                 yield break;
             }
             if (rotateAtCorner && closure)

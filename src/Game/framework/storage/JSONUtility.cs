@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Engine;
+using Game.Framework.UI;
 
 namespace Game.Framework.Storage;
 
@@ -142,9 +143,76 @@ public static class JSONUtility
             log = "the file on disk could not be read and is left as it is";
             return false;
         }
+        string json;
+        try { json = Serialize(obj); }
+        catch (Exception e)
+        {
+            log = e.Message;
+            Log.Error($"保存 {name} 失败: {log}");
+            return false;
+        }
+        RetryUnsaved(except: name);
+        bool waiting;
+        lock (unsaved) waiting = unsaved.ContainsKey(name);
+        // a record already waiting was logged when it first failed
+        if (!Write(name, json, out log, quiet: waiting))
+        {
+            lock (unsaved) unsaved[name] = json;
+            TellUnsaved();
+            return false;
+        }
+        lock (unsaved) unsaved.Remove(name);
+        SavedAgain();
+        log = json;
+        return true;
+    }
+
+    // Records a save could not write (a full disk): the file keeps its last good state, the latest text
+    // waits here and goes out with the next save; the player is told once until everything is written.
+    private static readonly Dictionary<string, string> unsaved = new();
+    private static bool told;
+
+    /// <summary>The toast's key: progress cannot be saved right now.</summary>
+    public const string NotSavedKey = "NotSaved";
+
+    /// <summary>Records whose latest state is not on disk yet.</summary>
+    public static IReadOnlyCollection<string> Unsaved { get { lock (unsaved) return unsaved.Keys.ToArray(); } }
+
+    /// <summary>Writes the records that failed before; each that still cannot be written waits for the next try.</summary>
+    public static void RetryUnsaved(string? except = null)
+    {
+        KeyValuePair<string, string>[] waiting;
+        lock (unsaved) waiting = unsaved.Where(p => p.Key != except).ToArray();
+        if (waiting.Length == 0) return;
+        foreach (var (name, json) in waiting)
+            if (!IsUntouchable(name) && Write(name, json, out _, quiet: true)) lock (unsaved) unsaved.Remove(name);
+        SavedAgain();
+    }
+
+    /// <summary>Shows the "cannot be saved" toast once, when a save is waiting and toasts can show (the toast manager calls it on coming up).</summary>
+    public static void TellUnsaved()
+    {
+        lock (unsaved) if (told || unsaved.Count == 0) return;
+        if (UIManager.OnToastText is not { } toast) return;
+        told = true;
+        Log.Warning($"progress cannot be saved ({string.Join(", ", Unsaved)}); the last good files are kept and the game tries again with the next save");
+        toast(NotSavedKey);
+    }
+
+    private static void SavedAgain()
+    {
+        lock (unsaved)
+        {
+            if (unsaved.Count > 0 || !told) return;
+            told = false;
+        }
+        Log.Info("progress is saved again");
+    }
+
+    private static bool Write(string name, string json, out string log, bool quiet = false)
+    {
         try
         {
-            var json = Serialize(obj);
             var path = JsonPath(name);
             // a record that has not changed is not written again (every start saves each record)
             if (!Holds(path, json))
@@ -158,7 +226,7 @@ public static class JSONUtility
         catch (Exception e)
         {
             log = e.Message;
-            Log.Error($"保存 {name} 失败: {log}");
+            if (!quiet) Log.Error($"保存 {name} 失败: {log}");
             return false;
         }
     }

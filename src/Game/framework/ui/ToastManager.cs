@@ -17,6 +17,8 @@ public class ToastManager : MonoBehaviour
         var pool = InstancePoolFactory.instance;
         if (pool is null) Log.Error("InstancePoolFactory 未创建，提示无法显示 (no pool factory: toasts cannot show)");
         else pool.StartEvent<ToastTextBase>(_path);
+        // a save that failed before toasts could show is told now
+        Storage.JSONUtility.TellUnsaved();
     }
 
     protected override void OnDestroy() => UIManager.OnToastText -= OnCreat;

@@ -168,7 +168,7 @@ public static class HttpUtils
     /// HTTPS only, except to this machine: the service carries the player's identifiers, which must not
     /// travel in the clear over a network.
     /// </summary>
-    internal static bool CheckAddress(string url, out Uri uri, out string refused)
+    public static bool CheckAddress(string url, out Uri uri, out string refused)
     {
         refused = "";
         if (!Uri.TryCreate(url, UriKind.Absolute, out uri!))

@@ -142,7 +142,8 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
             CrosscutFollow.Step(this, ToolTran, new CrosscutFollow.Bounds(StartPosition, RangeYmin, RangeYmax), isRotate, ref euler_z);
             if (Detritus && Vector2.Distance(ToolTran.Position.XY(), Detritus!.Transform.Position.XY()) < WipeReach) PixelWorking();
         }
-        if (!OffsetOperation && (Input.GetMouseButtonUp(0) || EarCleaningData.instance?.State != GameState.Game)) StartReset(false);
+        // a finger-offset tool is let go of on the lift too, but leaving Game puts any tool back
+        if ((!OffsetOperation && Input.GetMouseButtonUp(0)) || EarCleaningData.instance?.State != GameState.Game) StartReset(false);
     }
 
     private void StartReset(bool isEnd)

@@ -92,7 +92,8 @@ public class Tool_PinheadTweezers : CochleaToolBase
             if (atDepth && spoonDirt) StartRoutine(IeEndWorking(), nameof(IeEndWorking));
             else if (!spoonDirt) Grip();
         }
-        if (!OffsetOperation && (Input.GetMouseButtonUp(0) || EarCleaningData.instance?.State != GameState.Game)) PlayResetIe(false);
+        // a finger-offset tool is let go of on the lift too, but leaving Game puts any tool back
+        if ((!OffsetOperation && Input.GetMouseButtonUp(0)) || EarCleaningData.instance?.State != GameState.Game) PlayResetIe(false);
     }
 
     // every lump the tip touches is taken along; the last one found is the one carried out

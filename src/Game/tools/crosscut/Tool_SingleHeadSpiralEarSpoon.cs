@@ -81,7 +81,8 @@ public class Tool_SingleHeadSpiralEarSpoon : CochleaToolBase
         if (!Control || ToolTran is null) return;
         if (Input.GetMouseButtonDown(0)) mousePos = new Vector3(Input.MousePosition, 0f);
         if (Input.GetMouseButton(0)) Work();
-        if (!OffsetOperation && (Input.GetMouseButtonUp(0) || EarCleaningData.instance?.State != GameState.Game)) PlayResetIe(false);
+        // a finger-offset tool is let go of on the lift too, but leaving Game puts any tool back
+        if ((!OffsetOperation && Input.GetMouseButtonUp(0)) || EarCleaningData.instance?.State != GameState.Game) PlayResetIe(false);
     }
 
     private void Work()

@@ -96,9 +96,19 @@ public class MovingAlongPathTests : IDisposable
         Make(x => { x.loop = false; x.closure = false; x.eventAtEnd.AddListener(() => ended++); x.moveWhenStart = true; }, P1);
         Assert.Equal(1, ended);
 
-        var looping = Make(x => { x.closure = false; x.moveWhenStart = true; }, P1);
+    }
+
+    [Theory]
+    // open or closed, one point or one place twice: a loop with nowhere to go is refused, not idled
+    [InlineData(false, 1)]
+    [InlineData(true, 1)]
+    [InlineData(true, 2)]
+    public void A_looping_path_over_one_place_is_refused_as_an_error(bool closure, int copies)
+    {
+        var looping = Make(x => { x.closure = closure; x.moveWhenStart = true; }, Enumerable.Repeat(P1, copies).ToArray());
         host.Run(3);
-        Assert.Contains(logs, l => l.Level == LogLevel.Warning && l.Message.Contains("at least two points"));
+        Assert.Single(logs, l => l.Level == LogLevel.Error && l.Message.Contains("at least two different points"));
+        Assert.Equal(P0, looping.Transform.Position);
     }
 
     [Fact]
@@ -121,10 +131,6 @@ public class MovingAlongPathTests : IDisposable
         var seen = Trace(m, 20);
         Assert.Equal([P0, P1, P2], seen);
 
-        // a loop over one place has nothing to move along, yet must give every frame back
-        var still = Make(x => x.moveWhenStart = true, P1, P1);
-        Trace(still, 5);
-        Assert.Equal(P0, still.Transform.Position);
     }
 
     [Fact]

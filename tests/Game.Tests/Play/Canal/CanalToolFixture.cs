@@ -36,6 +36,8 @@ public sealed class CanalToolFixture : IDisposable
 
     public CanalToolFixture()
     {
+        // the feather stick smears loaded art: without its pixels the smear counts complete from the start
+        Engine.Desktop.DesktopAssets.Install();
         Level = new LevelFixture(Finger);
         InnerTools.Register();
         var camObj = new GameObject("Main Camera") { Tag = "MainCamera" };

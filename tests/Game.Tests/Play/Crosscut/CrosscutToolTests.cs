@@ -167,6 +167,30 @@ public sealed class CrosscutToolTests
         Assert.True(played);
     }
 
+    [Theory]
+    // a tool moved by the finger's offset is let go of on leaving Game, as one at the finger is
+    [InlineData(Tool_PinheadTweezers.ToolId)]
+    [InlineData(Tool_SingleHeadSpiralEarSpoon.ToolId)]
+    [InlineData(Tool_CrosscutCottonSwab.ToolId)]
+    public void A_cross_section_tool_driven_by_offset_goes_back_when_the_level_leaves_Game(int id)
+    {
+        bool played = false;
+        for (int seed = 1; seed <= 10 && !played; seed++)
+            PlayLevel("1003", seed, _ => Prefs.SetInt(new EarCleaningTool { ID = id }.PrefKey, 1), host =>
+            {
+                var tool = EarCleaningManager.instance!.tool!.projectTools.SelectMany(p => p.toolObjs).SingleOrDefault(t => t.Id == id);
+                if (tool is null) return;
+                played = true;
+                tool.OffsetOperation = true;
+                Assert.True(host.RunUntil(() => tool.Selected, 60 * 60), "the bot never picked the tool up");
+                host.Run(10);
+                EarCleaningData.instance!.gameState = GameState.Pause;
+                host.Run(120);
+                Assert.False(tool.Selected, "the tool stayed in hand during the pause");
+            });
+        Assert.True(played);
+    }
+
     [Fact]
     public void The_eardrum_guard_sends_the_pinhead_tweezers_back_during_a_drop_and_the_lump_falls_once()
     {

@@ -34,6 +34,8 @@ public sealed class TreatmentFixture : IDisposable
 
     public TreatmentFixture(int[] toolIds, int pustules = 2, int acnes = 0)
     {
+        // the patch and medicine sprites need their pixels: without them every smear counts complete from the start
+        Engine.Desktop.DesktopAssets.Install();
         Level = new LevelFixture(Finger);
         Hand = new BotHand(Finger, BotMode.Play);
         TreatmentTools.Register();

@@ -8,6 +8,23 @@ namespace Game.Tests.Play.Treatment;
 
 public sealed class TreatmentToolTests
 {
+    // a smear target without pixels counts complete at once, and every smearing test above it passes whatever the smear does
+    [Theory]
+    [InlineData(10105, 1, 0)]
+    [InlineData(10108, 0, 1)]
+    [InlineData(10109, 0, 1)]
+    public void A_smearing_tool_starts_with_something_to_smear_on_each_target(int id, int pustules, int acnes)
+    {
+        using var f = new TreatmentFixture([id], pustules, acnes);
+        var tool = (Game.Play.Tooling.PixelToolBase)f.ToolById(id);
+        Assert.NotEmpty(tool.pixelsInfos);
+        foreach (var info in tool.pixelsInfos)
+        {
+            Assert.True(info.Filling > 0, $"tool {id}: target {info.id} has nothing to smear");
+            Assert.False(info.isComplete);
+        }
+    }
+
     // a whole service, each tool used up in turn by the bot's play; the states after each tool
     [Fact]
     public void The_pustule_chain_takes_every_pustule_from_idle_to_complete()
