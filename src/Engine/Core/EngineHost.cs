@@ -20,9 +20,21 @@ public sealed class EngineOptions
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {
-    private static EngineHost? current;
-    public static EngineHost? Current => current;
-    public static EngineHost Require() => current ?? throw new InvalidOperationException("No engine is running");
+    // The host of this flow of control: a test's, or the game's main thread and the workers it starts
+    // (they inherit it). Hosts made in flows that run side by side never see each other.
+    private static readonly AsyncLocal<EngineHost?> current = new();
+    public static EngineHost? Current => current.Value;
+    public static EngineHost Require() => current.Value ?? throw new InvalidOperationException("No engine is running");
+
+    // the values of the host-locals (HostLocal<T>), by slot; grown as new ones are made
+    private object?[] locals = [];
+
+    internal object?[] LocalCells(int slot)
+    {
+        if (slot < locals.Length) return locals;
+        Array.Resize(ref locals, Math.Max(slot + 1, HostLocals.Count));
+        return locals;
+    }
 
     private readonly List<GameObject> allObjects = new();
     private readonly List<Behaviour?> updates = new(), lates = new(), fixeds = new();
@@ -64,8 +76,8 @@ public sealed partial class EngineHost : IDisposable
     public EngineHost(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        if (current is not null && !current.disposed) current.Dispose();
-        current = this;
+        if (current.Value is { disposed: false } previous) previous.Dispose();
+        current.Value = this;
         Clock = options.Clock ?? new FixedClock();
         Backend = options.Backend ?? new NullRenderBackend();
         Input.Source = options.Input ?? new NullInputSource();
@@ -619,6 +631,8 @@ public sealed partial class EngineHost : IDisposable
         // objects still queued belong to the old scene or survivors; they go now too
         foreach (var o in destroyQueue.ToArray()) DestroyNow(o);
         destroyQueue.Clear();
+        // the scene's statics (its event hubs, its flags) start again for the next one
+        foreach (var local in HostLocals.SceneLived) Guard(() => local.SceneUnloaded(locals));
 
         var scene = new Scene(name);
         ActiveScene = scene;
@@ -656,8 +670,9 @@ public sealed partial class EngineHost : IDisposable
         destroyQueue.Clear();
         Resources.Release();
         systems = [];
+        locals = [];
         disposed = true;
-        if (ReferenceEquals(current, this)) current = null;
+        if (ReferenceEquals(current.Value, this)) current.Value = null;
     }
 
     public bool IsDisposed => disposed;

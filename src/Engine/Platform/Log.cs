@@ -4,12 +4,14 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
 
-/// <summary>Engine log: console, an optional file, and an in-memory capture for tests.</summary>
+/// <summary>Engine log: console, an optional file, and an in-memory capture for tests (one per flow of control).</summary>
 public static class Log
 {
     private static readonly object gate = new();
     private static StreamWriter? file;
-    private static List<LogEntry>? capture;
+    // a capture belongs to the flow that started it (a test, and the workers it starts): tests side by
+    // side each see their own entries
+    private static readonly AsyncLocal<List<LogEntry>?> capture = new();
 
     public static bool ToConsole { get; set; } = true;
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
@@ -65,15 +67,15 @@ public static class Log
     public static void CloseFile() { lock (gate) { file?.Dispose(); file = null; } }
 
     /// <summary>Starts collecting entries (tests); returns the live list.</summary>
-    public static List<LogEntry> StartCapture() { lock (gate) return capture = new List<LogEntry>(); }
-    public static void StopCapture() { lock (gate) capture = null; }
+    public static List<LogEntry> StartCapture() { var list = new List<LogEntry>(); capture.Value = list; return list; }
+    public static void StopCapture() => capture.Value = null;
 
     private static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, EngineHost.Current?.Time.FrameCount ?? 0);
         lock (gate)
         {
-            capture?.Add(entry);
+            capture.Value?.Add(entry);
             string line = $"[{level}] {message}";
             if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
             file?.WriteLine(line);
