@@ -2,6 +2,7 @@ using Engine;
 using Game.Data;
 using Game.Framework.Audio;
 using Game.Framework.Localisation;
+using Game.Shop.Parlour;
 
 namespace Game;
 
@@ -35,6 +36,7 @@ public static class GameServices
         }
         if (GameGlobalData.instance == null)
             new GameObject(nameof(GameGlobalData)).AddComponent<GameGlobalData>();
+        BuildManager.LinkStore(GameGlobalData.instance);
         StartupTrace.Mark("player data");
         AudioPlayers.Create();
         StartupTrace.Mark("audio players");

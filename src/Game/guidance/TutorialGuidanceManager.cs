@@ -188,7 +188,7 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     }
 
     public static void OpenDialogue(TutorialInfo step)
-        => DialogueUI.OnShowLocalized?.Invoke(step.portraitPosition,
+        => EngineHost.Current?.Service<ILocalizedDialogue>()?.ShowDialogue(step.portraitPosition,
             () => XLocalization.currentLanguage == XLocalization.LanguageChinese ? step.messageCN : step.messageEN);
 
     public static void OpenGuide(Transform? root, TutorialInfo step)

@@ -12,13 +12,15 @@ public sealed class StoreFixture : IDisposable
     public EngineHost Host { get; private set; }
     public static DateTime Today = new(2026, 3, 14, 10, 0, 0);
 
+    /// <summary>The calendar of every run of the fixture; <see cref="Today"/> unless a test sets its own.</summary>
+    public Func<DateTime> Calendar = () => Today;
+
     public StoreFixture()
     {
-        DateText.NowSource = () => Today;
         Host = NewHost();
     }
 
-    private EngineHost NewHost() => new(new EngineOptions { DataDirectory = DataDir });
+    private EngineHost NewHost() => new(new EngineOptions { DataDirectory = DataDir, WallClock = () => Calendar() });
 
     public GameGlobalData Start()
     {
@@ -39,12 +41,8 @@ public sealed class StoreFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        DateText.NowSource = () => DateTime.Now;
-        GameGlobalData.OnBuildDecorateChanged = null;
-        GameGlobalData.OnBuildDataChanged = null;
         GameGlobalData.OnUnlockOrnament = null;
         GameGlobalData.UpdateUserData = null;
-        GameGlobalData.CurrentOrderProjects = null;
         ActionTool.UIAction.A_UpdateCoin = null;
         ActionTool.UIAction.A_UpdateVit = null;
         ActionTool.AppAction.ClearData = null;

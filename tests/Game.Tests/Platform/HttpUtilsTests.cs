@@ -14,6 +14,7 @@ using Game.Platform.Online;
 namespace Game.Tests.Platform;
 
 /// <summary>Requests against a server that answers badly in every way a real one might.</summary>
+[Collection("Window")]
 public class HttpUtilsTests : IDisposable
 {
     private readonly OnlineFixture fx = new();

@@ -24,8 +24,6 @@ public sealed class PlatformRenderTests : IDisposable
         window.Dispose();
         XLocalization.language = XLocalization.LanguageEnglish;
         UIManager.OnToastText = null;
-        ScreenAnalytics.IsNewUser = null;
-        ScreenAnalytics.EventCount = null;
         dir.Dispose();
     }
 

@@ -40,7 +40,6 @@ public sealed class ShopFixture : IDisposable
         BuildManager.OnRestoreDefault = null;
         Reward.OnReward = null;
         Reward.OnSpending = null;
-        LevelLinksReset.ClearAll();
         CustomerManager.isRestart = false;
         CameraRestrictedArea.ResetForTests();
         Store.Dispose();

@@ -22,14 +22,12 @@ public sealed class ShoppingRoadTests : IDisposable
     private readonly TestFolder dir = new("shopping");
 
     // both runs on one calendar day and one moment, so neither the daily reset nor the stamina clock moves the figures
-    public ShoppingRoadTests() => DateText.NowSource = () => new DateTime(2026, 3, 14, 10, 0, 0);
+    private static readonly DateTime Day = new(2026, 3, 14, 10, 0, 0);
 
     public void Dispose()
     {
-        DateText.NowSource = () => DateTime.Now;
         ShopBot.Enabled = false;
         CustomerManager.ForcedOrder = null;
-        LevelLinksReset.ClearAll();
         CameraRestrictedArea.ResetForTests();
         dir.Dispose();
     }
@@ -39,7 +37,7 @@ public sealed class ShoppingRoadTests : IDisposable
     private static EngineHost BootIn(string folder, params string[] args)
     {
         Engine.Desktop.DesktopAssets.Install();
-        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = folder, Seed = 1 });
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = folder, Seed = 1, WallClock = () => Day });
         var o = LaunchOptions.Parse(["--headless", .. args]);
         Assert.Empty(o.Errors);
         GameBoot.Install(host, o);

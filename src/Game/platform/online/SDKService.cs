@@ -43,7 +43,8 @@ public class SDKService : Singleton<SDKService>
 
     public OnlineSettings Settings { get; private set; } = new();
 
-    private static bool offlineSaid;
+    private static bool offlineSaid { get => offlineSaid_.Value; set => offlineSaid_.Value = value; }
+    private static readonly HostLocal<bool> offlineSaid_ = new();
 
     protected override void Awake()
     {

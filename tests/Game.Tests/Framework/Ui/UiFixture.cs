@@ -55,8 +55,6 @@ public sealed class UiFixture : IDisposable
         Log.StopCapture();
         XLocalization.ResetForTests();
         StaticPool<ToastTextBase>.Clear();
-        ScreenAnalytics.IsNewUser = null;
-        ScreenAnalytics.EventCount = null;
         DevMode.Enabled = false;
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }

@@ -17,7 +17,7 @@ public sealed class StaminaClockTests : IDisposable
 
     public StaminaClockTests()
     {
-        DateText.NowSource = () => now;
+        store.Calendar = () => now;
         data = store.Start();
         store.Host.Step();
     }

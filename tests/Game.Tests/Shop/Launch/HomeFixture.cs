@@ -50,7 +50,6 @@ public sealed class HomeFixture : IDisposable
     {
         CustomerManager.ForcedOrder = null;
         CustomerManager.ForcedHaveOrna = false;
-        LevelLinksReset.ClearAll();
         CameraRestrictedArea.ResetForTests();
         Store.Dispose();
     }
