@@ -41,11 +41,6 @@ public sealed class StoreFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        GameGlobalData.OnUnlockOrnament = null;
-        GameGlobalData.UpdateUserData = null;
-        ActionTool.UIAction.A_UpdateCoin = null;
-        ActionTool.UIAction.A_UpdateVit = null;
-        ActionTool.AppAction.ClearData = null;
         try { Directory.Delete(DataDir, true); } catch { }
     }
 }

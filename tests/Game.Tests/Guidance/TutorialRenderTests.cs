@@ -28,7 +28,6 @@ public sealed class TutorialRenderTests : IDisposable
     {
         host?.Dispose();
         window.Dispose();
-        CustomerManager.ForcedOrder = null;
         XLocalization.language = XLocalization.LanguageEnglish;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }

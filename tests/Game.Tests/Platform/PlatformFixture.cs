@@ -60,7 +60,6 @@ public sealed class PlatformFixture : IDisposable
         Log.StopCapture();
         Host.Dispose();
         SDKConfigReader.curConfigData = null;
-        UIManager.OnToastText = null;
         dir.Dispose();
     }
 }

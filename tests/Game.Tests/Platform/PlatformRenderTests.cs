@@ -23,7 +23,6 @@ public sealed class PlatformRenderTests : IDisposable
         host?.Dispose();
         window.Dispose();
         XLocalization.language = XLocalization.LanguageEnglish;
-        UIManager.OnToastText = null;
         dir.Dispose();
     }
 

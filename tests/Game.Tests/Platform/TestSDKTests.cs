@@ -21,7 +21,6 @@ public class TestSDKTests : IDisposable
 
     public void Dispose()
     {
-        DevMode.Enabled = false;
         TestSDK.TEST = TestSDK.HIDE = false;
         host.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }

@@ -26,8 +26,6 @@ public sealed class ShoppingRoadTests : IDisposable
 
     public void Dispose()
     {
-        ShopBot.Enabled = false;
-        CustomerManager.ForcedOrder = null;
         CameraRestrictedArea.ResetForTests();
         dir.Dispose();
     }
@@ -60,14 +58,16 @@ public sealed class ShoppingRoadTests : IDisposable
         int coins;
         var taps = new List<string>();
         void Tapped(LogEntry e) { if (e.Message.StartsWith("bot taps: ", StringComparison.Ordinal)) taps.Add(e.Message[10..]); }
+        // this test's own log (tests beside it log too)
+        var logs = Log.StartCapture();
         var host = Boot("--autoplay", "--from-launch", "--levels", "5", "--shop");
-        Log.Logged += Tapped;
         try
         {
             using (host)
             {
                 var bot = host.GetSystem<LevelBot>()!;
                 Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 900));
+                foreach (var e in logs.ToArray()) Tapped(e);
                 // the tutorial led the way through the shop the first time
                 foreach (int id in (int[])[50001, 50002, 50003, 50004, 60001, 60002, 60003, 60004])
                     Assert.True(TutorialGuidanceManager.IsCompleted(id), $"tutorial step {id}");
@@ -91,7 +91,7 @@ public sealed class ShoppingRoadTests : IDisposable
                 Assert.True(data.IsMusic);
             }
         }
-        finally { Log.Logged -= Tapped; }
+        finally { Log.StopCapture(); }
 
         ShopBot.Enabled = false;
         using var again = Boot();

@@ -55,7 +55,6 @@ public sealed class UiFixture : IDisposable
         Log.StopCapture();
         XLocalization.ResetForTests();
         StaticPool<ToastTextBase>.Clear();
-        DevMode.Enabled = false;
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }

@@ -168,7 +168,6 @@ public sealed class CanalToolFixture : IDisposable
     {
         GameAction.Game_GameFailure -= failure;
         Action_AdditiveGame.Action_AngerBarVaule -= mood;
-        SceneTool.ControlTool = false;
         Level.Dispose();
     }
 }

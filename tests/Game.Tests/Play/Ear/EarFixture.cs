@@ -55,8 +55,6 @@ public sealed class EarFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CustomerInnerEar.Action_EnableCochleaCollider = null;
-        EarCleaningCustomer.Action_ShowProhibitTwinkle = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -24,7 +24,6 @@ public sealed class EarSceneRenderTests : IDisposable
     {
         host?.Dispose();
         window.Dispose();
-        CustomerManager.ForcedOrder = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 

@@ -22,7 +22,6 @@ public sealed class AdditiveWidgetsRenderTests : IDisposable
     {
         host?.Dispose();
         window.Dispose();
-        CustomerManager.ForcedOrder = null;
         XLocalization.language = XLocalization.LanguageEnglish;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }

@@ -24,7 +24,6 @@ public sealed class HudRenderTests : IDisposable
     {
         host?.Dispose();
         window.Dispose();
-        CustomerManager.ForcedOrder = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 

@@ -28,7 +28,6 @@ internal sealed class LevelScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CustomerManager.ForcedOrder = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -110,7 +110,6 @@ public sealed class AuricleToolFixture : IDisposable
 
     public void Dispose()
     {
-        SceneTool.ControlTool = false;
         Level.Dispose();
     }
 }

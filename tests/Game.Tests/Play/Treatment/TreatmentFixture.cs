@@ -151,8 +151,6 @@ public sealed class TreatmentFixture : IDisposable
 
     public void Dispose()
     {
-        Action_AdditiveGame.Action_FishingSimulation = null;
-        SceneTool.ControlTool = false;
         Level.Dispose();
     }
 }

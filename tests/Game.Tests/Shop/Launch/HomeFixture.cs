@@ -48,8 +48,6 @@ public sealed class HomeFixture : IDisposable
 
     public void Dispose()
     {
-        CustomerManager.ForcedOrder = null;
-        CustomerManager.ForcedHaveOrna = false;
         CameraRestrictedArea.ResetForTests();
         Store.Dispose();
     }

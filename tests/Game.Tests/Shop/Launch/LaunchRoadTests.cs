@@ -26,7 +26,6 @@ public sealed class LaunchRoadTests : IDisposable
 
     public void Dispose()
     {
-        CustomerManager.ForcedOrder = null;
         CameraRestrictedArea.ResetForTests();
         dir.Dispose();
     }

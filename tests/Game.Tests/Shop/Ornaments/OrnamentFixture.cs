@@ -61,9 +61,6 @@ public sealed class OrnamentFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        UIManager.OnToastText = null;
-        WearEarringsUI.OnStartDrag = null;
-        GameGlobalData.OnUnlockOrnament = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

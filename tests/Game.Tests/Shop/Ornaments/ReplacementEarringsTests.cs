@@ -19,7 +19,6 @@ public sealed class ReplacementEarringsTests : IDisposable
 
     public void Dispose()
     {
-        OrnamentsManager.OnShowOrnamentInfo = null;
         f.Dispose();
     }
 
