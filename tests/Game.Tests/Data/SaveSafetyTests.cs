@@ -16,7 +16,6 @@ public sealed class SaveSafetyTests : IDisposable
     public void Dispose()
     {
         Log.StopCapture();
-        JSONUtility.ForgetUntouchable();
         fx.Dispose();
     }
 

@@ -10,13 +10,17 @@ public sealed class StoreFixture : IDisposable
 {
     public string DataDir { get; } = TestFolder.NewPath("data");
     public EngineHost Host { get; private set; }
-    public static DateTime Today = new(2026, 3, 14, 10, 0, 0);
+    /// <summary>The day every fixture starts on.</summary>
+    public static readonly DateTime Day = new(2026, 3, 14, 10, 0, 0);
+    /// <summary>This fixture's day: its runs read it (tests side by side each move their own).</summary>
+    public DateTime Today = Day;
 
     /// <summary>The calendar of every run of the fixture; <see cref="Today"/> unless a test sets its own.</summary>
-    public Func<DateTime> Calendar = () => Today;
+    public Func<DateTime> Calendar;
 
     public StoreFixture()
     {
+        Calendar = () => Today;
         Host = NewHost();
     }
 

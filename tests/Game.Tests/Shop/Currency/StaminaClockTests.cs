@@ -13,7 +13,7 @@ public sealed class StaminaClockTests : IDisposable
 {
     private readonly StoreFixture store = new();
     private readonly GameGlobalData data;
-    private DateTime now = StoreFixture.Today;
+    private DateTime now = StoreFixture.Day;
 
     public StaminaClockTests()
     {
