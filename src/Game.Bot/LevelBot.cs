@@ -285,7 +285,7 @@ public sealed class LevelBot : EngineSystem
     /// <summary>The tool that is hinting in the tray: due, not used, lowest in the order.</summary>
     private static ToolBase? DueTool()
     {
-        IEnumerable<ToolBase> tools = LevelLinks.CurrentServiceTools?.Invoke() ?? EngineObject.FindObjectsOfType<ToolBase>();
+        IEnumerable<ToolBase> tools = LevelContext.Active?.CurrentServiceTools?.Invoke() ?? EngineObject.FindObjectsOfType<ToolBase>();
         ToolBase? best = null;
         foreach (var t in tools)
         {

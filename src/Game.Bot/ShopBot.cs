@@ -1,3 +1,4 @@
+using Engine;
 namespace Game.Bot;
 
 /// <summary>
@@ -6,7 +7,8 @@ namespace Game.Bot;
 /// </summary>
 public static class ShopBot
 {
-    public static bool Enabled;
+    public static bool Enabled { get => EnabledSlot.Value; set => EnabledSlot.Value = value; }
+    private static readonly HostLocal<bool> EnabledSlot = new();
 
     /// <summary>Frames the finger takes to drag a list by one stroke.</summary>
     public const int DragFrames = 12;

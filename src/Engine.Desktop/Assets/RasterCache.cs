@@ -13,6 +13,9 @@ internal static class RasterCache
     public static bool Enabled = true;
 
     private static readonly Dictionary<string, (DateTime stamp, int w, int h, Color32[] pixels)> rasters = new(StringComparer.Ordinal);
+    // engines side by side (tests in parallel) rasterise one file at a time: the SVG library's drawing
+    // is not safe from several threads at once, and a file asked for twice is drawn once
+    private static readonly object drawing = new();
 
     public static Texture2D? Load(string file)
     {
@@ -25,8 +28,16 @@ internal static class RasterCache
             if (rasters.TryGetValue(file, out var hit) && hit.stamp == stamp)
                 return new Texture2D(hit.w, hit.h, hit.pixels);
         }
-        if (SvgRasterizer.Load(file) is not { } r) return null;
-        lock (rasters) rasters[file] = (stamp, r.Width, r.Height, r.Pixels);
-        return new Texture2D(r.Width, r.Height, r.Pixels);
+        lock (drawing)
+        {
+            lock (rasters)
+            {
+                if (rasters.TryGetValue(file, out var hit) && hit.stamp == stamp)
+                    return new Texture2D(hit.w, hit.h, hit.pixels);
+            }
+            if (SvgRasterizer.Load(file) is not { } r) return null;
+            lock (rasters) rasters[file] = (stamp, r.Width, r.Height, r.Pixels);
+            return new Texture2D(r.Width, r.Height, r.Pixels);
+        }
     }
 }

@@ -12,6 +12,8 @@ public sealed class EngineOptions
     public string? LogFile { get; init; }
     public string? ContentDirectory { get; init; }
     public int Seed { get; init; } = 1;
+    /// <summary>The calendar the host reads (<see cref="EngineHost.WallClock"/>); the machine's clock when not set.</summary>
+    public Func<DateTime>? WallClock { get; init; }
 }
 
 /// <summary>
@@ -20,9 +22,31 @@ public sealed class EngineOptions
 /// </summary>
 public sealed partial class EngineHost : IDisposable
 {
-    private static EngineHost? current;
-    public static EngineHost? Current => current;
-    public static EngineHost Require() => current ?? throw new InvalidOperationException("No engine is running");
+    // The host of this flow of control: a test's, or the game's main thread and the workers it starts
+    // (they inherit it). Hosts made in flows that run side by side never see each other.
+    private static readonly AsyncLocal<EngineHost?> current = new();
+    public static EngineHost? Current => current.Value is { disposed: false } h ? h : null;
+    public static EngineHost Require() => Current ?? throw new InvalidOperationException("No engine is running");
+
+    /// <summary>
+    /// Makes this host the current one of the calling flow: a host that is stepped, loads a scene or ends is
+    /// the current one from then on, whichever flow made it (a test's set-up and its end run in flows of
+    /// their own).
+    /// </summary>
+    public void MakeCurrent()
+    {
+        if (!disposed && !ReferenceEquals(current.Value, this)) current.Value = this;
+    }
+
+    // the values of the host-locals (HostLocal<T>), by slot; grown as new ones are made
+    private object?[] locals = [];
+
+    internal object?[] LocalCells(int slot)
+    {
+        if (slot < locals.Length) return locals;
+        Array.Resize(ref locals, Math.Max(slot + 1, HostLocals.Count));
+        return locals;
+    }
 
     private readonly List<GameObject> allObjects = new();
     private readonly List<Behaviour?> updates = new(), lates = new(), fixeds = new();
@@ -62,11 +86,32 @@ public sealed partial class EngineHost : IDisposable
 
     public event Action<Scene>? SceneLoaded;
 
+    // ---- services ----
+
+    private readonly Dictionary<Type, object> services = new();
+
+    /// <summary>
+    /// A service of the running game that code below it reaches by an interface of its own (the screens'
+    /// analytics); none when it was never set or its object is gone. Each host has its own.
+    /// </summary>
+    public T? Service<T>() where T : class
+        => services.TryGetValue(typeof(T), out var s) && (s is not EngineObject o || o.Alive()) ? (T)s : null;
+
+    /// <summary>Sets or (with none) takes back the service of a kind.</summary>
+    public void SetService<T>(T? service) where T : class
+    {
+        if (service is null) services.Remove(typeof(T));
+        else services[typeof(T)] = service;
+    }
+
+    /// <summary>The date and time of day the game's calendar reads (day changes, stamina); tests set a day of their own.</summary>
+    public Func<DateTime> WallClock { get; set; } = static () => DateTime.Now;
+
     public EngineHost(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        if (current is not null && !current.disposed) current.Dispose();
-        current = this;
+        if (current.Value is { disposed: false } previous) previous.Dispose();
+        current.Value = this;
         Clock = options.Clock ?? new FixedClock();
         Backend = options.Backend ?? new NullRenderBackend();
         Input.Source = options.Input ?? new NullInputSource();
@@ -77,6 +122,7 @@ public sealed partial class EngineHost : IDisposable
         Preferences = new Preferences(Path.Combine(App.PersistentDataPath, "prefs.json"));
         Resources = new ResourceStore(options.ContentDirectory ?? Path.Combine(AppContext.BaseDirectory, "content"));
         Rng.Init(options.Seed);
+        if (options.WallClock is { } wall) WallClock = wall;
         ActiveScene = new Scene("Untitled");
         AddSystem(new TweenSystem());
         foreach (var init in Initializers) init(this);
@@ -128,6 +174,7 @@ public sealed partial class EngineHost : IDisposable
     public void Step()
     {
         if (disposed) return;
+        MakeCurrent();
         var t = Time;
         double raw = Math.Max(0, Clock.NextFrameDelta());
         double clamped = Math.Min(raw, t.MaximumDeltaTime);
@@ -603,6 +650,7 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>Loads a scene right now (start-up and tests); game code uses SceneManager.LoadScene.</summary>
     public Scene LoadSceneNow(string name)
     {
+        MakeCurrent();
         DoLoadScene(name);
         return ActiveScene;
     }
@@ -624,6 +672,8 @@ public sealed partial class EngineHost : IDisposable
         // objects still queued belong to the old scene or survivors; they go now too
         foreach (var o in destroyQueue.ToArray()) DestroyNow(o);
         destroyQueue.Clear();
+        // the scene's statics (its event hubs, its flags) start again for the next one
+        foreach (var local in HostLocals.SceneLived) Guard(() => local.SceneUnloaded(locals));
 
         var scene = new Scene(name);
         ActiveScene = scene;
@@ -645,6 +695,8 @@ public sealed partial class EngineHost : IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        var outer = current.Value;
+        MakeCurrent();
         foreach (var root in ActiveScene.roots.ToArray()) if (!root.destroyed) TearDown(root);
         foreach (var root in SurvivorScene.roots.ToArray()) if (!root.destroyed) TearDown(root);
         foreach (var s in systems) Guard(s.Shutdown);
@@ -661,8 +713,11 @@ public sealed partial class EngineHost : IDisposable
         destroyQueue.Clear();
         Resources.Release();
         systems = [];
+        locals = [];
+        services.Clear();
         disposed = true;
-        if (ReferenceEquals(current, this)) current = null;
+        // the flow's host before this one's end stays current, unless it was this one (or has ended too)
+        current.Value = outer is { disposed: false } && !ReferenceEquals(outer, this) ? outer : null;
     }
 
     public bool IsDisposed => disposed;

@@ -10,9 +10,11 @@ public static class Physics2D
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
     /// <summary>Whether queries report trigger colliders.</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers { get => !missTriggers.Value; set => missTriggers.Value = !value; }
+    private static readonly HostLocal<bool> missTriggers = new();
     /// <summary>A ray that starts inside a collider hits it at distance 0.</summary>
-    public static bool QueriesStartInColliders { get; set; } = true;
+    public static bool QueriesStartInColliders { get => !missStartingInside.Value; set => missStartingInside.Value = !value; }
+    private static readonly HostLocal<bool> missStartingInside = new();
 
     private static PhysicsSystem? System => PhysicsSystem.Of(EngineHost.Current);
 

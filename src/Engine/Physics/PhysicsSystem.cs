@@ -28,8 +28,11 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Shape> shapeScratch = new();
     private readonly HashSet<long> warnedPoses = new();
 
-    private static readonly int[] layerMatrix = CreateMatrix();
-    internal static int FilterVersion { get; private set; } = 1;
+    // the layer matrix is each host's own (hosts side by side in tests must not change each other's)
+    private sealed class Layers { public readonly int[] Matrix = CreateMatrix(); public int Version = 1; }
+    private static readonly HostLocal<Layers> layers = new(start: () => new Layers());
+    private static int[] layerMatrix => layers.Value.Matrix;
+    internal static int FilterVersion => layers.Value.Version;
 
     public PhysicsSystem()
     {
@@ -99,13 +102,13 @@ public sealed class PhysicsSystem : EngineSystem
         if (a is < 0 or > 31 || b is < 0 or > 31) return;
         if (ignore) { layerMatrix[a] &= ~(1 << b); layerMatrix[b] &= ~(1 << a); }
         else { layerMatrix[a] |= 1 << b; layerMatrix[b] |= 1 << a; }
-        FilterVersion++;
+        layers.Value.Version++;
     }
 
     internal static bool GetIgnoreLayerCollision(int a, int b)
         => a is >= 0 and <= 31 && b is >= 0 and <= 31 && (layerMatrix[a] & (1 << b)) == 0;
 
-    internal static void ResetLayerMatrix() { Array.Fill(layerMatrix, ~0); FilterVersion++; }
+    internal static void ResetLayerMatrix() { Array.Fill(layerMatrix, ~0); layers.Value.Version++; }
 
     // ---- registration ----
 

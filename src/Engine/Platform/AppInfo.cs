@@ -86,7 +86,9 @@ public static class Screen
     public static int Width => VirtualWidth;
     public static int Height => VirtualHeight;
     /// <summary>Phone-like density, so sizes given in inches come out as on the device.</summary>
-    public static float Dpi { get; set; } = 440f;
+    public static float Dpi { get => dpi.Value; set => dpi.Value = value; }
+    private static readonly HostLocal<float> dpi = new(start: () => 440f);
     /// <summary>Whether the system's pointer shows over the window; a window backend applies it each frame.</summary>
-    public static bool CursorVisible { get; set; } = true;
+    public static bool CursorVisible { get => !cursorHidden.Value; set => cursorHidden.Value = !value; }
+    private static readonly HostLocal<bool> cursorHidden = new();
 }

@@ -4,7 +4,7 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message, long Frame);
 
-/// <summary>Engine log: console, an optional file, and an in-memory capture for tests.</summary>
+/// <summary>Engine log: console, an optional file, and an in-memory capture for tests (one per flow of control).</summary>
 public static class Log
 {
     private static readonly object gate = new();
@@ -12,7 +12,9 @@ public static class Log
     // lines the file could not take (a full disk): counted, and said once writing works again
     private static int dropped;
     private static readonly System.Text.UTF8Encoding utf8 = new(false);
-    private static List<LogEntry>? capture;
+    // a capture belongs to the flow that started it (a test, and the workers it starts): tests side by
+    // side each see their own entries
+    private static readonly AsyncLocal<List<LogEntry>?> capture = new();
 
     public static bool ToConsole { get; set; } = true;
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
@@ -80,15 +82,15 @@ public static class Log
     public static int DroppedLines { get { lock (gate) return dropped; } }
 
     /// <summary>Starts collecting entries (tests); returns the live list.</summary>
-    public static List<LogEntry> StartCapture() { lock (gate) return capture = new List<LogEntry>(); }
-    public static void StopCapture() { lock (gate) capture = null; }
+    public static List<LogEntry> StartCapture() { var list = new List<LogEntry>(); capture.Value = list; return list; }
+    public static void StopCapture() => capture.Value = null;
 
     private static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, EngineHost.Current?.Time.FrameCount ?? 0);
         lock (gate)
         {
-            capture?.Add(entry);
+            capture.Value?.Add(entry);
             string line = $"[{level}] {LogText.Escape(message)}";
             if (ToConsole && level >= ConsoleLevel)
             {

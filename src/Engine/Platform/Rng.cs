@@ -3,11 +3,13 @@ namespace Engine;
 /// <summary>Seedable random numbers; the whole game draws from here so a seed replays a run.</summary>
 public static class Rng
 {
-    private static Random random = new(1);
+    // each host draws its own numbers: hosts side by side (tests in parallel) must not take each other's
+    private static readonly HostLocal<(Random random, int seed)> state = new(start: () => (new Random(1), 1));
+    private static Random random => state.Value.random;
 
-    public static int Seed { get; private set; } = 1;
+    public static int Seed => state.Value.seed;
 
-    public static void Init(int seed) { Seed = seed; random = new Random(seed); }
+    public static void Init(int seed) => state.Value = (new Random(seed), seed);
 
     /// <summary>Integer in [min, max); returns min when max &lt;= min.</summary>
     public static int Range(int min, int max) => max <= min ? min : random.Next(min, max);

@@ -9,7 +9,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class EventSystem : Behaviour
 {
-    private static EventSystem? current;
+    private static readonly HostLocal<EventSystem?> live = new();
+    private static EventSystem? current { get => live.Value; set => live.Value = value; }
     private readonly PointerEventData pointer = new();
     private readonly List<RaycastResult> hits = new();
     private GameObject? selected;

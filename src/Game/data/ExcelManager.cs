@@ -7,7 +7,8 @@ namespace Game.Data;
 /// <summary>Hands out the service records; kept across scene loads and up before the first customer.</summary>
 public class ExcelManager : MonoBehaviour
 {
-    public static ExcelManager? instance;
+    public static ExcelManager? instance { get => instance_.Value; set => instance_.Value = value; }
+    private static readonly HostLocal<ExcelManager?> instance_ = new();
 
     public EarCleaningProjectManager? projectManager;
     public List<EarCleaningProject> projects = new();

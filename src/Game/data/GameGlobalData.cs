@@ -31,23 +31,26 @@ public partial class GameGlobalData : MonoSingleton<GameGlobalData>
     public LevelInfo _levelInfo = new();
 
     /// <summary>Interstitial cool-down in seconds.</summary>
-    public static int InterCoolingTime;
+    public static int InterCoolingTime { get => InterCoolingTimeSlot.Value; set => InterCoolingTimeSlot.Value = value; }
+    private static readonly HostLocal<int> InterCoolingTimeSlot = new();
 
     /// <summary>Raised after every change of the shop statistics.</summary>
-    public static Action? UpdateUserData;
+    public static Action? UpdateUserData { get => UpdateUserDataSlot.Value; set => UpdateUserDataSlot.Value = value; }
+    private static readonly HostLocal<Action?> UpdateUserDataSlot = new();
 
     /// <summary>Raised when an ornament is unlocked.</summary>
-    public static Action<int>? OnUnlockOrnament;
+    public static Action<int>? OnUnlockOrnament { get => OnUnlockOrnamentSlot.Value; set => OnUnlockOrnamentSlot.Value = value; }
+    private static readonly HostLocal<Action<int>?> OnUnlockOrnamentSlot = new();
 
     /// <summary>
     /// The parlour's hooks: a building row changed, and a shop statistic of a kind changed. The parlour's
     /// manager relays them to its own events; nothing happens while nobody listens.
     /// </summary>
-    public static Action<Room, BuildProperties>? OnBuildDecorateChanged;
-    public static Action<TableUnlockResType>? OnBuildDataChanged;
+    public event Action<Room, BuildProperties>? OnBuildDecorateChanged;
+    public event Action<TableUnlockResType>? OnBuildDataChanged;
 
     /// <summary>The services of the current customer's order; the customer generator sets it.</summary>
-    public static Func<List<EarCleaningProject>?>? CurrentOrderProjects;
+    public Func<List<EarCleaningProject>?>? CurrentOrderProjects;
 
     public const string MaxSatisfactionKey = "MaxSatisfaction";
 

@@ -33,7 +33,8 @@ public class GlobalVariable : DataAsset
     /// game's seed: every fresh install on the default seed would otherwise share one id in the online
     /// ranking. Tests may fix it.
     /// </summary>
-    public static Func<int> NewPlayerNumber = () => RandomNumberGenerator.GetInt32(10000, 99999);
+    internal static Func<int> NewPlayerNumber { get => newPlayerNumber.Value; set => newPlayerNumber.Value = value; }
+    private static readonly HostLocal<Func<int>> newPlayerNumber = new(start: () => () => RandomNumberGenerator.GetInt32(10000, 99999));
 
     public void ResetData()
     {

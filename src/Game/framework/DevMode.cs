@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Framework;
 
 /// <summary>
@@ -6,5 +8,7 @@ namespace Game.Framework;
 /// </summary>
 public static class DevMode
 {
-    public static bool Enabled { get; set; }
+    // each engine host's own: tests side by side switch it for themselves
+    public static bool Enabled { get => enabled.Value; set => enabled.Value = value; }
+    private static readonly HostLocal<bool> enabled = new();
 }

@@ -10,7 +10,9 @@ public abstract class MonoSingleton<T> : MonoBehaviour where T : MonoSingleton<T
 {
     // Weak: the live one is held by its scene; once its engine has ended, a strong static would keep
     // the ended engine's objects and textures for as long as the process runs.
-    private static readonly WeakReference<T?> _registered = new(null);
+    // Each engine host has its own (hosts side by side in tests must not share one).
+    private static readonly HostLocal<WeakReference<T?>> registered = new(start: () => new WeakReference<T?>(null));
+    private static WeakReference<T?> _registered => registered.Value;
     private static T? _instance => _registered.TryGetTarget(out var t) ? t : null;
 
     /// <summary>The registered instance; none until it has come up, and none once its object is gone.</summary>

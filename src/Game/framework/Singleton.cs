@@ -10,7 +10,9 @@ public abstract class Singleton<T> : MonoBehaviour where T : Singleton<T>, new()
 {
     private static readonly object _lock;
     // Weak for the same reason as MonoSingleton's: its scene holds the live one.
-    private static readonly WeakReference<T?> _registered = new(null);
+    // Each engine host has its own (hosts side by side in tests must not share one).
+    private static readonly HostLocal<WeakReference<T?>> registered = new(start: () => new WeakReference<T?>(null));
+    private static WeakReference<T?> _registered => registered.Value;
     private static T? _Instance => _registered.TryGetTarget(out var t) ? t : null;
 
     static Singleton() { _lock = new object(); }

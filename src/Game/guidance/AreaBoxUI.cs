@@ -7,7 +7,8 @@ namespace Game.Guidance;
 /// <summary>A frame around a widget, <see cref="offset"/> times its size; hidden when asked without one.</summary>
 public sealed class AreaBoxUI : TutorialUIBase
 {
-    public static Action<RectTransform?>? OnShowAreaBox;
+    public static Action<RectTransform?>? OnShowAreaBox { get => OnShowAreaBoxSlot.Value; set => OnShowAreaBoxSlot.Value = value; }
+    private static readonly HostLocal<Action<RectTransform?>?> OnShowAreaBoxSlot = new();
 
     public Image? _image;
     public RectTransform? _rect;

@@ -11,13 +11,10 @@ namespace Game.Guidance;
 /// anchor and text. A tap on the bubble puts it away; the step it belongs to goes on.
 /// </summary>
 /// <remarks>A bubble shown in a level stops its clock; putting it away gives the clock back.</remarks>
-public sealed class DialogueUI : TutorialUIBase
+public sealed class DialogueUI : TutorialUIBase, ILocalizedDialogue
 {
-    public static Action<int, string>? OnShowDialogue;
-    /// <summary>Shows a bubble whose text is asked for again when the language changes.</summary>
-    public static Action<int, Func<string>>? OnShowLocalized;
-    /// <summary>Moves a bubble that is open to another anchor; a closed one stays closed.</summary>
-    public static Action<int>? OnMove;
+    public static Action<int, string>? OnShowDialogue { get => OnShowDialogueSlot.Value; set => OnShowDialogueSlot.Value = value; }
+    private static readonly HostLocal<Action<int, string>?> OnShowDialogueSlot = new();
 
     /// <summary>The portrait's round frame.</summary>
     public Image? mask;
@@ -33,9 +30,9 @@ public sealed class DialogueUI : TutorialUIBase
         base.OnInit();
         pointInformations = GetComponentsInChildren<PointInformation>(true);
         OnShowDialogue = ShowDialogue;
-        OnShowLocalized = ShowDialogue;
-        OnMove = MoveTo;
-        if (!listening) { XLocalization.LanguageChanged += Relocalize; listening = true; }
+        // the bubble the tutorial and the tools' tips speak through, on this host
+        EngineHost.Current?.SetService<ILocalizedDialogue>(this);
+        if (!listening) { XLocalization.Current.LanguageChanged += Relocalize; listening = true; }
     }
 
     private Func<string>? source;
@@ -77,13 +74,13 @@ public sealed class DialogueUI : TutorialUIBase
     // a bubble on screen follows a language switch like every keyed text
     private void Relocalize()
     {
-        if (!this.Alive()) { XLocalization.LanguageChanged -= Relocalize; return; }
+        if (!this.Alive()) { XLocalization.Current.LanguageChanged -= Relocalize; return; }
         if (source is not null && GameObject.ActiveInHierarchy) Fill(source());
     }
 
     protected override void OnDestroy()
     {
-        if (listening) XLocalization.LanguageChanged -= Relocalize;
+        if (listening) XLocalization.Current.LanguageChanged -= Relocalize;
         listening = false;
     }
 

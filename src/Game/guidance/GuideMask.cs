@@ -24,8 +24,10 @@ public sealed class GuideMask : TutorialUIBase
     /// <summary>Within this of its final radius the circle counts as in place.</summary>
     public const float Settled = 25f;
 
-    public static GuideMask? Instance { get; private set; }
-    public static Action<GameObject?, float, Action?>? OnCircleMaskoffset;
+    public static GuideMask? Instance { get => live.Value; private set => live.Value = value; }
+    private static readonly HostLocal<GuideMask?> live = new();
+    public static Action<GameObject?, float, Action?>? OnCircleMaskoffset { get => OnCircleMaskoffsetSlot.Value; set => OnCircleMaskoffsetSlot.Value = value; }
+    private static readonly HostLocal<Action<GameObject?, float, Action?>?> OnCircleMaskoffsetSlot = new();
 
     public RawImage? _rawImage;
     public RectTransform? _rectTrans;

@@ -12,8 +12,10 @@ namespace Game.Guidance;
 /// </summary>
 public sealed class GuideUI : TutorialUIBase
 {
-    public static Action<Vector3, Vector3>? OnGuide;
-    public static Action<Vector3, Vector3>? OnGuideUI;
+    public static Action<Vector3, Vector3>? OnGuide { get => OnGuideSlot.Value; set => OnGuideSlot.Value = value; }
+    private static readonly HostLocal<Action<Vector3, Vector3>?> OnGuideSlot = new();
+    public static Action<Vector3, Vector3>? OnGuideUI { get => OnGuideUISlot.Value; set => OnGuideUISlot.Value = value; }
+    private static readonly HostLocal<Action<Vector3, Vector3>?> OnGuideUISlot = new();
 
     public RectTransform? _rect;
     public float speed = 5f;

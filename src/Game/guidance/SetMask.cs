@@ -11,7 +11,8 @@ namespace Game.Guidance;
 /// </summary>
 public sealed class SetMask : TutorialUIBase
 {
-    public static Action<RectTransform?, UiEvent?>? OnMatte;
+    public static Action<RectTransform?, UiEvent?>? OnMatte { get => OnMatteSlot.Value; set => OnMatteSlot.Value = value; }
+    private static readonly HostLocal<Action<RectTransform?, UiEvent?>?> OnMatteSlot = new();
 
     public Vector2 screenSize;
     public Color maskColor = new(0.16f, 0.09f, 0.07f, 0.66f);

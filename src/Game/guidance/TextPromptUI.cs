@@ -14,7 +14,8 @@ public sealed class TextPromptUI : TutorialUIBase
 {
     public const float Gap = 50f;
 
-    public static Action<RectTransform?, string, Vector3>? OnShow;
+    public static Action<RectTransform?, string, Vector3>? OnShow { get => OnShowSlot.Value; set => OnShowSlot.Value = value; }
+    private static readonly HostLocal<Action<RectTransform?, string, Vector3>?> OnShowSlot = new();
 
     public Vector2 screenSize;
     public RectTransform? _rect;

@@ -11,7 +11,9 @@ public sealed partial class TutorialGuidanceManager
     /// <summary>Names in a target path down to its screen ("---UI---/MainUI/MainUI_game").</summary>
     public const int ScreenDepth = 3;
 
-    private static readonly List<RaycastResult> hits = new();
+    // scratch of one call at a time on its thread (hosts side by side in tests each have theirs)
+    [ThreadStatic] private static List<RaycastResult>? hitsScratch;
+    private static List<RaycastResult> hits => hitsScratch ??= new List<RaycastResult>();
 
     /// <summary>
     /// The widget at a path below the root: its first rectangle, itself or below. When its screen

@@ -130,7 +130,8 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     /// Set by the level: gives a level being played its clock back, unless something else still holds
     /// it. The level sits above the tutorial, so it hands over the whole test.
     /// </summary>
-    public static Action? LevelClockResume;
+    public static Action? LevelClockResume { get => levelClockResume.Value; internal set => levelClockResume.Value = value; }
+    private static readonly HostLocal<Action?> levelClockResume = new(HostLifetime.Scene);
 
     /// <summary>Gives a level being played its clock back, unless something else still holds it.</summary>
     public static void ResumeLevelClock() => LevelClockResume?.Invoke();
@@ -172,7 +173,7 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     }
 
     public static void OpenDialogue(TutorialInfo step)
-        => DialogueUI.OnShowLocalized?.Invoke(step.portraitPosition,
+        => EngineHost.Current?.Service<ILocalizedDialogue>()?.ShowDialogue(step.portraitPosition,
             () => XLocalization.currentLanguage == XLocalization.LanguageChinese ? step.messageCN : step.messageEN);
 
     public static void OpenGuide(Transform? root, TutorialInfo step)

@@ -9,7 +9,8 @@ namespace Game.Guidance;
 /// </summary>
 public abstract class TutorialUIBase : MonoBehaviour
 {
-    public static Action? OnHide;
+    public static Action? OnHide { get => OnHideSlot.Value; set => OnHideSlot.Value = value; }
+    private static readonly HostLocal<Action?> OnHideSlot = new();
 
     public virtual void OnInit() => OnHide = OnClose;
 

@@ -14,15 +14,15 @@ namespace Game.Platform;
 /// facade's failures away from the game. Every request that reaches a unit is answered once.
 /// </summary>
 [ExecutionOrder(100)]
-public sealed class ADSManager : MonoSingleton<ADSManager>
+public sealed class ADSManager : MonoSingleton<ADSManager>, IScreenAnalytics
 {
     public const string AdsenseVideo = "Adsense_Video";
 
     protected override void Awake()
     {
         if (!InitSingleton()) return;
-        ScreenAnalytics.IsNewUser = IsNewUser;
-        ScreenAnalytics.EventCount = Analystic_EventCount;
+        // the screens report their opening and closing to this one while it is up
+        EngineHost.Current?.SetService<IScreenAnalytics>(this);
     }
 
     // after the start-up scene's first frame: if it did not bring the SDK layer up (a run started in a
@@ -35,8 +35,7 @@ public sealed class ADSManager : MonoSingleton<ADSManager>
     protected override void OnDestroy()
     {
         if (!IsSingletonInstance) return;
-        if (ScreenAnalytics.IsNewUser == (Func<bool>)IsNewUser) ScreenAnalytics.IsNewUser = null;
-        ScreenAnalytics.EventCount = null;
+        if (EngineHost.Current is { } host && ReferenceEquals(host.Service<IScreenAnalytics>(), this)) host.SetService<IScreenAnalytics>(null);
     }
 
     /// <summary>

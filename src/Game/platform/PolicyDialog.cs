@@ -13,7 +13,8 @@ public sealed class PolicyDialog : MonoBehaviour
 {
     public const int SortingOrder = 200;
 
-    private static PolicyDialog? dialog;
+    private static PolicyDialog? dialog { get => dialog_.Value; set => dialog_.Value = value; }
+    private static readonly HostLocal<PolicyDialog?> dialog_ = new();
 
     public Text? body;
     public Text? link;

@@ -27,7 +27,8 @@ public sealed class SDKBinding : Singleton<SDKBinding>
     public IFeedbackManager? feedbackManager;
     public IMonmentManager? monmentManager;
 
-    private static SDKBinding? started;
+    private static SDKBinding? started { get => started_.Value; set => started_.Value = value; }
+    private static readonly HostLocal<SDKBinding?> started_ = new();
     private bool unitsCreated;
 
     /// <summary>The layer has started once in this run.</summary>

@@ -22,7 +22,8 @@ public sealed class SDKUtility : Singleton<SDKUtility>
 
     private Action<bool, string>? _policyListener;
     private Action<bool>? _shareListener;
-    private static Action<int>? getAuthorizationStatusAction;
+    private static Action<int>? getAuthorizationStatusAction { get => getAuthorizationStatusAction_.Value; set => getAuthorizationStatusAction_.Value = value; }
+    private static readonly HostLocal<Action<int>?> getAuthorizationStatusAction_ = new();
 
     /// <summary>The link the dialog carries, for the system language and the selected packages.</summary>
     public static string PolicyLink(bool chinese, SDKConfigData? config)

@@ -11,7 +11,9 @@ public sealed class TovikThreadLoom : MonoBehaviour
 {
     public const int maxThreads = 8;
     private static int numThreads;
-    private static TovikThreadLoom? _current;
+    // each engine host runs its own queue
+    private static TovikThreadLoom? _current { get => live.Value; set => live.Value = value; }
+    private static readonly HostLocal<TovikThreadLoom?> live = new();
 
     private readonly List<Action> _actions = new();
     private readonly List<Action> _currentActions = new();

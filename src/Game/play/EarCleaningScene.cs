@@ -50,6 +50,8 @@ public static class EarCleaningScene
         // the root wakes once its catalogue is set: it reads the tool records on creation
         var root = new GameObject("EarCleaningManager");
         root.SetActive(false);
+        // the level's links to its modules and to the services around it, gone with the scene
+        root.AddComponent<LevelContext>();
         var manager = root.AddComponent<EarCleaningManager>();
         manager.toolManager = DataAsset.Load<EarCleaningToolManager>(EarCleaningToolManager.Path);
         root.AddComponent<EarCleaningData>();

@@ -12,7 +12,7 @@ public sealed class CoreFixture : IDisposable
 
     public CoreFixture(double frameSeconds = 1.0 / 60.0, ScriptedInput? input = null)
     {
-        Journal.Clear();
+        journal.Value = new List<string>();
         Logs = Log.StartCapture();
         Clock = new FixedClock(frameSeconds);
         Host = new EngineHost(new EngineOptions { Clock = Clock, DataDirectory = DataDir, Input = input });
@@ -21,7 +21,9 @@ public sealed class CoreFixture : IDisposable
     public string DataDir => Path.Combine(Root, "data");
 
     /// <summary>Every recorder writes "name:Callback" here, in call order.</summary>
-    public static readonly List<string> Journal = new();
+    public static List<string> Journal => journal.Value ??= new List<string>();
+    // each test's own: tests run side by side
+    private static readonly AsyncLocal<List<string>?> journal = new();
 
     /// <summary>A second engine on the same data folder, as after a restart.</summary>
     public EngineHost Restart()

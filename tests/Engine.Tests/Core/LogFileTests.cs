@@ -3,6 +3,7 @@ using Engine;
 namespace Engine.Tests.Core;
 
 /// <summary>The log file keeps earlier runs, holds what start-up found, and broken files are kept aside without overwriting each other.</summary>
+[Collection("Process")]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TestFolder dir = new("logfile");

@@ -8,6 +8,7 @@ namespace Game.Tests.Audio;
 /// The real sound device, where there is one (CI gives a silent one); with none, opening it must
 /// fail quietly and the engine keeps its silent backend.
 /// </summary>
+[Collection("Window")]
 public class RaylibAudioTests
 {
     [Fact]

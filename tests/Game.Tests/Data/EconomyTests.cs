@@ -45,7 +45,7 @@ public class EconomyTests : IDisposable
             default: incomes.decorationIncome = income; break;
         }
         var order = new List<EarCleaningProject> { new() { projectClass = cls, BasePrice = price } };
-        GameGlobalData.CurrentOrderProjects = () => order;
+        GameGlobalData.instance!.CurrentOrderProjects = () => order;
         Assert.Equal(reward, store.GetWaxHookReward());
     }
 
@@ -153,7 +153,7 @@ public class EconomyTests : IDisposable
         var store = fx.Start();
         var table = store._buildProperties!;
         var events = new List<(Room, int)>();
-        GameGlobalData.OnBuildDecorateChanged = (room, row) => events.Add((room, row.ID));
+        store.OnBuildDecorateChanged += (room, row) => events.Add((room, row.ID));
         var slotRows = table.GetBPHaveRoom(Room.Hall)!.AllRows().Where(r => r.BuildSlot == 3).ToList();
         var pick = slotRows.Last();
         pick.unlockState = UnlockState.Unlock;
@@ -181,7 +181,7 @@ public class EconomyTests : IDisposable
         row.AttributeValue = value;
         row.usageState = UsageState.Selected;
         int raised = 0;
-        GameGlobalData.OnBuildDecorateChanged = (_, _) => raised++;
+        store.OnBuildDecorateChanged += (_, _) => raised++;
 
         store.SetUpgradeDecorate(Room.Hall, row.ID);
         Assert.Equal(1, row.LevelNumber);
@@ -195,7 +195,7 @@ public class EconomyTests : IDisposable
         var store = fx.Start();
         var row = store._buildProperties!.AllRows().First(r => !r.DefaultOn);
         int raised = 0;
-        GameGlobalData.OnBuildDecorateChanged = (_, _) => raised++;
+        store.OnBuildDecorateChanged += (_, _) => raised++;
         store.SetUnloadDecorate(row.UseScenarios, row.ID);
         store.SetUnloadDecorate(Room.Hall, 987654);
         store.SetUpgradeDecorate(Room.Hall, 987654);
@@ -243,7 +243,7 @@ public class EconomyTests : IDisposable
         var unlocked = new List<int>();
         GameGlobalData.OnUnlockOrnament = id => unlocked.Add(id);
         var kinds = new List<TableUnlockResType>();
-        GameGlobalData.OnBuildDataChanged = k => kinds.Add(k);
+        store.OnBuildDataChanged += k => kinds.Add(k);
         var byCustomers = store._ornamentTable!.ornamentInfos
             .Where(o => o.unlockResType == TableUnlockResType.CustomersAttracted).OrderBy(o => o.NumeValue).First();
 

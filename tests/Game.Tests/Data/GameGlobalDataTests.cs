@@ -93,27 +93,23 @@ public class GameGlobalDataTests : IDisposable
         store.PKNumber = 2;
         store.U_CustomersNum = 9;
 
-        StoreFixture.Today = StoreFixture.Today.AddDays(daysLater).AddHours(-9); // early morning
-        try
+        fx.Today = fx.Today.AddDays(daysLater).AddHours(-9); // early morning
+        store = fx.Restart();
+        var v = store._Variable.variable;
+        if (reset)
         {
-            store = fx.Restart();
-            var v = store._Variable.variable;
-            if (reset)
-            {
-                Assert.Equal(0, v.coins + v.restrict + v.levelNumber + v.playGameNumber + v.pkNumber);
-                Assert.False(v.unlimited);
-                Assert.Equal(DateText.FormatDate(StoreFixture.Today), v.lastLoginTime);
-            }
-            else
-            {
-                Assert.Equal(500, v.coins);
-                Assert.True(v.unlimited);
-                Assert.Equal(6, v.playGameNumber);
-                Assert.Equal("2026-03-14", v.lastLoginTime);
-            }
-            Assert.Equal(9, v.userInfo.storeData!.treatmentNumber); // statistics survive the day change
+            Assert.Equal(0, v.coins + v.restrict + v.levelNumber + v.playGameNumber + v.pkNumber);
+            Assert.False(v.unlimited);
+            Assert.Equal(DateText.FormatDate(fx.Today), v.lastLoginTime);
         }
-        finally { StoreFixture.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
+        else
+        {
+            Assert.Equal(500, v.coins);
+            Assert.True(v.unlimited);
+            Assert.Equal(6, v.playGameNumber);
+            Assert.Equal("2026-03-14", v.lastLoginTime);
+        }
+        Assert.Equal(9, v.userInfo.storeData!.treatmentNumber); // statistics survive the day change
     }
 
     [Theory]
@@ -249,30 +245,26 @@ public class GameGlobalDataTests : IDisposable
 
         store.Restrict = 1;
         Assert.Equal("2026-03-14 10:00:00", v.lastVitTime);
-        StoreFixture.Today = StoreFixture.Today.AddMinutes(2);
-        try
-        {
-            store.Restrict = 2;                        // spending more keeps the clock
-            Assert.Equal("2026-03-14 10:00:00", v.lastVitTime);
-            Assert.Equal(120, store.DeltaT());
-            store.Restrict = 1;                        // a point back restarts it
-            Assert.Equal("2026-03-14 10:02:00", v.lastVitTime);
-            store.Restrict = 0;                        // full stamina stops it
-            Assert.Equal("", v.lastVitTime);
-            Assert.Equal(0, store.DeltaT());
-            store.Restrict = 7;
-            Assert.Equal(5, store.Restrict);
-            Assert.False(store.IsHaveRestrict);
-            Assert.Equal("0/5", store.RestrictString);
-            store.Unlimited = true;
-            Assert.Equal(0, store.Restrict);
-            store.Restrict = 1000;
-            Assert.Equal(999, store.Restrict);
-            Assert.Equal("0/999", store.RestrictString);
-            Assert.False(store.IsRecoverVit);
-            Assert.Equal(7, vitRaised);
-        }
-        finally { StoreFixture.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
+        fx.Today = fx.Today.AddMinutes(2);
+        store.Restrict = 2;                        // spending more keeps the clock
+        Assert.Equal("2026-03-14 10:00:00", v.lastVitTime);
+        Assert.Equal(120, store.DeltaT());
+        store.Restrict = 1;                        // a point back restarts it
+        Assert.Equal("2026-03-14 10:02:00", v.lastVitTime);
+        store.Restrict = 0;                        // full stamina stops it
+        Assert.Equal("", v.lastVitTime);
+        Assert.Equal(0, store.DeltaT());
+        store.Restrict = 7;
+        Assert.Equal(5, store.Restrict);
+        Assert.False(store.IsHaveRestrict);
+        Assert.Equal("0/5", store.RestrictString);
+        store.Unlimited = true;
+        Assert.Equal(0, store.Restrict);
+        store.Restrict = 1000;
+        Assert.Equal(999, store.Restrict);
+        Assert.Equal("0/999", store.RestrictString);
+        Assert.False(store.IsRecoverVit);
+        Assert.Equal(7, vitRaised);
     }
 
     [Theory]
@@ -290,13 +282,13 @@ public class GameGlobalDataTests : IDisposable
         Assert.Equal(store.RecoverSeconds, store.VitTimeLeft);
         Assert.Contains("\"lastVitTime\": \"2026-03-14 10:00:00\"", File.ReadAllText(fx.FilePath("GlobalVariable")));
 
-        StoreFixture.Today = StoreFixture.Today.AddSeconds(store.RecoverSeconds);
+        fx.Today = fx.Today.AddSeconds(store.RecoverSeconds);
         try
         {
             store.RecoverElapsed();                // a whole period from now gives the first point back
             Assert.Equal(1, store.Restrict);
         }
-        finally { StoreFixture.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
+        finally { fx.Today = new DateTime(2026, 3, 14, 10, 0, 0); }
     }
 
     [Theory]

@@ -16,8 +16,6 @@ public sealed class SaveSafetyTests : IDisposable
     public void Dispose()
     {
         Log.StopCapture();
-        UIManager.OnToastText = null;
-        JSONUtility.ForgetUntouchable();
         fx.Dispose();
     }
 

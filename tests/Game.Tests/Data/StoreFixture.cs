@@ -10,15 +10,21 @@ public sealed class StoreFixture : IDisposable
 {
     public string DataDir { get; } = TestFolder.NewPath("data");
     public EngineHost Host { get; private set; }
-    public static DateTime Today = new(2026, 3, 14, 10, 0, 0);
+    /// <summary>The day every fixture starts on.</summary>
+    public static readonly DateTime Day = new(2026, 3, 14, 10, 0, 0);
+    /// <summary>This fixture's day: its runs read it (tests side by side each move their own).</summary>
+    public DateTime Today = Day;
+
+    /// <summary>The calendar of every run of the fixture; <see cref="Today"/> unless a test sets its own.</summary>
+    public Func<DateTime> Calendar;
 
     public StoreFixture()
     {
-        DateText.NowSource = () => Today;
+        Calendar = () => Today;
         Host = NewHost();
     }
 
-    private EngineHost NewHost() => new(new EngineOptions { DataDirectory = DataDir });
+    private EngineHost NewHost() => new(new EngineOptions { DataDirectory = DataDir, WallClock = () => Calendar() });
 
     public GameGlobalData Start()
     {
@@ -39,15 +45,6 @@ public sealed class StoreFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        DateText.NowSource = () => DateTime.Now;
-        GameGlobalData.OnBuildDecorateChanged = null;
-        GameGlobalData.OnBuildDataChanged = null;
-        GameGlobalData.OnUnlockOrnament = null;
-        GameGlobalData.UpdateUserData = null;
-        GameGlobalData.CurrentOrderProjects = null;
-        ActionTool.UIAction.A_UpdateCoin = null;
-        ActionTool.UIAction.A_UpdateVit = null;
-        ActionTool.AppAction.ClearData = null;
         try { Directory.Delete(DataDir, true); } catch { }
     }
 }

@@ -6,6 +6,7 @@ using Game.Data.Import;
 namespace Game.Tests.Data;
 
 /// <summary>The sample workbooks and <c>--import-tables</c>: workbooks in, the shipped tables out.</summary>
+[Collection("Window")]
 public class TableRoundTripTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-tables-" + Guid.NewGuid().ToString("N"));

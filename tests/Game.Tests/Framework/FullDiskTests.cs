@@ -5,6 +5,7 @@ using Game.Framework.UI;
 namespace Game.Tests.Framework;
 
 /// <summary>A disk that fills up never ends the run: the log drops lines and counts them, saves keep the last good file and try again.</summary>
+[Collection("Window")]
 public sealed class FullDiskTests : IDisposable
 {
     private readonly string dir = TestFolder.NewPath("fulldisk");

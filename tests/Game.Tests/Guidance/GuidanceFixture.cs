@@ -24,7 +24,6 @@ public sealed class GuidanceFixture : IDisposable
     public GuidanceFixture()
     {
         Host = new EngineHost(new EngineOptions { DataDirectory = dir, Clock = new FixedClock(Frame) });
-        ClearStatics();
         foreach (var t in new[] { MainInterfaceType.home, MainInterfaceType.victory })
             Host.Resources.Register(UIManagerBase.GetUIPath(UserInterfaceType.Main, t.ToString()), Bare(t.ToString()));
         foreach (var t in Enum.GetValues<SecondaryInterfaceType>())
@@ -58,22 +57,9 @@ public sealed class GuidanceFixture : IDisposable
 
     public void Frames(int n) => Host.Run(n);
 
-    public static void ClearStatics()
-    {
-        UIManager.OnCommandMainUI = null;
-        UIManager.OnCommandSecondaryUI = null;
-        UIManager.OnCommandPopUpUI = null;
-        UIManager.OnCommandGroupUI = null;
-        UIManager.OnToastText = null;
-        UIManager.OnWarningPrompt = null;
-        GameAction.Game_PauseTime = null;
-        TutorialHooks.ClearStatics();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -12,7 +12,7 @@ internal static class TutorialHooks
         var runner = new GameObject(nameof(TutorialGuidanceManager)).AddComponent<TutorialGuidanceManager>();
         runner.OnCloseAll = () => events.Add("CloseAll");
         DialogueUI.OnShowDialogue = (a, t) => events.Add($"Dialogue({a},{t})");
-        DialogueUI.OnShowLocalized = (a, t) => events.Add($"Dialogue({a},{t()})");
+        EngineHost.Require().SetService<ILocalizedDialogue>(new Dialogue((a, t) => events.Add($"Dialogue({a},{t()})")));
         GuideUI.OnGuideUI = (s, e) =>
         {
             events.Add("Guide");
@@ -21,16 +21,9 @@ internal static class TutorialHooks
         return runner;
     }
 
-    public static void ClearStatics()
+    /// <summary>A dialogue bubble that only records.</summary>
+    internal sealed class Dialogue(Action<int, Func<string>> shown) : ILocalizedDialogue
     {
-        TutorialUIBase.OnHide = null;
-        DialogueUI.OnShowDialogue = null;
-        DialogueUI.OnShowLocalized = null;
-        GuideUI.OnGuide = null;
-        GuideUI.OnGuideUI = null;
-        AreaBoxUI.OnShowAreaBox = null;
-        GuideMask.OnCircleMaskoffset = null;
-        TextPromptUI.OnShow = null;
-        SetMask.OnMatte = null;
+        public void ShowDialogue(int index, Func<string> text) => shown(index, text);
     }
 }

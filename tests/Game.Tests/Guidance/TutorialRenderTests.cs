@@ -29,10 +29,7 @@ public sealed class TutorialRenderTests : IDisposable
     {
         host?.Dispose();
         window.Dispose();
-        CustomerManager.ForcedOrder = null;
         XLocalization.language = XLocalization.LanguageEnglish;
-        LevelFixture.ClearStatics();
-        HudFixture.ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -53,8 +50,6 @@ public sealed class TutorialRenderTests : IDisposable
         DesktopAssets.Install();
         AuricleTools.Register();
         EarCleaningScene.Register();
-        LevelFixture.ClearStatics();
-        HudFixture.ClearStatics();
         host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = dir, Seed = 3 });
         window.Open(host.Resources.ContentRoot);
         GameServices.EnsureCreated();

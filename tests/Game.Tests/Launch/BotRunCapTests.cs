@@ -15,7 +15,6 @@ public sealed class BotRunCapTests : IDisposable
     public void Dispose()
     {
         CustomerManager.ForcedOrder = null;
-        LevelLinksReset.ClearAll();
         CameraRestrictedArea.ResetForTests();
         dir.Dispose();
     }
@@ -24,7 +23,6 @@ public sealed class BotRunCapTests : IDisposable
     public void Each_level_asked_for_adds_to_the_cap_and_a_run_cut_short_says_how_many_levels_of_how_many()
     {
         Engine.Desktop.DesktopAssets.Install();
-        LevelLinksReset.ClearAll();
         using var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir.Path, Seed = 1 });
         var o = LaunchOptions.Parse(["--headless", "--scene", "EarCleaning", "--order", "1001", "--autoplay", "--levels", "2"]);
         Assert.Empty(o.Errors);

@@ -6,6 +6,7 @@ using Game.Play.Customer;
 namespace Game.Tests.Launch;
 
 /// <summary>Runs one after another in one process (benches, soaks, tests) must not pile up memory.</summary>
+[Collection("Window")]
 public sealed class InProcessRunsTests : IDisposable
 {
     private readonly TestFolder dir = new("in-process");
@@ -35,7 +36,6 @@ public sealed class InProcessRunsTests : IDisposable
         Console.SetError(new StringWriter());
         try
         {
-            LevelLinksReset.ClearAll();
             Assert.Equal(0, Program.Main(args));
         }
         finally

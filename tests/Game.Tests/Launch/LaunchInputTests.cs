@@ -5,6 +5,7 @@ using Game.Play.Customer;
 namespace Game.Tests.Launch;
 
 /// <summary>Bad command-line input: one line naming the problem and exit code 2, before any frame runs.</summary>
+[Collection("Window")]
 public sealed class LaunchInputTests : IDisposable
 {
     private readonly TestFolder dir = new("launch");
@@ -91,7 +92,6 @@ public sealed class LaunchInputTests : IDisposable
         Console.SetError(stderr);
         try
         {
-            LevelLinksReset.ClearAll();
             return (Program.Main(args), stdout.ToString(), stderr.ToString());
         }
         finally

@@ -20,8 +20,7 @@ public sealed class AdOutcomeTests
     // the HUD's level in Revive after time-up, with the network's own units in the facade
     private static (HudFixture f, List<string> toasts) Level(AdsMode mode)
     {
-        AdNetwork.Mode = mode;
-        var f = new HudFixture();
+        var f = new HudFixture(mode);
         var binding = SDKBinding.Instance;
         if (EngineObject.FindObjectOfType<AdNetVideoSDKManager>() is { } video) binding.AdsManagers[AdsType.Video] = video;
         else binding.AdsManagers.Remove(AdsType.Video);

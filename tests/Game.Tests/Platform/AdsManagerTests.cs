@@ -15,7 +15,7 @@ public sealed class AdsManagerTests
     private static (PlatformFixture f, ADSManager ads) Start(AdsMode mode = AdsMode.Watch)
     {
         var f = new PlatformFixture(mode: mode);
-        DateText.NowSource = () => Now;
+        EngineHost.Require().WallClock = () => Now;
         Prefs.SetInt(SDKBinding.PolicyKey, 1);
         SDKBinding.StartUp();
         var ads = new GameObject(nameof(ADSManager)).AddComponent<ADSManager>();

@@ -95,7 +95,7 @@ public sealed class ConsentTests
         using var f = new PlatformFixture();
         Prefs.SetInt(SDKBinding.PolicyKey, 1);
         var day = new DateTime(2026, 5, 4, 9, 0, 0);
-        DateText.NowSource = () => day;
+        EngineHost.Require().WallClock = () => day;
         var binding = SDKBinding.StartUp();
         Assert.True(binding.checkNewUser());
         Assert.True(binding.checkNewUser());

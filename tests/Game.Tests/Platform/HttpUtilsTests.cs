@@ -18,6 +18,7 @@ using OnlineServer;
 namespace Game.Tests.Platform;
 
 /// <summary>Requests against a server that answers badly in every way a real one might.</summary>
+[Collection("Window")]
 public class HttpUtilsTests : IDisposable
 {
     private readonly OnlineFixture fx = new();

@@ -64,7 +64,6 @@ public sealed class OnlineFixture : IDisposable
 
     public void Dispose()
     {
-        OnlineSettings.ServerOverride = null;
         HttpUtils.Timeout = TimeSpan.FromSeconds(100);
         StopServer();
         Host.Dispose();

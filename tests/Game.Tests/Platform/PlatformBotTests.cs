@@ -7,6 +7,7 @@ using Game.Play.Customer;
 namespace Game.Tests.Platform;
 
 /// <summary>The executable's road through the platform's screens, headless, with the bot as the player.</summary>
+[Collection("Window")]
 public sealed class PlatformBotTests
 {
     private static (string output, string log, string data) Run(params string[] args)

@@ -33,7 +33,6 @@ public sealed class PlatformFixture : IDisposable
 
     public PlatformFixture(string? config = Everything, AdsMode mode = AdsMode.Watch)
     {
-        AdNetwork.Mode = mode;
         var content = Path.Combine(dir, "content");
         Directory.CreateDirectory(Path.Combine(content, "Configs"));
         if (config is not null) File.WriteAllText(Path.Combine(content, "Configs", "SDKConfig.json"), config);
@@ -43,6 +42,7 @@ public sealed class PlatformFixture : IDisposable
             ContentDirectory = content,
             Clock = new FixedClock(1f / 60f),
         });
+        AdNetwork.Mode = mode;
         Logs = Log.StartCapture();
     }
 
@@ -59,12 +59,7 @@ public sealed class PlatformFixture : IDisposable
     {
         Log.StopCapture();
         Host.Dispose();
-        AdNetwork.Mode = AdsMode.Watch;
         SDKConfigReader.curConfigData = null;
-        UIManager.OnToastText = null;
-        ScreenAnalytics.IsNewUser = null;
-        ScreenAnalytics.EventCount = null;
-        DateText.NowSource = () => DateTime.Now;
         dir.Dispose();
     }
 }

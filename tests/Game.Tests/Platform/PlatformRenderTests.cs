@@ -23,9 +23,6 @@ public sealed class PlatformRenderTests : IDisposable
         host?.Dispose();
         window.Dispose();
         XLocalization.language = XLocalization.LanguageEnglish;
-        UIManager.OnToastText = null;
-        ScreenAnalytics.IsNewUser = null;
-        ScreenAnalytics.EventCount = null;
         dir.Dispose();
     }
 

@@ -6,6 +6,7 @@ using Game.Platform.Online;
 namespace Game.Tests.Platform;
 
 /// <summary>The online client against our own local service.</summary>
+[Collection("Window")]
 public class SDKServiceTests : IDisposable
 {
     private readonly OnlineFixture fx = new();

@@ -4,6 +4,7 @@ using Game.Platform.Online;
 
 namespace Game.Tests.Platform;
 
+[Collection("Window")]
 public class ServerPlayTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Game.Platform.TestPanel;
 namespace Game.Tests.Platform;
 
 /// <summary>The developer panel, driven by a scripted finger and keyboard.</summary>
+[Collection("Window")]
 public class TestSDKTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "ep-testsdk-" + Guid.NewGuid().ToString("N"));
@@ -20,7 +21,6 @@ public class TestSDKTests : IDisposable
 
     public void Dispose()
     {
-        DevMode.Enabled = false;
         TestSDK.TEST = TestSDK.HIDE = false;
         host.Dispose();
         try { Directory.Delete(dir, true); } catch (IOException) { }

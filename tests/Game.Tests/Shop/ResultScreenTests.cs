@@ -150,7 +150,7 @@ public class ResultScreenTests : IDisposable
     [InlineData("not a date", true)]
     public void TheInterstitialWaitsForItsCoolDown(object? stampOffset, bool shows)
     {
-        var now = StoreFixture.Today;
+        var now = StoreFixture.Day;
         string? stamp = stampOffset switch
         {
             int s => DateText.FormatDateTime(now.AddSeconds(s)),

@@ -33,15 +33,6 @@ public sealed class ShopFixture : IDisposable
 
     public void Dispose()
     {
-        BuildManager.OnChangeRoom = null;
-        BuildManager.OnChangeBuildProperties = null;
-        BuildManager.OnUpdateDecorate = null;
-        BuildManager.OnUpdateData = null;
-        BuildManager.OnRestoreDefault = null;
-        Reward.OnReward = null;
-        Reward.OnSpending = null;
-        LevelLinksReset.ClearAll();
-        CustomerManager.isRestart = false;
         CameraRestrictedArea.ResetForTests();
         Store.Dispose();
     }

@@ -22,14 +22,10 @@ public sealed class ShoppingRoadTests : IDisposable
     private readonly TestFolder dir = new("shopping");
 
     // both runs on one calendar day and one moment, so neither the daily reset nor the stamina clock moves the figures
-    public ShoppingRoadTests() => DateText.NowSource = () => new DateTime(2026, 3, 14, 10, 0, 0);
+    private static readonly DateTime Day = new(2026, 3, 14, 10, 0, 0);
 
     public void Dispose()
     {
-        DateText.NowSource = () => DateTime.Now;
-        ShopBot.Enabled = false;
-        CustomerManager.ForcedOrder = null;
-        LevelLinksReset.ClearAll();
         CameraRestrictedArea.ResetForTests();
         dir.Dispose();
     }
@@ -39,7 +35,7 @@ public sealed class ShoppingRoadTests : IDisposable
     private static EngineHost BootIn(string folder, params string[] args)
     {
         Engine.Desktop.DesktopAssets.Install();
-        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = folder, Seed = 1 });
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = folder, Seed = 1, WallClock = () => Day });
         var o = LaunchOptions.Parse(["--headless", .. args]);
         Assert.Empty(o.Errors);
         GameBoot.Install(host, o);
@@ -62,14 +58,16 @@ public sealed class ShoppingRoadTests : IDisposable
         int coins;
         var taps = new List<string>();
         void Tapped(LogEntry e) { if (e.Message.StartsWith("bot taps: ", StringComparison.Ordinal)) taps.Add(e.Message[10..]); }
+        // this test's own log (tests beside it log too)
+        var logs = Log.StartCapture();
         var host = Boot("--autoplay", "--from-launch", "--levels", "5", "--shop");
-        Log.Logged += Tapped;
         try
         {
             using (host)
             {
                 var bot = host.GetSystem<LevelBot>()!;
                 Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 900));
+                foreach (var e in logs.ToArray()) Tapped(e);
                 // the tutorial led the way through the shop the first time
                 foreach (int id in (int[])[50001, 50002, 50003, 50004, 60001, 60002, 60003, 60004])
                     Assert.True(TutorialGuidanceManager.IsCompleted(id), $"tutorial step {id}");
@@ -93,7 +91,7 @@ public sealed class ShoppingRoadTests : IDisposable
                 Assert.True(data.IsMusic);
             }
         }
-        finally { Log.Logged -= Tapped; }
+        finally { Log.StopCapture(); }
 
         ShopBot.Enabled = false;
         using var again = Boot();

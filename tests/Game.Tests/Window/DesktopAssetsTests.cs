@@ -7,6 +7,7 @@ using Engine.Desktop;
 namespace Game.Tests.Window;
 
 /// <summary>The art pipeline works without a display.</summary>
+[Collection("Window")]
 public sealed class DesktopAssetsTests : IDisposable
 {
     private readonly DirectoryInfo content = Directory.CreateTempSubdirectory("ear-art");

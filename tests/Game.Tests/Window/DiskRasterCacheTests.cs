@@ -5,6 +5,7 @@ using TestSupport;
 namespace Game.Tests.Window;
 
 /// <summary>Rasters kept on disk between runs: a hit skips the vector library, a bad entry never shows.</summary>
+[Collection("Window")]
 public sealed class DiskRasterCacheTests : IDisposable
 {
     private readonly TestFolder dir = new("raster-cache");

@@ -3,6 +3,7 @@ using Engine.Desktop;
 
 namespace Game.Tests.Window;
 
+[Collection("Window")]
 public sealed class LetterboxTests
 {
     [Theory]

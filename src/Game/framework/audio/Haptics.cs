@@ -5,7 +5,8 @@ namespace Game.Framework.Audio;
 /// <summary>The device's vibration motor. A desktop has none, so pulses only reach the log.</summary>
 public static class Haptics
 {
-    public static int Pulses { get; private set; }
+    public static int Pulses { get => PulsesSlot.Value; private set => PulsesSlot.Value = value; }
+    private static readonly HostLocal<int> PulsesSlot = new();
 
     public static void Init() => Log.Info("Haptics: ready (desktop: no motor, pulses are logged)");
 

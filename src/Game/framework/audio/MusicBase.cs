@@ -8,7 +8,8 @@ public class MusicBase : StoredVolumePlayer
     public const string VolumeKey = "MusicVolume";
     public const string MuteKey = "MusicIsMute";
 
-    public static MusicBase? instance;
+    public static MusicBase? instance { get => instance_.Value; set => instance_.Value = value; }
+    private static readonly HostLocal<MusicBase?> instance_ = new();
 
     public AudioClip? GameBgm;
     public AudioClip? HappyBgm;

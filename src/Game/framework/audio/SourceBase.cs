@@ -13,7 +13,8 @@ public class SourceBase : StoredVolumePlayer
     public const string MuteKey = "SoundIsMute";
 
     /// <summary>Set as soon as the player is created, so callers in the same frame already reach it.</summary>
-    public static SourceBase? instance;
+    public static SourceBase? instance { get => instance_.Value; set => instance_.Value = value; }
+    private static readonly HostLocal<SourceBase?> instance_ = new();
 
     public AudioClip? Scraping;
     public AudioClip? Clip;
@@ -43,7 +44,8 @@ public class SourceBase : StoredVolumePlayer
 
     // a tiny margin so a cool time of exactly n frames is not lost to float rounding
     private const float CoolEpsilon = 1e-4f;
-    private static bool warnedMissingClip;
+    private static bool warnedMissingClip { get => warnedMissingClip_.Value; set => warnedMissingClip_.Value = value; }
+    private static readonly HostLocal<bool> warnedMissingClip_ = new();
 
     /// <summary>The clip fields, in order; content/Audio holds a file for each.</summary>
     public static IReadOnlyList<string> ClipNames { get; } = ClipFields().Select(f => f.Name).ToArray();
@@ -117,7 +119,7 @@ public class SourceBase : StoredVolumePlayer
     }
 
     /// <summary>The player's saved sound switch; the data store sets it, and until then (tools, tests) effects play.</summary>
-    public static Func<bool>? SoundSwitch;
+    public static Func<bool>? SoundSwitch { get; internal set; }
 
     private static bool SoundOn() => SoundSwitch?.Invoke() ?? true;
 

@@ -11,7 +11,8 @@ public class VibrationController : MonoBehaviour
     /// <summary>Stored as 0 when vibration is on, anything else when off.</summary>
     public const string VibrateKey = "vibrate";
 
-    private static VibrationController? _instance;
+    private static VibrationController? _instance { get => live.Value; set => live.Value = value; }
+    private static readonly HostLocal<VibrationController?> live = new();
     public static VibrationController? instance => _instance.Alive() ? _instance : null;
 
     public bool vibrate;

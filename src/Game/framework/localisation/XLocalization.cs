@@ -6,15 +6,38 @@ namespace Game.Framework.Localisation;
 /// <summary>Texts by key in the current language, read from "Localization/" + language.</summary>
 public abstract class XLocalization
 {
-    public static string filePath = "Localization/";
-    public static readonly Dictionary<string, string> dictionary = new();
-    public static bool localizationLoaded;
+    /// <summary>
+    /// The texts of one engine host: hosts side by side (tests in parallel) each read their own language,
+    /// and an ended host takes its texts along.
+    /// </summary>
+    public sealed class Texts
+    {
+        internal string filePath = "Localization/";
+        internal readonly Dictionary<string, string> dictionary = new();
+        internal bool loaded;
+        internal string language = LanguageEnglish;
+        // Objects that looked a text up through Get(object, key); refilled when the language changes.
+        // Held weakly: a strong list kept every finished level's objects, and through them the host with
+        // all its textures, for as long as the process ran.
+        internal readonly ConditionalWeakTable<GameObject, object?> registered = new();
+
+        /// <summary>Raised after the language changed and the keyed texts were refilled, for texts made some other way.</summary>
+        public event Action? LanguageChanged;
+
+        internal void RaiseLanguageChanged() => LanguageChanged?.Invoke();
+    }
+
+    private static readonly HostLocal<Texts> texts = new(start: () => new Texts());
+
+    /// <summary>The running host's texts.</summary>
+    public static Texts Current => texts.Value;
+
+    public static string filePath { get => Current.filePath; set => Current.filePath = value; }
+    public static Dictionary<string, string> dictionary => Current.dictionary;
+    public static bool localizationLoaded { get => Current.loaded; set => Current.loaded = value; }
     /// <summary>The language of the texts; set it through <see cref="language"/>.</summary>
-    public static string currentLanguage { get; private set; } = "English";
-    // Objects that looked a text up through Get(object, key); refilled when the language changes.
-    // Held weakly: a strong list kept every finished level's objects, and through them the host with
-    // all its textures, for as long as the process ran.
-    private static readonly ConditionalWeakTable<GameObject, object?> registered = new();
+    public static string currentLanguage { get => Current.language; private set => Current.language = value; }
+    private static ConditionalWeakTable<GameObject, object?> registered => Current.registered;
 
     public const string LanguageChinese = "Chinese";
     public const string LanguageEnglish = "English";
@@ -34,12 +57,9 @@ public abstract class XLocalization
                 var localize = go.GetComponent<XLocalize>();
                 if (localize.Alive()) localize!.LoadKey();
             }
-            LanguageChanged?.Invoke();
+            Current.RaiseLanguageChanged();
         }
     }
-
-    /// <summary>Raised after the language changed and the keyed texts were refilled, for texts made some other way.</summary>
-    public static event Action? LanguageChanged;
 
     public static void Load() => LoadLocalization();
 
@@ -97,13 +117,6 @@ public abstract class XLocalization
 
     internal static int RegisteredCount => registered.Count();
 
-    /// <summary>Back to the unloaded English start state (tests run many hosts in one process).</summary>
-    internal static void ResetForTests()
-    {
-        dictionary.Clear();
-        localizationLoaded = false;
-        currentLanguage = LanguageEnglish;
-        filePath = "Localization/";
-        registered.Clear();
-    }
+    /// <summary>Back to the unloaded English start state.</summary>
+    internal static void ResetForTests() => texts.Value = new Texts();
 }

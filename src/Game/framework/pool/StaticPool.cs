@@ -24,14 +24,16 @@ public abstract class StaticPool<T> where T : Component
         public virtual void Execute() { }
     }
 
-    public static readonly Dictionary<string, List<T>> abandons;
-    public static readonly Dictionary<string, Queue<CallStruct>> events;
-
-    static StaticPool()
+    // each engine host pools its own objects: one host's must never be handed to another
+    private sealed class Pools
     {
-        abandons = new Dictionary<string, List<T>>();
-        events = new Dictionary<string, Queue<CallStruct>>();
+        public readonly Dictionary<string, List<T>> abandons = new();
+        public readonly Dictionary<string, Queue<CallStruct>> events = new();
     }
+    private static readonly HostLocal<Pools> pools = new(start: () => new Pools());
+
+    public static Dictionary<string, List<T>> abandons => pools.Value.abandons;
+    public static Dictionary<string, Queue<CallStruct>> events => pools.Value.events;
 
     public static void AddEvent(string key, Action<T> back)
     {

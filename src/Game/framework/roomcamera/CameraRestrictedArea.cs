@@ -6,25 +6,38 @@ namespace Game.Framework.RoomCamera;
 /// <summary>The room rectangle the parlour camera must stay in, and the camera centres that keep the view inside it.</summary>
 public class CameraRestrictedArea : MonoBehaviour
 {
-    public static event Action<Vector3, Vector3>? OnSetRestrictedArea;
+    // the room of each engine host (hosts side by side in tests each have their own)
+    private sealed class Room
+    {
+        public Action<Vector3, Vector3>? setRestrictedArea;
+        public Vector3 mixPos, maxPos, mixArea, maxArea, cameraLeftDown, cameraRightTop;
+        public float defaultSize;
+        public float screenWidth = Screen.Width;
+        public float screenHeight = Screen.Height;
+        public float scalingRatio = 2f;
+    }
+    private static readonly HostLocal<Room> room = new(start: () => new Room());
+    private static Room R => room.Value;
 
-    public static Vector3 mixPos { get; private set; }
-    public static Vector3 maxPos { get; private set; }
-    public static Vector3 mixArea { get; private set; }
-    public static Vector3 maxArea { get; private set; }
-    public static Vector3 cameraLeftDown { get; private set; }
-    public static Vector3 cameraRightTop { get; private set; }
+    public static event Action<Vector3, Vector3>? OnSetRestrictedArea { add => R.setRestrictedArea += value; remove => R.setRestrictedArea -= value; }
+
+    public static Vector3 mixPos { get => R.mixPos; private set => R.mixPos = value; }
+    public static Vector3 maxPos { get => R.maxPos; private set => R.maxPos = value; }
+    public static Vector3 mixArea { get => R.mixArea; private set => R.mixArea = value; }
+    public static Vector3 maxArea { get => R.maxArea; private set => R.maxArea = value; }
+    public static Vector3 cameraLeftDown { get => R.cameraLeftDown; private set => R.cameraLeftDown = value; }
+    public static Vector3 cameraRightTop { get => R.cameraRightTop; private set => R.cameraRightTop = value; }
 
     /// <summary>Room corners, indexed by room: hall, wax-hooking chamber, dressing room.</summary>
     public static readonly Vector3[] LeftDown = [new(-17, -12, -10), new(-15, -15, -10), new(-14, -12, -10)];
     public static readonly Vector3[] RightTop = [new(11, 12, -10), new(13, 9, -10), new(14, 12, -10)];
 
-    public static float defaultSize;
-    public static float screenWidth = Screen.Width;
-    public static float screenHeight = Screen.Height;
-    public static float scalingRatio = 2f;
+    public static float defaultSize { get => R.defaultSize; set => R.defaultSize = value; }
+    public static float screenWidth { get => R.screenWidth; set => R.screenWidth = value; }
+    public static float screenHeight { get => R.screenHeight; set => R.screenHeight = value; }
+    public static float scalingRatio { get => R.scalingRatio; set => R.scalingRatio = value; }
 
-    public static void RaiseSetRestrictedArea(Vector3 min, Vector3 max) => OnSetRestrictedArea?.Invoke(min, max);
+    public static void RaiseSetRestrictedArea(Vector3 min, Vector3 max) => R.setRestrictedArea?.Invoke(min, max);
 
     protected override void Awake() => OnSetRestrictedArea += SetRestrictedArea;
     protected override void OnDestroy() => OnSetRestrictedArea -= SetRestrictedArea;
@@ -84,13 +97,5 @@ public class CameraRestrictedArea : MonoBehaviour
     }
 
     /// <summary>Forgets the last room (tests; the state is shared by every scene).</summary>
-    internal static void ResetForTests()
-    {
-        mixPos = maxPos = mixArea = maxArea = cameraLeftDown = cameraRightTop = Vector3.Zero;
-        OnSetRestrictedArea = null;
-        defaultSize = 0f;
-        screenWidth = Screen.Width;
-        screenHeight = Screen.Height;
-        scalingRatio = 2f;
-    }
+    internal static void ResetForTests() => room.Value = new Room();
 }

@@ -7,9 +7,12 @@ namespace Game.Framework.RoomCamera;
 /// <summary>Parallax drift of the parlour camera with the phone's tilt, and glides home or to a building slot.</summary>
 public class GyroscopeCameraPosition : MonoBehaviour
 {
-    public static Action<bool>? OnGyroscope;
-    public static Action<bool>? OnResetPosition;
-    public static Action<Vector3, Action?>? OnMoveTarget;
+    public static Action<bool>? OnGyroscope { get => OnGyroscopeSlot.Value; set => OnGyroscopeSlot.Value = value; }
+    private static readonly HostLocal<Action<bool>?> OnGyroscopeSlot = new();
+    public static Action<bool>? OnResetPosition { get => OnResetPositionSlot.Value; set => OnResetPositionSlot.Value = value; }
+    private static readonly HostLocal<Action<bool>?> OnResetPositionSlot = new();
+    public static Action<Vector3, Action?>? OnMoveTarget { get => OnMoveTargetSlot.Value; set => OnMoveTargetSlot.Value = value; }
+    private static readonly HostLocal<Action<Vector3, Action?>?> OnMoveTargetSlot = new();
 
     public Vector3 defaultPos;
     public float moveSpeed = 1f;

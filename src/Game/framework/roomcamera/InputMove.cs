@@ -7,7 +7,8 @@ namespace Game.Framework.RoomCamera;
 /// <summary>One-finger pan of the parlour camera, and the pull back inside the room.</summary>
 public class InputMove : MonoBehaviour
 {
-    public static Action<bool>? OnOpenMove;
+    public static Action<bool>? OnOpenMove { get => OnOpenMoveSlot.Value; set => OnOpenMoveSlot.Value = value; }
+    private static readonly HostLocal<Action<bool>?> OnOpenMoveSlot = new();
 
     public bool isMove;
     public float speed = 10f;

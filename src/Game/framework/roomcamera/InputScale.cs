@@ -6,8 +6,10 @@ namespace Game.Framework.RoomCamera;
 /// <summary>Two-finger zoom of the parlour camera between limits set by the room, with a soft rebound past them.</summary>
 public class InputScale : MonoBehaviour
 {
-    public static Action<bool>? OnOpenScale;
-    public static Action? OnResetScale;
+    public static Action<bool>? OnOpenScale { get => OnOpenScaleSlot.Value; set => OnOpenScaleSlot.Value = value; }
+    private static readonly HostLocal<Action<bool>?> OnOpenScaleSlot = new();
+    public static Action? OnResetScale { get => OnResetScaleSlot.Value; set => OnResetScaleSlot.Value = value; }
+    private static readonly HostLocal<Action?> OnResetScaleSlot = new();
 
     public Camera? myCamera;
     public bool isScale;

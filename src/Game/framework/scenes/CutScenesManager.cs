@@ -1,5 +1,4 @@
 using Engine;
-using Game.Play.Level;
 
 namespace Game.Framework.Scenes;
 
@@ -9,8 +8,10 @@ namespace Game.Framework.Scenes;
 /// </summary>
 public class CutScenesManager : MonoSingleton<CutScenesManager>
 {
-    public static Action<EffectType, bool, Action?>? OnShadeIn;
-    public static Action<EffectType, bool, float, Action?>? OnDelayedShadeIn;
+    public static Action<EffectType, bool, Action?>? OnShadeIn { get => OnShadeInSlot.Value; set => OnShadeInSlot.Value = value; }
+    private static readonly HostLocal<Action<EffectType, bool, Action?>?> OnShadeInSlot = new();
+    public static Action<EffectType, bool, float, Action?>? OnDelayedShadeIn { get => OnDelayedShadeInSlot.Value; set => OnDelayedShadeInSlot.Value = value; }
+    private static readonly HostLocal<Action<EffectType, bool, float, Action?>?> OnDelayedShadeInSlot = new();
 
     public CutScenesItemBase[]? cutScenesItems;
 
@@ -27,14 +28,11 @@ public class CutScenesManager : MonoSingleton<CutScenesManager>
     private readonly List<(EffectType type, bool inout, float? delayed, Action? back)> early = new();
     private float idleCovered;
 
-    private static readonly Action<float> delayedReveal = d => OnDelayedShadeIn?.Invoke(EffectType.fade_inout, false, d, null);
-
     protected override void Awake()
     {
         if (!InitSingleton()) return;
         OnShadeIn = ShadeIn;
         OnDelayedShadeIn = ShadeIn;
-        LevelLinks.DelayedReveal = delayedReveal;
     }
 
     protected override void OnDestroy()
@@ -42,7 +40,6 @@ public class CutScenesManager : MonoSingleton<CutScenesManager>
         if (!IsSingletonInstance) return;
         if (OnShadeIn == (Action<EffectType, bool, Action?>)ShadeIn) OnShadeIn = null;
         if (OnDelayedShadeIn == (Action<EffectType, bool, float, Action?>)ShadeIn) OnDelayedShadeIn = null;
-        if (LevelLinks.DelayedReveal == delayedReveal) LevelLinks.DelayedReveal = null;
     }
 
     protected override void Start()

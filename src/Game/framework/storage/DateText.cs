@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Game.Framework.Localisation;
 
 namespace Game.Framework.Storage;
@@ -18,10 +19,8 @@ public static class DateText
         "MM/dd/yyyy HH:mm:ss", "MM/dd/yyyy", "M/d/yyyy h:mm:ss tt", "M/d/yyyy", "o",
     ];
 
-    /// <summary>The game's clock for day changes and stamina; tests replace it.</summary>
-    public static Func<DateTime> NowSource = () => DateTime.Now;
-
-    public static DateTime Now => NowSource();
+    /// <summary>The game's clock for day changes and stamina: the engine host's calendar (tests set a day on it).</summary>
+    public static DateTime Now => EngineHost.Current is { } host ? host.WallClock() : DateTime.Now;
 
     public static string FormatDate(DateTime d) => d.ToString(DateFormat, CultureInfo.InvariantCulture);
 

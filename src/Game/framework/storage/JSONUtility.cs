@@ -42,8 +42,10 @@ public static class JSONUtility
     public static bool HaveJsonPath(string name) => File.Exists(JsonPath(name)) || Directory.Exists(JsonPath(name));
 
     // Files that are there but could not be read: they may still hold the player's progress, so this
-    // run never writes over them (a fresh record lives in memory only).
-    private static readonly HashSet<string> untouchable = new();
+    // run never writes over them (a fresh record lives in memory only). A run is an engine host: each
+    // keeps its own list, which ends with it.
+    private static readonly HostLocal<HashSet<string>> untouchables = new(start: () => new HashSet<string>());
+    private static HashSet<string> untouchable => untouchables.Value;
 
     /// <summary>True when the record's file is there but could not be read, so saves leave it alone.</summary>
     public static bool IsUntouchable(string name) { lock (untouchable) return untouchable.Contains(Path.GetFullPath(JsonPath(name))); }

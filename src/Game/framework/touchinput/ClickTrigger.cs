@@ -10,10 +10,10 @@ public class ClickTrigger : MonoBehaviour, IClick
     public string secondary = "";
 
     /// <summary>
-    /// The screen manager's secondary-screen command (screen name, show). Bound by the screen manager
-    /// when it comes up; until then a tap opens nothing.
+    /// The secondary-screen command (screen name, show) this object's tap gives; until one is bound a tap
+    /// opens nothing.
     /// </summary>
-    public static Action<string, bool>? OpenSecondary;
+    public Action<string, bool>? OpenSecondary;
 
     public virtual void OnClick()
     {

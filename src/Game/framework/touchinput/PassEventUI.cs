@@ -8,7 +8,8 @@ public class PassEventUI : MonoBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     private readonly List<RaycastResult> hits = new();
     // Two stacked pass-through elements would otherwise hand the same event back and forth.
-    private static bool passing;
+    private static bool passing { get => passing_.Value; set => passing_.Value = value; }
+    private static readonly HostLocal<bool> passing_ = new();
 
     public void OnPointerDown(PointerEventData e) => Pass(e, go => ExecuteEvents.Execute<IPointerDownHandler>(go, e, (h, d) => h.OnPointerDown(d)));
 

@@ -30,13 +30,19 @@ public class UIBase : MonoBehaviour
         GameObject.SetActive(true);
         Transform.SetAsLastSibling();
         OpeningAnimator();
-        ScreenAnalytics.CountForNewUser("OnOpening_" + GameObject.Name);
+        CountForNewUser("OnOpening_" + GameObject.Name);
     }
 
     public virtual void OnClosing()
     {
         GameObject.SetActive(false);
-        ScreenAnalytics.CountForNewUser("OnClosing_" + GameObject.Name);
+        CountForNewUser("OnClosing_" + GameObject.Name);
+    }
+
+    /// <summary>Counts the event only for a player who started today.</summary>
+    private static void CountForNewUser(string eventId)
+    {
+        if (EngineHost.Current?.Service<IScreenAnalytics>() is { } analytics && analytics.IsNewUser()) analytics.Analystic_EventCount(eventId);
     }
 
     public virtual bool IsActive() => GameObject.ActiveInHierarchy;

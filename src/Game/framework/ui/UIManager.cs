@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game.Framework.Localisation;
-using Game.Play.Level;
 
 namespace Game.Framework.UI;
 
@@ -12,19 +11,28 @@ namespace Game.Framework.UI;
 /// </summary>
 public class UIManager : UIManagerBase
 {
-    public static Action<MainInterfaceType, bool>? OnCommandMainUI;
-    public static Action<PopUpInterfaceType, bool>? OnCommandPopUpUI;
-    public static Action<SecondaryInterfaceType, bool>? OnCommandSecondaryUI;
-    public static Action<string>? OnToastText;
-    public static Action<string, string, string, string, Action?, Action?, Action?>? OnWarningPrompt;
-    public static Action<GroupInterfaceType, bool>? OnCommandGroupUI;
+    public static Action<MainInterfaceType, bool>? OnCommandMainUI { get => OnCommandMainUISlot.Value; set => OnCommandMainUISlot.Value = value; }
+    private static readonly HostLocal<Action<MainInterfaceType, bool>?> OnCommandMainUISlot = new();
+    public static Action<PopUpInterfaceType, bool>? OnCommandPopUpUI { get => OnCommandPopUpUISlot.Value; set => OnCommandPopUpUISlot.Value = value; }
+    private static readonly HostLocal<Action<PopUpInterfaceType, bool>?> OnCommandPopUpUISlot = new();
+    public static Action<SecondaryInterfaceType, bool>? OnCommandSecondaryUI { get => OnCommandSecondaryUISlot.Value; set => OnCommandSecondaryUISlot.Value = value; }
+    private static readonly HostLocal<Action<SecondaryInterfaceType, bool>?> OnCommandSecondaryUISlot = new();
+    public static Action<string>? OnToastText { get => OnToastTextSlot.Value; set => OnToastTextSlot.Value = value; }
+    private static readonly HostLocal<Action<string>?> OnToastTextSlot = new();
+    public static Action<string, string, string, string, Action?, Action?, Action?>? OnWarningPrompt { get => OnWarningPromptSlot.Value; set => OnWarningPromptSlot.Value = value; }
+    private static readonly HostLocal<Action<string, string, string, string, Action?, Action?, Action?>?> OnWarningPromptSlot = new();
+    public static Action<GroupInterfaceType, bool>? OnCommandGroupUI { get => OnCommandGroupUISlot.Value; set => OnCommandGroupUISlot.Value = value; }
+    private static readonly HostLocal<Action<GroupInterfaceType, bool>?> OnCommandGroupUISlot = new();
 
-    public static EventSystem? eventSystem;
-    public static ToastManager? toastManager { get; set; }
-    public static Camera? uiCamera { get; set; }
+    public static EventSystem? eventSystem { get => eventSystem_.Value; set => eventSystem_.Value = value; }
+    private static readonly HostLocal<EventSystem?> eventSystem_ = new();
+    public static ToastManager? toastManager { get => toastManagerSlot.Value; set => toastManagerSlot.Value = value; }
+    private static readonly HostLocal<ToastManager?> toastManagerSlot = new();
+    public static Camera? uiCamera { get => uiCameraSlot.Value; set => uiCameraSlot.Value = value; }
+    private static readonly HostLocal<Camera?> uiCameraSlot = new();
 
     /// <summary>The data store's part of the debug keys (Z, V, L), set by the store; called in the keys' order.</summary>
-    public static Action<Key>? StoreDebugKey;
+    public static Action<Key>? StoreDebugKey { get; internal set; }
 
     /// <summary>Grows by a factor of nine on each press of the toast debug key.</summary>
     public int x = 1;
@@ -40,7 +48,6 @@ public class UIManager : UIManagerBase
         OnCommandSecondaryUI += CommandSecondaryUI;
         OnWarningPrompt += WarningPrompt;
         OnCommandGroupUI += CommandGroupUI;
-        PlugLevelLinks();
     }
 
     protected override void OnDestroy()
@@ -51,7 +58,6 @@ public class UIManager : UIManagerBase
         OnCommandSecondaryUI -= CommandSecondaryUI;
         OnWarningPrompt -= WarningPrompt;
         OnCommandGroupUI -= CommandGroupUI;
-        UnplugLevelLinks();
         // its children went first; statics left on them would keep the ended UI and its textures
         if (!eventSystem.Alive()) eventSystem = null;
         if (!toastManager.Alive()) toastManager = null;
@@ -107,31 +113,5 @@ public class UIManager : UIManagerBase
         if (Input.GetKeyDown(Key.N)) OnCommandGroupUI?.Invoke(GroupInterfaceType.Award, true);
         if (Input.GetKeyDown(Key.M) && GetGroupUI(GroupInterfaceType.Award)?.GetComponent<IAwardScreen>() is { } award)
             award.ChangeData("恭喜获得", null);
-    }
-
-    // The level reaches its screens through these links; the manager answers them while it lives.
-    private static readonly Action openGame = () => OnCommandMainUI?.Invoke(MainInterfaceType.game, true);
-    private static readonly Action openRevive = () => OnCommandPopUpUI?.Invoke(PopUpInterfaceType.resurrection, true);
-    private static readonly Action openDefeat = () => OnCommandMainUI?.Invoke(MainInterfaceType.defeated, true);
-    private static readonly Action<string> toast = t => OnToastText?.Invoke(t);
-    private static readonly Action<string, string, string, Action?, Action?> prompt =
-        (info, first, second, firstBack, secondBack) => OnWarningPrompt?.Invoke(info, first, second, "", firstBack, secondBack, null);
-
-    private static void PlugLevelLinks()
-    {
-        LevelLinks.OpenGameScreen = openGame;
-        LevelLinks.OpenReviveDialog = openRevive;
-        LevelLinks.OpenDefeatScreen = openDefeat;
-        LevelLinks.Toast = toast;
-        LevelLinks.WarningPrompt = prompt;
-    }
-
-    private static void UnplugLevelLinks()
-    {
-        if (LevelLinks.OpenGameScreen == openGame) LevelLinks.OpenGameScreen = null;
-        if (LevelLinks.OpenReviveDialog == openRevive) LevelLinks.OpenReviveDialog = null;
-        if (LevelLinks.OpenDefeatScreen == openDefeat) LevelLinks.OpenDefeatScreen = null;
-        if (LevelLinks.Toast == toast) LevelLinks.Toast = null;
-        if (LevelLinks.WarningPrompt == prompt) LevelLinks.WarningPrompt = null;
     }
 }

@@ -7,7 +7,8 @@ namespace Game.Framework.Widgets;
 /// <summary>A hue strip drawn at run time; the colour picked on it tints a chosen set of sprites or images.</summary>
 public class ModifyColor : MonoBehaviour
 {
-    public static Action<Color>? OnChangeColor;
+    public static Action<Color>? OnChangeColor { get => OnChangeColorSlot.Value; set => OnChangeColorSlot.Value = value; }
+    private static readonly HostLocal<Action<Color>?> OnChangeColorSlot = new();
 
     public GameObject? show;
     public RectTransform? rect_HuePanel;

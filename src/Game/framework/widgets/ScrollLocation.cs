@@ -14,9 +14,11 @@ public class ScrollLocation : MonoBehaviour
     /// <summary>Raised while this list moves fast.</summary>
     public Action? OnSwiping;
     /// <summary>The current item, on every scroll change and on every snap (none for an empty list).</summary>
-    public static Action<Transform?>? OnSwipingEnd;
+    public static Action<Transform?>? OnSwipingEnd { get => OnSwipingEndSlot.Value; set => OnSwipingEndSlot.Value = value; }
+    private static readonly HostLocal<Action<Transform?>?> OnSwipingEndSlot = new();
     /// <summary>Asks every list to snap to an item.</summary>
-    public static Action<Transform>? OnForcibleCurrentTran;
+    public static Action<Transform>? OnForcibleCurrentTran { get => OnForcibleCurrentTranSlot.Value; set => OnForcibleCurrentTranSlot.Value = value; }
+    private static readonly HostLocal<Action<Transform>?> OnForcibleCurrentTranSlot = new();
 
     public bool isLocation = true;
     public bool isZoom = true;

@@ -19,7 +19,8 @@ public sealed class AdCard : MonoBehaviour
     public const float InterstitialSeconds = 3f;
     public const int SortingOrder = 190;
 
-    private static AdCard? card;
+    private static AdCard? card { get => card_.Value; set => card_.Value = value; }
+    private static readonly HostLocal<AdCard?> card_ = new();
 
     public Text? title;
     public Text? countdown;

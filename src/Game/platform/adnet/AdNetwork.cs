@@ -17,10 +17,12 @@ public static class AdNetwork
     /// <summary>Game-clock seconds the network takes to start and to fill a placement.</summary>
     public const float InitSeconds = 0.1f, LoadSeconds = 0.2f;
 
-    public static AdsMode Mode = AdsMode.Watch;
+    public static AdsMode Mode { get => ModeSlot.Value; set => ModeSlot.Value = value; }
+    private static readonly HostLocal<AdsMode> ModeSlot = new(HostLifetime.Host, () => AdsMode.Watch);
 
     public static bool isSupported => true;
-    public static bool BannerShown { get; private set; }
+    public static bool BannerShown { get => bannerShown.Value; private set => bannerShown.Value = value; }
+    private static readonly HostLocal<bool> bannerShown = new();
 
     public static void Initialize(string gameId, bool testMode, IAdNetInitListener listener)
     {

@@ -12,7 +12,8 @@ namespace Game.Platform.Config;
 public static partial class SDKConfigReader
 {
     /// <summary>The configuration in force; none until the layer has read one.</summary>
-    public static SDKConfigData? curConfigData;
+    public static SDKConfigData? curConfigData { get => curConfigData_.Value; set => curConfigData_.Value = value; }
+    private static readonly HostLocal<SDKConfigData?> curConfigData_ = new();
 
     public static string ConfigPath(SDKChannelType channelType)
     {

@@ -24,7 +24,8 @@ public sealed class OnlineSettings
     public string testUploadFile = "";
 
     /// <summary>Set by the executable's <c>--server</c>; wins over the file.</summary>
-    public static string? ServerOverride;
+    public static string? ServerOverride { get => ServerOverrideSlot.Value; set => ServerOverrideSlot.Value = value; }
+    private static readonly HostLocal<string?> ServerOverrideSlot = new();
 
     public bool Online => baseAddress.Length > 0;
 

@@ -46,7 +46,8 @@ public class SDKService : Singleton<SDKService>
     /// <summary>Whether the service answers; a run of failures is logged once, and its end once.</summary>
     public ServiceOutage Outage { get; private set; } = new();
 
-    private static bool offlineSaid;
+    private static bool offlineSaid { get => offlineSaid_.Value; set => offlineSaid_.Value = value; }
+    private static readonly HostLocal<bool> offlineSaid_ = new();
 
     protected override void Awake()
     {

@@ -33,7 +33,8 @@ public class TestSDK : Singleton<TestSDK>
     public bool confirmingDelete;
 
     private DevGui? gui;
-    private static DevGui? current;
+    private static DevGui? current { get => current_.Value; set => current_.Value = value; }
+    private static readonly HostLocal<DevGui?> current_ = new();
 
     /// <summary>The panel's buttons and texts this frame (tests).</summary>
     public IEnumerable<(string? text, Rect rect)> Drawn => gui is not null && drawnFrame == Time.FrameCount ? gui.Drawn : [];

@@ -23,21 +23,25 @@ public sealed class CustomerManager : MonoBehaviour
     // a stored count beyond this is a broken preference, not a list of tools
     public const int MaxStoredUnlocks = 1000;
 
-    public static CustomerManager? instance;
+    public static CustomerManager? instance { get => instance_.Value; set => instance_.Value = value; }
+    private static readonly HostLocal<CustomerManager?> instance_ = new();
 
     /// <summary>The next level is a retry of the level just lost: the tool manager replays <see cref="projectTools"/> and <see cref="Time"/>.</summary>
-    public static bool isRestart;
+    public static bool isRestart { get => isRestart_.Value; set => isRestart_.Value = value; }
+    private static readonly HostLocal<bool> isRestart_ = new();
 
     /// <summary>
     /// Developer hook: the next customer orders exactly these services, in this order, and wears
     /// earrings when <see cref="ForcedHaveOrna"/> says so or a service needs them. Used once, then cleared.
     /// </summary>
-    public static List<int>? ForcedOrder;
-    public static bool ForcedHaveOrna;
+    public static List<int>? ForcedOrder { get => ForcedOrderSlot.Value; set => ForcedOrderSlot.Value = value; }
+    private static readonly HostLocal<List<int>?> ForcedOrderSlot = new();
+    public static bool ForcedHaveOrna { get => ForcedHaveOrnaSlot.Value; set => ForcedHaveOrnaSlot.Value = value; }
+    private static readonly HostLocal<bool> ForcedHaveOrnaSlot = new();
     public const int RemoveEarringsService = 1301, WearStudsService = 1302;
 
     /// <summary>Raised by <see cref="ShowCustomer"/>: the avatar and its greeting come up.</summary>
-    public static Action? OnShowCustomer;
+    public Action? OnShowCustomer;
 
     /// <summary>The customer's avatar on the home screen, built with the generator.</summary>
     public CustomerLoad? customer;
@@ -59,7 +63,6 @@ public sealed class CustomerManager : MonoBehaviour
     public int FailuresNumber = StartFailures;
     public List<EarCleaningProject> projects = new();
 
-    private Func<CustomerData?>? linkCustomer;
     private Func<List<EarCleaningProject>?>? linkOrder;
 
     public static string UnlockToolIdKey(int i) => UnlockToolNumKey + i.ToString(CultureInfo.InvariantCulture) + "Id";
@@ -91,10 +94,8 @@ public sealed class CustomerManager : MonoBehaviour
         if (customerEarOrnas.Count == 0)
             customerEarOrnas = DataAsset.Load<CustomerEarOrnaTable>(CustomerEarOrnaTable.Path)?.customerEarOrnas ?? new List<CustomerEarOrna>();
         RestoreUnlockTools();
-        linkCustomer = () => customerData ?? FirstCustomer();
         linkOrder = () => customerData?.projects;
-        LevelLinks.CurrentCustomer = linkCustomer;
-        GameGlobalData.CurrentOrderProjects = linkOrder;
+        LinkOrder();
     }
 
     protected override void Start() => DontDestroyOnLoad(GameObject);
@@ -105,8 +106,7 @@ public sealed class CustomerManager : MonoBehaviour
         ActionTool.AppAction.Game_LoadCustomer -= LoadCustomer;
         if (customer is not null) ActionTool.AppAction.Game_LoadCustomer -= customer.InitCustomer;
         SaveUnlockTools();
-        if (ReferenceEquals(LevelLinks.CurrentCustomer, linkCustomer)) LevelLinks.CurrentCustomer = null;
-        if (ReferenceEquals(GameGlobalData.CurrentOrderProjects, linkOrder)) GameGlobalData.CurrentOrderProjects = null;
+        if (GameGlobalData.instance is { } data && ReferenceEquals(data.CurrentOrderProjects, linkOrder)) data.CurrentOrderProjects = null;
         instance = null;
     }
 
@@ -114,6 +114,7 @@ public sealed class CustomerManager : MonoBehaviour
     public void LoadCustomer()
     {
         FailuresNumber = StartFailures;
+        LinkOrder();
         Log.Info("加载顾客");
         var forced = ForcedOrder;
         ForcedOrder = null;
@@ -159,6 +160,16 @@ public sealed class CustomerManager : MonoBehaviour
 
     /// <summary>Taking earrings off and putting studs in are only ordered by a customer who wears earrings.</summary>
     public static bool NeedsEarrings(int serviceId) => serviceId is RemoveEarringsService or WearStudsService;
+
+    // the player's data reads the order's services from here (the reward and the statistics of a level);
+    // linked again with each customer, so player data made after the generator still hears it
+    private void LinkOrder()
+    {
+        if (GameGlobalData.instance is { } data) data.CurrentOrderProjects = linkOrder;
+    }
+
+    /// <summary>The customer of the level: the one drawn, or one drawn now for a level started on its own.</summary>
+    public CustomerData? CurrentCustomer() => customerData ?? FirstCustomer();
 
     // a level started without passing the login scene still gets a customer
     private CustomerData? FirstCustomer()

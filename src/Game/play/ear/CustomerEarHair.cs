@@ -9,8 +9,8 @@ public class CustomerEarHair : DirtBase
 {
     public const int TweezersId = 10002;
 
-    /// <summary>The hair drawn for this customer (the avatar's hair sprite); plugged in by the avatar when it comes up.</summary>
-    public static Func<Sprite?>? CustomerHairSprite;
+    /// <summary>The hair drawn for this customer (the avatar's hair sprite); until one is given the face keeps the scene's.</summary>
+    public Func<Sprite?>? CustomerHairSprite;
 
     public List<EarHairItem> earHairItems = new();
     public List<SpriteRenderer> FaceHairSprite = new();

@@ -9,7 +9,8 @@ namespace Game.Play.Ear;
 public class CustomerInnerEar : DirtBase
 {
     /// <summary>Raised by the red goose-feather stick when it resets: which guard before the eardrum is on.</summary>
-    public static Action<int>? Action_EnableCochleaCollider;
+    public static Action<int>? Action_EnableCochleaCollider { get => Action_EnableCochleaColliderSlot.Value; set => Action_EnableCochleaColliderSlot.Value = value; }
+    private static readonly HostLocal<Action<int>?> Action_EnableCochleaColliderSlot = new(HostLifetime.Scene);
 
     public List<SpoonDirtItem> dirt_SpoonDirtItem = new(), dirt_WaxHookSpoonDirtItem = new();
     public List<SoftSpoonDirt> dirt_SoftSpoonDirt = new(), dirt_WaxHookSoftSpoonDirt = new();

@@ -15,7 +15,8 @@ public class EarCleaningCustomer : MonoBehaviour
     public const float FlashOff = 0.2f;
 
     /// <summary>Raised by the HUD on every fault.</summary>
-    public static Action? Action_ShowProhibitTwinkle;
+    public static Action? Action_ShowProhibitTwinkle { get => Action_ShowProhibitTwinkleSlot.Value; set => Action_ShowProhibitTwinkleSlot.Value = value; }
+    private static readonly HostLocal<Action?> Action_ShowProhibitTwinkleSlot = new(HostLifetime.Scene);
 
     public EnumerateData.DomesForeign _domesForeign;
     public GameObject? OutsideObj, WithinObj, CrosscutObj;
@@ -79,8 +80,9 @@ public class EarCleaningCustomer : MonoBehaviour
     {
         viewLink = v => domesForeign = v;
         rainLink = () => { if (RainEffect) RainEffect!.SetActive(true); };
-        LevelLinks.SetCustomerView = viewLink;
-        LevelLinks.ShowRainEffect = rainLink;
+        var context = LevelContext.For(this);
+        context.SetCustomerView = viewLink;
+        context.ShowRainEffect = rainLink;
         var level = EarCleaningManager.instance;
         if (level && !level!.customer) level.customer = this;
     }
@@ -94,8 +96,11 @@ public class EarCleaningCustomer : MonoBehaviour
     protected override void OnDestroy()
     {
         if (twinkleBound) Action_ShowProhibitTwinkle -= ShowProhibitTwinkle;
-        if (ReferenceEquals(LevelLinks.SetCustomerView, viewLink)) LevelLinks.SetCustomerView = null;
-        if (ReferenceEquals(LevelLinks.ShowRainEffect, rainLink)) LevelLinks.ShowRainEffect = null;
+        if (LevelContext.Of(this) is { } context)
+        {
+            if (ReferenceEquals(context.SetCustomerView, viewLink)) context.SetCustomerView = null;
+            if (ReferenceEquals(context.ShowRainEffect, rainLink)) context.ShowRainEffect = null;
+        }
         var level = EarCleaningManager.instance;
         if (level && ReferenceEquals(level!.customer, this)) level.customer = null;
     }

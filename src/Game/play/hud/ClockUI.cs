@@ -16,13 +16,18 @@ public sealed class ClockUI : MonoBehaviour
 {
     public const string TipText = "点击这里观看视频增加时间哦，第一次免费!";
 
-    public static Action<float>? OnSetupTime;
-    public static Action<bool>? OnStartPause;
-    public static Action<float>? OnAddTime;
+    public static Action<float>? OnSetupTime { get => OnSetupTimeSlot.Value; set => OnSetupTimeSlot.Value = value; }
+    private static readonly HostLocal<Action<float>?> OnSetupTimeSlot = new(HostLifetime.Scene);
+    public static Action<bool>? OnStartPause { get => OnStartPauseSlot.Value; set => OnStartPauseSlot.Value = value; }
+    private static readonly HostLocal<Action<bool>?> OnStartPauseSlot = new(HostLifetime.Scene);
+    public static Action<float>? OnAddTime { get => OnAddTimeSlot.Value; set => OnAddTimeSlot.Value = value; }
+    private static readonly HostLocal<Action<float>?> OnAddTimeSlot = new(HostLifetime.Scene);
     /// <summary>Raised when the dial runs out; the HUD's own countdown ends the level.</summary>
-    public static Action? OnTimeIsUp;
+    public static Action? OnTimeIsUp { get => OnTimeIsUpSlot.Value; set => OnTimeIsUpSlot.Value = value; }
+    private static readonly HostLocal<Action?> OnTimeIsUpSlot = new(HostLifetime.Scene);
     /// <summary>Raised once per low-time phase with the seconds already used.</summary>
-    public static Action<float>? OnCountdown;
+    public static Action<float>? OnCountdown { get => OnCountdownSlot.Value; set => OnCountdownSlot.Value = value; }
+    private static readonly HostLocal<Action<float>?> OnCountdownSlot = new(HostLifetime.Scene);
 
     public Transform? secondHand;
     public Image? timekeepingBG;

@@ -27,8 +27,6 @@ public sealed class Main_GameUI : UIBase
     public Button? orderBut;
     public GameObject? DownUI;
 
-    private Action<bool>? resultBarLink;
-
     public override void OnInit()
     {
         base.OnInit();
@@ -36,13 +34,6 @@ public sealed class Main_GameUI : UIBase
         puchOutBut?.OnClick.AddListener(Victory);
         makeUpBut?.OnClick.AddListener(GoDressingRoom);
         orderBut?.OnClick.AddListener(OnOpenOrder);
-        resultBarLink = ShowDownUI;
-        LevelLinks.ShowResultBar = resultBarLink;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (resultBarLink is not null && ReferenceEquals(LevelLinks.ShowResultBar, resultBarLink)) LevelLinks.ShowResultBar = null;
     }
 
     public override void OnReset() => base.OnReset();
@@ -128,7 +119,7 @@ public sealed class Main_GameUI : UIBase
             return;
         }
         DownUI?.SetActive(false);
-        LevelLinks.SetCustomerView?.Invoke(EnumerateData.DomesForeign.Outside);
+        LevelContext.Active?.SetCustomerView?.Invoke(EnumerateData.DomesForeign.Outside);
         if (EarCleaningData.instance) EarCleaningData.instance!.State = GameState.Decorate;
     }
 

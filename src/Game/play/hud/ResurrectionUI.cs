@@ -13,7 +13,8 @@ namespace Game.Play.Hud;
 public sealed class ResurrectionUI : UIBase
 {
     /// <summary>What a watched video does; set by the HUD when it sends the level to Revive.</summary>
-    public static Action? ReviveSucAction;
+    public static Action? ReviveSucAction { get => ReviveSucActionSlot.Value; set => ReviveSucActionSlot.Value = value; }
+    private static readonly HostLocal<Action?> ReviveSucActionSlot = new();
 
     public GameObject? resurrectionTip;
     public GameObject? reconfirm;

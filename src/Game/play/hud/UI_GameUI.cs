@@ -42,7 +42,7 @@ public sealed class UI_GameUI : MonoBehaviour
         GameAction.Game_Awake += CreatFailuresNumber;
         GameAction.Game_GameFailure += GameFailure;
         setTimeLink = SetTime;
-        LevelLinks.SetTime = setTimeLink;
+        LevelContext.For(this).SetTime = setTimeLink;
     }
 
     protected override void OnDestroy()
@@ -50,7 +50,7 @@ public sealed class UI_GameUI : MonoBehaviour
         GameAction.Game_PauseTime -= PauseTime;
         GameAction.Game_Awake -= CreatFailuresNumber;
         GameAction.Game_GameFailure -= GameFailure;
-        if (ReferenceEquals(LevelLinks.SetTime, setTimeLink)) LevelLinks.SetTime = null;
+        if (LevelContext.Of(this) is { } level && ReferenceEquals(level.SetTime, setTimeLink)) level.SetTime = null;
     }
 
     protected override void Update()

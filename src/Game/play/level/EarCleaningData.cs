@@ -11,7 +11,8 @@ namespace Game.Play.Level;
 /// </summary>
 public sealed class EarCleaningData : MonoBehaviour
 {
-    public static EarCleaningData? instance;
+    public static EarCleaningData? instance { get => instance_.Value; set => instance_.Value = value; }
+    private static readonly HostLocal<EarCleaningData?> instance_ = new();
 
     /// <summary>The level's customer, shared with the customer generator.</summary>
     public CustomerData? data;

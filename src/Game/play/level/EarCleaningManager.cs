@@ -14,7 +14,8 @@ namespace Game.Play.Level;
 [ExecutionOrder(-100)]
 public sealed class EarCleaningManager : MonoBehaviour
 {
-    public static EarCleaningManager? instance;
+    public static EarCleaningManager? instance { get => instance_.Value; set => instance_.Value = value; }
+    private static readonly HostLocal<EarCleaningManager?> instance_ = new();
 
     public SceneTool? sceneTool;
     /// <summary>The customer's ear with its three views.</summary>
@@ -59,7 +60,7 @@ public sealed class EarCleaningManager : MonoBehaviour
     {
         Interface_EarCleaning.GetCustomerInfo();
         if (EarCleaningData.instance) EarCleaningData.instance!.State = GameState.Ready;
-        LevelLinks.DelayedReveal?.Invoke(1f);
+        LevelContext.Of(this)?.DelayedReveal?.Invoke(1f);
     }
 
     protected override void Update()

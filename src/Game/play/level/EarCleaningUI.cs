@@ -11,7 +11,8 @@ namespace Game.Play.Level;
 [ExecutionOrder(-90)]
 public sealed class EarCleaningUI : MonoBehaviour
 {
-    public static EarCleaningUI? instance;
+    public static EarCleaningUI? instance { get => instance_.Value; set => instance_.Value = value; }
+    private static readonly HostLocal<EarCleaningUI?> instance_ = new();
 
     public GameObject? ClockObj;
     /// <summary>The countdown and failure marks; built with the HUD when the scene brings none.</summary>
@@ -29,9 +30,6 @@ public sealed class EarCleaningUI : MonoBehaviour
     protected override void Awake()
     {
         instance = this;
-        AngerBar.ClearStatics();
-        PressureGauge.ClearStatics();
-        FishingSimulation.ClearStatics();
         boundGauge = show => { if (pressureGauge) pressureGauge!.SetGaugeActive(show); };
         boundFishing = show => { if (fishingSimulation) fishingSimulation!.SetFishingActive(show); };
         boundAnger = show => { if (angerBar) angerBar!.SetAngerActive(show); };

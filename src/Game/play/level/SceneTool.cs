@@ -14,12 +14,15 @@ public sealed class SceneTool : MonoBehaviour
 {
     public const string FirstControlOrnaKey = "FirstControlOrna";
 
-    public static SceneTool? instance;
+    public static SceneTool? instance { get => instance_.Value; set => instance_.Value = value; }
+    private static readonly HostLocal<SceneTool?> instance_ = new();
 
     /// <summary>True while a tool is held; no tool can be picked and no idle hint runs meanwhile.</summary>
-    public static bool ControlTool;
+    public static bool ControlTool { get => ControlToolSlot.Value; set => ControlToolSlot.Value = value; }
+    private static readonly HostLocal<bool> ControlToolSlot = new(HostLifetime.Scene);
     /// <summary>Every tool judges whether it is due now.</summary>
-    public static event Action? JudgNextTool;
+    public static event Action? JudgNextTool { add => JudgNextToolSlot.Value += value; remove => JudgNextToolSlot.Value -= value; }
+    private static readonly HostLocal<Action?> JudgNextToolSlot = new(HostLifetime.Scene);
 
     /// <summary>Parent of the service trays.</summary>
     public Transform? TrayTrans;
@@ -54,14 +57,15 @@ public sealed class SceneTool : MonoBehaviour
         Screen.CursorVisible = !(ControlTool && EarCleaningData.instance?.State == GameState.Game);
     }
 
-    public static void RaiseJudgNextTool() => JudgNextTool?.Invoke();
+    public static void RaiseJudgNextTool() => JudgNextToolSlot.Value?.Invoke();
 
     public void ShowEarwearTray()
     {
         EarwearTray?.SetActive(true);
-        LevelLinks.SetCustomerView?.Invoke(EnumerateData.DomesForeign.Outside);
+        var level = LevelContext.Of(this);
+        level?.SetCustomerView?.Invoke(EnumerateData.DomesForeign.Outside);
         if (Prefs.GetInt(FirstControlOrnaKey) != 0) return;
-        var target = LevelLinks.EarringTutorialTarget?.Invoke();
+        var target = level?.EarringTutorialTarget?.Invoke();
         if (infos.Count > 0)
             ShowTutorial(infos[0], EarwearTray ? EarwearTray!.Transform : null, target);
         Prefs.SetInt(FirstControlOrnaKey, 1);
@@ -69,7 +73,7 @@ public sealed class SceneTool : MonoBehaviour
 
     public void HideEarwearTray()
     {
-        if (EarwearTray is not null) LevelLinks.SetTrigger?.Invoke(EarwearTray, "Disable");
+        if (EarwearTray is not null) LevelContext.Of(this)?.SetTrigger?.Invoke(EarwearTray, "Disable");
         Log.Info("隐藏耳饰托盘");
     }
 
@@ -77,7 +81,7 @@ public sealed class SceneTool : MonoBehaviour
     public static bool Working => ControlTool && EarCleaningData.instance?.State == GameState.Game;
 
     /// <summary>An open bubble moves over the tray while a tool is in hand, clear of the ear it works on.</summary>
-    public static void KeepBubbleClear() => DialogueUI.OnMove?.Invoke(TutorialTemplate.OverTrayAnchor);
+    public static void KeepBubbleClear() => EngineHost.Current?.Service<ILocalizedDialogue>()?.MoveTo(TutorialTemplate.OverTrayAnchor);
 
     /// <summary>
     /// A dialogue bubble (pauses the countdown) and/or the pointing hand from tarTran to endTran. While
@@ -86,9 +90,9 @@ public sealed class SceneTool : MonoBehaviour
     public static void ShowTutorial(ToolTutorialInfo info, Transform? tarTran, Transform? endTran)
     {
         // the dialogue's closing resumes the clock; with no dialogue to close the clock must not stop
-        if (info.isPortrait && DialogueUI.OnShowLocalized is { } dialogue)
+        if (info.isPortrait && EngineHost.Current?.Service<ILocalizedDialogue>() is { } dialogue)
         {
-            dialogue(Working ? TutorialTemplate.OverTrayAnchor : info.portraitPosition, () => XLocalization.Get(info.TipsStr));
+            dialogue.ShowDialogue(Working ? TutorialTemplate.OverTrayAnchor : info.portraitPosition, () => XLocalization.Get(info.TipsStr));
             GameAction.Game_PauseTime?.Invoke(true);
         }
         if (info.isGuide) ShowGuide(tarTran, endTran);

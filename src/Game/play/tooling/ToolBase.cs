@@ -5,6 +5,7 @@ using Game.Data;
 using Game.Framework.Audio;
 using Game.Framework.TouchInput;
 using Game.Guidance;
+using Game.Framework.Localisation;
 using Game.Platform;
 using Game.Play.Level;
 
@@ -92,7 +93,7 @@ public class ToolBase : MonoBehaviour
         if (!(Id == VibratorId && vibEnable) && HasEarlierUnusedTool())
         {
             Log.Info("有操作顺序在前的工具未完成");
-            LevelLinks.Toast?.Invoke(LevelLinks.Text("还没轮到这个工具呢！"));
+            LevelContext.Of(this)?.Toast?.Invoke(XLocalization.Get("还没轮到这个工具呢！"));
             return false;
         }
         if (SourceBase.instance is { } sound) sound.PlaySound(sound.HandleTools);
@@ -197,7 +198,7 @@ public class ToolBase : MonoBehaviour
                 isClosed = true;
             }
             SwapToSecondStage();
-            OfferRatingOrInterstitial();
+            OfferRatingOrInterstitial(LevelContext.Of(this));
         }
     }
 
@@ -343,7 +344,7 @@ public class ToolBase : MonoBehaviour
     private IEnumerator IeShowToolTutorial()
     {
         if (isShow || infos.Count == 0) yield break;
-        while (LevelLinks.CurrentTrayAnimating?.Invoke() == true) yield return null;
+        while (LevelContext.Of(this)?.CurrentTrayAnimating?.Invoke() == true) yield return null;
         int before = Id switch { 10002 => 10001, 10202 => 10201, _ => 0 };
         var first = before == 0 ? null : CurrentServiceTool(before);
         while (first && !first!.Used) yield return null;
@@ -358,7 +359,7 @@ public class ToolBase : MonoBehaviour
 
     private bool HasEarlierUnusedTool()
     {
-        var tools = LevelLinks.CurrentServiceTools?.Invoke();
+        var tools = LevelContext.Of(this)?.CurrentServiceTools?.Invoke();
         if (tools is null) return false;
         int order = toolInfo?.Order ?? 0;
         foreach (var t in tools)
@@ -366,11 +367,11 @@ public class ToolBase : MonoBehaviour
         return false;
     }
 
-    private static bool HasTool(int id) => LevelLinks.LevelHasTool?.Invoke(id) ?? false;
+    private bool HasTool(int id) => LevelContext.Of(this)?.LevelHasTool?.Invoke(id) ?? false;
 
-    private static ToolBase? CurrentServiceTool(int id)
+    private ToolBase? CurrentServiceTool(int id)
     {
-        var tools = LevelLinks.CurrentServiceTools?.Invoke();
+        var tools = LevelContext.Of(this)?.CurrentServiceTools?.Invoke();
         if (tools is null) return null;
         foreach (var t in tools) if (t && t.Id == id) return t;
         return null;
@@ -386,7 +387,7 @@ public class ToolBase : MonoBehaviour
         GameObject.SetActive(false);
     }
 
-    private static void OfferRatingOrInterstitial()
+    private static void OfferRatingOrInterstitial(LevelContext? level)
     {
         if (!InterCoolDown.TryTake()) return;
         if (Prefs.GetInt(RateNotShowKey) != 0)
@@ -394,9 +395,9 @@ public class ToolBase : MonoBehaviour
             ADSManager.instance?.ShowInter(null, "ToolEnd");
             return;
         }
-        LevelLinks.WarningPrompt?.Invoke(
-            LevelLinks.Text("Do you like our game? If you can, I hope you can give us a good comment!"),
-            LevelLinks.Text("OK"), LevelLinks.Text("Never"),
+        level?.WarningPrompt?.Invoke(
+            XLocalization.Get("Do you like our game? If you can, I hope you can give us a good comment!"),
+            XLocalization.Get("OK"), XLocalization.Get("Never"),
             () => { SDKBinding.Instance.ReviewInApp(); Log.Info("评价"); },
             // "Never" does nothing but close; with no callback the prompt would hide its button and
             // leave the review as the only way out

@@ -105,7 +105,7 @@ public sealed partial class ToolManager
     private IEnumerator ChangeTool()
     {
         var done = currentProject!;
-        LevelLinks.ShowRainEffect?.Invoke();
+        LevelContext.Of(this)?.ShowRainEffect?.Invoke();
         done.isFinish = true;
         yield return new WaitForSeconds(RainTime);
         if (done.Tray)
@@ -150,7 +150,7 @@ public sealed partial class ToolManager
         currentProject = service;
         if (service.Tray) service.Tray!.SetActive(true);
         Log.Info("设置耳朵:" + service.domesForeign);
-        LevelLinks.SetCustomerView?.Invoke(service.domesForeign);
+        LevelContext.Of(this)?.SetCustomerView?.Invoke(service.domesForeign);
         if (EarCleaningData.instance) EarCleaningData.instance!.currentForeign = service.domesForeign;
         SceneTool.RaiseJudgNextTool();
     }

@@ -40,9 +40,10 @@ public sealed partial class ToolManager : MonoBehaviour
         linkTools = () => currentProject?.toolObjs;
         linkHasTool = id => GetProjectHaveTool(id) is not null;
         linkTrayAnimating = CurrentTrayAnimating;
-        LevelLinks.CurrentServiceTools = linkTools;
-        LevelLinks.LevelHasTool = linkHasTool;
-        LevelLinks.CurrentTrayAnimating = linkTrayAnimating;
+        var level = LevelContext.For(this);
+        level.CurrentServiceTools = linkTools;
+        level.LevelHasTool = linkHasTool;
+        level.CurrentTrayAnimating = linkTrayAnimating;
         RegisterWithLevel();
     }
 
@@ -51,9 +52,12 @@ public sealed partial class ToolManager : MonoBehaviour
         GameAction.Game_Awake -= GetToolByCustomer;
         GameAction.Game_Start -= StartProject;
         GameAction.Game_CompleteProject -= CompleteProject;
-        if (ReferenceEquals(LevelLinks.CurrentServiceTools, linkTools)) LevelLinks.CurrentServiceTools = null;
-        if (ReferenceEquals(LevelLinks.LevelHasTool, linkHasTool)) LevelLinks.LevelHasTool = null;
-        if (ReferenceEquals(LevelLinks.CurrentTrayAnimating, linkTrayAnimating)) LevelLinks.CurrentTrayAnimating = null;
+        if (LevelContext.Of(this) is { } context)
+        {
+            if (ReferenceEquals(context.CurrentServiceTools, linkTools)) context.CurrentServiceTools = null;
+            if (ReferenceEquals(context.LevelHasTool, linkHasTool)) context.LevelHasTool = null;
+            if (ReferenceEquals(context.CurrentTrayAnimating, linkTrayAnimating)) context.CurrentTrayAnimating = null;
+        }
         var level = EarCleaningManager.instance;
         if (level && ReferenceEquals(level!.tool, this)) level.tool = null;
     }
@@ -140,7 +144,7 @@ public sealed partial class ToolManager : MonoBehaviour
                 .ToList();
         }
 
-        LevelLinks.SetTime?.Invoke(time);
+        LevelContext.Of(this)?.SetTime?.Invoke(time);
         CreatTool();
     }
 

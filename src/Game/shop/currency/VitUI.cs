@@ -105,7 +105,7 @@ public sealed class VitUI : UIBase
     {
         UIManager.OnWarningPrompt?.Invoke(XLocalization.Get("VideoVit"), "", XLocalization.Get("N"), XLocalization.Get("BeginningToAppreciate"),
             null, () => { }, () => RewardedVideo.Show(VideoPlacement, OnVideoWatched));
-        ScreenAnalytics.EventCount?.Invoke("OnOpening_" + GameObject.Name);
+        ADSManager.instance?.Analystic_EventCount("OnOpening_" + GameObject.Name);
     }
 
     /// <summary>A watched stamina video gives points back (never more than were used).</summary>

@@ -10,6 +10,7 @@ using Game.Framework.UI;
 using Game.Framework.Widgets;
 using Game.Guidance;
 using Game.Shop.Parlour;
+using Game.Platform;
 
 namespace Game.Shop.Decoration;
 
@@ -25,7 +26,8 @@ public sealed class DecorationUI : UIBase
     public const int TutorialEditorStep = 50002;
 
     /// <summary>Open the detail panel for this building (the screen made last hears it).</summary>
-    public static Action<BuildProperties>? OnShowInfo;
+    public static Action<BuildProperties>? OnShowInfo { get => OnShowInfoSlot.Value; set => OnShowInfoSlot.Value = value; }
+    private static readonly HostLocal<Action<BuildProperties>?> OnShowInfoSlot = new();
 
     public Button? backBut;
     public Text? titleText;
@@ -138,7 +140,7 @@ public sealed class DecorationUI : UIBase
         GyroscopeCameraPosition.OnGyroscope?.Invoke(false);
         GyroscopeCameraPosition.OnMoveTarget?.Invoke(GetMixDown(), null);
         // the base counts the opening for new players; every other player is counted here
-        if (ScreenAnalytics.IsNewUser?.Invoke() == false) ScreenAnalytics.EventCount?.Invoke("OnOpening_" + GameObject.Name);
+        if (ADSManager.instance?.IsNewUser() == false) ADSManager.instance?.Analystic_EventCount("OnOpening_" + GameObject.Name);
     }
 
     public void OpenList()

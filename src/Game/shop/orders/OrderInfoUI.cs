@@ -137,7 +137,7 @@ public class OrderInfoUI : UIBase
 
     public static void Analystic_Event(List<EnumerateData.ProjectClass> classes)
     {
-        foreach (var c in classes) ScreenAnalytics.EventCount?.Invoke("OrderInfoUI_ProjectClass_" + c);
+        foreach (var c in classes) ADSManager.instance?.Analystic_EventCount("OrderInfoUI_ProjectClass_" + c);
     }
 
     public void OnOkBtnClick()
@@ -160,7 +160,7 @@ public class OrderInfoUI : UIBase
         base.OnClosing();
         ReturnRows();
         TutorialGuidanceManager.Complete(AcceptTutorialStep, true);
-        ScreenAnalytics.EventCount?.Invoke(string.Format(CultureInfo.InvariantCulture, "EarCleaning_{0}", GameGlobalData.instance?.PlayGameNumber ?? 0));
+        ADSManager.instance?.Analystic_EventCount(string.Format(CultureInfo.InvariantCulture, "EarCleaning_{0}", GameGlobalData.instance?.PlayGameNumber ?? 0));
     }
 
     private static void LoadLevel()

@@ -14,7 +14,8 @@ namespace Game.Shop.Ornaments;
 public sealed class JewelryBoxUI : UIBase
 {
     /// <summary>Show this ornament's detail panel in the jewellery box.</summary>
-    public static Action<OrnamentInfo>? OnShowOrnamentInfo;
+    public static Action<OrnamentInfo>? OnShowOrnamentInfo { get => OnShowOrnamentInfoSlot.Value; set => OnShowOrnamentInfoSlot.Value = value; }
+    private static readonly HostLocal<Action<OrnamentInfo>?> OnShowOrnamentInfoSlot = new();
 
     public RectTransform? parent;
     public string jc_path = OrnamentScreenTemplates.JewelryClassItemPath;

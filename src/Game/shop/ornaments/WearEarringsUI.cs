@@ -17,8 +17,10 @@ public class WearEarringsUI : MonoBehaviour
     /// <summary>How near a hole (in viewport units) the picture must be let go.</summary>
     public const float HoleReach = 0.2f;
 
-    public static Action<OrnamentInfo>? OnStartDrag;
-    public static Action<bool>? OnExitDrag;
+    public static Action<OrnamentInfo>? OnStartDrag { get => OnStartDragSlot.Value; set => OnStartDragSlot.Value = value; }
+    private static readonly HostLocal<Action<OrnamentInfo>?> OnStartDragSlot = new();
+    public static Action<bool>? OnExitDrag { get => OnExitDragSlot.Value; set => OnExitDragSlot.Value = value; }
+    private static readonly HostLocal<Action<bool>?> OnExitDragSlot = new();
 
     public string PicturePath = "Texture/Ornament";
     public Image? _icon;

@@ -16,15 +16,20 @@ namespace Game.Shop.Parlour;
 public class BuildManager : MonoBehaviour
 {
     /// <summary>Show that room.</summary>
-    public static Action<Room>? OnChangeRoom;
+    public static Action<Room>? OnChangeRoom { get => OnChangeRoomSlot.Value; set => OnChangeRoomSlot.Value = value; }
+    private static readonly HostLocal<Action<Room>?> OnChangeRoomSlot = new();
     /// <summary>(room, slot number, building id, isSure): show that building in its slot; isSure makes it the slot's current one.</summary>
-    public static Action<Room, int, int, bool>? OnChangeBuildProperties;
+    public static Action<Room, int, int, bool>? OnChangeBuildProperties { get => OnChangeBuildPropertiesSlot.Value; set => OnChangeBuildPropertiesSlot.Value = value; }
+    private static readonly HostLocal<Action<Room, int, int, bool>?> OnChangeBuildPropertiesSlot = new();
     /// <summary>A building row changed (selected, unlocked or upgraded).</summary>
-    public static Action<Room, BuildProperties>? OnUpdateDecorate;
+    public static Action<Room, BuildProperties>? OnUpdateDecorate { get => OnUpdateDecorateSlot.Value; set => OnUpdateDecorateSlot.Value = value; }
+    private static readonly HostLocal<Action<Room, BuildProperties>?> OnUpdateDecorateSlot = new();
     /// <summary>A shop statistic of that kind changed.</summary>
-    public static Action<TableUnlockResType>? OnUpdateData;
+    public static Action<TableUnlockResType>? OnUpdateData { get => OnUpdateDataSlot.Value; set => OnUpdateDataSlot.Value = value; }
+    private static readonly HostLocal<Action<TableUnlockResType>?> OnUpdateDataSlot = new();
     /// <summary>End every preview: each slot shows its current building again.</summary>
-    public static Action? OnRestoreDefault;
+    public static Action? OnRestoreDefault { get => OnRestoreDefaultSlot.Value; set => OnRestoreDefaultSlot.Value = value; }
+    private static readonly HostLocal<Action?> OnRestoreDefaultSlot = new();
 
     public const string BuildItemPath = "Prefabs/BuildItem/";
 
@@ -39,29 +44,31 @@ public class BuildManager : MonoBehaviour
         [TableUnlockResType.CustomersAttracted, TableUnlockResType.CustomerSatisfaction, TableUnlockResType.StoreEvaluation];
 
     public Scenarios[] scenarios = [];
-    public static Room currentRoom { get; private set; }
+    public static Room currentRoom { get => currentRoom_.Value; private set => currentRoom_.Value = value; }
+    private static readonly HostLocal<Room> currentRoom_ = new();
     public BuildPropertiesManager? buildPropertiesManager;
     public GameObject? effect;
 
     private static readonly Action<Room, BuildProperties> relayDecorate = (room, row) => OnUpdateDecorate?.Invoke(room, row);
     private static readonly Action<TableUnlockResType> relayData = kind => OnUpdateData?.Invoke(kind);
 
-#pragma warning disable CA2255 // the store's hooks must reach the parlour's events from the first statistic on
-    [System.Runtime.CompilerServices.ModuleInitializer]
-#pragma warning restore CA2255
-    internal static void LinkStore()
+    /// <summary>
+    /// The store knows only its own hooks; these forward them to the parlour's events in every scene. The
+    /// game links its player data when it makes it, and the parlour links again when it comes up. Taken
+    /// off first so that linking again never doubles them, and others' listeners stay.
+    /// </summary>
+    public static void LinkStore(GameGlobalData? data)
     {
-        // the store knows only its own hooks; these forward them to the parlour's events in every scene.
-        // Taken off first so that linking again never doubles them, and others' listeners stay.
-        GameGlobalData.OnBuildDecorateChanged -= relayDecorate;
-        GameGlobalData.OnBuildDecorateChanged += relayDecorate;
-        GameGlobalData.OnBuildDataChanged -= relayData;
-        GameGlobalData.OnBuildDataChanged += relayData;
+        if (data is null) return;
+        data.OnBuildDecorateChanged -= relayDecorate;
+        data.OnBuildDecorateChanged += relayDecorate;
+        data.OnBuildDataChanged -= relayData;
+        data.OnBuildDataChanged += relayData;
     }
 
     protected override void Awake()
     {
-        LinkStore();
+        LinkStore(GameGlobalData.instance);
         scenarios = GetComponentsInChildren<Scenarios>(true);
         OnChangeRoom += SwitchScenarios;
         OnChangeBuildProperties += SwitchBuildProperties;

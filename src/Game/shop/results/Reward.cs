@@ -10,8 +10,10 @@ namespace Game.Shop.Results;
 /// </summary>
 public class Reward : MonoBehaviour
 {
-    public static Action<Vector3>? OnReward;
-    public static Action<Vector3, int>? OnSpending;
+    public static Action<Vector3>? OnReward { get => OnRewardSlot.Value; set => OnRewardSlot.Value = value; }
+    private static readonly HostLocal<Action<Vector3>?> OnRewardSlot = new();
+    public static Action<Vector3, int>? OnSpending { get => OnSpendingSlot.Value; set => OnSpendingSlot.Value = value; }
+    private static readonly HostLocal<Action<Vector3, int>?> OnSpendingSlot = new();
 
     public Diamond? diamond;
     public Transform? target;

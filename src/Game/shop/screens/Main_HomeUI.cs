@@ -30,7 +30,7 @@ public class Main_HomeUI : UIBase
         rankingBut?.OnClick.AddListener(OpenRanking);
         fitmentBut?.OnClick.AddListener(OpenFitment);
         MonmentBut?.OnClick.AddListener(OpenMonment);
-        if (ScreenAnalytics.IsNewUser?.Invoke() == true) ScreenAnalytics.EventCount?.Invoke("NewUser");
+        if (ADSManager.instance?.IsNewUser() == true) ADSManager.instance?.Analystic_EventCount("NewUser");
     }
 
     public override void OnReset() => UIManager.OnCommandPopUpUI?.Invoke(PopUpInterfaceType.set, false);
@@ -83,7 +83,7 @@ public class Main_HomeUI : UIBase
         startBut?.GameObject.SetActive(false);
         UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, false);
         TutorialGuidanceManager.Complete(StartTutorialStep, true);
-        ScreenAnalytics.EventCount?.Invoke("OnClickStartGame");
+        ADSManager.instance?.Analystic_EventCount("OnClickStartGame");
     }
 
     public void OpenUserInfo() => UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.userInfo, true);

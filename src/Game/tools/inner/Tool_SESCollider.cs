@@ -1,6 +1,7 @@
 using Engine;
 using Game.Play.Ear;
 using Game.Play.Level;
+using Game.Framework.Localisation;
 
 namespace Game.Tools.Inner;
 
@@ -42,7 +43,7 @@ public class Tool_SESCollider : MonoBehaviour, ITriggerEnter2D, ICollisionEnter2
         if (other.Tag != CochleaTag) return;
         GameAction.Game_GameFailure?.Invoke();
         Log.Info("触碰耳蜗");
-        LevelLinks.Toast?.Invoke(LevelLinks.Text(WarningKey));
+        LevelContext.Of(this)?.Toast?.Invoke(XLocalization.Get(WarningKey));
         CanalMotion.Mood(1f);
         if (resetTarget is null) Start();
         resetTarget?.ResetByGuard();

@@ -24,7 +24,6 @@ public class EffectHelpersTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        DevMode.Enabled = false;
         data.Dispose();
     }
 

@@ -96,17 +96,13 @@ public class ClickTriggerTests : IDisposable
     public void A_click_trigger_opens_its_screen_only_when_clickable(bool canClick, string? opened)
     {
         string? got = null;
-        ClickTrigger.OpenSecondary = (name, show) => got = show ? name : "hidden";
-        try
-        {
-            var trigger = Target(new Vector2(1, 1), Definition.clickTriggerLayer).AddComponent<ClickTrigger>();
-            trigger.secondary = "DecorationUI";
-            trigger.isCanClick = canClick;
-            host.Step();
-            finger.Press(ScreenOf(new Vector2(1, 1))); host.Step();
-            finger.Release(); host.Step();
-            Assert.Equal(opened, got);
-        }
-        finally { ClickTrigger.OpenSecondary = null; }
+        var trigger = Target(new Vector2(1, 1), Definition.clickTriggerLayer).AddComponent<ClickTrigger>();
+        trigger.OpenSecondary = (name, show) => got = show ? name : "hidden";
+        trigger.secondary = "DecorationUI";
+        trigger.isCanClick = canClick;
+        host.Step();
+        finger.Press(ScreenOf(new Vector2(1, 1))); host.Step();
+        finger.Release(); host.Step();
+        Assert.Equal(opened, got);
     }
 }

@@ -36,7 +36,6 @@ public sealed class SourceKeyScanner
         new(Type: "XLocalization", Method: "Get", Index: -1, Param: "key", MinArgs: 1, MaxArgs: 2),
         // delegates: any qualifier
         new(Type: null, Method: "OnToastText", Index: 0, Param: null, MinArgs: 1, MaxArgs: 1),
-        new(Type: "LevelLinks", Method: "Toast", Index: 0, Param: null, MinArgs: 1, MaxArgs: 1),
     };
 
     public void Add(string file, string source)

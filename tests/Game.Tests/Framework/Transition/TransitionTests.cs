@@ -185,7 +185,7 @@ public class TransitionTests : IDisposable
         host.Step();
         CutScenesManager.OnShadeIn!(EffectType.fade_inout, true, null);
         StepUntil(() => !Fade.Running);
-        LevelLinks.DelayedReveal!(1f);
+        LevelContext.InActiveScene().DelayedReveal!(1f);
         int frames = StepUntil(() => !Fade.GameObject.ActiveSelf);
         Assert.InRange(frames, 150, 200);
     }

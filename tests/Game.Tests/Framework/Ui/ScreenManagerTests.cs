@@ -92,8 +92,7 @@ public class ScreenManagerTests : IDisposable
     public void OnlyAPlayerWhoStartedTodayIsCounted(bool newUser, int events)
     {
         var sent = new List<string>();
-        ScreenAnalytics.IsNewUser = () => newUser;
-        ScreenAnalytics.EventCount = sent.Add;
+        f.Host.SetService<IScreenAnalytics>(new Analytics(newUser, sent));
         Main(MainInterfaceType.home);
         UIManager.OnCommandMainUI!(MainInterfaceType.home, true);
         UIManager.OnCommandMainUI!(MainInterfaceType.home, false);
@@ -206,15 +205,21 @@ public class ScreenManagerTests : IDisposable
     {
         Main(MainInterfaceType.game);
         PopUp(PopUpInterfaceType.resurrection);
-        LevelLinks.OpenGameScreen!();
-        LevelLinks.OpenReviveDialog!();
+        LevelContext.InActiveScene().OpenGameScreen!();
+        LevelContext.InActiveScene().OpenReviveDialog!();
         Assert.True(f.Manager.GetUIBase(MainInterfaceType.game)!.IsActive());
         Assert.True(f.Manager.GetUIBase(PopUpInterfaceType.resurrection)!.IsActive());
 
         EngineObject.Destroy(f.Manager.GameObject);
         f.Host.Step();
-        Assert.Null(LevelLinks.OpenGameScreen);
         Assert.Null(UIManager.OnCommandMainUI);
+        LevelContext.InActiveScene().OpenGameScreen!(); // nothing answers, nothing breaks
+    }
+
+    private sealed class Analytics(bool newUser, List<string> sent) : IScreenAnalytics
+    {
+        public bool IsNewUser() => newUser;
+        public void Analystic_EventCount(string key) => sent.Add(key);
     }
 
     public sealed class PopInUI : UIBase

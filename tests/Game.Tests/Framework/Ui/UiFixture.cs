@@ -55,9 +55,6 @@ public sealed class UiFixture : IDisposable
         Log.StopCapture();
         XLocalization.ResetForTests();
         StaticPool<ToastTextBase>.Clear();
-        ScreenAnalytics.IsNewUser = null;
-        ScreenAnalytics.EventCount = null;
-        DevMode.Enabled = false;
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }
@@ -65,7 +62,9 @@ public sealed class UiFixture : IDisposable
 /// <summary>A screen that writes down what the manager asked of it.</summary>
 public class RecordingUI : UIBase
 {
-    public static readonly List<string> Calls = new();
+    // each host's own: screens of tests side by side write down their own calls
+    public static List<string> Calls => calls.Value;
+    private static readonly HostLocal<List<string>> calls = new(start: () => new List<string>());
     public int inits, openings;
     public override void OnInit() { base.OnInit(); inits++; }
     public override void OnOpening() { openings++; Calls.Add("open " + GameObject.Name); base.OnOpening(); }

@@ -8,6 +8,7 @@ using Game.Play.Level;
 
 namespace Game.Tests.Play.Bot;
 
+[Collection("Window")]
 public sealed class LevelBotTests
 {
     [Theory]

@@ -65,13 +65,13 @@ public sealed class CanalToolFixture : IDisposable
         manager.tool = Tools;
         Tools.projectTools.Add(Service);
         Tools.currentProject = Service;
-        LevelLinks.CurrentServiceTools = () => Service.toolObjs;
+        LevelContext.InActiveScene().CurrentServiceTools = () => Service.toolObjs;
 
         failure = () => Failures++;
         mood = v => Mood.Add(v);
         GameAction.Game_GameFailure += failure;
         Action_AdditiveGame.Action_AngerBarVaule += mood;
-        LevelLinks.Toast = t => Toasts.Add(t);
+        LevelContext.InActiveScene().Toast = t => Toasts.Add(t);
 
         tray = new GameObject("Tray");
         tray.Transform.Position = new Vector3(0, -18, 0);
@@ -170,8 +170,6 @@ public sealed class CanalToolFixture : IDisposable
     {
         GameAction.Game_GameFailure -= failure;
         Action_AdditiveGame.Action_AngerBarVaule -= mood;
-        LevelLinksReset.ClearAll();
-        SceneTool.ControlTool = false;
         Level.Dispose();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Framework.Localisation;
 using Game.Play.Dirt;
 using Game.Play.Ear;
 using Game.Play.Level;
@@ -97,7 +98,7 @@ public sealed class CanalToolTests
 
         Assert.True(1 == f.Failures, $"failures {f.Failures}, tip at {at}");
         Assert.Contains(1f, f.Mood);
-        Assert.Equal([LevelLinks.Text(Tool_SESCollider.WarningKey)], f.Toasts);
+        Assert.Equal([XLocalization.Get(Tool_SESCollider.WarningKey)], f.Toasts);
         Assert.False(tool.Selected);
         Assert.False(tool.Used);
         Assert.False(SceneTool.ControlTool);

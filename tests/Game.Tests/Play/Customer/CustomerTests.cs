@@ -35,10 +35,7 @@ public sealed class CustomerTests : IDisposable
         CustomerManager.isRestart = false;
         CustomerManager.ForcedOrder = null;
         CustomerManager.ForcedHaveOrna = false;
-        CustomerManager.OnShowCustomer = null;
         ActionTool.AppAction.Game_LoadCustomer = null;
-        LevelLinks.CurrentCustomer = null;
-        GameGlobalData.CurrentOrderProjects = null;
     }
 
     private static CustomerManager Make(bool test = false)
@@ -152,10 +149,10 @@ public sealed class CustomerTests : IDisposable
         Assert.Same(m, CustomerManager.Ensure());
         Assert.Null(m.customerData);
         CustomerManager.ForcedOrder = [1203];
-        var data = LevelLinks.CurrentCustomer!();
+        var data = LevelContext.InActiveScene().CurrentCustomer!();
         Assert.Same(m.customerData, data);
         Assert.Equal([1203], Ids(data!.projects));
-        Assert.Same(data.projects, GameGlobalData.CurrentOrderProjects!());
+        Assert.Same(data.projects, GameGlobalData.instance!.CurrentOrderProjects!());
     }
 
     [Fact]

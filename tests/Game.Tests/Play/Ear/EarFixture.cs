@@ -21,7 +21,6 @@ public sealed class EarFixture : IDisposable
     public EarFixture(int seed = 1)
     {
         Host = new EngineHost(new EngineOptions { DataDirectory = dir, Seed = seed });
-        LevelFixture.ClearStatics();
         Manager = new GameObject("EarCleaningManager").AddComponent<EarCleaningManager>();
         Tools = new GameObject("ToolManager").AddComponent<ToolManager>();
         Manager.tool = Tools;
@@ -56,9 +55,6 @@ public sealed class EarFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LevelFixture.ClearStatics();
-        CustomerInnerEar.Action_EnableCochleaCollider = null;
-        EarCleaningCustomer.Action_ShowProhibitTwinkle = null;
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

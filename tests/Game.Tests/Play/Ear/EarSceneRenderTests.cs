@@ -24,8 +24,6 @@ public sealed class EarSceneRenderTests : IDisposable
     {
         host?.Dispose();
         window.Dispose();
-        CustomerManager.ForcedOrder = null;
-        LevelFixture.ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -41,7 +39,6 @@ public sealed class EarSceneRenderTests : IDisposable
         DesktopAssets.Install();
         AuricleTools.Register();
         EarCleaningScene.Register();
-        LevelFixture.ClearStatics();
         host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = dir, Seed = 3 });
         window.Open(host.Resources.ContentRoot);
         CustomerManager.ForcedOrder = new List<int> { 1001 };

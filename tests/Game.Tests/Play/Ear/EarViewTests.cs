@@ -47,12 +47,12 @@ public sealed class EarViewTests
     {
         using var f = new EarFixture();
         var (c, parts) = Customer(false);
-        LevelLinks.SetCustomerView!(View.Within);
+        LevelContext.InActiveScene().SetCustomerView!(View.Within);
         Assert.Equal(View.Within, c.domesForeign);
         Assert.True(parts[0].ActiveSelf);
         Assert.Same(c, f.Manager.customer);
         EngineObject.DestroyImmediate(c.GameObject);
-        Assert.Null(LevelLinks.SetCustomerView);
+        Assert.Null(LevelContext.Active?.SetCustomerView);
     }
 
     [Fact]

@@ -14,7 +14,6 @@ public sealed class EarHoleSetupTests : IDisposable
 
     public EarHoleSetupTests()
     {
-        EarringSceneFixture.ClearOwnStatics();
         EarringTemplates.Register();
         var root = new GameObject("EarCleaningManager").AddComponent<EarCleaningManager>();
         root.sceneTool = level.Tool;
@@ -40,7 +39,6 @@ public sealed class EarHoleSetupTests : IDisposable
     public void Dispose()
     {
         level.Dispose();
-        EarringSceneFixture.ClearOwnStatics();
     }
 
     private void Load(bool haveOrna, int point, int orna, int[] enable, int[] have)

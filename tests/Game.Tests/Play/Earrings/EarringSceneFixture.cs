@@ -25,7 +25,6 @@ public sealed class EarringSceneFixture : IDisposable
         Engine.Desktop.DesktopAssets.Install();
         AuricleTools.Register();
         EarCleaningScene.Register();
-        ClearStatics();
         Host = new EngineHost(new EngineOptions { DataDirectory = dir, Seed = 3, Input = Finger });
         CustomerManager.ForcedOrder = new List<int> { 1001 };
         CustomerManager.ForcedHaveOrna = true;
@@ -69,35 +68,9 @@ public sealed class EarringSceneFixture : IDisposable
         Host.RunUntil(() => Time.Now >= until);
     }
 
-    public static void ClearStatics()
-    {
-        LevelFixture.ClearStatics();
-        ToolingFixtureStatics();
-        ClearOwnStatics();
-    }
-
-    /// <summary>The links and events of the holes and the ornament wearer alone.</summary>
-    public static void ClearOwnStatics()
-    {
-        LevelLinksReset.ClearAll();
-        OrnamentsManager.OnWearJewelry = null;
-        OrnamentsManager.OnWearJewelryByHole = null;
-        OrnamentsManager.OnSwitchoverComplete = null;
-        OrnamentsManager.customerEarHole = null;
-    }
-
-    private static void ToolingFixtureStatics()
-    {
-        CustomerManager.ForcedOrder = null;
-        CustomerManager.ForcedHaveOrna = false;
-        CustomerManager.isRestart = false;
-        SceneTool.ControlTool = false;
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

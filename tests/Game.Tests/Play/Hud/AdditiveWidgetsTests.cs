@@ -42,7 +42,7 @@ public sealed class AdditiveWidgetsTests
         Action_AdditiveGame.Action_AngerBar!(true);
         Action_AdditiveGame.Action_AngerBarVaule!(1f);
         Action_AdditiveGame.Action_AngerBar(false);
-        Assert.False(AngerBar.IsEnable);
+        Assert.False(f.Ui.angerBar!.IsEnable);
         f.Frames(50);
         if (showAgain) Action_AdditiveGame.Action_AngerBar(true);
         f.Frames(frames);
@@ -105,22 +105,22 @@ public sealed class AdditiveWidgetsTests
         f.Put(GameState.Game);
         Action_AdditiveGame.Action_PressureGauge!(true);
         var gauge = f.Ui.pressureGauge!;
-        Assert.True(gauge.GameObject.ActiveSelf && PressureGauge.IsEnable && !PressureGauge.Suc);
+        Assert.True(gauge.GameObject.ActiveSelf && gauge.IsEnable && !gauge.Suc);
         f.Finger.Press(new Vector2(540, 960));
         f.Frames(71); // the first frame samples the press: 70 frames × 0.02 s × 0.5 = 0.7
         Assert.InRange(gauge.value, 0.69f, 0.71f);
-        Assert.True(PressureGauge.Suc);
+        Assert.True(gauge.Suc);
         Assert.Equal(gauge.value, gauge.scrollbar!.Value, 3);
         f.Frames(100);
         Assert.Equal(1f, gauge.value);
-        Assert.False(PressureGauge.Suc);
+        Assert.False(gauge.Suc);
         f.Finger.Release();
         f.Frames(51); // 50 × 0.02 × 0.5 × 0.4 = 0.2
         Assert.InRange(gauge.value, 0.79f, 0.81f);
         f.Frames(500);
         Assert.Equal(0f, gauge.value);
         Action_AdditiveGame.Action_PressureGauge(false);
-        Assert.False(gauge.GameObject.ActiveSelf || PressureGauge.IsEnable);
+        Assert.False(gauge.GameObject.ActiveSelf || gauge.IsEnable);
     }
 
     [Theory]
@@ -137,11 +137,11 @@ public sealed class AdditiveWidgetsTests
         f.Frames(frames - 1);
         f.Finger.Release();
         f.Frames(1);
-        Assert.Equal(suc, FishingSimulation.Suc);
         var bar = f.Ui.fishingSimulation!;
+        Assert.Equal(suc, bar.Suc);
         f.Frames(49);
         Assert.True(bar.GameObject.ActiveSelf);
-        Assert.Equal(!suc, FishingSimulation.IsEnable);
+        Assert.Equal(!suc, bar.IsEnable);
         f.Frames(2);
         Assert.Equal(!suc, bar.GameObject.ActiveSelf);
         Assert.Equal(suc ? "Pause(True) Pause(False)" : "Pause(True)", f.Log);

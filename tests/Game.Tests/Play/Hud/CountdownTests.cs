@@ -48,7 +48,7 @@ public sealed class CountdownTests
     {
         using var f = new HudFixture();
         f.Put(GameState.Ready);
-        LevelLinks.SetTime!(0f); // the tool manager's way in
+        LevelContext.InActiveScene().SetTime!(0f); // the tool manager's way in
         Assert.Equal(GameState.Revive, f.Level.State);
     }
 

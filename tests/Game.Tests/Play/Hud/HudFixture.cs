@@ -8,6 +8,7 @@ using Game.Play.Customer;
 using Game.Play.Ear;
 using Game.Play.Hud;
 using Game.Play.Level;
+using Game.Platform.AdNet;
 
 namespace Game.Tests.Play.Hud;
 
@@ -32,16 +33,19 @@ public sealed class HudFixture : IDisposable
     public readonly FakeAdUnit Ads;
     private readonly string dir = TestFolder.NewPath("hud");
 
-    public HudFixture()
+    public HudFixture(AdsMode ads = AdsMode.Watch)
     {
         Host = new EngineHost(new EngineOptions { Input = Finger, DataDirectory = dir, Clock = new FixedClock(Frame) });
-        ClearStatics();
+        AdNetwork.Mode = ads;
         Store = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
         GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");
-        LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
+        // recorded, then asked of the screen manager as the level does (none is up unless a test builds one)
+        var context = LevelContext.InActiveScene();
+        var openRevive = context.OpenReviveDialog;
+        context.OpenReviveDialog = () => { Events.Add("ReviveDialog"); openRevive?.Invoke(); };
         Guidance.TutorialHooks.Record(Events);
         DialogueUI.OnShowDialogue = (a, t) => Events.Add($"Dialogue({a})");
-        DialogueUI.OnShowLocalized = (a, t) => Events.Add($"Dialogue({a})");
+        Host.SetService<ILocalizedDialogue>(new Guidance.TutorialHooks.Dialogue((a, t) => Events.Add($"Dialogue({a})")));
         Ads = FakeAdUnit.Install();
         Ads.Outcome = placement =>
         {
@@ -64,41 +68,9 @@ public sealed class HudFixture : IDisposable
 
     public string Log => string.Join(' ', Events);
 
-    public static void ClearStatics()
-    {
-        LevelFixtureStatics();
-        ClockUI.OnSetupTime = null;
-        ClockUI.OnStartPause = null;
-        ClockUI.OnAddTime = null;
-        ClockUI.OnTimeIsUp = null;
-        ClockUI.OnCountdown = null;
-        ResurrectionUI.ReviveSucAction = null;
-        EarCleaningCustomer.Action_ShowProhibitTwinkle = null;
-        UIManager.OnWarningPrompt = null;
-        UIManager.OnCommandMainUI = null;
-        UIManager.OnCommandSecondaryUI = null;
-        UIManager.OnCommandPopUpUI = null;
-        UIManager.OnCommandGroupUI = null;
-        UIManager.OnToastText = null;
-        CutScenesManager.OnShadeIn = null;
-        CustomerManager.instance = null;
-    }
-
-    private static void LevelFixtureStatics()
-    {
-        GameAction.Game_Awake = null;
-        GameAction.Game_Load = null;
-        GameAction.Game_Start = null;
-        GameAction.Game_PauseTime = null;
-        GameAction.Game_GameFailure = null;
-        LevelLinksReset.ClearAll();
-        Guidance.TutorialHooks.ClearStatics();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

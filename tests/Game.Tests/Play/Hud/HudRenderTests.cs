@@ -25,9 +25,6 @@ public sealed class HudRenderTests : IDisposable
     {
         host?.Dispose();
         window.Dispose();
-        CustomerManager.ForcedOrder = null;
-        LevelFixture.ClearStatics();
-        HudFixture.ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
@@ -47,8 +44,6 @@ public sealed class HudRenderTests : IDisposable
         DesktopAssets.Install();
         AuricleTools.Register();
         EarCleaningScene.Register();
-        LevelFixture.ClearStatics();
-        HudFixture.ClearStatics();
         host = new EngineHost(new EngineOptions { Backend = window, Input = window.Input, DataDirectory = dir, Seed = 3 });
         window.Open(host.Resources.ContentRoot);
         GameServices.EnsureCreated(); // texts, the screen manager and the transitions, as the game starts them

@@ -227,9 +227,11 @@ public sealed class LevelScreenTests
         using var f = new HudFixture();
         var opened = new List<string>();
         UIManager.OnCommandSecondaryUI = (t, show) => opened.Add($"{t}({show})");
-        LevelLinks.SetCustomerView = v => f.Events.Add($"View({v})");
+        LevelContext.InActiveScene().SetCustomerView = v => f.Events.Add($"View({v})");
         var frame = Screen<Main_GameUI>(GameScreenTemplate.Path);
         Assert.False(frame.DownUI!.ActiveSelf);
+        // without a screen manager to ask, the level is given the frame's bar
+        LevelContext.InActiveScene().ShowResultBar = frame.ShowDownUI;
 
         f.Put(GameState.Game);
         f.Level.State = GameState.Finish; // the level's own way to the bar

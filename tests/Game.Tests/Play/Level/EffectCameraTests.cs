@@ -30,7 +30,6 @@ public class EffectCameraTests : IDisposable
         EngineObject.Destroy(effect.GameObject);
         host.Step();
         host.Dispose();
-        DevMode.Enabled = false;
         data.Dispose();
     }
 

@@ -27,8 +27,6 @@ public sealed class LevelCameraTests : IDisposable
     public void Dispose()
     {
         host.Dispose();
-        CameraAction.Camera_SetTargetOrSize = null;
-        CameraAction.Camera_SetTargetPos = null;
         data.Dispose();
     }
 

@@ -21,19 +21,18 @@ public sealed class LevelFixture : IDisposable
     public LevelFixture(ScriptedInput? input = null)
     {
         Host = new EngineHost(new EngineOptions { DataDirectory = dir, Input = input });
-        ClearStatics();
         GameAction.Game_Awake += () => Events.Add("Awake");
         GameAction.Game_Load += () => Events.Add("Load");
         GameAction.Game_Start += () => Events.Add("Start");
         GameAction.Game_PauseTime += p => Events.Add($"Pause({p})");
         CameraAction.Camera_HideVignette += () => Events.Add("HideVignette");
-        LevelLinks.CurrentCustomer = () => Customer;
-        LevelLinks.OpenGameScreen = () => Events.Add("GameScreen");
-        LevelLinks.OpenReviveDialog = () => Events.Add("ReviveDialog");
-        LevelLinks.OpenDefeatScreen = () => Events.Add("DefeatScreen");
-        LevelLinks.ShowResultBar = r => Events.Add($"ResultBar({r})");
+        LevelContext.InActiveScene().CurrentCustomer = () => Customer;
+        LevelContext.InActiveScene().OpenGameScreen = () => Events.Add("GameScreen");
+        LevelContext.InActiveScene().OpenReviveDialog = () => Events.Add("ReviveDialog");
+        LevelContext.InActiveScene().OpenDefeatScreen = () => Events.Add("DefeatScreen");
+        LevelContext.InActiveScene().ShowResultBar = r => Events.Add($"ResultBar({r})");
         Guidance.TutorialHooks.Record(Events);
-        LevelLinks.SetCustomerView = v => Events.Add($"View({v})");
+        LevelContext.InActiveScene().SetCustomerView = v => Events.Add($"View({v})");
 
         Level = new GameObject("EarCleaningData").AddComponent<EarCleaningData>();
         Tool = new GameObject("SceneTool").AddComponent<SceneTool>();
@@ -44,25 +43,9 @@ public sealed class LevelFixture : IDisposable
         Level.data = Customer;
     }
 
-    public static void ClearStatics()
-    {
-        GameAction.Game_Awake = null;
-        GameAction.Game_Load = null;
-        GameAction.Game_Start = null;
-        GameAction.Game_CompleteProject = null;
-        GameAction.Game_PauseTime = null;
-        GameAction.Game_GameFailure = null;
-        CameraAction.Camera_HideVignette = null;
-        CameraAction.Camera_SetTargetOrSize = null;
-        CameraAction.Camera_SetTargetPos = null;
-        LevelLinksReset.ClearAll();
-        Guidance.TutorialHooks.ClearStatics();
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -19,7 +19,6 @@ internal sealed class LevelScene : IDisposable
         AuricleTools.Register();
         CrosscutTemplates.Register();
         EarCleaningScene.Register();
-        LevelFixture.ClearStatics();
         Host = new EngineHost(new EngineOptions { DataDirectory = dir, Seed = 4 });
         CustomerManager.ForcedOrder = new List<int> { service };
         CustomerManager.ForcedHaveOrna = false;
@@ -29,8 +28,6 @@ internal sealed class LevelScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        CustomerManager.ForcedOrder = null;
-        LevelFixture.ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

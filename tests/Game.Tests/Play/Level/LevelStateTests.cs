@@ -175,7 +175,7 @@ public sealed class LevelStateTests
     {
         using var f = new LevelFixture();
         var reveal = new List<float>();
-        LevelLinks.DelayedReveal = d => reveal.Add(d);
+        LevelContext.InActiveScene().DelayedReveal = d => reveal.Add(d);
         new GameObject("EarCleaningUI").AddComponent<EarCleaningUI>();
         new GameObject("EarCleaningManager").AddComponent<EarCleaningManager>();
         f.Level.data = null; // taken over from the customer generator on the first frame

@@ -21,7 +21,7 @@ public sealed class ToolTurnTests
             t.Init();
             tools.Add(t);
         }
-        LevelLinks.CurrentServiceTools = () => tools;
+        LevelContext.InActiveScene().CurrentServiceTools = () => tools;
         f.Level.gameState = GameState.Game;
         return (f, tools);
     }
@@ -40,22 +40,18 @@ public sealed class ToolTurnTests
     {
         var (f, tools) = Service((10101, 1), (10102, 2), (ToolBase.VibratorId, 1));
         using var _ = f;
-        LevelLinks.Toast = t => f.Events.Add("Toast");
-        try
-        {
-            var first = tools[0];
-            var vibrator = tools[2];
-            var tapped = tapCase.StartsWith("second") ? tools[1] : tapCase.StartsWith("vibrator") ? vibrator : first;
-            if (tapCase.EndsWith("not-Game")) f.Level.gameState = GameState.Revive;
-            if (tapCase.EndsWith("held")) Assert.True(first.SelectThisTool());
-            if (tapCase.EndsWith("used")) { SceneTool.ControlTool = false; tapped.Used = true; }
-            if (tapCase.EndsWith("lock")) SceneTool.ControlTool = true;
+        LevelContext.InActiveScene().Toast = t => f.Events.Add("Toast");
+        var first = tools[0];
+        var vibrator = tools[2];
+        var tapped = tapCase.StartsWith("second") ? tools[1] : tapCase.StartsWith("vibrator") ? vibrator : first;
+        if (tapCase.EndsWith("not-Game")) f.Level.gameState = GameState.Revive;
+        if (tapCase.EndsWith("held")) Assert.True(first.SelectThisTool());
+        if (tapCase.EndsWith("used")) { SceneTool.ControlTool = false; tapped.Used = true; }
+        if (tapCase.EndsWith("lock")) SceneTool.ControlTool = true;
 
-            Assert.Equal(picked, tapped.SelectThisTool());
-            Assert.Equal(picked || tapCase.EndsWith("held"), tapped.Selected);
-            Assert.Equal(tapCase == "second", f.Events.Contains("Toast"));
-        }
-        finally { LevelLinks.Toast = null; LevelLinks.CurrentServiceTools = null; SceneTool.ControlTool = false; }
+        Assert.Equal(picked, tapped.SelectThisTool());
+        Assert.Equal(picked || tapCase.EndsWith("held"), tapped.Selected);
+        Assert.Equal(tapCase == "second", f.Events.Contains("Toast"));
     }
 
     [Fact]
@@ -65,18 +61,14 @@ public sealed class ToolTurnTests
         using var _ = f;
         int completes = 0;
         GameAction.Game_CompleteProject += () => completes++;
-        try
-        {
-            SceneTool.RaiseJudgNextTool();
-            Assert.Equal([true, false, false], tools.Select(t => t.isNextTool));
-            tools[0].Used = true;
-            Assert.Equal([true, true, true], tools.Select(t => t.isNextTool));
-            Assert.InRange(tools[1].time, 2f, 3f);
-            tools[0].Used = true;
-            Assert.Equal(1, completes);
-            Assert.Equal(1, Prefs.GetInt(ToolBase.FirstUseKey(10101)));
-        }
-        finally { LevelLinks.CurrentServiceTools = null; }
+        SceneTool.RaiseJudgNextTool();
+        Assert.Equal([true, false, false], tools.Select(t => t.isNextTool));
+        tools[0].Used = true;
+        Assert.Equal([true, true, true], tools.Select(t => t.isNextTool));
+        Assert.InRange(tools[1].time, 2f, 3f);
+        tools[0].Used = true;
+        Assert.Equal(1, completes);
+        Assert.Equal(1, Prefs.GetInt(ToolBase.FirstUseKey(10101)));
     }
 
     [Fact]
@@ -84,19 +76,15 @@ public sealed class ToolTurnTests
     {
         var (f, tools) = Service((10208, 5), (10211, 6), (ToolBase.VibratorId, 9));
         using var _ = f;
-        try
-        {
-            SceneTool.RaiseJudgNextTool();
-            // the vibrator is in hand when the feather it served is done
-            SceneTool.ControlTool = true;
-            tools[0].Used = true;
-            f.Host.Run(1);
-            Assert.False(tools[1].isNextTool);
-            // it goes back unused: nothing else is done, yet the stick is now due
-            SceneTool.ControlTool = false;
-            f.Host.Run(1);
-            Assert.True(tools[1].isNextTool);
-        }
-        finally { LevelLinks.CurrentServiceTools = null; SceneTool.ControlTool = false; }
+        SceneTool.RaiseJudgNextTool();
+        // the vibrator is in hand when the feather it served is done
+        SceneTool.ControlTool = true;
+        tools[0].Used = true;
+        f.Host.Run(1);
+        Assert.False(tools[1].isNextTool);
+        // it goes back unused: nothing else is done, yet the stick is now due
+        SceneTool.ControlTool = false;
+        f.Host.Run(1);
+        Assert.True(tools[1].isNextTool);
     }
 }

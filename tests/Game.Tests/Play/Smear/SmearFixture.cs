@@ -80,7 +80,6 @@ public sealed class SmearFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        LevelLinksReset.ClearAll();
         data.Dispose();
     }
 }

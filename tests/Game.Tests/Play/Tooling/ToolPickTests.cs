@@ -206,7 +206,7 @@ public sealed class ToolPickTests
         Assert.False(f.Tools.ThisProjectIsHaveTool(10201));
         Assert.Equal(10103, f.Tools.GetTool(10103)!.Id);
         Assert.Null(f.Tools.GetTool(10201));
-        Assert.True(LevelLinks.LevelHasTool!(10201));
+        Assert.True(LevelContext.InActiveScene().LevelHasTool!(10201));
     }
 
     // total, count, expected length

@@ -31,10 +31,9 @@ public sealed class ToolingFixture : IDisposable
     public ToolingFixture()
     {
         Host = new EngineHost(new EngineOptions { DataDirectory = dir, Clock = new FixedClock(Frame) });
-        ClearStatics();
-        LevelLinks.SetCustomerView = v => Events.Add($"View({v})");
-        LevelLinks.ShowRainEffect = () => Events.Add("Rain");
-        LevelLinks.SetTime = t => Events.Add($"SetTime({t})");
+        LevelContext.InActiveScene().SetCustomerView = v => Events.Add($"View({v})");
+        LevelContext.InActiveScene().ShowRainEffect = () => Events.Add("Rain");
+        LevelContext.InActiveScene().SetTime = t => Events.Add($"SetTime({t})");
 
         templates = new GameObject("Templates");
         templates.SetActive(false);
@@ -97,27 +96,9 @@ public sealed class ToolingFixture : IDisposable
 
     public List<int> Ids(int service) => Tools.projectTools.Single(p => p.ProjectId == service).tools.Select(t => t.ID).ToList();
 
-    public static void ClearStatics()
-    {
-        GameAction.Game_Awake = null;
-        GameAction.Game_Load = null;
-        GameAction.Game_Start = null;
-        GameAction.Game_CompleteProject = null;
-        GameAction.Game_PauseTime = null;
-        GameAction.Game_GameFailure = null;
-        LevelLinksReset.ClearAll();
-        CustomerManager.isRestart = false;
-        CustomerManager.ForcedOrder = null;
-        CustomerManager.ForcedHaveOrna = false;
-        CustomerManager.instance = null;
-        SceneTool.ControlTool = false;
-        GameGlobalData.CurrentOrderProjects = null;
-    }
-
     public void Dispose()
     {
         Host.Dispose();
-        ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

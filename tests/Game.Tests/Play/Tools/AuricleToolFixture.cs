@@ -56,7 +56,7 @@ public sealed class AuricleToolFixture : IDisposable
         Tool.projectClass = EnumerateData.ProjectClass.Clean;
         Tool.Init();
         serviceTools.Add(Tool);
-        LevelLinks.CurrentServiceTools = () => serviceTools;
+        LevelContext.InActiveScene().CurrentServiceTools = () => serviceTools;
         Level.Level.gameState = GameState.Game;
         tray.SetActive(true);
         Frames(2);
@@ -110,8 +110,6 @@ public sealed class AuricleToolFixture : IDisposable
 
     public void Dispose()
     {
-        LevelLinksReset.ClearAll();
-        SceneTool.ControlTool = false;
         Level.Dispose();
     }
 }

@@ -28,20 +28,11 @@ public sealed class ToolBaseTests
             t.toolInfo = new EarCleaningTool { ID = id, Order = order };
             tools.Add(t);
         }
-        LevelLinks.CurrentServiceTools = () => tools;
-        LevelLinks.LevelHasTool = id => tools.Exists(t => t.Id == id);
+        LevelContext.InActiveScene().CurrentServiceTools = () => tools;
+        LevelContext.InActiveScene().LevelHasTool = id => tools.Exists(t => t.Id == id);
         foreach (var t in tools) t.Init();
         f.Level.gameState = GameState.Game;
         return (f, tools);
-    }
-
-    private static void Clear()
-    {
-        LevelLinks.CurrentServiceTools = null;
-        LevelLinks.LevelHasTool = null;
-        LevelLinks.WarningPrompt = null;
-        DateText.NowSource = () => DateTime.Now;
-        SceneTool.ControlTool = false;
     }
 
     // stored "LastDateTime", stored "RateNotShow", what comes, whether the stored time moves
@@ -58,29 +49,25 @@ public sealed class ToolBaseTests
     {
         var (f, tools) = Service((10101, 1));
         using var _ = f;
-        try
+        EngineHost.Require().WallClock = () => Now;
+        if (stored is not null) Prefs.SetString(ToolBase.LastDateTimeKey, stored);
+        Prefs.SetInt(ToolBase.RateNotShowKey, rateNotShow);
+        var seen = new List<string>();
+        LevelContext.InActiveScene().WarningPrompt = (text, ok, never, onOk, onNever) =>
         {
-            DateText.NowSource = () => Now;
-            if (stored is not null) Prefs.SetString(ToolBase.LastDateTimeKey, stored);
-            Prefs.SetInt(ToolBase.RateNotShowKey, rateNotShow);
-            var seen = new List<string>();
-            LevelLinks.WarningPrompt = (text, ok, never, onOk, onNever) =>
-            {
-                // both answers must show: a prompt hides a button that has no callback
-                Assert.NotNull(onOk);
-                Assert.NotNull(onNever);
-                seen.Add("Prompt");
-            };
-            FakeAdUnit.Install(AdsType.Full).Outcome = place => { seen.Add("Inter:" + place); return true; };
+            // both answers must show: a prompt hides a button that has no callback
+            Assert.NotNull(onOk);
+            Assert.NotNull(onNever);
+            seen.Add("Prompt");
+        };
+        FakeAdUnit.Install(AdsType.Full).Outcome = place => { seen.Add("Inter:" + place); return true; };
 
-            tools[0].Used = true;
+        tools[0].Used = true;
 
-            Assert.Equal(comes switch { "" => [], "Inter" => ["Inter:ToolEnd"], _ => [comes] }, seen);
-            Assert.Equal(comes == "Prompt" || rateNotShow == 1 ? 1 : 0, Prefs.GetInt(ToolBase.RateNotShowKey));
-            var after = Prefs.GetString(ToolBase.LastDateTimeKey);
-            Assert.Equal(moved ? "2026-03-01 12:01:30" : stored, after);
-        }
-        finally { Clear(); }
+        Assert.Equal(comes switch { "" => [], "Inter" => ["Inter:ToolEnd"], _ => [comes] }, seen);
+        Assert.Equal(comes == "Prompt" || rateNotShow == 1 ? 1 : 0, Prefs.GetInt(ToolBase.RateNotShowKey));
+        var after = Prefs.GetString(ToolBase.LastDateTimeKey);
+        Assert.Equal(moved ? "2026-03-01 12:01:30" : stored, after);
     }
 
     [Fact]
@@ -88,32 +75,28 @@ public sealed class ToolBaseTests
     {
         var (f, tools) = Service((10101, 1));
         using var _ = f;
-        try
+        var tool = tools[0];
+        tool.Transform.LocalPosition = new Vector3(1, 2, 0);
+        SceneTool.RaiseJudgNextTool();
+        Assert.True(tool.isNextTool);
+        Assert.InRange(tool.time, 2f, 3f);
+        // due and enabled as the vibrator's helper: both hints start in the same physics step
+        tool.vibEnable = true;
+        tool.time = 0f;
+        float highest = 0f, biggest = 0f;
+        for (int i = 0; i < 60; i++)
         {
-            var tool = tools[0];
-            tool.Transform.LocalPosition = new Vector3(1, 2, 0);
-            SceneTool.RaiseJudgNextTool();
-            Assert.True(tool.isNextTool);
-            Assert.InRange(tool.time, 2f, 3f);
-            // due and enabled as the vibrator's helper: both hints start in the same physics step
-            tool.vibEnable = true;
-            tool.time = 0f;
-            float highest = 0f, biggest = 0f;
-            for (int i = 0; i < 60; i++)
-            {
-                f.Host.Run(1);
-                highest = MathF.Max(highest, tool.Transform.LocalPosition.Y);
-                biggest = MathF.Max(biggest, tool.Transform.LocalScale.X);
-            }
-            Assert.InRange(highest, 2.79f, 2.81f);
-            Assert.InRange(biggest, 1.09f, 1.11f);
-            tool.vibEnable = false;
-            tool.time = 10f;
-            f.Host.Run(120);
-            Assert.Equal(new Vector3(1, 2, 0), tool.Transform.LocalPosition);
-            Assert.Equal(Vector3.One, tool.Transform.LocalScale);
+            f.Host.Run(1);
+            highest = MathF.Max(highest, tool.Transform.LocalPosition.Y);
+            biggest = MathF.Max(biggest, tool.Transform.LocalScale.X);
         }
-        finally { Clear(); }
+        Assert.InRange(highest, 2.79f, 2.81f);
+        Assert.InRange(biggest, 1.09f, 1.11f);
+        tool.vibEnable = false;
+        tool.time = 10f;
+        f.Host.Run(120);
+        Assert.Equal(new Vector3(1, 2, 0), tool.Transform.LocalPosition);
+        Assert.Equal(Vector3.One, tool.Transform.LocalScale);
     }
 
     [Fact]
@@ -121,28 +104,24 @@ public sealed class ToolBaseTests
     {
         var (f, tools) = Service((10001, 1), (10002, 1));
         using var _ = f;
-        try
+        foreach (var t in tools)
         {
-            foreach (var t in tools)
-            {
-                t.infos.Add(new ToolTutorialInfo { TipsStr = "tip" + t.Id, isGuide = true });
-                t.infos.Add(new ToolTutorialInfo { TipsStr = "next" + t.Id });
-                t.GuideTarTran = t.Transform;
-            }
-            SceneTool.RaiseJudgNextTool();
-            f.Host.Run(20);
-            Assert.DoesNotContain(f.Events, e => e.StartsWith("Dialogue"));
-            f.Host.Run(20);
-            Assert.Equal(["Dialogue(1,tip10001)"], f.Events.Where(e => e.StartsWith("Dialogue")));
-            f.Host.Run(130);   // 2 s later the ear line's follow-up step
-            Assert.Equal(["Dialogue(1,tip10001)", "Dialogue(1,next10001)"], f.Events.Where(e => e.StartsWith("Dialogue")));
-
-            tools[0].Used = true;
-            f.Host.Run(5);
-            Assert.Contains("Dialogue(1,tip10002)", f.Events);
-            Assert.Equal(1, f.Events.Count(e => e == "Dialogue(1,tip10002)"));
+            t.infos.Add(new ToolTutorialInfo { TipsStr = "tip" + t.Id, isGuide = true });
+            t.infos.Add(new ToolTutorialInfo { TipsStr = "next" + t.Id });
+            t.GuideTarTran = t.Transform;
         }
-        finally { Clear(); }
+        SceneTool.RaiseJudgNextTool();
+        f.Host.Run(20);
+        Assert.DoesNotContain(f.Events, e => e.StartsWith("Dialogue"));
+        f.Host.Run(20);
+        Assert.Equal(["Dialogue(1,tip10001)"], f.Events.Where(e => e.StartsWith("Dialogue")));
+        f.Host.Run(130);   // 2 s later the ear line's follow-up step
+        Assert.Equal(["Dialogue(1,tip10001)", "Dialogue(1,next10001)"], f.Events.Where(e => e.StartsWith("Dialogue")));
+
+        tools[0].Used = true;
+        f.Host.Run(5);
+        Assert.Contains("Dialogue(1,tip10002)", f.Events);
+        Assert.Equal(1, f.Events.Count(e => e == "Dialogue(1,tip10002)"));
     }
 
     [Fact]
@@ -150,13 +129,9 @@ public sealed class ToolBaseTests
     {
         var (f, tools) = Service((10104, 1), (10108, 2));
         using var _ = f;
-        try
-        {
-            Assert.False(tools[1].GameObject.ActiveSelf);
-            tools[0].Used = true;
-            Assert.True(tools[1].GameObject.ActiveSelf);
-            Assert.False(tools[0].GameObject.ActiveSelf);
-        }
-        finally { Clear(); }
+        Assert.False(tools[1].GameObject.ActiveSelf);
+        tools[0].Used = true;
+        Assert.True(tools[1].GameObject.ActiveSelf);
+        Assert.False(tools[0].GameObject.ActiveSelf);
     }
 }

@@ -51,7 +51,7 @@ public sealed class TrayScreenTests
             host.LoadSceneNow("EarCleaning");
             Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Game, 60 * 30));
             var manager = EngineObject.FindObjectOfType<ToolManager>()!;
-            Assert.True(host.RunUntil(() => LevelLinks.CurrentTrayAnimating?.Invoke() == false, 120));
+            Assert.True(host.RunUntil(() => LevelContext.InActiveScene().CurrentTrayAnimating?.Invoke() == false, 120));
             host.Run(2);
             var cam = Camera.Main!;
             float startSize = cam.OrthographicSize;

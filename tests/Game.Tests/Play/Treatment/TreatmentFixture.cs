@@ -74,8 +74,8 @@ public sealed class TreatmentFixture : IDisposable
         foreach (var id in toolIds) service.tools.Add(new EarCleaningTool { ID = id, Order = id - 10100 });
         Manager.currentProject = service;
         Manager.projectTools.Add(service);
-        LevelLinks.CurrentServiceTools = () => Tools;
-        LevelLinks.LevelHasTool = id => Array.IndexOf(toolIds, id) >= 0;
+        LevelContext.InActiveScene().CurrentServiceTools = () => Tools;
+        LevelContext.InActiveScene().LevelHasTool = id => Array.IndexOf(toolIds, id) >= 0;
 
         var tray = new GameObject("Tray");
         tray.Transform.Position = new Vector3(0, -18, 0);
@@ -153,9 +153,6 @@ public sealed class TreatmentFixture : IDisposable
 
     public void Dispose()
     {
-        Action_AdditiveGame.Action_FishingSimulation = null;
-        LevelLinksReset.ClearAll();
-        SceneTool.ControlTool = false;
         Level.Dispose();
     }
 }

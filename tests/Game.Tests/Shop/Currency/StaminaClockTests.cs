@@ -13,11 +13,11 @@ public sealed class StaminaClockTests : IDisposable
 {
     private readonly StoreFixture store = new();
     private readonly GameGlobalData data;
-    private DateTime now = StoreFixture.Today;
+    private DateTime now = StoreFixture.Day;
 
     public StaminaClockTests()
     {
-        DateText.NowSource = () => now;
+        store.Calendar = () => now;
         data = store.Start();
         store.Host.Step();
     }

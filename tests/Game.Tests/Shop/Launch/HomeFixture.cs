@@ -48,9 +48,6 @@ public sealed class HomeFixture : IDisposable
 
     public void Dispose()
     {
-        CustomerManager.ForcedOrder = null;
-        CustomerManager.ForcedHaveOrna = false;
-        LevelLinksReset.ClearAll();
         CameraRestrictedArea.ResetForTests();
         Store.Dispose();
     }

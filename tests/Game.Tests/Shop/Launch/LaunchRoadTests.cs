@@ -21,14 +21,11 @@ public sealed class LaunchRoadTests : IDisposable
 {
     private readonly TestFolder dir = new("launch");
 
-    // both runs on one calendar day, so the daily reset leaves the figures alone
-    public LaunchRoadTests() => DateText.NowSource = () => new DateTime(2026, 3, 14, 10, 0, 0);
+    // both runs on one calendar day and one moment, so neither the daily reset nor the stamina clock moves the figures
+    private static readonly DateTime Day = new(2026, 3, 14, 10, 0, 0);
 
     public void Dispose()
     {
-        DateText.NowSource = () => DateTime.Now;
-        CustomerManager.ForcedOrder = null;
-        LevelLinksReset.ClearAll();
         CameraRestrictedArea.ResetForTests();
         dir.Dispose();
     }
@@ -36,7 +33,7 @@ public sealed class LaunchRoadTests : IDisposable
     private (EngineHost host, List<string> scenes) Boot(params string[] args)
     {
         Engine.Desktop.DesktopAssets.Install();
-        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir.Path, Seed = 5 });
+        var host = new EngineHost(new EngineOptions { Clock = new FixedClock(), DataDirectory = dir.Path, Seed = 5, WallClock = () => Day });
         var o = LaunchOptions.Parse(["--headless", .. args]);
         Assert.Empty(o.Errors);
         GameBoot.Install(host, o);

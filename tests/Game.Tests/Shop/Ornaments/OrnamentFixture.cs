@@ -24,7 +24,6 @@ public sealed class OrnamentFixture : IDisposable
 
     public OrnamentFixture(ScriptedInput? input = null)
     {
-        EarringSceneFixture.ClearStatics();
         OrnamentTemplates.Register();
         Host = new EngineHost(new EngineOptions { DataDirectory = dir, Input = input });
         Data = new GameObject("GameGlobalData").AddComponent<GameGlobalData>();
@@ -62,10 +61,6 @@ public sealed class OrnamentFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        UIManager.OnToastText = null;
-        WearEarringsUI.OnStartDrag = null;
-        GameGlobalData.OnUnlockOrnament = null;
-        EarringSceneFixture.ClearStatics();
         try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 }

@@ -20,7 +20,6 @@ public sealed class ReplacementEarringsTests : IDisposable
 
     public void Dispose()
     {
-        OrnamentsManager.OnShowOrnamentInfo = null;
         f.Dispose();
     }
 

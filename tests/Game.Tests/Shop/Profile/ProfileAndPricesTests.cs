@@ -81,13 +81,13 @@ public sealed class ProfileAndPricesTests : IDisposable
             Of(EnumerateData.ProjectClass.Clean), Of(EnumerateData.ProjectClass.Clean), Of(EnumerateData.ProjectClass.Treatment),
             Of(EnumerateData.ProjectClass.WaxHook), Of(EnumerateData.ProjectClass.Decorate),
         };
-        GameGlobalData.CurrentOrderProjects = () => order;
+        GameGlobalData.instance!.CurrentOrderProjects = () => order;
         try
         {
             f.Data.GetSatisfaction(3f);
             f.Data.GetSatisfaction(3f);
         }
-        finally { GameGlobalData.CurrentOrderProjects = null; }
+        finally { GameGlobalData.instance!.CurrentOrderProjects = null; }
         var served = f.Data.userInfo.priceList!;
         Assert.Equal((4, 2, 2), (served.cleanNumber, served.treatmentNumber, served.earCleaningnumber));
         string item = "/" + XLocalization.Get("Item");

@@ -29,7 +29,6 @@ public sealed class ClearDataTests : IDisposable
     public void Dispose()
     {
         store.Dispose();
-        UIManager.OnWarningPrompt = null;
     }
 
     private static readonly string[] GameKeys =

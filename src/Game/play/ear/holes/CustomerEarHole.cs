@@ -27,12 +27,13 @@ public class CustomerEarHole : MonoBehaviour
         createLink = CreatOrna;
         GameAction.Game_Load += createLink;
         tutorialLink = TutorialTarget;
-        LevelLinks.EarringTutorialTarget = tutorialLink;
+        var context = LevelContext.For(this);
+        context.EarringTutorialTarget = tutorialLink;
         // the earring tray hides through its animator's trigger; nothing else drives triggers yet
-        if (LevelLinks.SetTrigger is null)
+        if (context.SetTrigger is null)
         {
             triggerLink = SetAnimatorTrigger;
-            LevelLinks.SetTrigger = triggerLink;
+            context.SetTrigger = triggerLink;
         }
         var level = EarCleaningManager.instance;
         if (level && !level!.customerEarHole) level.customerEarHole = this;
@@ -41,8 +42,11 @@ public class CustomerEarHole : MonoBehaviour
     protected override void OnDestroy()
     {
         GameAction.Game_Load -= createLink;
-        if (ReferenceEquals(LevelLinks.EarringTutorialTarget, tutorialLink)) LevelLinks.EarringTutorialTarget = null;
-        if (triggerLink is not null && ReferenceEquals(LevelLinks.SetTrigger, triggerLink)) LevelLinks.SetTrigger = null;
+        if (LevelContext.Of(this) is { } context)
+        {
+            if (ReferenceEquals(context.EarringTutorialTarget, tutorialLink)) context.EarringTutorialTarget = null;
+            if (triggerLink is not null && ReferenceEquals(context.SetTrigger, triggerLink)) context.SetTrigger = null;
+        }
         var level = EarCleaningManager.instance;
         if (level && ReferenceEquals(level!.customerEarHole, this)) level.customerEarHole = null;
     }

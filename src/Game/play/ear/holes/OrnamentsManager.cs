@@ -20,16 +20,21 @@ public class OrnamentsManager : MonoBehaviour
     public const string ErrorToast = "Error";
 
     /// <summary>Wear this ornament where it fits.</summary>
-    public static Action<OrnamentInfo>? OnWearJewelry;
+    public static Action<OrnamentInfo>? OnWearJewelry { get => OnWearJewelrySlot.Value; set => OnWearJewelrySlot.Value = value; }
+    private static readonly HostLocal<Action<OrnamentInfo>?> OnWearJewelrySlot = new();
     /// <summary>Wear it at or near this hole.</summary>
-    public static Action<OrnamentInfo, EarHoleItem>? OnWearJewelryByHole;
+    public static Action<OrnamentInfo, EarHoleItem>? OnWearJewelryByHole { get => OnWearJewelryByHoleSlot.Value; set => OnWearJewelryByHoleSlot.Value = value; }
+    private static readonly HostLocal<Action<OrnamentInfo, EarHoleItem>?> OnWearJewelryByHoleSlot = new();
     /// <summary>The ornament is now worn.</summary>
-    public static Action<OrnamentInfo>? OnSwitchoverComplete;
+    public static Action<OrnamentInfo>? OnSwitchoverComplete { get => OnSwitchoverCompleteSlot.Value; set => OnSwitchoverCompleteSlot.Value = value; }
+    private static readonly HostLocal<Action<OrnamentInfo>?> OnSwitchoverCompleteSlot = new();
     /// <summary>Show this ornament's details (the ornament screens raise and hear it).</summary>
-    public static Action<OrnamentInfo>? OnShowOrnamentInfo;
+    public static Action<OrnamentInfo>? OnShowOrnamentInfo { get => OnShowOrnamentInfoSlot.Value; set => OnShowOrnamentInfoSlot.Value = value; }
+    private static readonly HostLocal<Action<OrnamentInfo>?> OnShowOrnamentInfoSlot = new();
 
     /// <summary>The customer's piercing holes.</summary>
-    public static CustomerEarHole? customerEarHole;
+    public static CustomerEarHole? customerEarHole { get => customerEarHole_.Value; set => customerEarHole_.Value = value; }
+    private static readonly HostLocal<CustomerEarHole?> customerEarHole_ = new();
 
     public List<EardropItem> eardropItems = new();
     public List<OrnamentInfo> ornamentInfos = new();

@@ -15,7 +15,8 @@ public sealed class AngerBar : MonoBehaviour
 {
     public const float AngryHold = 2f;
 
-    public static bool IsEnable;
+    // the bar's own state: one bar per level, made with the level's HUD
+    public bool IsEnable;
 
     public Scrollbar? scrollbar;
     /// <summary>The target the bar eases toward.</summary>
@@ -92,5 +93,4 @@ public sealed class AngerBar : MonoBehaviour
     }
 
     /// <summary>A new level starts with the bar hidden.</summary>
-    public static void ClearStatics() => IsEnable = false;
 }

@@ -12,9 +12,10 @@ namespace Game.Play.Hud.Widgets;
 /// </summary>
 public sealed class FishingSimulation : MonoBehaviour
 {
-    public static bool IsEnable;
-    public static float value;
-    public static bool Suc;
+    // the bar's own state: one bar per level, made with the level's HUD
+    public bool IsEnable;
+    public float value;
+    public bool Suc;
 
     public Scrollbar? scrollbar;
     public float sucMinInterval = 0.4f;
@@ -59,11 +60,5 @@ public sealed class FishingSimulation : MonoBehaviour
         }
         yield return new WaitForSeconds(1f);
         SetFishingActive(false);
-    }
-
-    public static void ClearStatics()
-    {
-        IsEnable = Suc = false;
-        value = 0f;
     }
 }

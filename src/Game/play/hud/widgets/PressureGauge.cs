@@ -12,9 +12,10 @@ public sealed class PressureGauge : MonoBehaviour
 {
     public const float DrainShare = 0.4f;
 
-    public static bool IsEnable;
+    // the gauge's own state: one gauge per level, made with the level's HUD
+    public bool IsEnable;
     /// <summary>The value lies in the success band.</summary>
-    public static bool Suc;
+    public bool Suc;
 
     public Scrollbar? scrollbar;
     public float value;
@@ -44,6 +45,4 @@ public sealed class PressureGauge : MonoBehaviour
     }
 
     public void JudgResult() => Suc = sucMinInterval <= value && value <= sucMaxInterval;
-
-    public static void ClearStatics() => IsEnable = Suc = false;
 }
