@@ -26,9 +26,15 @@ public sealed class DialogueUI : TutorialUIBase
     public PointInformation[] pointInformations = [];
     public RectTransform[] forceRebuildLayoutImmediate = [];
 
+    private static DialogueUI? current;
+
+    /// <summary>A bubble is on screen.</summary>
+    public static bool IsShown => current.Alive() && current!.GameObject.ActiveInHierarchy;
+
     public override void OnInit()
     {
         base.OnInit();
+        current = this;
         pointInformations = GetComponentsInChildren<PointInformation>(true);
         OnShowDialogue = ShowDialogue;
         OnShowLocalized = ShowDialogue;

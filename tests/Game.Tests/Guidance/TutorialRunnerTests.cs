@@ -69,6 +69,7 @@ public sealed class TutorialRunnerTests
     [Theory]
     [InlineData(GameState.Game, false, "Pause(False)")]
     [InlineData(GameState.Game, true, "")]     // the gauge holds the clock and gives it back itself
+    [InlineData(GameState.Earwear, false, "Pause(False)")]  // the clock runs while the earrings come off too
     [InlineData(GameState.Pause, false, "")]
     [InlineData(GameState.Revive, false, "")]
     [InlineData(GameState.Finish, false, "")]

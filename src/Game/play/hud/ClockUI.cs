@@ -75,7 +75,7 @@ public sealed class ClockUI : MonoBehaviour
 
     protected override void Update()
     {
-        if (_pause || _totalTime <= 0f || CutScenesManager.ScreenHidden) return;
+        if (_pause || _totalTime <= 0f || !EarCleaningData.TakesInput) return;
         timing -= Time.DeltaTime;
         ChangeTimeUI();
         if (timing <= 0f)
@@ -137,7 +137,8 @@ public sealed class ClockUI : MonoBehaviour
         {
             bool low = r <= countDown;
             timekeepingTip?.SetActive(low);
-            if (low && !isShow && Prefs.GetInt(UI_GameUI.FirstTimeKeepingTipKey) == 0)
+            // the tip's hand points at the dial: never while a screen or dialog lies over it and takes the tap
+            if (low && !isShow && Prefs.GetInt(UI_GameUI.FirstTimeKeepingTipKey) == 0 && EarCleaningData.TakesInput)
             {
                 isShow = true;
                 var info = new ToolTutorialInfo { isPortrait = true, isGuide = true, portraitPosition = 3, TipsStr = TipText };

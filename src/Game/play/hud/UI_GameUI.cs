@@ -55,12 +55,12 @@ public sealed class UI_GameUI : MonoBehaviour
 
     protected override void Update()
     {
-        if (isPause || time <= 0f || CutScenesManager.ScreenHidden) return;
+        if (isPause || time <= 0f || !EarCleaningData.TakesInput) return;
         time -= Time.DeltaTime;
         SetGameTime();
     }
 
-    /// <summary>The level's time limit; the countdown runs from here.</summary>
+    /// <summary>The level's time limit; the countdown runs from the first frame the level takes input.</summary>
     public void SetTime(float t)
     {
         time = t;

@@ -174,8 +174,7 @@ public class OrderInfoUI : UIBase
         base.OnClosing();
         ReturnRows();
         if (InParlour) UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
-        else if (EarCleaningData.instance && EarCleaningData.instance!.gameState == GameState.Game)
-            GameAction.Game_PauseTime?.Invoke(false);
+        else EarCleaningData.ResumeClock();
     }
 
     private void ReturnRows()
