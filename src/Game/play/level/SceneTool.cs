@@ -88,12 +88,11 @@ public sealed class SceneTool : MonoBehaviour
         return ShowTutorial(infos[0], target, null);
     }
 
-    /// <summary>An earring tapped but not rubbed: says how, and the hand shows it, without holding the clock.</summary>
-    public static void ShowRubHint(Transform? earring)
-    {
-        UIManager.OnToastText?.Invoke(RubToastKey);
-        ShowGuide(earring, null);
-    }
+    /// <summary>
+    /// An earring tapped but not rubbed: a toast says how, without holding the clock. No hand: one left
+    /// swinging after the toast would point at the earring through any screen opened later.
+    /// </summary>
+    public static void ShowRubHint() => UIManager.OnToastText?.Invoke(RubToastKey);
 
     public void HideEarwearTray()
     {

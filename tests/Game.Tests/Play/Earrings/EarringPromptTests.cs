@@ -87,7 +87,7 @@ public sealed class EarringPromptTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_on_the_earring_without_a_rub_says_to_rub_and_shows_where_with_the_clock_running()
+    public void A_tap_on_the_earring_without_a_rub_says_to_rub_with_the_clock_running()
     {
         Start(promptSeen: true);
         UntilItTakesInput();
@@ -100,7 +100,7 @@ public sealed class EarringPromptTests : IDisposable
 
         Assert.Equal(OrnaState.None, Earring.ornaState);
         Assert.Equal([SceneTool.RubToastKey], toasts);
-        AssertHandOnEarring();
+        Assert.False(Bubble.GameObject.ActiveSelf);
         float t = Hud.time;
         host.Run(30);
         Assert.True(Hud.time < t);

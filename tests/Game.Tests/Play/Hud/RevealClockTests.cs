@@ -59,6 +59,34 @@ public sealed class RevealClockTests : IDisposable
         Assert.Equal(limit, Hud.time);
     }
 
+    // the first tool is due at once, under the fade; with a prompt (the rating question) up by then too
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tools_first_tutorial_waits_for_the_veil_and_for_a_prompt_over_the_level(bool prompt)
+    {
+        var host = Boot("--order", "1002");
+        CustomerManager.ForcedHaveOrna = false;
+        host.LoadSceneNow("EarCleaning");
+        var bubble = TutorialGuidanceManager.instance!.GetComponentInChildren<DialogueUI>(true)!;
+        Assert.True(host.RunUntil(() => EarCleaningData.instance?.gameState == GameState.Game, 60));
+        Action? uncover = prompt ? Cover("rating prompt") : null;
+        for (int i = 0; i < 60 * 5 && CutScenesManager.ScreenHidden; i++)
+        {
+            Assert.False(bubble.GameObject.ActiveSelf);
+            host.Step();
+        }
+        Assert.False(CutScenesManager.ScreenHidden);
+        if (uncover is not null)
+        {
+            host.Run(120);
+            Assert.False(bubble.GameObject.ActiveSelf);
+            uncover();
+        }
+        host.Run(2);
+        Assert.True(bubble.GameObject.ActiveSelf);
+    }
+
     // what comes over the level while the earrings are coming off, and how it goes
     [Theory]
     [InlineData("order sheet")]

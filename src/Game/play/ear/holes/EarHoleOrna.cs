@@ -82,7 +82,7 @@ public class EarHoleOrna : MonoBehaviour
             return;
         }
         // a tap alone never takes an earring off: say so, or the player waits for nothing
-        if (!rubbed) SceneTool.ShowRubHint(Earwear ? Earwear!.Transform : Transform);
+        if (!rubbed) SceneTool.ShowRubHint();
         resetOrna();
     }
 
