@@ -7,4 +7,6 @@ public class CustomerData
     public bool HaveOrna;
     public List<CustomerEarOrna> PointPosit = new();
     public List<EarCleaningProject> projects = new();
+    /// <summary>The order's tools, drawn the first time the order sheet or the level asks; none before.</summary>
+    public DrawnTools? tools;
 }

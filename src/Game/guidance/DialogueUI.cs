@@ -25,9 +25,15 @@ public sealed class DialogueUI : TutorialUIBase, ILocalizedDialogue
     public PointInformation[] pointInformations = [];
     public RectTransform[] forceRebuildLayoutImmediate = [];
 
+    private static DialogueUI? current;
+
+    /// <summary>A bubble is on screen.</summary>
+    public static bool IsShown => current.Alive() && current!.GameObject.ActiveInHierarchy;
+
     public override void OnInit()
     {
         base.OnInit();
+        current = this;
         pointInformations = GetComponentsInChildren<PointInformation>(true);
         OnShowDialogue = ShowDialogue;
         // the bubble the tutorial and the tools' tips speak through, on this host

@@ -7,6 +7,7 @@ using Game.Framework;
 using Game.Framework.Localisation;
 using Game.Framework.Storage;
 using Game.Framework.UI;
+using Game.Platform;
 
 namespace Game.Guidance;
 
@@ -18,6 +19,7 @@ namespace Game.Guidance;
 /// the one being shown without completing it. Closing the overlays gives a running level its clock back.
 /// A step never holds the screen with nothing to tap: one whose widget no screen builds is skipped with
 /// a log line, and one whose widget is hidden, covered or disabled shows its words and waits, unmasked.
+/// Nothing of a step shows while a dialog of another system (privacy, ad card, prompt) covers the screen.
 /// </summary>
 public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuidanceManager>
 {
@@ -37,7 +39,7 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
 
     /// <summary>The step being shown, or none.</summary>
     public TutorialInfo? IsInProgress { get; private set; }
-    /// <summary>The step in progress is still waiting out its delay: nothing of it is on screen yet.</summary>
+    /// <summary>The step in progress is still waiting out its delay or a dialog over the screen: nothing of it is on screen yet.</summary>
     public bool IsPending { get; private set; }
     /// <summary>The step in progress has its widget but waits for it to be shown and uncovered: nothing of it is on screen.</summary>
     public bool AwaitsTarget { get; private set; }
@@ -189,6 +191,8 @@ public sealed partial class TutorialGuidanceManager : MonoSingleton<TutorialGuid
     {
         yield return WaitForEndOfFrame.Instance;
         if (step.delayedTime > 0f) yield return new WaitForSeconds(step.delayedTime);
+        // words spoken behind the privacy dialog, an ad or a prompt are never read: the step waits them out
+        while (ModalDialogs.AnyOpen) yield return null;
         IsPending = false;
         var target = GetRectTransform(root, step.uiPath);
         bool needs = NeedsTarget(step);

@@ -9,6 +9,8 @@ namespace Game.Tests.Data;
 /// The import against workbooks made bad on purpose from the samples, one fault each: every one that
 /// would give the game a table it cannot play keeps the old table and says where the fault is.
 /// </summary>
+// the import reads its workbooks from one folder of the whole process
+[Collection("Workbooks")]
 public sealed class BadWorkbookTests : IDisposable
 {
     private readonly StoreFixture fx = new();

@@ -9,6 +9,8 @@ using Game.Data.Bonus;
 namespace Game.Tests.Data;
 
 /// <summary>The editing-time spreadsheet import, on tiny workbooks written by the test.</summary>
+// the import reads its workbooks from one folder of the whole process
+[Collection("Workbooks")]
 public class SpreadsheetImportTests : IDisposable
 {
     private readonly StoreFixture fx = new();

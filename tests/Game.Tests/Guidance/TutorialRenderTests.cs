@@ -5,6 +5,7 @@ using Game.Tests.Play.Hud;
 using Game.Tests.Play.Level;
 using Game.Tests.Window;
 using Game.Framework.Localisation;
+using Game.Framework.Scenes;
 using Game.Framework.UI;
 using Game.Guidance;
 using Game.Play;
@@ -56,7 +57,10 @@ public sealed class TutorialRenderTests : IDisposable
         XLocalization.language = language;
         CustomerManager.ForcedOrder = new List<int> { 1001 };
         host.LoadSceneNow(EarCleaningScene.Name);
-        host.Run(150);
+        // the first tool's tutorial comes once the opening fade is gone
+        Assert.True(host.RunUntil(() => EarCleaningData.instance?.gameState == GameState.Game, 60));
+        Assert.True(host.RunUntil(() => !CutScenesManager.ScreenHidden, 60 * 10));
+        host.Run(30);
         var runner = TutorialGuidanceManager.instance!;
         var dialogue = runner.GetComponentInChildren<DialogueUI>(true)!;
         var hand = runner.GetComponentInChildren<GuideUI>(true)!;

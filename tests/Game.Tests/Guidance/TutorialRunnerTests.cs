@@ -5,6 +5,8 @@ using Game.Data;
 using Game.Framework.Localisation;
 using Game.Framework.UI;
 using Game.Guidance;
+using Game.Platform;
+using Game.Platform.AdNet;
 using Game.Play.Level;
 
 namespace Game.Tests.Guidance;
@@ -67,6 +69,7 @@ public sealed class TutorialRunnerTests
     [Theory]
     [InlineData(GameState.Game, false, "Pause(False)")]
     [InlineData(GameState.Game, true, "")]     // the gauge holds the clock and gives it back itself
+    [InlineData(GameState.Earwear, false, "Pause(False)")]  // the clock runs while the earrings come off too
     [InlineData(GameState.Pause, false, "")]
     [InlineData(GameState.Revive, false, "")]
     [InlineData(GameState.Finish, false, "")]
@@ -108,6 +111,45 @@ public sealed class TutorialRunnerTests
         f.Runner.ShowTutorial(10003, UIManagerBase.instance.Transform, null);
         Assert.False(mask.GameObject.ActiveSelf || hand.GameObject.ActiveSelf || dialogue.GameObject.ActiveSelf);
         Assert.False(TutorialGuidanceManager.IsCompleted(30001));
+    }
+
+    // a dialog of another system up as the step comes; its words and its own time wait for it to go
+    [Theory]
+    [InlineData("privacy")]
+    [InlineData("ad card")]
+    [InlineData("prompt")]
+    public void A_step_waits_until_no_dialog_of_another_system_covers_the_screen(string cover)
+    {
+        using var f = new GuidanceFixture();
+        var dialogue = f.Runner.GetComponentInChildren<DialogueUI>(true)!;
+        Action uncover = cover switch
+        {
+            "privacy" => Open(() => PolicyDialog.Open("", "", "", false, ""), () => PolicyDialog.Current!.GameObject.SetActive(false)),
+            "ad card" => Open(() => AdCard.Open(true, true, _ => { }), () => AdCard.Current!.closeBut!.Press()),
+            _ => Open(() => UIManager.OnWarningPrompt!("?", "OK", "", "", () => { }, null, null),
+                () => UIManagerBase.instance!.GetUIBase(PopUpInterfaceType.WarningPrompt)!.GameObject.SetActive(false)),
+        };
+        // 30004: words at once, done by itself after 3 s
+        Assert.True(f.Runner.ShowTutorial(30004, UIManagerBase.instance!.Transform, null));
+        f.Frames(250);
+        Assert.False(dialogue.GameObject.ActiveSelf);
+        Assert.True(f.Runner.IsPending);
+        Assert.Equal(30004, f.Shown);
+
+        uncover();
+        f.Frames(2);
+        Assert.True(dialogue.GameObject.ActiveSelf);
+        Assert.False(f.Runner.IsPending);
+        f.Frames(140);
+        Assert.False(TutorialGuidanceManager.IsCompleted(30004));
+        f.Frames(20);
+        Assert.True(TutorialGuidanceManager.IsCompleted(30004));
+    }
+
+    private static Action Open(Action open, Action close)
+    {
+        open();
+        return close;
     }
 
     [Fact]

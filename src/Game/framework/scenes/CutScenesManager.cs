@@ -16,12 +16,12 @@ public class CutScenesManager : MonoSingleton<CutScenesManager>
     public CutScenesItemBase[]? cutScenesItems;
 
     /// <summary>
-    /// A transition covers the screen or is still playing: the player cannot act, so the level's
-    /// clock holds until it is over.
+    /// A transition covers the screen, is still playing or was asked for before the effects were collected
+    /// (it plays on their first frame): the player cannot act, so the level's clock holds until it is over.
     /// </summary>
     public static bool ScreenHidden
-        => instance is { } m && m.cutScenesItems is { } items
-           && Array.Exists(items, i => i.Alive() && i.GameObject.ActiveSelf && (i.Covering || i.Running));
+        => instance is { } m && (m.early.Count > 0 || m.cutScenesItems is { } items
+           && Array.Exists(items, i => i.Alive() && i.GameObject.ActiveSelf && (i.Covering || i.Running)));
     /// <summary>Real seconds a cover may stand with nothing under way before it is lifted.</summary>
     public float coverTimeout = 5f;
 

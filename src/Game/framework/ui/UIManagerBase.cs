@@ -140,6 +140,18 @@ public class UIManagerBase : MonoSingleton<UIManagerBase>
 
     public UIBase? GetUIBase(PopUpInterfaceType type) => Registered(type.ToString());
 
+    /// <summary>A secondary screen or a pop-up is open: it lies over the main screen and takes its taps.</summary>
+    public bool AnyOverMain()
+    {
+        foreach (var ui in subordinates.Values)
+        {
+            if (!ui.Alive() || !ui.IsActive()) continue;
+            var parent = ui.Transform.Parent;
+            if (parent is not null && (ReferenceEquals(parent, secondaryUIParent) || ReferenceEquals(parent, popUpUIParent))) return true;
+        }
+        return false;
+    }
+
     public static string GetUIPath(UserInterfaceType layer, string name) => string.Format("{0}/{1}UI_{2}", UIPath, layer, name);
 
     public static string GetGroupUIPath(GroupTier tier, GroupInterfaceType type) => string.Format("{0}/{1}_{2}", GroupUIPath, tier, type);

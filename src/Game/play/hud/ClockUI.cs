@@ -80,7 +80,7 @@ public sealed class ClockUI : MonoBehaviour
 
     protected override void Update()
     {
-        if (_pause || _totalTime <= 0f || CutScenesManager.ScreenHidden) return;
+        if (_pause || _totalTime <= 0f || !EarCleaningData.TakesInput) return;
         timing -= Time.DeltaTime;
         ChangeTimeUI();
         if (timing <= 0f)
@@ -142,8 +142,8 @@ public sealed class ClockUI : MonoBehaviour
         {
             bool low = r <= countDown;
             timekeepingTip?.SetActive(low);
-            // offered once the hand is free, not over the ear a held tool works on
-            if (low && !isShow && !SceneTool.Working && Prefs.GetInt(UI_GameUI.FirstTimeKeepingTipKey) == 0)
+            // offered once the hand is free and nothing lies over the dial to take the tap
+            if (low && !isShow && !SceneTool.Working && Prefs.GetInt(UI_GameUI.FirstTimeKeepingTipKey) == 0 && EarCleaningData.TakesInput)
             {
                 isShow = true;
                 var info = new ToolTutorialInfo { isPortrait = true, isGuide = true, portraitPosition = 3, TipsStr = TipText };

@@ -70,11 +70,8 @@ public sealed class Main_GameUI : UIBase
         GameAction.Game_PauseTime?.Invoke(true);
     }
 
-    private static void Resume()
-    {
-        if (EarCleaningData.instance && EarCleaningData.instance!.gameState == GameState.Game)
-            GameAction.Game_PauseTime?.Invoke(false);
-    }
+    // the clock runs again where it ran before the prompt: while the earrings come off too
+    private static void Resume() => EarCleaningData.ResumeClock();
 
     private static void Leave()
     {
@@ -126,7 +123,8 @@ public sealed class Main_GameUI : UIBase
     public void OnOpenOrder()
     {
         UIManager.OnCommandSecondaryUI?.Invoke(SecondaryInterfaceType.OrderInfo, true);
-        if (EarCleaningData.instance && EarCleaningData.instance!.gameState == GameState.Game)
+        // in every phase the clock runs in, the earrings included
+        if (EarCleaningData.instance && EarCleaningData.ClockRunsIn(EarCleaningData.instance!.gameState))
             GameAction.Game_PauseTime?.Invoke(true);
     }
 }

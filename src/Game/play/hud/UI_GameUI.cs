@@ -55,12 +55,12 @@ public sealed class UI_GameUI : MonoBehaviour
 
     protected override void Update()
     {
-        if (isPause || time <= 0f || CutScenesManager.ScreenHidden) return;
+        if (isPause || time <= 0f || !EarCleaningData.TakesInput) return;
         time -= Time.DeltaTime;
         SetGameTime();
     }
 
-    /// <summary>The level's time limit; the countdown runs from here.</summary>
+    /// <summary>The level's time limit; the countdown runs from the first frame the level takes input.</summary>
     public void SetTime(float t)
     {
         time = t;
@@ -153,8 +153,13 @@ public sealed class UI_GameUI : MonoBehaviour
         Log.Info("第一次免费");
     }
 
-    /// <summary>The hint button.</summary>
-    public void TipsBtn() => RewardedVideo.Show("TipsBtnUI", () => Log.Info("开启提示"));
+    /// <summary>The hint button: after its video, while earrings are still on, the prompt points at the next one.</summary>
+    public void TipsBtn() => RewardedVideo.Show("TipsBtnUI", () =>
+    {
+        Log.Info("开启提示");
+        if (EarCleaningData.instance?.gameState == GameState.Earwear && SceneTool.instance)
+            SceneTool.instance!.ShowEarringPrompt();
+    });
 
     /// <summary>Shows the time as mm:ss and detects time-up.</summary>
     public void SetGameTime()

@@ -1,7 +1,9 @@
 using Engine;
 using Game.Data;
+using Game.Framework.Scenes;
 using Game.Framework.UI;
 using Game.Guidance;
+using Game.Platform;
 
 namespace Game.Play.Level;
 
@@ -36,17 +38,33 @@ public sealed class EarCleaningData : MonoBehaviour
         TutorialGuidanceManager.LevelClockResume = null;
     }
 
-    // The tutorial closing its overlays gives a level being played its clock back, unless something else holds it.
-    private static void ResumeClock()
+    /// <summary>
+    /// The player can act on the level now: no transition over it, no dialog of another system (privacy,
+    /// ad card, warning or rating prompt) and no screen of the screen manager over its frame. The clock
+    /// counts only then, so it starts when the level first takes input.
+    /// </summary>
+    public static bool TakesInput
+        => !CutScenesManager.ScreenHidden && !ModalDialogs.AnyOpen && UIManagerBase.instance?.AnyOverMain() != true;
+
+    /// <summary>The states in which the clock runs: the earrings coming off and the services.</summary>
+    public static bool ClockRunsIn(GameState s) => s is GameState.Earwear or GameState.Game;
+
+    /// <summary>
+    /// Gives a level being played its clock back, unless something else still holds it. The tutorial
+    /// closing its overlays, the order sheet and the home prompt closing call this.
+    /// </summary>
+    public static void ResumeClock()
     {
         var level = instance;
-        if (level && level!.gameState == GameState.Game && !OtherPauseHolds())
+        if (level && ClockRunsIn(level!.gameState) && !OtherPauseHolds())
             GameAction.Game_PauseTime?.Invoke(false);
     }
 
-    // the clock is also held by the gauges and by screens opened over the level; those give it back themselves
+    // the clock is also held by the gauges, by a tutorial bubble and by screens opened over the level;
+    // those give it back themselves
     private static bool OtherPauseHolds()
     {
+        if (DialogueUI.IsShown) return true;
         var ui = EarCleaningUI.instance;
         if (ui && (Shown(ui!.pressureGauge) || Shown(ui.fishingSimulation))) return true;
         var screens = UIManagerBase.instance;

@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Data;
 using Game.Framework.Localisation;
+using Game.Framework.UI;
 using Game.Guidance;
 
 namespace Game.Play.Level;
@@ -13,6 +15,10 @@ namespace Game.Play.Level;
 public sealed class SceneTool : MonoBehaviour
 {
     public const string FirstControlOrnaKey = "FirstControlOrna";
+    /// <summary>The earring phase's prompt: how an earring comes off.</summary>
+    public const string EarringPromptKey = "Tap the earring and keep rubbing it until it comes off, then drop it in the tray.";
+    /// <summary>Said when an earring was tapped but not rubbed.</summary>
+    public const string RubToastKey = "Rub the earring to take it off.";
 
     public static SceneTool? instance { get => instance_.Value; set => instance_.Value = value; }
     private static readonly HostLocal<SceneTool?> instance_ = new();
@@ -29,7 +35,8 @@ public sealed class SceneTool : MonoBehaviour
     /// <summary>The tray the customer's earrings are dragged into; its animator has the trigger "Disable".</summary>
     public GameObject? EarwearTray;
     /// <summary>The earring tray's tutorial steps; the first is used.</summary>
-    public List<ToolTutorialInfo> infos = new();
+    // the bubble stands over the ear, clear of the lobe where earrings sit
+    public List<ToolTutorialInfo> infos = new() { new ToolTutorialInfo { TipsStr = EarringPromptKey, portraitPosition = 2, isGuide = true } };
 
     protected override void Awake()
     {
@@ -65,11 +72,31 @@ public sealed class SceneTool : MonoBehaviour
         var level = LevelContext.Of(this);
         level?.SetCustomerView?.Invoke(EnumerateData.DomesForeign.Outside);
         if (Prefs.GetInt(FirstControlOrnaKey) != 0) return;
-        var target = level?.EarringTutorialTarget?.Invoke();
-        if (infos.Count > 0)
-            ShowTutorial(infos[0], EarwearTray ? EarwearTray!.Transform : null, target);
-        Prefs.SetInt(FirstControlOrnaKey, 1);
+        StartRoutine(IeFirstEarringPrompt());
     }
+
+    // A prompt under the opening fade or a dialog is never read, so it waits for the level to take input;
+    // the flag is stored only once the prompt was shown.
+    private IEnumerator IeFirstEarringPrompt()
+    {
+        while (!EarCleaningData.TakesInput) yield return null;
+        if (EarCleaningData.instance?.gameState != GameState.Earwear || Prefs.GetInt(FirstControlOrnaKey) != 0) yield break;
+        if (ShowEarringPrompt()) Prefs.SetInt(FirstControlOrnaKey, 1);
+    }
+
+    /// <summary>The bubble, and the hand rubbing the earring still to take off; false when nothing showed.</summary>
+    public bool ShowEarringPrompt()
+    {
+        if (infos.Count == 0) return false;
+        var target = LevelContext.Of(this)?.EarringTutorialTarget?.Invoke();
+        return ShowTutorial(infos[0], target, null);
+    }
+
+    /// <summary>
+    /// An earring tapped but not rubbed: a toast says how, without holding the clock. No hand: one left
+    /// swinging after the toast would point at the earring through any screen opened later.
+    /// </summary>
+    public static void ShowRubHint() => UIManager.OnToastText?.Invoke(RubToastKey);
 
     public void HideEarwearTray()
     {
@@ -84,27 +111,31 @@ public sealed class SceneTool : MonoBehaviour
     public static void KeepBubbleClear() => EngineHost.Current?.Service<ILocalizedDialogue>()?.MoveTo(TutorialTemplate.OverTrayAnchor);
 
     /// <summary>
-    /// A dialogue bubble (pauses the countdown) and/or the pointing hand from tarTran to endTran. While
-    /// a tool is in hand the bubble opens over the tray.
+    /// A dialogue bubble (pauses the countdown) and/or the pointing hand from tarTran to endTran (with no
+    /// end it swings at tarTran); true when either showed. While a tool is in hand the bubble opens over the tray.
     /// </summary>
-    public static void ShowTutorial(ToolTutorialInfo info, Transform? tarTran, Transform? endTran)
+    public static bool ShowTutorial(ToolTutorialInfo info, Transform? tarTran, Transform? endTran)
     {
+        bool shown = false;
         // the dialogue's closing resumes the clock; with no dialogue to close the clock must not stop
         if (info.isPortrait && EngineHost.Current?.Service<ILocalizedDialogue>() is { } dialogue)
         {
             dialogue.ShowDialogue(Working ? TutorialTemplate.OverTrayAnchor : info.portraitPosition, () => XLocalization.Get(info.TipsStr));
             GameAction.Game_PauseTime?.Invoke(true);
+            shown = true;
         }
-        if (info.isGuide) ShowGuide(tarTran, endTran);
+        if (info.isGuide) shown |= ShowGuide(tarTran, endTran);
+        return shown;
     }
 
-    /// <summary>The pointing hand alone; nothing without a start.</summary>
-    public static void ShowGuide(Transform? tarTran, Transform? endTran)
+    /// <summary>The pointing hand alone; nothing without a start. True when the hand showed.</summary>
+    public static bool ShowGuide(Transform? tarTran, Transform? endTran)
     {
-        if (!tarTran) return;
+        if (!tarTran || GuideUI.OnGuideUI is not { } guide) return false;
         var start = ScreenPoint(tarTran!);
         var end = endTran ? ScreenPoint(endTran!) : Vector2.Zero;
-        GuideUI.OnGuideUI?.Invoke(new Vector3(start, 0f), new Vector3(end, 0f));
+        guide(new Vector3(start, 0f), new Vector3(end, 0f));
+        return true;
     }
 
     // a widget (the clock dial) lives in its canvas's space, not the level camera's

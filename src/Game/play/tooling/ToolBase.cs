@@ -348,6 +348,8 @@ public class ToolBase : MonoBehaviour
         int before = Id switch { 10002 => 10001, 10202 => 10201, _ => 0 };
         var first = before == 0 ? null : CurrentServiceTool(before);
         while (first && !first!.Used) yield return null;
+        // never under the opening fade, a prompt (the rating question) or a screen over the level
+        while (!EarCleaningData.TakesInput) yield return null;
         isShow = true;
         SceneTool.ShowTutorial(infos[0], GuideTarTran, GuideEndTran);
         if (Id == 10001)

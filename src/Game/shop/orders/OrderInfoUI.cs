@@ -13,6 +13,7 @@ using Game.Guidance;
 using Game.Platform;
 using Game.Play.Customer;
 using Game.Play.Level;
+using Game.Play.Tooling;
 using Game.Shop.Parlour;
 
 namespace Game.Shop.Orders;
@@ -27,8 +28,6 @@ public class OrderInfoUI : UIBase
 {
     public const string LevelScene = "EarCleaning";
     public const float OkDelay = 1f;
-    public const float ServiceSeconds = 60f;
-    public const float EarringSeconds = 30f;
     public const int AcceptTutorialStep = 10003;
     public const string NoNetworkKey = "Your network is not working. The tool resources need to be loaded. Please check your network.";
 
@@ -111,13 +110,23 @@ public class OrderInfoUI : UIBase
 
     private static bool InParlour => SceneManager.ActiveScene?.Name == ParlourScene.Name;
 
+    /// <summary>
+    /// The time the level gives this customer: inside a level its limit, before it the same sum over the
+    /// order's tools, which are drawn now when the level has not drawn them yet.
+    /// </summary>
     public float CalculateTime()
-        => CalculateTime(Orders.Count, GameGlobalData.instance?.userInfo?.storeData?.duration ?? 0,
-            CustomerManager.instance?.customerData?.HaveOrna ?? false);
-
-    /// <summary>A minute and the shop's bonus per service, and half a minute to take earrings off.</summary>
-    public static float CalculateTime(int services, int duration, bool haveOrna)
-        => services * (ServiceSeconds + duration) + (haveOrna ? EarringSeconds : 0f);
+    {
+        if (EarCleaningManager.instance?.tool is { } level) return level.time;
+        var keeper = CustomerManager.instance;
+        if (keeper?.customerData is not { } customer) return 0f;
+        if (customer.tools is null && keeper.toolManager is { } catalogue)
+        {
+            // the unlocks as the level would read them when it starts
+            foreach (var tool in catalogue.tools) tool.InitTool();
+        }
+        var tools = ToolDraw.For(customer, keeper.toolManager, keeper.isTest);
+        return LevelTime.Limit(customer, tools, GameGlobalData.instance?.userInfo?.storeData);
+    }
 
     public string CalculateTimeToString() => TimeToString(CalculateTime());
 
@@ -175,8 +184,7 @@ public class OrderInfoUI : UIBase
         base.OnClosing();
         ReturnRows();
         if (InParlour) UIManager.OnCommandMainUI?.Invoke(MainInterfaceType.home, true);
-        else if (EarCleaningData.instance && EarCleaningData.instance!.gameState == GameState.Game)
-            GameAction.Game_PauseTime?.Invoke(false);
+        else EarCleaningData.ResumeClock();
     }
 
     private void ReturnRows()

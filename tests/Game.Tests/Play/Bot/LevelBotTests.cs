@@ -225,9 +225,11 @@ public sealed class LevelBotTests
             {
                 host.LoadSceneNow("EarCleaning");
                 Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Game, 60 * 10));
+                // the clock starts once the opening fade is gone; the first tool's tutorial comes then and
+                // holds it until its bubble is put away or the tool works
+                Assert.True(host.RunUntil(() => EarCleaningData.TakesInput, 60 * 10));
                 host.Run(60);
-                // the first tool's tutorial holds the clock until its bubble is put away or the tool works
-                Assert.True(host.RunUntil(() => EarCleaningUI.instance!._GameUI!.isPause == false, 60 * 20));
+                Assert.True(host.RunUntil(() => EarCleaningUI.instance!._GameUI!.isPause == false && EarCleaningData.TakesInput, 60 * 20));
                 EarCleaningUI.instance!._GameUI!.time = 0.05f;
                 Assert.True(host.RunUntil(() => EarCleaningData.instance?.State == GameState.Revive, 10));
                 Assert.True(host.RunUntil(() => bot.EndLine is not null, 60 * 120));

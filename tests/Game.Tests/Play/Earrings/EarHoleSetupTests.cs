@@ -109,8 +109,11 @@ public sealed class EarHoleSetupTests : IDisposable
         level.Level.State = GameState.Earwear;
         var earrings = ear.Earrings().ToArray();
         Assert.Equal(2, earrings.Length);
-        // the tutorial points at the last hole that still carries one
-        Assert.Same(ear.GetHole(4)!.Transform, ear.TutorialTarget());
+        // the prompt points at the earring still on the last hole that carries one, then at the next
+        Assert.Same(earrings[1].Earwear!.Transform, ear.TutorialTarget());
+        earrings[1].ornaState = OrnaState.Finish;
+        Assert.Same(earrings[0].Earwear!.Transform, ear.TutorialTarget());
+        earrings[1].ornaState = OrnaState.None;
 
         earrings[0].ornaState = OrnaState.Finish;
         Assert.True(ear.GetHoleOrna());

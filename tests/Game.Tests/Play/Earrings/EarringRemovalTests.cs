@@ -25,7 +25,7 @@ public sealed class EarringRemovalTests : IDisposable
         Assert.All(f.Holes.earHoleItems.Where(h => h.HoleId > 2), h => Assert.False(h.GameObject.ActiveSelf));
         var left = Assert.Single(EarringQuery.Left());
         Assert.Equal(OrnaState.None, left.State);
-        Assert.Same(lobe.Transform, LevelContext.InActiveScene().EarringTutorialTarget!());
+        Assert.Same(f.Earring.Earwear!.Transform, LevelContext.InActiveScene().EarringTutorialTarget!());
     }
 
     [Fact]

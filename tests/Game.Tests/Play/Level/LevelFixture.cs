@@ -39,7 +39,7 @@ public sealed class LevelFixture : IDisposable
         Tray = new GameObject("EarwearTray");
         Tray.SetActive(false);
         Tool.EarwearTray = Tray;
-        Tool.infos.Add(new ToolTutorialInfo { TipsStr = "drag", portraitPosition = 2, isGuide = true });
+        Tool.infos = [new ToolTutorialInfo { TipsStr = "drag", portraitPosition = 2, isGuide = true }];
         Level.data = Customer;
     }
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Framework;
+using Game.Guidance;
 using Game.Play.Level;
 
 namespace Game.Tests.Play.Level;
@@ -89,6 +90,8 @@ public sealed class LevelStateTests
     {
         using var f = new LevelFixture();
         f.Customer.HaveOrna = true;
+        var earring = new GameObject("Earring").Transform;
+        LevelContext.InActiveScene().EarringTutorialTarget = () => earring;
         f.Level.gameState = GameState.Ready;
         f.Level.State = GameState.Earwear;
         Assert.Equal(GameState.Earwear, f.Level.State);
@@ -101,6 +104,19 @@ public sealed class LevelStateTests
         f.Level.gameState = GameState.Ready;
         f.Level.State = GameState.Earwear;
         Assert.Equal("View(Outside)", string.Join(' ', f.Events));
+    }
+
+    [Fact]
+    public void An_earring_prompt_that_could_not_show_is_not_marked_seen()
+    {
+        using var f = new LevelFixture();
+        f.Customer.HaveOrna = true;
+        EngineHost.Require().SetService<ILocalizedDialogue>(null);
+        GuideUI.OnGuideUI = null;
+        f.Level.gameState = GameState.Ready;
+        f.Level.State = GameState.Earwear;
+        Assert.Equal(GameState.Earwear, f.Level.State);
+        Assert.Equal(0, Prefs.GetInt(SceneTool.FirstControlOrnaKey));
     }
 
     [Fact]

@@ -250,6 +250,6 @@ public sealed class ToolPickTests
         using var f = new ToolingFixture();
         var services = DataAsset.Load<EarCleaningProjectManager>(EarCleaningProjectManager.Path)!;
         var both = services.projects.Where(p => p.Tool.Contains(10215) && p.Tool.Contains(10216)).Select(p => p.ID);
-        Assert.Equal([ToolManager.ExclusiveSticksService], both);
+        Assert.Equal([ToolDraw.ExclusiveSticksService], both);
     }
 }

@@ -70,6 +70,28 @@ public sealed class LaunchRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_managers_welcome_waits_behind_the_privacy_dialog_and_is_spoken_once_it_is_answered()
+    {
+        var (host, _) = Boot();
+        using (host)
+        {
+            Assert.True(host.RunUntil(() => UIManagerBase.instance?.GetUIBase(MainInterfaceType.home) is { } home && home.IsActive(), 60 * 10));
+            Assert.NotNull(PolicyDialog.Current);
+            var dialogue = TutorialGuidanceManager.instance!.GetComponentInChildren<DialogueUI>(true)!;
+            // far past the welcome's half-second delay and three seconds of words
+            host.Run(60 * 6);
+            Assert.False(dialogue.GameObject.ActiveSelf);
+            Assert.False(TutorialGuidanceManager.IsCompleted(10001));
+            Assert.Equal(10001, TutorialGuidanceManager.instance.IsInProgress?.ID);
+
+            PolicyDialog.Current!.Agree();
+            host.Run(2);
+            Assert.True(dialogue.GameObject.ActiveSelf);
+            Assert.Contains("Welcome to the parlour!", dialogue.infotexts[0].Value);
+        }
+    }
+
+    [Fact]
     public void The_loading_screen_shows_the_parlours_mark_and_a_bar_that_fills_until_the_login()
     {
         var (host, _) = Boot();

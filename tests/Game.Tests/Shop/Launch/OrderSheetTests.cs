@@ -2,10 +2,12 @@ using Engine;
 using Engine.UI;
 using Game.Data;
 using Game.Framework.Localisation;
+using Game.Framework.Pool;
 using Game.Framework.Scenes;
 using Game.Framework.Storage;
 using Game.Framework.UI;
 using Game.Play.Customer;
+using Game.Play.Hud;
 using Game.Shop.Orders;
 
 namespace Game.Tests.Shop.Launch;
@@ -17,13 +19,48 @@ public sealed class OrderSheetTests : IDisposable
     public void Dispose() => f.Dispose();
 
     [Theory]
-    [InlineData(3, 0, true, "3MIN30S")]
-    [InlineData(2, 10, false, "2MIN20S")]
-    [InlineData(1, 0, false, "1MIN0S")]
-    [InlineData(0, 0, false, "0MIN0S")]
-    [InlineData(4, 15, true, "5MIN30S")]
-    public void The_time_allowed_is_a_minute_and_the_bonus_a_service_and_half_a_minute_for_earrings(int services, int duration, bool earrings, string text)
-        => Assert.Equal(text, OrderInfoUI.TimeToString(OrderInfoUI.CalculateTime(services, duration, earrings)));
+    [InlineData(150f, "2MIN30S")]
+    [InlineData(186f, "3MIN6S")]
+    [InlineData(60f, "1MIN0S")]
+    [InlineData(59.9f, "0MIN59S")]
+    [InlineData(0f, "0MIN0S")]
+    public void The_time_allowed_reads_whole_minutes_then_whole_seconds(float seconds, string text)
+        => Assert.Equal(text, OrderInfoUI.TimeToString(seconds));
+
+    [Fact]
+    public void The_time_on_the_sheet_is_the_time_on_the_levels_clock_when_it_starts()
+    {
+        var store = f.Data.userInfo.storeData!;
+        int earrings = 0;
+        for (int seed = 1; seed <= 200; seed++)
+        {
+            // the generator's draw, and a shop that has served more or less and earned more or fewer bonus seconds
+            Rng.Init(seed);
+            store.treatmentNumber = seed % 25;
+            store.duration = seed % 4;
+            f.Customers.LoadCustomer();
+            if (f.Customers.customerData!.HaveOrna) earrings++;
+            f.LoadParlour();
+            UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.OrderInfo, true);
+            var sheet = f.Screen<OrderInfoUI>(SecondaryInterfaceType.OrderInfo);
+            var promised = System.Text.RegularExpressions.Regex.Match(sheet.totalTime!.Value, @"^(\d+)MIN(\d+)S$");
+            Assert.True(promised.Success, sheet.totalTime.Value);
+
+            f.Host.LoadSceneNow("EarCleaning");
+            Assert.True(f.Host.RunUntil(() => EngineObject.FindObjectOfType<UI_GameUI>() is { time: > 0f }, 10));
+            var clock = EngineObject.FindObjectOfType<ClockUI>()!;
+            Assert.Equal($"{int.Parse(promised.Groups[1].Value):00}:{int.Parse(promised.Groups[2].Value):00}", clock.showText!.Value);
+            // and the sheet asked for inside the level says the same
+            string before = promised.Value;
+            UIManager.OnCommandSecondaryUI!(SecondaryInterfaceType.OrderInfo, true);
+            Assert.Equal(before, sheet.totalTime.Value);
+            sheet.OnClosing();
+            // the rows both sheets asked for are served (and sent back) before the next order; the pool's
+            // queue outlives this engine, and a backlog left in it would starve the next test's rows
+            Assert.True(f.Host.RunUntil(() => StaticPool<ProjectTempBase>.events.Values.All(q => q.Count == 0), 60));
+        }
+        Assert.InRange(earrings, 20, 180);
+    }
 
     /// <summary>The parlour with a drawn customer of these services, and its order sheet opened as the greeting ends.</summary>
     private OrderInfoUI OpenSheet(params int[] services)
@@ -45,7 +82,11 @@ public sealed class OrderSheetTests : IDisposable
         int sum = catalogue.GetECPInfo(1001)!.BasePrice + catalogue.GetECPInfo(1201)!.BasePrice;
         Assert.Equal(["AuricleCleaning", "BasicWaxHooking"], sheet.projectTemps.Select(r => r.projectName.ToString()));
         Assert.Equal(sum.ToString(), sheet.payable!.Value);
-        Assert.Equal("2MIN0S", sheet.totalTime!.Value);
+        // a new shop: each drawn tool at its service's base time, nothing taken off, no bonus
+        var drawn = f.Customers.customerData!.tools!;
+        float seconds = catalogue.GetECPInfo(1001)!.BaseTime * drawn.Of(1001).Count + catalogue.GetECPInfo(1201)!.BaseTime * drawn.Of(1201).Count;
+        Assert.NotEmpty(drawn.Of(1201));
+        Assert.Equal(OrderInfoUI.TimeToString(seconds), sheet.totalTime!.Value);
         Assert.Matches(@"^\d{7}\t\d{7}\t\d{7}$", sheet.randomRange!.Value);
         Assert.Equal(DateText.ForPlayer(DateText.Now), sheet.setmealTime!.Value);
         Assert.False(sheet.okBut!.GameObject.ActiveSelf);

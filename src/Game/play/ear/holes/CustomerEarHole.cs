@@ -149,13 +149,19 @@ public class CustomerEarHole : MonoBehaviour
         }
     }
 
-    /// <summary>The last shown hole that still carries an earring: where the first-time tutorial points.</summary>
+    /// <summary>
+    /// The earring still to take off on the last shown hole that carries one: where the earring prompt
+    /// and the hint point. None once every earring is in the tray.
+    /// </summary>
     public Transform? TutorialTarget()
     {
         for (int i = earHoleItems.Count - 1; i >= 0; i--)
         {
             var hole = earHoleItems[i];
-            if (hole && hole.isEnable && hole.earHoleOrnas.Count > 0) return hole.Transform;
+            if (!hole || !hole.isEnable) continue;
+            foreach (var orna in hole.earHoleOrnas)
+                if (orna && orna.ornaState != OrnaState.Finish)
+                    return orna.Earwear ? orna.Earwear!.Transform : orna.Transform;
         }
         return null;
     }

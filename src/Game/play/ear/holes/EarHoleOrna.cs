@@ -38,6 +38,9 @@ public class EarHoleOrna : MonoBehaviour
     public Vector3 vec;
     public float speed = 5f;
 
+    // the finger has rubbed since this take-off began; a press let go without it was a tap
+    private bool rubbed;
+
     protected override void Awake()
     {
         spriteRenderer ??= GetComponentInChildren<SpriteRenderer>(true);
@@ -59,6 +62,7 @@ public class EarHoleOrna : MonoBehaviour
     {
         if (ornaState != OrnaState.None || !CastingOff) return;
         ornaState = OrnaState.CastOff;
+        rubbed = false;
         mousePos = new Vector3(Input.MousePosition, 0f);
         if (ani) ani!.SetTrigger(AniStr);
         if (SourceBase.instance is { } sound) sound.PlaySound(sound.OperatingOrna);
@@ -72,9 +76,14 @@ public class EarHoleOrna : MonoBehaviour
         {
             vec = finger - mousePos;
             mousePos = finger;
-            if (ani) ani!.Speed = vec.Length() > RubThreshold ? 1f : 0f;
+            bool rubbing = vec.Length() > RubThreshold;
+            rubbed |= rubbing;
+            if (ani) ani!.Speed = rubbing ? 1f : 0f;
+            return;
         }
-        else resetOrna();
+        // a tap alone never takes an earring off: say so, or the player waits for nothing
+        if (!rubbed) SceneTool.ShowRubHint();
+        resetOrna();
     }
 
     /// <summary>The take-off animation reached its end (the clip's "OrnaCastOffEnd" event).</summary>
