@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Desktop;
+using Game.Data;
 using Game.Platform.Online;
 
 namespace EarParlour;
@@ -34,7 +35,12 @@ public static class DesktopRunner
             });
             // the sound device comes first so the music players created at boot start on it
             audio = RaylibAudio.Install();
-            var shut = OpenWhileWiring(window, host.Resources.ContentRoot, () => GameBoot.Install(host, o));
+            var shut = OpenWhileWiring(window, host.Resources.ContentRoot, () =>
+            {
+                // the tour shows the profile: its player id comes from the seed so the shot repeats
+                GlobalVariable.PlayerNumberFromSeed = o.Tour is not null;
+                GameBoot.Install(host, o);
+            });
             display.Dispose();
             if (shut is not null)
             {

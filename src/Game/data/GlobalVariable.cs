@@ -29,18 +29,22 @@ public class GlobalVariable : DataAsset
     public bool SaveData() => JSONUtility.SaveJson(JsonName, variable, out _);
 
     /// <summary>
-    /// Draws a new player's number, 10000 to 99998. It comes from the system's random source and not the
-    /// game's seed: every fresh install on the default seed would otherwise share one id in the online
-    /// ranking. Tests may fix it.
+    /// Draws a new player's number, 10000 to 99998, when set (tests). Unset, a player's number comes from
+    /// the system's random source and not the game's seed: every fresh install on the default seed would
+    /// otherwise share one id in the online ranking.
     /// </summary>
-    internal static Func<int> NewPlayerNumber { get => newPlayerNumber.Value; set => newPlayerNumber.Value = value; }
-    private static readonly HostLocal<Func<int>> newPlayerNumber = new(start: () => () => RandomNumberGenerator.GetInt32(10000, 99999));
+    internal static Func<int>? NewPlayerNumber { get => newPlayerNumber.Value; set => newPlayerNumber.Value = value; }
+    private static readonly HostLocal<Func<int>?> newPlayerNumber = new();
+
+    /// <summary>A replay that must look the same every time (the screen tour) takes the number from the seed.</summary>
+    public static bool PlayerNumberFromSeed { get => fromSeed.Value; set => fromSeed.Value = value; }
+    private static readonly HostLocal<bool> fromSeed = new();
 
     public void ResetData()
     {
-        int id = NewPlayerNumber();
-        // the seeded stream still takes the draw the id used to take, so a seed replays the run it always did
-        Rng.Range(10000, 99999);
+        int seeded = Rng.Range(10000, 99999);
+        int id = NewPlayerNumber?.Invoke()
+                 ?? (PlayerNumberFromSeed ? seeded : RandomNumberGenerator.GetInt32(10000, 99999));
         variable = new GlobalDataStruct(id.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
