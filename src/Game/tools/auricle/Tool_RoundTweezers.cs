@@ -35,7 +35,7 @@ public class Tool_RoundTweezers : ToolBase
     public bool tweezersClamping;
     public Vector2 initialPos;
 
-    private bool returning, endAsked;
+    private readonly ReturnLatch latch = new();
 
     protected override void Start() => GetSubObjs();
 
@@ -129,13 +129,7 @@ public class Tool_RoundTweezers : ToolBase
     /// <summary>One return at a time; the last hair's drop during a plain return makes it end the tool as used.</summary>
     private void StartReset(bool isEnd)
     {
-        if (returning)
-        {
-            endAsked |= isEnd;
-            return;
-        }
-        returning = true;
-        endAsked = isEnd;
+        if (!latch.Ask(isEnd)) return;
         StopRoutine(nameof(OnEnableTool));
         StartRoutine(IeReset(), nameof(IeReset));
     }
@@ -169,13 +163,13 @@ public class Tool_RoundTweezers : ToolBase
                 t.LocalPosition = p with { Z = 0f };
             }
         }
-        bool isEnd = endAsked;
+        bool isEnd = latch.EndAsked;
         subjectAni?.SetTrigger("Reset");
         Selected = false;
         if (!isEnd && GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
         SetOrderLayer(60);
         yield return new WaitForSeconds(0.5f);
-        returning = false;
+        latch.Done();
         Used = isEnd;
     }
 }

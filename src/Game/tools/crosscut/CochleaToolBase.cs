@@ -28,12 +28,12 @@ public abstract class CochleaToolBase : ToolBase, ICochleaGuarded
     public float RangeYmax, RangeYmin;
     public bool isRotate;
 
-    private bool returning, endAsked;
+    private readonly ReturnLatch latch = new();
 
     protected CrosscutFollow.Bounds Canal => new(StartPosition, RangeYmin, RangeYmax);
 
     /// <summary>A return has started and not yet put the tool down.</summary>
-    public bool Returning => returning;
+    public bool Returning => latch.Returning;
 
     protected override void Start() => GetToolSubject();
 
@@ -88,13 +88,7 @@ public abstract class CochleaToolBase : ToolBase, ICochleaGuarded
     /// </summary>
     protected void StartReset(bool isEnd)
     {
-        if (returning)
-        {
-            endAsked |= isEnd;
-            return;
-        }
-        returning = true;
-        endAsked = isEnd;
+        if (!latch.Ask(isEnd)) return;
         StopRoutine(nameof(OnEnableTool));
         StartRoutine(IeReset(), nameof(IeReset));
     }
@@ -167,21 +161,14 @@ public abstract class CochleaToolBase : ToolBase, ICochleaGuarded
         if (tran is not null)
         {
             var home = new Vector3(initialPos, 0f);
-            while (Vector3.Distance(tran.LocalPosition, home) > 0.1f)
-            {
-                yield return WaitForFixedUpdate.Instance;
-                var p = Vector3.Lerp(tran.LocalPosition, home, Mathf.Clamp01(Time.DeltaTime * speed));
-                tran.LocalPosition = p with { Z = 0f };
-            }
-            tran.LocalRotation = 0f;
-            tran.LocalPosition = home;
+            yield return CrosscutFollow.GlideHome(tran, home, () => speed);
         }
-        bool isEnd = endAsked;
+        bool isEnd = latch.EndAsked;
         subjectAni?.SetTrigger("Reset");
         Selected = false;
         if (!isEnd && GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
         SetOrderLayer(60);
-        returning = false;
+        latch.Done();
         Used = isEnd;
     }
 }

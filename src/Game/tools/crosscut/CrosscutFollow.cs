@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Play.Level;
@@ -81,4 +82,17 @@ public static class CrosscutFollow
     /// <summary>Turns a tool from its root's rotation toward the entry tilt, as the approach does each physics step.</summary>
     public static void TurnToEntry(Transform toolTran, Transform root, float speed)
         => toolTran.Rotation = Mathf.LerpAngle(root.Rotation, EntryAngle, Time.DeltaTime * speed * 10f);
+
+    /// <summary>The part glides back to its place in the tool on the fixed step, then lies there unturned.</summary>
+    public static IEnumerator GlideHome(Transform tran, Vector3 home, Func<float> speed)
+    {
+        while (Vector3.Distance(tran.LocalPosition, home) > 0.1f)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            var p = Vector3.Lerp(tran.LocalPosition, home, Mathf.Clamp01(Time.DeltaTime * speed()));
+            tran.LocalPosition = p with { Z = 0f };
+        }
+        tran.LocalRotation = 0f;
+        tran.LocalPosition = home;
+    }
 }

@@ -42,7 +42,7 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
     public bool isRotate;
     public float euler_z = CrosscutFollow.EntryAngle;
 
-    private bool returning, endAsked;
+    private readonly ReturnLatch latch = new();
 
     protected override void Start() => GetSubObjs();
 
@@ -148,13 +148,7 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
 
     private void StartReset(bool isEnd)
     {
-        if (returning)
-        {
-            endAsked |= isEnd;
-            return;
-        }
-        returning = true;
-        endAsked = isEnd;
+        if (!latch.Ask(isEnd)) return;
         StopRoutine(nameof(OnEnableTool));
         StartRoutine(IeReset(), nameof(IeReset));
     }
@@ -193,19 +187,12 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
         SetMask(SpriteMaskInteraction.None);
         CameraAction.Camera_SetTargetOrSize?.Invoke(0f);
         CameraAction.Camera_SetTargetPos?.Invoke(Vector2.Zero);
-        bool isEnd = endAsked;
+        bool isEnd = latch.EndAsked;
         if (ToolTran is { } tran)
         {
             var home = new Vector3(initialPos, 0f);
             if (isEnd) home += tran.Parent is { } parent ? parent.InverseTransformDirection(new Vector3(0f, RiseHeight, 0f)) : new Vector3(0f, RiseHeight, 0f);
-            while (Vector3.Distance(tran.LocalPosition, home) > 0.1f)
-            {
-                yield return WaitForFixedUpdate.Instance;
-                var p = Vector3.Lerp(tran.LocalPosition, home, Mathf.Clamp01(Time.DeltaTime * speed));
-                tran.LocalPosition = p with { Z = 0f };
-            }
-            tran.LocalRotation = 0f;
-            tran.LocalPosition = home;
+            yield return CrosscutFollow.GlideHome(tran, home, () => speed);
         }
         if (isEnd && toolSprite is not null)
         {
@@ -224,7 +211,7 @@ public class Tool_CrosscutCottonSwab : PixelToolBase, ICochleaGuarded
         if (!isEnd && GetComponent<BoxCollider2D>() is { } box) box.Enabled = true;
         SetOrderLayer(TrayOrder);
         yield return new WaitForSeconds(0.5f);
-        returning = false;
+        latch.Done();
         Used = isEnd;
     }
 

@@ -76,15 +76,9 @@ public class Tool_CurvedTweezers : WithinToolBase
 
     public override IEnumerator OnEnableTool()
     {
-        subjectAni?.ResetTrigger("Reset");
-        subjectAni?.SetTrigger("Enable");
-        SetOrderLayer(100);
-        yield return new WaitForSeconds(0.2f);
+        yield return LiftFromTray();
+        yield return GlideToEntry();
         if (ToolTran is null) yield break;
-        initialPos = ToolTran.LocalPosition.XY();
-        // the entry point is a world point: the glide is in world space
-        var glide = CanalMotion.GlideWorld(ToolTran, StartPosition, () => speed);
-        while (glide.MoveNext()) yield return glide.Current;
         foreach (var d in curvedTweezersDirtItems) if (d && !d.Cleaned) d.dirtTips?.ShowTips();
         if (boxCollider is not null) boxCollider.Enabled = true;
         CanalMotion.Mask(twSpriteFor, true);
@@ -195,9 +189,6 @@ public class Tool_CurvedTweezers : WithinToolBase
         CanalMotion.Mask(twSpritBack, false);
         Control = false;
         SceneTool.ControlTool = false;
-        yield return GlideHome();
-        subjectAni?.SetTrigger("Reset");
-        LieInTray(isEnd);
-        Used = isEnd;
+        yield return PutBack(isEnd);
     }
 }

@@ -32,6 +32,8 @@ public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
 
     protected override float? TouchRaise => CanalMotion.SpoonRaise;
 
+    protected override bool SquaredOffset => false;
+
     protected override string PartName => "SoftEarSpoon";
 
     public override void GetToolSubject()
@@ -73,15 +75,10 @@ public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
 
     public override IEnumerator OnEnableTool()
     {
-        subjectAni?.ResetTrigger("Reset");
-        subjectAni?.SetTrigger("Enable");
-        SetOrderLayer(100);
-        yield return new WaitForSeconds(0.2f);
+        yield return LiftFromTray();
         foreach (var d in softSpoonDirts) if (d && !d.Cleaned) d.dirtTips?.ShowTips();
+        yield return GlideToEntry();
         if (ToolTran is null) yield break;
-        initialPos = ToolTran.LocalPosition.XY();
-        var glide = CanalMotion.GlideWorld(ToolTran, StartPosition, () => speed);
-        while (glide.MoveNext()) yield return glide.Current;
         if (boxCollider is not null) boxCollider.Enabled = true;
         CanalMotion.Mask(toolSprite, true);
         if (toolSprite is not null && backSprite is not null) toolSprite.Sprite = backSprite;
@@ -99,11 +96,7 @@ public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
         if (Input.GetMouseButton(0))
         {
             if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            CanalMotion.Follow(this, ToolTran, Raise, squared: false);
-            var centre = CanalMotion.Customer?.WithinObj?.Transform.Position ?? WithinObjPos;
-            CanalMotion.Clamp(ToolTran, WithinObjPos, centre, MoveRange);
-            mousePos = finger;
-            v = CanalMotion.Aim(ToolTran, WithinObjPos);
+            FollowStep(finger);
             if (Catch()) return;
             CanalMotion.FeedMood(ToolTran, cochleaTran, CanalMotion.MoodBands.Canal);
         }
@@ -176,9 +169,6 @@ public class Tool_SoftEarSpoon : WithinToolBase, IWorkEnd
         Control = false;
         CanalMotion.MoodBar(false);
         SceneTool.ControlTool = false;
-        yield return GlideHome();
-        subjectAni?.SetTrigger("Reset");
-        LieInTray(isEnd);
-        Used = isEnd;
+        yield return PutBack(isEnd);
     }
 }

@@ -31,6 +31,8 @@ public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
 
     protected override float? TouchRaise => CanalMotion.SpoonRaise;
 
+    protected override bool SquaredOffset => false;
+
     protected override string PartName => "SpiralEarSpoon";
 
     public override void GetToolSubject()
@@ -65,14 +67,9 @@ public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
 
     public override IEnumerator OnEnableTool()
     {
-        subjectAni?.ResetTrigger("Reset");
-        subjectAni?.SetTrigger("Enable");
-        SetOrderLayer(100);
-        yield return new WaitForSeconds(0.2f);
+        yield return LiftFromTray();
+        yield return GlideToEntry();
         if (ToolTran is null) yield break;
-        initialPos = ToolTran.LocalPosition.XY();
-        var glide = CanalMotion.GlideWorld(ToolTran, StartPosition, () => speed);
-        while (glide.MoveNext()) yield return glide.Current;
         foreach (var d in spoonDirtItems) if (d && !d.Cleaned) d.dirtTips?.ShowTips();
         if (boxCollider is not null) boxCollider.Enabled = true;
         CanalMotion.Mask(toolSprite, true);
@@ -90,11 +87,7 @@ public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
         if (Input.GetMouseButton(0))
         {
             if (Input.GetMouseButtonDown(0)) mousePos = finger;
-            CanalMotion.Follow(this, ToolTran, Raise, squared: false);
-            var centre = CanalMotion.Customer?.WithinObj?.Transform.Position ?? WithinObjPos;
-            CanalMotion.Clamp(ToolTran, WithinObjPos, centre, MoveRange);
-            mousePos = finger;
-            v = CanalMotion.Aim(ToolTran, WithinObjPos);
+            FollowStep(finger);
             if (isWorking) Hold();
             else if (Catch()) return;
             else CanalMotion.FeedMood(ToolTran, cochleaTran, CanalMotion.MoodBands.Canal);
@@ -183,9 +176,6 @@ public class Tool_SpiralEarSpoon : WithinToolBase, IDragEnd
         Control = false;
         CanalMotion.MoodBar(false);
         SceneTool.ControlTool = false;
-        yield return GlideHome();
-        subjectAni?.SetTrigger("Reset");
-        LieInTray(isEnd);
-        Used = isEnd;
+        yield return PutBack(isEnd);
     }
 }

@@ -127,15 +127,11 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
 
     public virtual IEnumerator OnEnableTool()
     {
-        subjectAni?.ResetTrigger("Reset");
-        subjectAni?.SetTrigger("Enable");
-        SetOrderLayer(100);
-        yield return new WaitForSeconds(0.2f);
+        yield return LiftFromTray();
+        // the vibrator starts from where it lies, not from the canal's entry
+        if (Id == VibratorId && ToolTran is not null) StartPosition = ToolTran.Position.XY();
+        yield return GlideToEntry();
         if (ToolTran is null) yield break;
-        initialPos = ToolTran.LocalPosition.XY();
-        if (Id == VibratorId) StartPosition = ToolTran.Position.XY();
-        var glide = CanalMotion.GlideWorld(ToolTran, StartPosition, () => speed);
-        while (glide.MoveNext()) yield return glide.Current;
         if (boxCollider is not null) boxCollider.Enabled = true;
         if (Id == PeacockFeatherId)
         {
@@ -218,6 +214,33 @@ public class WithinToolBase : ToolBase, IGuardReset, ICanalTool
         // or the service it served could never complete
         if (isEnd || Id != VibratorId) Used = isEnd;
         yield return null;
+    }
+
+    /// <summary>Picked: the tool's clip is told, it is drawn above the tray, and it waits a moment.</summary>
+    protected IEnumerator LiftFromTray()
+    {
+        subjectAni?.ResetTrigger("Reset");
+        subjectAni?.SetTrigger("Enable");
+        SetOrderLayer(100);
+        yield return new WaitForSeconds(0.2f);
+    }
+
+    /// <summary>The moving part remembers its place in the tool and glides to the canal's entry point (a world point).</summary>
+    protected IEnumerator GlideToEntry()
+    {
+        if (ToolTran is null) yield break;
+        initialPos = ToolTran.LocalPosition.XY();
+        var glide = CanalMotion.GlideWorld(ToolTran, StartPosition, () => speed);
+        while (glide.MoveNext()) yield return glide.Current;
+    }
+
+    /// <summary>The part glides home, the tool's clip is reset, and it lies in the tray, used when the work is done.</summary>
+    protected IEnumerator PutBack(bool isEnd)
+    {
+        yield return GlideHome();
+        subjectAni?.SetTrigger("Reset");
+        LieInTray(isEnd);
+        Used = isEnd;
     }
 
     /// <summary>The moving part glides back to its place in the tool, unturned.</summary>
