@@ -38,7 +38,7 @@ public sealed class VitUI : UIBase
         focusLink = back => { if (back && IsActive()) OnReset(); };
         app = EngineHost.Current?.App;
         if (app is not null) app.FocusChanged += focusLink;
-        infiniteBut?.OnClick.AddListener(OnAddVit);
+        infiniteBut?.OnClick.AddListener(OnPlus);
         timeMax = GameGlobalData.instance?.RecoverSeconds ?? 300;
         timeing = timeMax;
     }
@@ -100,7 +100,18 @@ public sealed class VitUI : UIBase
         if (timeingText is not null) timeingText.Value = GameGlobalData.ToTimeFormat2(Math.Max(0f, seconds));
     }
 
-    /// <summary>The plus button: a prompt offering a video for stamina (no yes button, only no and watch).</summary>
+    /// <summary>
+    /// The plus button. Empty (or already unlimited): the unlimited-stamina offer, the only way on from
+    /// there. Full: nothing, a stamina video would give back no point. Between: the stamina video.
+    /// </summary>
+    public void OnPlus()
+    {
+        if (GameGlobalData.instance is not { } data) return;
+        if (data.Unlimited || !data.IsHaveRestrict) OnInfinite();
+        else if (data.Restrict > 0) OnAddVit();
+    }
+
+    /// <summary>A prompt offering a video for stamina (no yes button, only no and watch).</summary>
     public void OnAddVit()
     {
         UIManager.OnWarningPrompt?.Invoke(XLocalization.Get("VideoVit"), "", XLocalization.Get("N"), XLocalization.Get("BeginningToAppreciate"),
