@@ -70,7 +70,8 @@ public static class DesktopRunner
             if (LevelLaunch.ClosingLine(host) is null) FrameLoop.PrintFigures(host, frames, median);
             startup?.AtExit();
             Log.CloseFile();
-            return 0;
+            // a bot run cut short fails the same way as headless, so a script can tell
+            return LevelLaunch.EndedShort(host) ? 1 : 0;
         }
         finally
         {
