@@ -12,6 +12,8 @@ namespace Engine.Tests.UI;
 /// before) and once looking at changes only, and the rectangles and the draw order must come out the
 /// same, frame by frame.
 /// </summary>
+// one case swaps the text metrics of the whole process
+[Collection("Process")]
 public class DirtyLayoutTests
 {
     /// <summary>The screen the changes are made to, with the parts a change may reach by name.</summary>
