@@ -105,10 +105,23 @@ public sealed class SmearBench : IBenchmark
         var oursByRound = new List<double>();
         var naiveByRound = new List<double>();
         var ratios = new List<double>();
+        var limitByRound = new List<double>();
+        var limitRatios = new List<double>();
+        var limit = new TouchLimit(tool.modelPos, uploader);
         long uploaded = 0, allocated = 0;
         var sw = new Stopwatch();
         for (int round = 0; round < Rounds; round++)
         {
+            // the limit first, from memory written as the set-up writes it, on spots laid out as ours
+            limit.Rewrite();
+            var limits = new List<double>(Grid * Grid);
+            for (int gy = 0; gy < Grid; gy++)
+                for (int gx = 0; gx < Grid; gx++)
+                {
+                    sw.Restart();
+                    limit.Pass(32 + gx * 40, 32 + gy * 40);
+                    limits.Add(sw.Elapsed.TotalMilliseconds * 1000.0);
+                }
             tex.Fill(new Color32(120, 90, 40, 255));
             tex.Apply();
             tex.TakeUploadRect();
@@ -139,6 +152,8 @@ public sealed class SmearBench : IBenchmark
             oursByRound.Add(Percentile(ours.GetRange(ours.Count - Grid * Grid, Grid * Grid), 0.5));
             naiveByRound.Add(Percentile(naive.GetRange(naive.Count - NaivePerRound, NaivePerRound), 0.5));
             ratios.Add(naiveByRound[^1] / oursByRound[^1]);
+            limitByRound.Add(Percentile(limits, 0.5));
+            limitRatios.Add(oursByRound[^1] / limitByRound[^1]);
         }
         double p95 = Percentile(ours, 0.95);
         double naiveP95 = Percentile(naive, 0.95);
@@ -149,6 +164,10 @@ public sealed class SmearBench : IBenchmark
         report.Add(new BenchRow("", $"[{how}] smear pass against a naive pass that scans and uploads the whole target (ratio naive / ours, round by round)", "us", Spread.Of(oursByRound))
         {
             AnchorName = "naive pass", Anchor = Spread.Of(naiveByRound), Ratio = Spread.Of(ratios), Goal = Goal.RatioAtLeast(100),
+        });
+        report.Add(new BenchRow("", $"[{how}] smear pass against copying the bytes it touches (records, pixels and the upload of its block; ratio ours / copy, round by round)", "us", Spread.Of(oursByRound))
+        {
+            AnchorName = "copy of the touched bytes", Anchor = Spread.Of(limitByRound), Ratio = Spread.Of(limitRatios), Goal = Goal.RatioAtMost(4),
         });
         report.Figure($"[{how}] smear pass on fresh dirt (p95)", p95, "us");
         report.Figure($"[{how}] texels uploaded per pass (mean; the brush's box is 32x32 = 1024)", uploaded / (double)ours.Count, "texels");
@@ -178,12 +197,13 @@ public sealed class SmearBench : IBenchmark
             Array.Fill(naivePixels, new Color32(120, 90, 40, 255));
         }
 
-        public void Send(RectInt r)
+        public void Send(RectInt r) => SendFrom(tex.PixelsReadOnly, tex.Width, r);
+
+        public void SendFrom(ReadOnlySpan<Color32> src, int width, RectInt r)
         {
             if (r.IsEmpty) return;
-            var src = tex.PixelsReadOnly;
             for (int row = 0; row < r.Height; row++)
-                src.Slice((r.Y + row) * tex.Width + r.X, r.Width).CopyTo(scratch.AsSpan(row * r.Width, r.Width));
+                src.Slice((r.Y + row) * width + r.X, r.Width).CopyTo(scratch.AsSpan(row * r.Width, r.Width));
             gpu?.Send(r, scratch);
         }
 
@@ -202,6 +222,61 @@ public sealed class SmearBench : IBenchmark
                 }
             pixels.AsSpan().CopyTo(scratch);
             gpu?.Send(new RectInt(0, 0, 1024, 1024), scratch);
+        }
+    }
+
+    /// <summary>
+    /// What no pass can beat: the bytes one pass touches (the brush's stretch of records and of pixels on
+    /// every row it covers, then its block's upload) copied once, on a target of records and pixels
+    /// laid out as the tool's and rewritten whole before each round as the set-up writes them.
+    /// </summary>
+    private sealed class TouchLimit
+    {
+        private const int Side = 1024;
+        private readonly PixelColor[] records = new PixelColor[Side * Side];
+        private readonly Color32[] pixels = new Color32[Side * Side];
+        private readonly PixelColor[] recordCopy = new PixelColor[Side];
+        private readonly Color32[] pixelCopy = new Color32[Side];
+        private readonly (int y, int x0, int x1)[] rows;
+        private readonly RectInt box;
+        private readonly Uploader uploader;
+
+        public TouchLimit(List<(int x, int y)> brush, Uploader uploader)
+        {
+            this.uploader = uploader;
+            rows = brush.GroupBy(o => o.y).Select(g => (g.Key, g.Min(o => o.x), g.Max(o => o.x))).ToArray();
+            int left = brush.Min(o => o.x), bottom = brush.Min(o => o.y);
+            box = new RectInt(left, bottom, brush.Max(o => o.x) - left + 1, brush.Max(o => o.y) - bottom + 1);
+        }
+
+        public void Rewrite()
+        {
+            Array.Fill(records, new PixelColor { isColor = true, _color = new Color32(120, 90, 40, 255), _a = 1f });
+            Array.Fill(pixels, new Color32(120, 90, 40, 255));
+        }
+
+        public unsafe void Pass(int cx, int cy)
+        {
+            // every line asked for first, so the rows come from memory side by side, as the fastest copy would
+            if (System.Runtime.Intrinsics.X86.Sse.IsSupported)
+                foreach (var (y, x0, x1) in rows)
+                {
+                    int i = (cy + y) * Side + cx + x0, n = x1 - x0 + 1;
+                    fixed (PixelColor* r = &records[i])
+                        for (byte* a = (byte*)r; a < (byte*)(r + n) + 63; a += 64) System.Runtime.Intrinsics.X86.Sse.Prefetch0(a);
+                    fixed (Color32* q = &pixels[i])
+                    {
+                        System.Runtime.Intrinsics.X86.Sse.Prefetch0(q);
+                        System.Runtime.Intrinsics.X86.Sse.Prefetch0((byte*)(q + n) - 1);
+                    }
+                }
+            foreach (var (y, x0, x1) in rows)
+            {
+                int i = (cy + y) * Side + cx + x0, n = x1 - x0 + 1;
+                records.AsSpan(i, n).CopyTo(recordCopy);
+                pixels.AsSpan(i, n).CopyTo(pixelCopy);
+            }
+            uploader.SendFrom(pixels, Side, new RectInt(cx + box.X, cy + box.Y, box.Width, box.Height));
         }
     }
 

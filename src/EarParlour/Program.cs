@@ -18,7 +18,7 @@ public static class Program
         }
         if (o.ImportTables is not null || o.ExportTables is not null) return TableTool.Run(o);
         Engine.Desktop.DesktopAssets.Install();
-        Engine.Desktop.DesktopAssets.ShareRasters = o.Soak is not null;
+        Engine.Desktop.DesktopAssets.ShareRasters = false;
         Engine.Desktop.DiskRasterCache.Directory = Engine.Desktop.DiskRasterCache.DefaultDirectory();
         // well after the first frames, on a worker of its own
         Engine.Desktop.DiskRasterCache.PruneLater(TimeSpan.FromSeconds(20));

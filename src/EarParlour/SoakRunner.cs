@@ -61,6 +61,7 @@ public static class SoakRunner
         ClockUI.OnSetupTime += noteLimit;
 
         int finish = 0, fail = 0, stuck = 0, exceptions = 0;
+        var memory = new SoakMemory();
         try
         {
             for (int i = 0; i < levels; i++)
@@ -102,8 +103,10 @@ public static class SoakRunner
                 else if (end == GameState.Finish) finish++;
                 else fail++;
                 // the figures a leak shows in first, for the log
+                double resident = Environment.WorkingSet / 1048576.0;
+                memory.AfterLevel(resident);
                 Log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"soak: after level {i + 1} managed_mb={GC.GetTotalMemory(false) / 1048576.0:0.0} resident_mb={Environment.WorkingSet / 1048576.0:0.0}"));
+                    $"soak: after level {i + 1} managed_mb={GC.GetTotalMemory(false) / 1048576.0:0.0} resident_mb={resident:0.0}"));
                 int levelErrors = errors - errorsBefore;
                 exceptions += levelErrors;
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -115,6 +118,7 @@ public static class SoakRunner
             ClockUI.OnSetupTime -= noteLimit;
             Log.Logged -= countErrors;
         }
+        Console.WriteLine(memory.Line(StartupTimes.PeakResidentMb() ?? Environment.WorkingSet / 1048576.0));
         Console.WriteLine($"soak levels={levels} finish={finish} fail={fail} stuck={stuck} exceptions={exceptions}");
         if (o.StartupTimes && StartupTimes.PeakResidentMb() is { } mb)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"startup peak_rss_mb={mb:0}"));

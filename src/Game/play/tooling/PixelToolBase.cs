@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 using Engine;
 using Engine.UI;
 
@@ -269,6 +270,7 @@ public class PixelToolBase : ToolBase
         ref uint pixels = ref Unsafe.As<Color32, uint>(ref MemoryMarshal.GetReference(tex.PixelsForReportedWrites));
         int done = 0;
         int left = int.MaxValue, right = int.MinValue, bottom = int.MaxValue, top = int.MinValue;
+        Prefetch(ref records, ref pixels, cx, cy, w, h, columns);
         foreach (var run in brushRuns)
         {
             int y = cy + run.Y;
@@ -288,6 +290,29 @@ public class PixelToolBase : ToolBase
         // only the block around what was written goes to the GPU
         if (left <= right) tex.MarkChanged(new RectInt(left, bottom, right - left + 1, top - bottom + 1));
         return done > 0;
+    }
+
+    // every row the brush covers is another page of a large target: asked for all at once, before
+    // the runs need them, the rows come from memory side by side instead of one after another.
+    // Only prefetches go through these addresses: if the arrays moved meanwhile, a fetch is wasted, nothing worse
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private unsafe void Prefetch(ref PixelColor records, ref uint pixels, int cx, int cy, int w, int h, int columns)
+    {
+        if (!Sse.IsSupported) return;
+        foreach (var run in brushRuns)
+        {
+            int y = cy + run.Y;
+            if ((uint)y >= (uint)h) continue;
+            int x0 = Math.Max(cx + run.X0, 0), x1 = Math.Min(cx + run.X1 + 1, columns);
+            if (x0 >= x1) continue;
+            int i = y * w + x0, n = x1 - x0;
+            byte* r = (byte*)Unsafe.AsPointer(ref Unsafe.Add(ref records, i));
+            byte* rEnd = (byte*)Unsafe.AsPointer(ref Unsafe.Add(ref records, i + n - 1));
+            for (byte* a = r; a <= rEnd + 63; a += 64) Sse.Prefetch0(a);
+            byte* q = (byte*)Unsafe.AsPointer(ref Unsafe.Add(ref pixels, i));
+            Sse.Prefetch0(q);
+            Sse.Prefetch0(q + n * 4 - 1);
+        }
     }
 
     // one run of the brush along a row; true when it wrote a pixel. Apart from the pass so that
