@@ -37,6 +37,7 @@ public sealed partial class ReadmeLinesTests
         { "bot taps: WHAT", "log~: --headless --autoplay --from-launch --shop" },
         { "seed=S order=IDS level_end=STATE seconds=T", $"out: {Soak}" },
         { "soak levels=N finish=A fail=B stuck=C exceptions=D", $"out: {Soak}" },
+        { "soak memory peak_mb=P slope_kb_per_level=K", $"out: {Soak}" },
         { "startup peak_rss_mb=M", $"out: {Soak}" },
         { "startup files_written=W", $"out: {Soak}" },
         { "--ads: unknown mode 'X' (use one of: watch, skip, fail, none)", $"err: {Level} --frames 3 --ads often" },
