@@ -137,6 +137,32 @@ public sealed class BotHand
         scatter = d * HumanScatter;
     }
 
+    private Component? spotOf;
+    private Vector2 spotScreen;
+
+    /// <summary>
+    /// Where the hand goes for a target, in world units: its pivot for the fast bots. A person goes for
+    /// what they see of it: a point picked at random inside its drawn, uncovered shape, kept for this
+    /// attempt while it still shows there; null while nothing of it shows.
+    /// </summary>
+    public Vector2? Spot(Component? target)
+    {
+        if (!target.Alive()) return null;
+        if (Mode != BotMode.Human) return target!.Transform.Position.XY();
+        if (Camera.Main is not { } cam) return null;
+        var shape = ScreenView.Now().ShapeOf(target!.GameObject);
+        if (shape.IsEmpty) return null;
+        if (!ReferenceEquals(spotOf, target) || !shape.Contains(spotScreen))
+        {
+            spotOf = target;
+            spotScreen = shape.Pick();
+        }
+        return cam.ScreenToWorldPoint(spotScreen).XY();
+    }
+
+    /// <summary>A new attempt at the same target: a person's next try lands somewhere else on it.</summary>
+    public void NewAttempt() => spotOf = null;
+
     /// <summary>How far a stroke may go in a second, in virtual pixels (no limit for the fast bot).</summary>
     public float StrokeSpeedLimit => Mode == BotMode.Human ? HumanSpeed : float.MaxValue;
 }

@@ -67,7 +67,11 @@ public sealed class LevelBot : EngineSystem
         screens = new BotScreens(buttons, finger, mode);
         hand = new BotHand(finger, mode);
         road = new ScreenRoad(screens, giveUp: mode == BotMode.Idle);
+        if (mode == BotMode.Human) human = new HumanLevel(finger, hand) { WorkTool = (tool, _) => WorkWith(tool) };
     }
+
+    /// <summary>The person's way through the level (human mode only).</summary>
+    private readonly HumanLevel? human;
 
     public BotMode Mode { get; }
     /// <summary>The bot does nothing in the level itself (a late bot until the time has run out once).</summary>
@@ -121,6 +125,13 @@ public sealed class LevelBot : EngineSystem
             levelEnd ??= level.State;
             services = CountServices();
         }
+        if (Environment.GetEnvironmentVariable("EP_DUMP") is { } dumpAt && Time.FrameCount % 120 == 0 && Time.FrameCount / 60 >= int.Parse(dumpAt))
+        {
+            var v = ScreenView.Now();
+            Console.Error.WriteLine($"=== frame {Time.FrameCount} state {EarCleaningData.instance?.State}");
+            foreach (var it in v.Items) Console.Error.WriteLine($"  {it.Index} p{it.Pass} {it.Picture} | {it.Source?.GameObject.Name} < {it.Source?.Transform.Parent?.GameObject.Name} < {it.Source?.Transform.Parent?.Parent?.GameObject.Name} {it.Bounds}");
+            foreach (var t in v.Texts) Console.Error.WriteLine($"  TEXT {t.Text} @{t.At}");
+        }
         foreach (var play in BotPlays.Screens)
             if (play.Step(screens)) return;
         float now = Time.Now;
@@ -172,6 +183,7 @@ public sealed class LevelBot : EngineSystem
         if (road.ClearPrompt())
         {
             if (phase != Phase.Waiting) { phase = Phase.Waiting; held = null; waitUntil = now + SettleSeconds; }
+            human?.Pause(now + SettleSeconds);
             return;
         }
         var state = level!.State;
@@ -190,11 +202,18 @@ public sealed class LevelBot : EngineSystem
         if (state is GameState.Finish or GameState.Fail or GameState.Revive)
         {
             if (phase != Phase.Waiting) { Lift(); phase = Phase.Waiting; held = null; }
+            human?.Reset(now);
             services = CountServices();
             road.Step(state);
             return;
         }
         if (Idle) { Lift(); return; }
+        if (human is not null)
+        {
+            if (state is GameState.Earwear or GameState.Game) human.Update(state, now);
+            else { Lift(); human.Reset(now); }
+            return;
+        }
         if (state == GameState.Earwear) { TakeEarringOff(); return; }
         if (state != GameState.Game) { Lift(); return; }
         switch (phase)
@@ -304,6 +323,12 @@ public sealed class LevelBot : EngineSystem
             waitUntil = now + SettleSeconds;
             return;
         }
+        WorkWith(tool);
+    }
+
+    /// <summary>One frame with a tool in hand: its play, or the sweep over its dirt.</summary>
+    private void WorkWith(ToolBase tool)
+    {
         if (BotPlays.For(tool) is { } play)
         {
             play.Step(tool, hand);
@@ -313,17 +338,18 @@ public sealed class LevelBot : EngineSystem
         if (cam is null || tool is not PixelToolBase rub || rub.ToolTrans is null) return;
         Vector2 tip = rub.ToolTrans.Position.XY();
         Vector2 aim;
-        if (tool is Tool_Waxhook pick && pick.CottonObj is { } pad && pad.ActiveInHierarchy)
+        if (!ReferenceEquals(tool, worked)) { worked = tool; path = null; }
+        if (tool is Tool_Waxhook pick && PadShown(pick) is { } pad)
         {
             // the scoop is full: wipe it on the pad, then hold still while it is wiped
-            if (pick.CottonDirt is { } wax && wax.ActiveSelf) return;
-            aim = pad.Transform.Position.XY();
+            if (WaxOnPad(pick)) return;
+            aim = pad;
         }
         else
         {
             if (path is null || along >= path.Length)
             {
-                path = SweepPath.Plan(rub);
+                path = Mode == BotMode.Human ? SweepPath.PlanSeen(rub, ScreenView.Now(), cam) : SweepPath.Plan(rub);
                 along = 0f;
                 if (path.IsEmpty) return;
             }
@@ -338,6 +364,22 @@ public sealed class LevelBot : EngineSystem
         Vector2 fingerWorld = aim - RideOffset(tool, tip, cam);
         hand.MoveTo(cam.WorldToScreenPoint(new Vector3(fingerWorld, 0f)).XY());
         lastScreen = hand.Screen;
+    }
+
+    private ToolBase? worked;
+
+    /// <summary>Where to wipe a full pick: the pad once it is out (for a person: once it shows).</summary>
+    private Vector2? PadShown(Tool_Waxhook pick)
+    {
+        if (pick.CottonObj is not { } pad || !pad.ActiveInHierarchy) return null;
+        return Mode == BotMode.Human ? hand.Spot(pad.Transform) : pad.Transform.Position.XY();
+    }
+
+    /// <summary>The wiped wax lies on the pad (for a person: it shows there).</summary>
+    private bool WaxOnPad(Tool_Waxhook pick)
+    {
+        if (pick.CottonDirt is not { } wax) return false;
+        return Mode == BotMode.Human ? wax.ActiveInHierarchy && !ScreenView.Now().ShapeOf(wax, 8f).IsEmpty : wax.ActiveSelf;
     }
 
     /// <summary>In the cross-section a person keeps the tip a little short of the eardrum, whatever the row.</summary>
@@ -391,6 +433,7 @@ public sealed class LevelBot : EngineSystem
             $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
         // a person's run says how much time it had to spare, and whether it needed a revive
         if (Mode == BotMode.Human) EndLine += string.Create(CultureInfo.InvariantCulture, $" time_left={timeLeft:0.00} revived={(timeRanOut ? 1 : 0)} time_limit={timeLimit:0.00}");
+        if (human is not null) EndLine += string.Create(CultureInfo.InvariantCulture, $" cues_missing={human.Cues.Missing}");
         if (ReportLevels) EndLine += string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}");
         OnEnd?.Invoke(EndLine);
     }
