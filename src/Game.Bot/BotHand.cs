@@ -33,6 +33,9 @@ public sealed class BotHand
     public Vector2 Screen => finger.Position;
     /// <summary>Game seconds now.</summary>
     public float Now => Time.Now;
+    /// <summary>A person's wait for what the screen tells them (human mode only).</summary>
+    public HumanCues? Cues { get; set; }
+
     /// <summary>A play's own memory for the tool it holds; cleared when the bot takes up another tool.</summary>
     public object? State;
 

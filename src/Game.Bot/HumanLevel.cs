@@ -20,7 +20,7 @@ public sealed class HumanLevel
     /// <summary>Seconds after a click before a person judges that it did nothing.</summary>
     public const float LookSeconds = 0.8f;
     /// <summary>How far (pixels) a taken tool's picture leaves its place in the tray.</summary>
-    public const float LeftTrayPx = 40f;
+    public const float LeftTrayPx = 20f;
     /// <summary>Seconds a person rubs an earring before they think it will not come off this way.</summary>
     public const float RubSeconds = 4f;
     /// <summary>Seconds of rubbing an earring on the spot before pulling it toward its tray.</summary>
@@ -36,9 +36,12 @@ public sealed class HumanLevel
     private Step step;
     private ToolBase? held;
     private float readyAt, reactAt = -1f, pressedAt, releaseAt, checkUntil, liftUntil;
-    private Vector2 trayMiddle;
+    /// <summary>How the tool in hand looked lying in the tray.</summary>
+    private Rect trayBox;
     private bool leftTray;
-    private float stillSince = -1f;
+    private float stillSince = -1f, seenAt;
+    /// <summary>Seconds a tool in hand may be out of sight before the bot takes it as put away.</summary>
+    public const float GoneSeconds = 1.5f;
     private Vector2 lastMiddle;
     private int explored;
     private bool releaseNextFrame;
@@ -48,6 +51,7 @@ public sealed class HumanLevel
     {
         this.finger = finger;
         this.hand = hand;
+        hand.Cues = Cues;
     }
 
     public HumanCues Cues { get; } = new();
@@ -84,7 +88,7 @@ public sealed class HumanLevel
             case Step.Press: Press(now); break;
             case Step.Check: Check(view, now); break;
             case Step.Lift:
-                if (now >= liftUntil) { step = Step.Work; stillSince = -1f; leftTray = false; }
+                if (now >= liftUntil) { step = Step.Work; stillSince = -1f; leftTray = false; seenAt = now; }
                 break;
             case Step.Work: Work(view, now); break;
         }
@@ -112,13 +116,13 @@ public sealed class HumanLevel
             if (shape.IsEmpty) return;
             if (cued is null) explored++;
             at = BotHand.Clamp(shape.Pick());
-            trayMiddle = shape.Middle;
+            trayBox = shape.Bounds;
             Log.Info($"bot takes tool {pick.Id} at {now:0.0} s");
         }
         else
         {
             at = BotHand.Clamp(pointed!.Value);
-            trayMiddle = at;
+            trayBox = new Rect(at.X, at.Y, 0f, 0f);
             Log.Info($"bot taps where the hand points in the tray at {now:0.0} s");
         }
         held = pick;
@@ -169,12 +173,16 @@ public sealed class HumanLevel
         readyAt = now + BotHand.HumanReaction;
     }
 
-    /// <summary>The tool's picture has left its place in the tray (or shows no more).</summary>
+    /// <summary>The tool's picture no longer lies as it did in the tray: it moved, turned, opened or went.</summary>
     private bool Taken(ScreenView view, ToolBase tool)
     {
         var shape = view.ShapeOf(tool.GameObject, 8f);
-        return shape.IsEmpty || Vector2.Distance(shape.Middle, trayMiddle) > LeftTrayPx;
+        return shape.IsEmpty || !AsInTray(shape.Bounds, LeftTrayPx);
     }
+
+    private bool AsInTray(Rect box, float slack)
+        => MathF.Abs(box.XMin - trayBox.XMin) <= slack && MathF.Abs(box.XMax - trayBox.XMax) <= slack
+           && MathF.Abs(box.YMin - trayBox.YMin) <= slack && MathF.Abs(box.YMax - trayBox.YMax) <= slack;
 
     /// <summary>A tool that shows out over the ear, above the tray: the one a blind tap took up.</summary>
     private static ToolBase? OutOfTray(ScreenView view)
@@ -194,11 +202,15 @@ public sealed class HumanLevel
         var tool = held;
         if (!tool.Alive()) { Reset(now); return; }
         var shape = view.ShapeOf(tool!.GameObject, 8f);
-        var tray = HumanEye.Tray(view);
-        bool inTray = !shape.IsEmpty && tray is { } t && DrawnItem.Holds(t, shape.Middle);
-        if (!shape.IsEmpty && tray is { } t2 && !DrawnItem.Holds(t2, shape.Middle)) leftTray = true;
-        // back in the tray and still there: the tool is done with, for now
-        if (inTray && leftTray)
+        // a tool tapped blind has no tray look yet: it is taken as it first shows back in the tray
+        if (!shape.IsEmpty) seenAt = now;
+        // out of sight for a while (its tray went away with its service): done with
+        if (now - seenAt > GoneSeconds) { Reset(now); return; }
+        bool inTray = !shape.IsEmpty && HumanEye.Tray(view) is { } tray && DrawnItem.Holds(tray, shape.Middle);
+        bool back = trayBox.Width > 0f ? inTray && AsInTray(shape.Bounds, 8f) : shape.IsEmpty || inTray;
+        if (!shape.IsEmpty && !back) leftTray = true;
+        // lying again as it lay in the tray, and still there: the tool is done with, for now
+        if (back && leftTray)
         {
             if (stillSince < 0f || Vector2.Distance(shape.Middle, lastMiddle) > 3f) { stillSince = now; lastMiddle = shape.Middle; }
             if (now - stillSince > 0.4f)
@@ -279,7 +291,9 @@ public sealed class HumanLevel
         earring = next;
         var at = BotHand.Clamp(seen.Pick());
         // told, a person rubs; trying things, they click first and rub only every third try
-        if (cue || explored++ % 3 == 2)
+        bool rub = cue || explored++ % 3 == 2;
+        if (!cue) Log.Info($"human: tries {(rub ? "rubbing" : "clicking")} an earring at {now:0.0} s");
+        if (rub)
         {
             finger.Press(at);
             pressedAt = now;

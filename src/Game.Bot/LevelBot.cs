@@ -125,7 +125,7 @@ public sealed class LevelBot : EngineSystem
             levelEnd ??= level.State;
             services = CountServices();
         }
-        if (Environment.GetEnvironmentVariable("EP_DUMP") is { } dumpAt && Time.FrameCount % 120 == 0 && Time.FrameCount / 60 >= int.Parse(dumpAt))
+        if (Environment.GetEnvironmentVariable("EP_DUMP") is { } dumpAt && Time.FrameCount % int.Parse(Environment.GetEnvironmentVariable("EP_EVERY") ?? "120") == 0 && Time.FrameCount / 60 >= int.Parse(dumpAt))
         {
             var v = ScreenView.Now();
             Console.Error.WriteLine($"=== frame {Time.FrameCount} state {EarCleaningData.instance?.State}");
