@@ -19,8 +19,6 @@ public sealed class HumanLevel
     public const float LongClick = 0.1f;
     /// <summary>Seconds after a click before a person judges that it did nothing.</summary>
     public const float LookSeconds = 0.8f;
-    /// <summary>How far (pixels) a taken tool's picture leaves its place in the tray.</summary>
-    public const float LeftTrayPx = 20f;
     /// <summary>Seconds a person rubs an earring before they think it will not come off this way.</summary>
     public const float RubSeconds = 4f;
     /// <summary>Seconds of rubbing an earring on the spot before pulling it toward its tray.</summary>
@@ -36,13 +34,9 @@ public sealed class HumanLevel
     private Step step;
     private ToolBase? held;
     private float readyAt, reactAt = -1f, pressedAt, releaseAt, checkUntil, liftUntil;
-    /// <summary>How the tool in hand looked lying in the tray.</summary>
-    private Rect trayBox;
-    private bool leftTray;
-    private float stillSince = -1f, seenAt;
-    /// <summary>Seconds a tool in hand may be out of sight before the bot takes it as put away.</summary>
-    public const float GoneSeconds = 1.5f;
-    private Vector2 lastMiddle;
+    private float cursorSince = -1f;
+    /// <summary>Seconds the mouse cursor must show again before the bot takes the tool as put down.</summary>
+    public const float CursorSeconds = 0.3f;
     private int explored;
     private bool releaseNextFrame;
     private long pressFrame;
@@ -88,9 +82,9 @@ public sealed class HumanLevel
             case Step.Press: Press(now); break;
             case Step.Check: Check(view, now); break;
             case Step.Lift:
-                if (now >= liftUntil) { step = Step.Work; stillSince = -1f; leftTray = false; seenAt = now; }
+                if (now >= liftUntil) { step = Step.Work; cursorSince = -1f; }
                 break;
-            case Step.Work: Work(view, now); break;
+            case Step.Work: Work(now); break;
         }
     }
 
@@ -116,13 +110,11 @@ public sealed class HumanLevel
             if (shape.IsEmpty) return;
             if (cued is null) explored++;
             at = BotHand.Clamp(shape.Pick());
-            trayBox = shape.Bounds;
             Log.Info($"bot takes tool {pick.Id} at {now:0.0} s");
         }
         else
         {
             at = BotHand.Clamp(pointed!.Value);
-            trayBox = new Rect(at.X, at.Y, 0f, 0f);
             Log.Info($"bot taps where the hand points in the tray at {now:0.0} s");
         }
         held = pick;
@@ -155,11 +147,11 @@ public sealed class HumanLevel
     private void Check(ScreenView view, float now)
     {
         if (held is not null && !held.Alive()) { Reset(now); return; }
-        var taken = held is not null ? (Taken(view, held) ? held : null) : OutOfTray(view);
-        if (taken is not null)
+        // with a tool in hand the tool is the pointer: the mouse cursor goes
+        if (!Screen.CursorVisible)
         {
-            // it left the tray: it is in hand
-            held = taken;
+            held ??= OutOfTray(view);
+            if (held is null) return;
             Cues.Done();
             eye.Forget();
             step = Step.Lift;
@@ -172,17 +164,6 @@ public sealed class HumanLevel
         held = null;
         readyAt = now + BotHand.HumanReaction;
     }
-
-    /// <summary>The tool's picture no longer lies as it did in the tray: it moved, turned, opened or went.</summary>
-    private bool Taken(ScreenView view, ToolBase tool)
-    {
-        var shape = view.ShapeOf(tool.GameObject, 8f);
-        return shape.IsEmpty || !AsInTray(shape.Bounds, LeftTrayPx);
-    }
-
-    private bool AsInTray(Rect box, float slack)
-        => MathF.Abs(box.XMin - trayBox.XMin) <= slack && MathF.Abs(box.XMax - trayBox.XMax) <= slack
-           && MathF.Abs(box.YMin - trayBox.YMin) <= slack && MathF.Abs(box.YMax - trayBox.YMax) <= slack;
 
     /// <summary>A tool that shows out over the ear, above the tray: the one a blind tap took up.</summary>
     private static ToolBase? OutOfTray(ScreenView view)
@@ -197,31 +178,23 @@ public sealed class HumanLevel
         return null;
     }
 
-    private void Work(ScreenView view, float now)
+    private void Work(float now)
     {
         var tool = held;
         if (!tool.Alive()) { Reset(now); return; }
-        var shape = view.ShapeOf(tool!.GameObject, 8f);
-        // a tool tapped blind has no tray look yet: it is taken as it first shows back in the tray
-        if (!shape.IsEmpty) seenAt = now;
-        // out of sight for a while (its tray went away with its service): done with
-        if (now - seenAt > GoneSeconds) { Reset(now); return; }
-        bool inTray = !shape.IsEmpty && HumanEye.Tray(view) is { } tray && DrawnItem.Holds(tray, shape.Middle);
-        bool back = trayBox.Width > 0f ? inTray && AsInTray(shape.Bounds, 8f) : shape.IsEmpty || inTray;
-        if (!shape.IsEmpty && !back) leftTray = true;
-        // lying again as it lay in the tray, and still there: the tool is done with, for now
-        if (back && leftTray)
+        // the cursor back: the tool was put down, for now
+        if (Screen.CursorVisible)
         {
-            if (stillSince < 0f || Vector2.Distance(shape.Middle, lastMiddle) > 3f) { stillSince = now; lastMiddle = shape.Middle; }
-            if (now - stillSince > 0.4f)
+            if (cursorSince < 0f) cursorSince = now;
+            if (now - cursorSince > CursorSeconds)
             {
                 Reset(now);
                 readyAt = now + LevelBot.SettleSeconds;
                 return;
             }
         }
-        else stillSince = -1f;
-        WorkTool?.Invoke(tool, now);
+        else cursorSince = -1f;
+        WorkTool?.Invoke(tool!, now);
     }
 
     /// <summary>What the level bot does with a tool in hand for one frame.</summary>
