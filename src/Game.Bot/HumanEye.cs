@@ -24,6 +24,10 @@ public sealed class HumanEye
     private readonly Dictionary<ToolBase, (Rect box, float hopAt)> lastBoxes = new(ReferenceEqualityComparer.Instance);
     private readonly List<(Vector2 at, float when)> fingertips = new();
     private Rect lastTray;
+    private float trayMovedAt;
+
+    /// <summary>The tray has been on screen and still this long (seconds): the screen has settled.</summary>
+    public float TrayStill(float now) => now - trayMovedAt;
 
     /// <summary>The tray as drawn, or null when it is not on screen.</summary>
     public static Rect? Tray(ScreenView view)
@@ -68,6 +72,7 @@ public sealed class HumanEye
         fingertips.RemoveAll(f => now - f.when > 1.5f);
         var tray = Tray(view) ?? default;
         bool trayStill = tray == lastTray;
+        if (!trayStill || tray.Width <= 0f) trayMovedAt = now;
         lastTray = tray;
         var seen = new HashSet<ToolBase>(ReferenceEqualityComparer.Instance);
         foreach (var (tool, shape) in TrayTools(view))

@@ -23,6 +23,8 @@ public sealed class HumanLevel
     public const float RubSeconds = 4f;
     /// <summary>Seconds of rubbing an earring on the spot before pulling it toward its tray.</summary>
     public const float RubFirst = 0.6f;
+    /// <summary>Seconds the tray must lie still before the wait for a cue starts.</summary>
+    public const float Settled = 0.3f;
 
     public const string TakeTool = "take a tool", RubEarring = "rub the earring";
 
@@ -94,6 +96,8 @@ public sealed class HumanLevel
         var cued = eye.CuedTool(view, now);
         // the hand points into the tray where no tool shows: a person taps where it points
         var pointed = cued is null ? eye.PointInTray(view) : null;
+        // a person waits for the screen to settle (a tray sliding in) before wondering what to do
+        if (cued is null && pointed is null && eye.TrayStill(now) < Settled) return;
         bool explore = Cues.Wait(TakeTool, cued is not null || pointed is not null, now);
         if (now < readyAt) return;
         var tools = HumanEye.TrayTools(view);
