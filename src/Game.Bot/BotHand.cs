@@ -47,6 +47,7 @@ public sealed class BotHand
     {
         if (Mode == BotMode.Human)
         {
+            if (Now < reactUntil) { Hold(); return; }
             screen += scatter;
             // a person sees where the tool is and corrects: the miss shrinks while they keep at it
             scatter *= MathF.Pow(0.25f, Time.DeltaTime);
@@ -129,6 +130,7 @@ public sealed class BotHand
     internal void Pressed(Vector2 screen)
     {
         lastScreen = screen;
+        NewAttempt();
         NewAction();
     }
 
@@ -140,8 +142,8 @@ public sealed class BotHand
         scatter = d * HumanScatter;
     }
 
-    private Component? spotOf;
-    private Vector2 spotScreen;
+    private float reactUntil = -1f;
+    private readonly Dictionary<Component, Vector2> spots = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// Where the hand goes for a target, in world units: its pivot for the fast bots. A person goes for
@@ -155,16 +157,18 @@ public sealed class BotHand
         if (Camera.Main is not { } cam) return null;
         var shape = ScreenView.Now().ShapeOf(target!.GameObject);
         if (shape.IsEmpty) return null;
-        if (!ReferenceEquals(spotOf, target) || !shape.Contains(spotScreen))
+        if (!spots.TryGetValue(target, out var at))
         {
-            spotOf = target;
-            spotScreen = shape.Pick();
+            // a new thing to go for: a moment to react first
+            reactUntil = Now + HumanReaction;
+            spots[target] = at = shape.Pick();
         }
-        return cam.ScreenToWorldPoint(spotScreen).XY();
+        else if (!shape.Contains(at)) spots[target] = at = shape.Pick();
+        return cam.ScreenToWorldPoint(at).XY();
     }
 
-    /// <summary>A new attempt at the same target: a person's next try lands somewhere else on it.</summary>
-    public void NewAttempt() => spotOf = null;
+    /// <summary>A new attempt: a person's next try at each target lands somewhere else on it.</summary>
+    public void NewAttempt() => spots.Clear();
 
     /// <summary>How far a stroke may go in a second, in virtual pixels (no limit for the fast bot).</summary>
     public float StrokeSpeedLimit => Mode == BotMode.Human ? HumanSpeed : float.MaxValue;

@@ -22,7 +22,11 @@ public abstract class TreatmentPlay : IToolPlay
     public abstract void Step(ToolBase tool, BotHand hand);
 
     /// <summary>Takes the finger to where the moving part will ride onto the target.</summary>
-    protected static void Carry(BotHand hand, Component target) => hand.MoveTipTo(target.Transform.Position.XY(), Ride);
+    protected static void Carry(BotHand hand, Component target)
+    {
+        if (hand.Spot(target) is { } at) hand.MoveTipTo(at, Ride);
+        else hand.Hold();
+    }
 
     protected static void Carry(BotHand hand, Vector2 world) => hand.MoveTipTo(world, Ride);
 
