@@ -33,6 +33,9 @@ public sealed class BotHand
     public Vector2 Screen => finger.Position;
     /// <summary>Game seconds now.</summary>
     public float Now => Time.Now;
+    /// <summary>The tool in the hand, whose own drawing does not hide its targets from a person.</summary>
+    public Component? Holding { get; set; }
+
     /// <summary>A person's wait for what the screen tells them (human mode only).</summary>
     public HumanCues? Cues { get; set; }
 
@@ -143,7 +146,10 @@ public sealed class BotHand
     }
 
     private float reactUntil = -1f;
-    private readonly Dictionary<Component, Vector2> spots = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Component, (Vector2 at, float since)> spots = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Seconds a person keeps at one point of a target before they try another point of it.</summary>
+    public const float AttemptSeconds = 2.5f;
 
     /// <summary>
     /// Where the hand goes for a target, in world units: its pivot for the fast bots. A person goes for
@@ -155,16 +161,18 @@ public sealed class BotHand
         if (!target.Alive()) return null;
         if (Mode != BotMode.Human) return target!.Transform.Position.XY();
         if (Camera.Main is not { } cam) return null;
-        var shape = ScreenView.Now().ShapeOf(target!.GameObject);
+        // the tool in hand may lie over the target: a person knows what is under it
+        var shape = ScreenView.Now().ShapeOf(target!.GameObject, 6f, Holding?.GameObject);
         if (shape.IsEmpty) return null;
-        if (!spots.TryGetValue(target, out var at))
+        if (!spots.TryGetValue(target, out var spot))
         {
             // a new thing to go for: a moment to react first
             reactUntil = Now + HumanReaction;
-            spots[target] = at = shape.Pick();
+            spots[target] = spot = (shape.Pick(), Now);
         }
-        else if (!shape.Contains(at)) spots[target] = at = shape.Pick();
-        return cam.ScreenToWorldPoint(at).XY();
+        // it moved from under the point, or this try got nowhere for a while: another try elsewhere on it
+        else if (!shape.Contains(spot.at) || Now - spot.since > AttemptSeconds) spots[target] = spot = (shape.Pick(), Now);
+        return cam.ScreenToWorldPoint(spot.at).XY();
     }
 
     /// <summary>A new attempt: a person's next try at each target lands somewhere else on it.</summary>

@@ -65,6 +65,7 @@ public sealed class HumanLevel
     /// <summary>Back to looking, leaving the finger to whoever presses now (a prompt's button).</summary>
     public void Pause(float now)
     {
+        hand.Holding = null;
         step = Step.Look;
         held = null;
         readyAt = now + BotHand.HumanReaction;
@@ -198,6 +199,7 @@ public sealed class HumanLevel
             }
         }
         else cursorSince = -1f;
+        hand.Holding = tool;
         WorkTool?.Invoke(tool!, now);
     }
 

@@ -199,7 +199,7 @@ public sealed class ScreenView
     /// Where the items that <paramref name="part"/> picks are seen and not hidden by anything drawn
     /// over them (their own other parts excepted), on a grid of <paramref name="step"/> pixels.
     /// </summary>
-    public DrawnShape ShapeOf(Func<DrawnItem, bool> part, float step = 6f)
+    public DrawnShape ShapeOf(Func<DrawnItem, bool> part, float step = 6f, Func<DrawnItem, bool>? seeThrough = null)
     {
         var mine = new List<DrawnItem>();
         foreach (var it in items) if (part(it)) mine.Add(it);
@@ -218,7 +218,7 @@ public sealed class ScreenView
                 if (seen.Contains(cell)) continue;
                 var p = new Vector2(x, y);
                 if (AlphaAt(it, p) < SeenAlpha) continue;
-                if (CoveredAt(it.Index, p, part)) continue;
+                if (CoveredAt(it.Index, p, seeThrough is null ? part : x => part(x) || seeThrough(x))) continue;
                 seen.Add(cell);
                 shape.Add(p);
             }
@@ -226,9 +226,13 @@ public sealed class ScreenView
         return shape;
     }
 
-    /// <summary>Where anything under <paramref name="root"/> is seen.</summary>
-    public DrawnShape ShapeOf(GameObject? root, float step = 6f)
-        => root is null ? new DrawnShape(step) : ShapeOf(it => it.IsUnder(root), step);
+    /// <summary>Where anything under <paramref name="root"/> is seen (through <paramref name="seeThrough"/>'s drawing, when given).</summary>
+    public DrawnShape ShapeOf(GameObject? root, float step = 6f, GameObject? seeThrough = null)
+    {
+        if (root is null) return new DrawnShape(step);
+        if (seeThrough is null) return ShapeOf(it => it.IsUnder(root), step);
+        return ShapeOf(it => it.IsUnder(root), step, it => it.IsUnder(seeThrough));
+    }
 
     /// <summary>Items whose picture has this name (the art a person recognises).</summary>
     public IEnumerable<DrawnItem> Pictures(string name)
