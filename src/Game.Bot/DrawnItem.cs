@@ -6,8 +6,9 @@ namespace Game.Bot;
 public sealed class DrawnItem
 {
     internal DrawnItem(int index, int pass, Component? source, Texture2D? texture, Rect bounds, int triStart, int triCount,
-                       bool hasClip, Rect clip, SpriteMaskInteraction mask, SortKey key)
+                       bool hasClip, Rect clip, SpriteMaskInteraction mask, SortKey key, Material? material)
     {
+        Material = material;
         Index = index;
         Pass = pass;
         Source = source;
@@ -38,6 +39,8 @@ public sealed class DrawnItem
     internal Rect Clip { get; }
     internal SpriteMaskInteraction Mask { get; }
     internal SortKey Key { get; }
+    /// <summary>How it is drawn: a cut-out shade's shader draws other than its texture.</summary>
+    internal Material? Material { get; }
 
     /// <summary>Whether it was drawn by <paramref name="root"/> or something under it.</summary>
     public bool IsUnder(GameObject root)

@@ -63,7 +63,7 @@ public sealed class LevelBot : EngineSystem
     {
         this.finger = finger;
         Mode = mode;
-        buttons = new ButtonFinger(finger);
+        buttons = new ButtonFinger(finger, human: mode == BotMode.Human);
         screens = new BotScreens(buttons, finger, mode);
         hand = new BotHand(finger, mode);
         road = new ScreenRoad(screens, giveUp: mode == BotMode.Idle);

@@ -98,7 +98,7 @@ public sealed class ScreenView
             var bounds = Rect.MinMax(minX, minY, maxX, maxY);
             if (c.HasClip) bounds = bounds.Intersect(c.Clip);
             items.Add(new DrawnItem(items.Count, pass, c.Source as Component, c.Texture, bounds, start, tris.Count - start,
-                c.HasClip, c.Clip, c.Mask, c.Key));
+                c.HasClip, c.Clip, c.Mask, c.Key, c.Material));
         }
     }
 
@@ -129,14 +129,27 @@ public sealed class ScreenView
             var t = tris[i];
             if (!Barycentric(p, t.a, t.b, t.c, out var w)) continue;
             float alpha = t.aa * w.X + t.ab * w.Y + t.ac * w.Z;
-            if (item.Texture is { } tex)
-            {
-                var uv = t.ua * w.X + t.ub * w.Y + t.uc * w.Z;
-                alpha *= Sample(tex, uv);
-            }
+            var uv = t.ua * w.X + t.ub * w.Y + t.uc * w.Z;
+            if (item.Material?.Shader.Name == CutOutShade) return alpha * CutOut(item.Material, uv);
+            if (item.Texture is { } tex) alpha *= Sample(tex, uv);
             return alpha;
         }
         return 0f;
+    }
+
+    /// <summary>The tutorial's shade with a hole cut out, drawn by its shader rather than a texture.</summary>
+    public const string CutOutShade = "UI/GuideMask";
+
+    /// <summary>The cut-out shade's alpha at a texture point: as its shader draws it, a shade with a round or square hole.</summary>
+    private static float CutOut(Material m, Vector2 uv)
+    {
+        var rect = m.GetVector("_MaskRect");
+        var o = m.GetVector("_Origin");
+        var p = new Vector2(rect.X + uv.X * rect.Z, rect.Y + uv.Y * rect.W);
+        bool hole = m.GetFloat("_MaskType") < 0.5f
+            ? Vector2.Distance(p, new Vector2(o.X, o.Y)) < o.Z
+            : p.X >= MathF.Min(o.X, o.Z) && p.X <= MathF.Max(o.X, o.Z) && p.Y >= MathF.Min(o.Y, o.W) && p.Y <= MathF.Max(o.Y, o.W);
+        return hole ? 0f : 0.66f;
     }
 
     private bool InsideMask(DrawnItem item, Vector2 p)
