@@ -72,11 +72,18 @@ public sealed class HumanLevel
         reactAt = -1f;
     }
 
+    /// <summary>The most failure marks seen taken on the level's bar at once (each an eardrum touch).</summary>
+    public int EardrumMarks { get; private set; }
+
+    /// <summary>The level's bar shows a failure mark taken for each touch of the eardrum.</summary>
+    public const string MarkTakenPicture = "MarkTaken";
+
     /// <summary>One frame of play in the level's earring or game state.</summary>
     public void Update(GameState state, float now)
     {
         var view = ScreenView.Now();
         eye.Watch(view, now);
+        EardrumMarks = Math.Max(EardrumMarks, view.Pictures(MarkTakenPicture).Count(it => !view.ShapeOf(x => x == it, 8f).IsEmpty));
         if (state == GameState.Earwear) { Earrings(view, now); return; }
         if (step == Step.Earring) Reset(now);
         switch (step)

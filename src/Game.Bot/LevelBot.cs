@@ -125,13 +125,6 @@ public sealed class LevelBot : EngineSystem
             levelEnd ??= level.State;
             services = CountServices();
         }
-        if (Environment.GetEnvironmentVariable("EP_DUMP") is { } dumpAt && Time.FrameCount % int.Parse(Environment.GetEnvironmentVariable("EP_EVERY") ?? "120") == 0 && Time.FrameCount / 60 >= int.Parse(dumpAt))
-        {
-            var v = ScreenView.Now();
-            Console.Error.WriteLine($"=== frame {Time.FrameCount} state {EarCleaningData.instance?.State}");
-            foreach (var it in v.Items) Console.Error.WriteLine($"  {it.Index} p{it.Pass} {it.Picture} | {it.Source?.GameObject.Name} < {it.Source?.Transform.Parent?.GameObject.Name} < {it.Source?.Transform.Parent?.Parent?.GameObject.Name} {it.Bounds}");
-            foreach (var t in v.Texts) Console.Error.WriteLine($"  TEXT {t.Text} @{t.At}");
-        }
         foreach (var play in BotPlays.Screens)
             if (play.Step(screens)) return;
         float now = Time.Now;
@@ -433,7 +426,11 @@ public sealed class LevelBot : EngineSystem
             $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
         // a person's run says how much time it had to spare, and whether it needed a revive
         if (Mode == BotMode.Human) EndLine += string.Create(CultureInfo.InvariantCulture, $" time_left={timeLeft:0.00} revived={(timeRanOut ? 1 : 0)} time_limit={timeLimit:0.00}");
-        if (human is not null) EndLine += string.Create(CultureInfo.InvariantCulture, $" cues_missing={human.Cues.Missing}");
+        if (human is not null)
+        {
+            EndLine += string.Create(CultureInfo.InvariantCulture, $" cues_missing={human.Cues.Missing}");
+            Log.Info($"human: eardrum marks {human.EardrumMarks}");
+        }
         if (ReportLevels) EndLine += string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}");
         OnEnd?.Invoke(EndLine);
     }

@@ -188,12 +188,20 @@ public sealed class ScreenView
         return true;
     }
 
-    /// <summary>The topmost item seen at a point (at least <see cref="SeenAlpha"/> opaque), or null.</summary>
+    /// <summary>
+    /// What is seen at a point: the topmost item opaque enough to hide what is under it, or, when
+    /// only see-through draws (a shade) are there, the topmost of those; null where nothing shows.
+    /// </summary>
     public DrawnItem? TopAt(Vector2 p)
     {
+        DrawnItem? faint = null;
         for (int i = items.Count - 1; i >= 0; i--)
-            if (AlphaAt(items[i], p) >= SeenAlpha) return items[i];
-        return null;
+        {
+            float a = AlphaAt(items[i], p);
+            if (a >= CoverAlpha) return items[i];
+            if (a >= SeenAlpha) faint ??= items[i];
+        }
+        return faint;
     }
 
     /// <summary>Whether something drawn above <paramref name="below"/> (in drawing order) hides a point.</summary>
