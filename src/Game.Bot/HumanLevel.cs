@@ -52,9 +52,6 @@ public sealed class HumanLevel
 
     public HumanCues Cues { get; } = new();
 
-    /// <summary>The tool the bot works with now, once the screen showed it was taken.</summary>
-    public ToolBase? Held => step is Step.Lift or Step.Work ? held : null;
-
     /// <summary>Back to looking, as after a screen over the level.</summary>
     public void Reset(float now)
     {

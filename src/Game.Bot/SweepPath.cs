@@ -84,7 +84,8 @@ public sealed class SweepPath
             var obj = info.OpSprite;
             var tex = info.main_tex;
             if (!obj || !obj!.ActiveInHierarchy || tex is null) continue;
-            var drawn = view.ShapeOf(obj, 6f);
+            // the tool itself may lie over its dirt: a person knows what is under it
+            var drawn = view.ShapeOf(obj, 6f, tool.GameObject);
             if (drawn.IsEmpty) continue;
             // the brush's size as it shows on screen, from the picture's texels
             var renderer = obj.GetComponent<Renderer>();

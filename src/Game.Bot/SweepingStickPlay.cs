@@ -84,7 +84,7 @@ public sealed class SweepingStickPlay : CanalToolPlay
         var tip = TipOf(canal);
         if (state.Path is null || state.Along >= state.Path.Length)
         {
-            state.Path = SweepPath.Plan(red);
+            state.Path = TreatmentPlay.Plan(red, hand);
             state.Along = 0f;
             if (state.Path.IsEmpty) { hand.Hold(); return; }
             // start from the end the tip is nearer to, rather than jumping back across

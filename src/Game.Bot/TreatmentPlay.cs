@@ -52,7 +52,7 @@ public abstract class TreatmentPlay : IToolPlay
         hand.State = walk;
         if (walk.Path is null || walk.Along >= walk.Path.Length)
         {
-            walk.Path = SweepPath.Plan(tool);
+            walk.Path = Plan(tool, hand);
             walk.Along = 0f;
         }
         if (walk.Path.IsEmpty)
@@ -66,6 +66,10 @@ public abstract class TreatmentPlay : IToolPlay
         walk.Along += speed * Time.DeltaTime;
         Carry(hand, walk.Path.At(walk.Along + speed * LevelBot.LeadSeconds));
     }
+
+    /// <summary>Rows over what is left: for a person, over the dirt as it shows.</summary>
+    internal static SweepPath Plan(PixelToolBase tool, BotHand hand)
+        => hand.Mode == BotMode.Human && Camera.Main is { } cam ? SweepPath.PlanSeen(tool, ScreenView.Now(), cam) : SweepPath.Plan(tool);
 
     private sealed class SweepWalk
     {
