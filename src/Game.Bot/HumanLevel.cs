@@ -52,6 +52,9 @@ public sealed class HumanLevel
 
     public HumanCues Cues { get; } = new();
 
+    /// <summary>When the level began (game seconds), for the log's times.</summary>
+    public float LevelStart { get; set; }
+
     /// <summary>Back to looking, as after a screen over the level.</summary>
     public void Reset(float now)
     {
@@ -119,12 +122,12 @@ public sealed class HumanLevel
             if (shape.IsEmpty) return;
             if (cued is null) explored++;
             at = BotHand.Clamp(shape.Pick());
-            Log.Info($"bot takes tool {pick.Id} at {now:0.0} s");
+            Log.Info($"bot takes tool {pick.Id} at {now - LevelStart:0.0} s");
         }
         else
         {
             at = BotHand.Clamp(pointed!.Value);
-            Log.Info($"bot taps where the hand points in the tray at {now:0.0} s");
+            Log.Info($"bot taps where the hand points in the tray at {now - LevelStart:0.0} s");
         }
         held = pick;
         hand.State = null;
@@ -275,7 +278,7 @@ public sealed class HumanLevel
         var at = BotHand.Clamp(seen.Pick());
         // told, a person rubs; trying things, they click first and rub only every third try
         bool rub = cue || explored++ % 3 == 2;
-        if (!cue) Log.Info($"human: tries {(rub ? "rubbing" : "clicking")} an earring at {now:0.0} s");
+        if (!cue) Log.Info($"human: tries {(rub ? "rubbing" : "clicking")} an earring at {now - LevelStart:0.0} s");
         if (rub)
         {
             finger.Press(at);

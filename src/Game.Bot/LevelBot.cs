@@ -146,6 +146,7 @@ public sealed class LevelBot : EngineSystem
             // a new level: the first, or the next one started from the home screen
             current = level;
             levelsStarted++;
+            if (human is not null) human.LevelStart = now;
             homeCounted = false;
             levelEnd = null;
             phase = Phase.Waiting;

@@ -21,9 +21,14 @@ public sealed class ScreenView
     private readonly List<DrawnText> texts = new();
     private readonly List<(Vector2 a, Vector2 b, Vector2 c, Vector2 ua, Vector2 ub, Vector2 uc, float aa, float ab, float ac)> tris = new();
     private readonly List<MaskPiece> masks = new();
-    private static ScreenView? cached;
-    private static long cachedFrame = -1;
-    private static EngineHost? cachedHost;
+    // one view per host and frame, let go with its host
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineHost, Cached> views = new();
+
+    private sealed class Cached
+    {
+        public long Frame = -1;
+        public ScreenView? View;
+    }
 
     private readonly struct MaskPiece
     {
@@ -46,13 +51,15 @@ public sealed class ScreenView
     /// <summary>This frame's view, built once a frame on first use.</summary>
     public static ScreenView Now()
     {
-        var host = EngineHost.Current;
-        long frame = host?.Time.FrameCount ?? -1;
-        if (cached is not null && frame == cachedFrame && ReferenceEquals(host, cachedHost)) return cached;
-        cached = host is null ? new ScreenView() : From(RenderWorld.Of(host).BuildFrame());
-        cachedFrame = frame;
-        cachedHost = host;
-        return cached;
+        if (EngineHost.Current is not { } host) return new ScreenView();
+        var c = views.GetOrCreateValue(host);
+        long frame = host.Time.FrameCount;
+        if (c.View is null || c.Frame != frame)
+        {
+            c.View = From(RenderWorld.Of(host).BuildFrame());
+            c.Frame = frame;
+        }
+        return c.View;
     }
 
     /// <summary>A view of built draw lists (world passes in camera order, the overlay last).</summary>
