@@ -7,18 +7,17 @@ namespace EarParlour.Bench;
 
 /// <summary>
 /// Whether a person meets the time limits: the built executable plays every service of the catalogue
-/// with <c>--autoplay human</c> for seeds 1 to 20, and each service's line says how many it finished
-/// without a revive, the median share of its time that was left and the median number of eardrum
-/// touches (failure marks from the eardrum, counted in the run's log), beside the goals. In the
-/// canal and the cross-section a person who sees where the tip is never needs to touch the drum.
+/// with <c>--autoplay human</c> (a bot that uses only what the screen shows) for seeds 1 to 20, and
+/// each service's line says how many it finished without a revive, the median share of its time that
+/// was left, the median of the eardrum marks it took and the cues it found missing, each beside its goal.
 /// </summary>
 public sealed partial class HumanPlayBench : IBenchmark
 {
     public const int Seeds = 20;
     /// <summary>A person should finish with at least this share of the limit left (median over the seeds).</summary>
     public const double LeftGoal = 0.25;
-    /// <summary>What the game logs when a tool touches the eardrum: the canal's guard and the cross-section's.</summary>
-    public static readonly string[] DrumTouchLogs = ["触碰耳蜗", "碰撞耳蝸"];
+    /// <summary>Where a tool can touch the eardrum (canal and cross-section services), a person should take no mark.</summary>
+    public static readonly string[] DrumViews = ["Interior", "Transection"];
 
     public string Name => "human";
 
@@ -31,6 +30,7 @@ public sealed partial class HumanPlayBench : IBenchmark
             return;
         }
         var only = Environment.GetEnvironmentVariable("HUMAN_SERVICES")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var views = Views();
         var services = Services().Where(s => only is null || only.Contains(s.ToString(CultureInfo.InvariantCulture))).ToList();
         int parallel = Math.Max(1, Math.Min(6, Environment.ProcessorCount / 3));
         foreach (var service in services)
@@ -47,13 +47,14 @@ public sealed partial class HumanPlayBench : IBenchmark
             var left = runs.Where(r => r is { Limit: > 0 }).Select(r => r!.Left / r.Limit).OrderBy(x => x).ToList();
             double median = left.Count == 0 ? 0 : left[left.Count / 2];
             double limit = runs.Where(r => r is { Limit: > 0 }).Select(r => r!.Limit).DefaultIfEmpty(0).Average();
+            var marks = runs.Where(r => r is not null).Select(r => r!.Marks).OrderBy(x => x).ToList();
+            int marksMedian = marks.Count == 0 ? 0 : marks[marks.Count / 2];
+            int cues = runs.Where(r => r is not null).Sum(r => r!.CuesMissing);
+            bool drum = views.TryGetValue(service, out var view) && DrumViews.Contains(view);
             var failed = Enumerable.Range(1, Seeds).Where(s => runs[s - 1] is not { Finished: true, Revived: false }).ToList();
-            var touches = runs.Where(r => r is not null).Select(r => r!.DrumTouches).OrderBy(x => x).ToList();
-            int drum = touches.Count == 0 ? 0 : touches[touches.Count / 2];
-            bool inside = InsideViews().Contains(service);
-            bool ok = finished == Seeds && median >= LeftGoal && (!inside || drum == 0);
+            bool ok = finished == Seeds && revived == 0 && median >= LeftGoal && (!drum || marksMedian == 0) && cues == 0;
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"human {service}: finished {finished}/{Seeds}  revives {revived}  median time left {median * 100:0}% of ~{limit:0} s  eardrum marks median {drum} (most {touches.DefaultIfEmpty(0).Max()})  (goal {Seeds}/{Seeds}, 0 revives, >= {LeftGoal * 100:0}%{(inside ? ", 0 eardrum marks" : "")})");
+                $"human {service}: finished {finished}/{Seeds} (goal {Seeds}/{Seeds})  revives {revived} (goal 0)  median time left {median * 100:0}% of ~{limit:0} s (goal >= {LeftGoal * 100:0}%)  eardrum marks median {marksMedian} ({(drum ? "goal 0" : "no goal")})  cues missing {cues} (goal 0)");
             if (!ok) line += "  MISSED";
             if (failed.Count > 0) line += "  seeds not finished: " + string.Join(",", failed);
             Console.WriteLine(line);
@@ -69,18 +70,18 @@ public sealed partial class HumanPlayBench : IBenchmark
             yield return row.GetProperty("ID").GetInt32();
     }
 
-    /// <summary>The services seen inside the ear (the canal and the cross-section), as the game's tables list them.</summary>
-    public static HashSet<int> InsideViews()
+    /// <summary>Each service's view of the ear (Exterior, Interior, Transection), as the tables give it.</summary>
+    public static Dictionary<int, string> Views()
     {
         var table = Path.Combine(BuiltGame.Root, "src/Game/content/ScriptableObject/ProjectTable.json");
         using var doc = JsonDocument.Parse(File.ReadAllText(table));
-        var inside = new HashSet<int>();
+        var views = new Dictionary<int, string>();
         foreach (var row in doc.RootElement.GetProperty("projectTables").EnumerateArray())
-            if (row.GetProperty("domesForeign").GetString() is "Interior" or "Transection") inside.Add(row.GetProperty("ID").GetInt32());
-        return inside;
+            views[row.GetProperty("ID").GetInt32()] = row.GetProperty("domesForeign").GetString() ?? "";
+        return views;
     }
 
-    private sealed record Outcome(bool Finished, bool Revived, double Left, double Limit, bool NotBuilt, int DrumTouches = 0);
+    private sealed record Outcome(bool Finished, bool Revived, double Left, double Limit, bool NotBuilt, int Marks = 0, int CuesMissing = 0);
 
     private static Outcome? Play(string exe, int service, int seed)
     {
@@ -97,8 +98,9 @@ public sealed partial class HumanPlayBench : IBenchmark
             if (!p.WaitForExit(TimeSpan.FromMinutes(5))) p.Kill(entireProcessTree: true);
             p.WaitForExit();
             if (p.ExitCode == 2) return new Outcome(false, false, 0, 0, NotBuilt: true);
+            // the bot logs the eardrum marks it saw taken on the level's bar
             var log = Path.Combine(dir, "log.txt");
-            int drum = File.Exists(log) ? File.ReadLines(log).Count(l => DrumTouchLogs.Any(l.Contains)) : 0;
+            var marks = File.Exists(log) ? Marks().Match(File.ReadAllText(log)) : Match.Empty;
             var m = EndLine().Match(stdout);
             if (!m.Success)
             {
@@ -106,7 +108,9 @@ public sealed partial class HumanPlayBench : IBenchmark
                 return null;
             }
             double F(string g) => double.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
-            return new Outcome(m.Groups["end"].Value == "Finish", m.Groups["rev"].Value == "1", F("left"), F("limit"), false, drum);
+            return new Outcome(m.Groups["end"].Value == "Finish", m.Groups["rev"].Value == "1", F("left"), F("limit"), false,
+                marks.Success ? int.Parse(marks.Groups["n"].Value, CultureInfo.InvariantCulture) : 0,
+                m.Groups["cues"].Success ? int.Parse(m.Groups["cues"].Value, CultureInfo.InvariantCulture) : 0);
         }
         finally
         {
@@ -114,6 +118,9 @@ public sealed partial class HumanPlayBench : IBenchmark
         }
     }
 
-    [GeneratedRegex(@"level_end=(?<end>\w+) .* time_left=(?<left>-?\d+\.\d+) revived=(?<rev>[01]) time_limit=(?<limit>\d+\.\d+)")]
+    [GeneratedRegex(@"level_end=(?<end>\w+) .* time_left=(?<left>-?\d+\.\d+) revived=(?<rev>[01]) time_limit=(?<limit>\d+\.\d+)( cues_missing=(?<cues>\d+))?")]
     private static partial Regex EndLine();
+
+    [GeneratedRegex(@"human: eardrum marks (?<n>\d+)")]
+    private static partial Regex Marks();
 }

@@ -33,6 +33,12 @@ public sealed class BotHand
     public Vector2 Screen => finger.Position;
     /// <summary>Game seconds now.</summary>
     public float Now => Time.Now;
+    /// <summary>The tool in the hand, whose own drawing does not hide its targets from a person.</summary>
+    public Component? Holding { get; set; }
+
+    /// <summary>A person's wait for what the screen tells them (human mode only).</summary>
+    public HumanCues? Cues { get; set; }
+
     /// <summary>A play's own memory for the tool it holds; cleared when the bot takes up another tool.</summary>
     public object? State;
 
@@ -44,6 +50,7 @@ public sealed class BotHand
     {
         if (Mode == BotMode.Human)
         {
+            if (Now < reactUntil) { Hold(); return; }
             screen += scatter;
             // a person sees where the tool is and corrects: the miss shrinks while they keep at it
             scatter *= MathF.Pow(0.25f, Time.DeltaTime);
@@ -126,6 +133,7 @@ public sealed class BotHand
     internal void Pressed(Vector2 screen)
     {
         lastScreen = screen;
+        NewAttempt();
         NewAction();
     }
 
@@ -136,6 +144,39 @@ public sealed class BotHand
         var d = Rng.InsideUnitCircle;
         scatter = d * HumanScatter;
     }
+
+    private float reactUntil = -1f;
+    private readonly Dictionary<Component, (Vector2 at, float since)> spots = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Seconds a person keeps at one point of a target before they try another point of it.</summary>
+    public const float AttemptSeconds = 2.5f;
+
+    /// <summary>
+    /// Where the hand goes for a target, in world units: its pivot for the fast bots. A person goes for
+    /// what they see of it: a point picked at random inside its drawn, uncovered shape, kept for this
+    /// attempt while it still shows there; null while nothing of it shows.
+    /// </summary>
+    public Vector2? Spot(Component? target)
+    {
+        if (!target.Alive()) return null;
+        if (Mode != BotMode.Human) return target!.Transform.Position.XY();
+        if (Camera.Main is not { } cam) return null;
+        // the tool in hand may lie over the target: a person knows what is under it
+        var shape = ScreenView.Now().ShapeOf(target!.GameObject, 6f, Holding?.GameObject);
+        if (shape.IsEmpty) return null;
+        if (!spots.TryGetValue(target, out var spot))
+        {
+            // a new thing to go for: a moment to react first
+            reactUntil = Now + HumanReaction;
+            spots[target] = spot = (shape.Pick(), Now);
+        }
+        // it moved from under the point, or this try got nowhere for a while: another try elsewhere on it
+        else if (!shape.Contains(spot.at) || Now - spot.since > AttemptSeconds) spots[target] = spot = (shape.Pick(), Now);
+        return cam.ScreenToWorldPoint(spot.at).XY();
+    }
+
+    /// <summary>A new attempt: a person's next try at each target lands somewhere else on it.</summary>
+    public void NewAttempt() => spots.Clear();
 
     /// <summary>How far a stroke may go in a second, in virtual pixels (no limit for the fast bot).</summary>
     public float StrokeSpeedLimit => Mode == BotMode.Human ? HumanSpeed : float.MaxValue;

@@ -7,7 +7,10 @@ namespace Game.Bot;
 /// <summary>
 /// Taps screen buttons through a scripted finger as a person would: only a button that can be seen
 /// and pressed, on top of everything under its middle, and that has stopped moving (a panel popping
-/// in is left to settle). A tap is a press on one frame and a release on the next.
+/// in is left to settle). A tap is a press on one frame and a release on the next. A person's finger
+/// (<see cref="Human"/>) takes a moment to react to the button, clicks somewhere on what shows of it,
+/// holds the click for one frame or for <see cref="LongClick"/>, and lets a moment pass before the
+/// next click, so a click that something swallowed is simply made again.
 /// </summary>
 public sealed class ButtonFinger
 {
@@ -20,7 +23,23 @@ public sealed class ButtonFinger
     private int steady;
     private bool pressed;
 
-    public ButtonFinger(ScriptedInput finger) { this.finger = finger; }
+    /// <summary>A click is under way (the finger is down for it).</summary>
+    public bool Pressing => pressed;
+
+    public ButtonFinger(ScriptedInput finger, bool human = false)
+    {
+        this.finger = finger;
+        Human = human;
+    }
+
+    /// <summary>A person's click: after a moment to react, somewhere on the drawn button, short or long.</summary>
+    public bool Human { get; }
+    /// <summary>Seconds a long click holds the button.</summary>
+    public const float LongClick = 0.1f;
+
+    private float steadySince = -1f, releaseAt, nextAt;
+    private long pressFrame;
+    private bool longClick;
 
     /// <summary>Taps completed so far.</summary>
     public int Taps { get; private set; }
@@ -29,7 +48,9 @@ public sealed class ButtonFinger
     public void Step()
     {
         if (!pressed) return;
+        if (Human && (longClick ? Time.Now < releaseAt : Time.FrameCount <= pressFrame)) return;
         finger.Release();
+        if (Human) nextAt = Time.Now + BotHand.HumanReaction;
         pressed = false;
         Taps++;
     }
@@ -37,6 +58,7 @@ public sealed class ButtonFinger
     /// <summary>Presses the button when it is ready; true on the frame of the press.</summary>
     public bool TryTap(Button? button)
     {
+        if (pressed && Human) return false;
         if (pressed || finger.IsDown) { finger.Release(); return false; }
         if (!OnTop(button, out var rect))
         {
@@ -49,13 +71,52 @@ public sealed class ButtonFinger
             aimed = button;
             lastRect = rect;
             steady = 0;
+            steadySince = -1f;
             return false;
         }
         if (++steady < SteadyFrames) return false;
-        finger.Press(rect.Center);
+        var at = rect.Center;
+        if (Human)
+        {
+            // a moment to react once it shows still, and after the last click
+            if (steadySince < 0f) steadySince = Time.Now;
+            if (Time.Now - steadySince < BotHand.HumanReaction || Time.Now < nextAt) return false;
+            var shape = Seen(button!, rect);
+            if (shape.IsEmpty) return false;
+            at = shape.Pick();
+            longClick = Rng.Value < 0.5f;
+            releaseAt = Time.Now + LongClick;
+            pressFrame = Time.FrameCount;
+        }
+        finger.Press(at);
         pressed = true;
         aimed = null;
         return true;
+    }
+
+    /// <summary>
+    /// What a person sees of a button: its own drawing, or for a bare hit area laid over a card the
+    /// card's drawing inside the button's box.
+    /// </summary>
+    public static DrawnShape Seen(Button button, Rect rect)
+    {
+        var view = ScreenView.Now();
+        var own = view.ShapeOf(button.GameObject, 4f);
+        if (!own.IsEmpty || button.Transform.Parent is not { } parent) return own;
+        var under = view.ShapeOf(it => it.IsUnder(parent.GameObject) && it.Bounds.Overlaps(rect), 4f);
+        var inside = new DrawnShape(under.Step);
+        foreach (var p in under.Points) if (DrawnItem.Holds(rect, p)) inside.Add(p);
+        return inside;
+    }
+
+    /// <summary>A person's click on a point that is no button (a speech bubble): short or long, like any other.</summary>
+    public void ClickAt(System.Numerics.Vector2 at)
+    {
+        finger.Press(at);
+        pressed = true;
+        longClick = Rng.Value < 0.5f;
+        releaseAt = Time.Now + LongClick;
+        pressFrame = Time.FrameCount;
     }
 
     /// <summary>Whether the button is shown, pressable and the topmost thing under its middle.</summary>

@@ -40,8 +40,8 @@ public sealed class CanalSpoonPlay : CanalToolPlay
     {
         foreach (var d in lumps)
         {
-            if (!d || d.Cleaned || !d.GameObject.ActiveInHierarchy) continue;
-            TipTo(canal, hand, d.Transform.Position.XY());
+            if (!d || d.Cleaned || !d.GameObject.ActiveInHierarchy || hand.Spot(d) is not { } at) continue;
+            TipTo(canal, hand, at);
             return;
         }
         hand.Hold();
@@ -64,8 +64,8 @@ public sealed class CanalSpoonPlay : CanalToolPlay
         }
         foreach (var d in spiral.spoonDirtItems)
         {
-            if (!d || d.Cleaned || !d.GameObject.ActiveInHierarchy) continue;
-            TipTo(canal, hand, Toward(tip, d.Transform.Position.XY(), 0.5f));
+            if (!d || d.Cleaned || !d.GameObject.ActiveInHierarchy || hand.Spot(d) is not { } at) continue;
+            TipTo(canal, hand, Toward(tip, at, 0.5f));
             return;
         }
         hand.Hold();

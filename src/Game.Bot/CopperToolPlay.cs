@@ -28,6 +28,13 @@ public sealed class CopperToolPlay : CanalToolPlay
         foreach (var plate in shovel.copperShovelDirts)
         {
             if (!plate || plate.ShovelOff || !plate.GameObject.ActiveInHierarchy) continue;
+            if (hand.Cues is not null)
+            {
+                // a person shoves at the plate they see, from below
+                if (hand.Spot(plate) is not { } seen) continue;
+                TipTo(canal, hand, Toward(tip, seen + new Vector2(0f, -0.3f), 0.25f));
+                return;
+            }
             foreach (var bone in plate.bones)
             {
                 if (bone.IsSuc || bone.Bone is null) continue;
@@ -60,7 +67,7 @@ public sealed class CopperToolPlay : CanalToolPlay
         {
             if (!plate || !plate.ShovelOff || plate.Cleaned || plate.dirtSprite is null) continue;
             // a plate rests on the guard right before the eardrum: hook it from the side away from the drum
-            var at = plate.dirtSprite.Transform.Position.XY();
+            if (hand.Spot(plate.dirtSprite) is not { } at) continue;
             var away = at - drum;
             if (away.LengthSquared() > 1e-6f) at += Vector2.Normalize(away) * 0.7f;
             TipTo(canal, hand, at + offset);

@@ -31,7 +31,9 @@ public sealed class CrosscutToolPlay : IToolPlay
         {
             if (pin.DontMove) { hand.Hold(); return; }
             if (pin.spoonDirt) { hand.MoveTipTo(new Vector2(cut.StartPosition.X + PullOutMargin, cut.ToolTran.Position.Y), ride); return; }
-            var next = Nearest(pin.softSpoonDirts.Where(d => d && !d.Cleaned).Select(d => d.Transform), cut.ToolTran.Position.XY());
+            var next = hand.Cues is null
+                ? Nearest(pin.softSpoonDirts.Where(d => d && !d.Cleaned).Select(d => d.Transform.Position.XY()), cut.ToolTran.Position.XY())
+                : Nearest(pin.softSpoonDirts.Where(d => d && !d.Cleaned).Select(d => hand.Spot(d)).OfType<Vector2>(), cut.ToolTran.Position.XY());
             if (next is { } at) hand.MoveTipTo(at, ride);
             else hand.Hold();
         }
@@ -42,17 +44,18 @@ public sealed class CrosscutToolPlay : IToolPlay
             if (plate is null) { hand.Hold(); return; }
             // shove each bone still at rest down into the wall; a loose plate is picked up on its own
             var bone = plate.bones.FirstOrDefault(b => !b.IsSuc && b.Bone is not null);
-            var at = bone?.Bone is { } b ? b.Position.XY() + new Vector2(0f, -0.4f) : plate.Transform.Position.XY();
+            // a person pushes at the plate they see, the fast bot at each bone
+            var at = hand.Cues is not null ? hand.Spot(plate) ?? plate.Transform.Position.XY()
+                : bone?.Bone is { } b ? b.Position.XY() + new Vector2(0f, -0.4f) : plate.Transform.Position.XY();
             hand.MoveTipTo(at, ride);
         }
     }
 
-    private static Vector2? Nearest(IEnumerable<Transform> items, Vector2 from)
+    private static Vector2? Nearest(IEnumerable<Vector2> items, Vector2 from)
     {
         Vector2? best = null;
-        foreach (var t in items)
+        foreach (var p in items)
         {
-            var p = t.Position.XY();
             if (best is null || Vector2.Distance(p, from) < Vector2.Distance(best.Value, from)) best = p;
         }
         return best;

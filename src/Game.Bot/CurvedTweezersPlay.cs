@@ -37,6 +37,13 @@ public sealed class CurvedTweezersPlay : CanalToolPlay
         foreach (var d in tweezers.curvedTweezersDirtItems)
         {
             if (!d || d.Cleaned || !d.GameObject.ActiveInHierarchy) continue;
+            // a person goes for the plug they see, the fast bot for a thread's end
+            if (hand.Cues is not null)
+            {
+                if (hand.Spot(d) is not { } seen) continue;
+                TipTo(canal, hand, seen);
+                return;
+            }
             foreach (var c in d.ControlTargets)
                 if (c && !c.isSuc && c._target is { } end) { TipTo(canal, hand, end.Position.XY()); return; }
         }

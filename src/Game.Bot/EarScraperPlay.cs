@@ -32,7 +32,7 @@ public sealed class EarScraperPlay : CanalToolPlay
         else
         {
             // a point near the hair's root, on the hair itself
-            spot = next.Transform.TransformPoint(new Vector3(0f, 0.8f, 0f)).XY();
+            spot = hand.Cues is not null && hand.Spot(next) is { } seen ? seen : next.Transform.TransformPoint(new Vector3(0f, 0.8f, 0f)).XY();
             if (!ReferenceEquals(state.Hair, next)) { state.Hair = next; state.Down = false; }
         }
         var above = spot + new Vector2(0f, StrokeHalf);

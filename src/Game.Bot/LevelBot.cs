@@ -63,11 +63,15 @@ public sealed class LevelBot : EngineSystem
     {
         this.finger = finger;
         Mode = mode;
-        buttons = new ButtonFinger(finger);
+        buttons = new ButtonFinger(finger, human: mode == BotMode.Human);
         screens = new BotScreens(buttons, finger, mode);
         hand = new BotHand(finger, mode);
         road = new ScreenRoad(screens, giveUp: mode == BotMode.Idle);
+        if (mode == BotMode.Human) human = new HumanLevel(finger, hand) { WorkTool = (tool, _) => WorkWith(tool) };
     }
+
+    /// <summary>The person's way through the level (human mode only).</summary>
+    private readonly HumanLevel? human;
 
     public BotMode Mode { get; }
     /// <summary>The bot does nothing in the level itself (a late bot until the time has run out once).</summary>
@@ -146,6 +150,7 @@ public sealed class LevelBot : EngineSystem
             // a new level: the first, or the next one started from the home screen
             current = level;
             levelsStarted++;
+            if (human is not null) human.LevelStart = now;
             homeCounted = false;
             levelEnd = null;
             phase = Phase.Waiting;
@@ -176,6 +181,7 @@ public sealed class LevelBot : EngineSystem
         if (road.ClearPrompt())
         {
             if (phase != Phase.Waiting) { phase = Phase.Waiting; held = null; waitUntil = now + SettleSeconds; }
+            human?.Pause(now + SettleSeconds);
             return;
         }
         var state = level!.State;
@@ -194,11 +200,18 @@ public sealed class LevelBot : EngineSystem
         if (state is GameState.Finish or GameState.Fail or GameState.Revive)
         {
             if (phase != Phase.Waiting) { Lift(); phase = Phase.Waiting; held = null; }
+            human?.Reset(now);
             services = CountServices();
             road.Step(state);
             return;
         }
         if (Idle) { Lift(); return; }
+        if (human is not null)
+        {
+            if (state is GameState.Earwear or GameState.Game) human.Update(state, now);
+            else { Lift(); human.Reset(now); }
+            return;
+        }
         if (state == GameState.Earwear) { TakeEarringOff(); return; }
         if (state != GameState.Game) { Lift(); return; }
         switch (phase)
@@ -308,6 +321,12 @@ public sealed class LevelBot : EngineSystem
             waitUntil = now + SettleSeconds;
             return;
         }
+        WorkWith(tool);
+    }
+
+    /// <summary>One frame with a tool in hand: its play, or the sweep over its dirt.</summary>
+    private void WorkWith(ToolBase tool)
+    {
         if (BotPlays.For(tool) is { } play)
         {
             play.Step(tool, hand);
@@ -317,17 +336,18 @@ public sealed class LevelBot : EngineSystem
         if (cam is null || tool is not PixelToolBase rub || rub.ToolTrans is null) return;
         Vector2 tip = rub.ToolTrans.Position.XY();
         Vector2 aim;
-        if (tool is Tool_Waxhook pick && pick.CottonObj is { } pad && pad.ActiveInHierarchy)
+        if (!ReferenceEquals(tool, worked)) { worked = tool; path = null; }
+        if (tool is Tool_Waxhook pick && PadShown(pick) is { } pad)
         {
             // the scoop is full: wipe it on the pad, then hold still while it is wiped
-            if (pick.CottonDirt is { } wax && wax.ActiveSelf) return;
-            aim = pad.Transform.Position.XY();
+            if (WaxOnPad(pick)) return;
+            aim = pad;
         }
         else
         {
             if (path is null || along >= path.Length)
             {
-                path = SweepPath.Plan(rub);
+                path = Mode == BotMode.Human ? SweepPath.PlanSeen(rub, ScreenView.Now(), cam) : SweepPath.Plan(rub);
                 along = 0f;
                 if (path.IsEmpty) return;
             }
@@ -342,6 +362,22 @@ public sealed class LevelBot : EngineSystem
         Vector2 fingerWorld = aim - RideOffset(tool, tip, cam);
         hand.MoveTo(cam.WorldToScreenPoint(new Vector3(fingerWorld, 0f)).XY());
         lastScreen = hand.Screen;
+    }
+
+    private ToolBase? worked;
+
+    /// <summary>Where to wipe a full pick: the pad once it is out (for a person: once it shows).</summary>
+    private Vector2? PadShown(Tool_Waxhook pick)
+    {
+        if (pick.CottonObj is not { } pad || !pad.ActiveInHierarchy) return null;
+        return Mode == BotMode.Human ? hand.Spot(pad.Transform) : pad.Transform.Position.XY();
+    }
+
+    /// <summary>The wiped wax lies on the pad (for a person: it shows there).</summary>
+    private bool WaxOnPad(Tool_Waxhook pick)
+    {
+        if (pick.CottonDirt is not { } wax) return false;
+        return Mode == BotMode.Human ? wax.ActiveInHierarchy && !ScreenView.Now().ShapeOf(wax, 8f).IsEmpty : wax.ActiveSelf;
     }
 
     /// <summary>In the cross-section a person keeps the tip a little short of the eardrum, whatever the row.</summary>
@@ -394,6 +430,11 @@ public sealed class LevelBot : EngineSystem
             $"level_end={state} services={services} seconds={now - levelStart:0.00} frames={Time.FrameCount - startFrame} ms_per_frame={median:0.000} coins={coinsBefore}->{coinsAfter}");
         // a person's run says how much time it had to spare, and whether it needed a revive
         if (Mode == BotMode.Human) EndLine += string.Create(CultureInfo.InvariantCulture, $" time_left={timeLeft:0.00} revived={(timeRanOut ? 1 : 0)} time_limit={timeLimit:0.00}");
+        if (human is not null)
+        {
+            EndLine += string.Create(CultureInfo.InvariantCulture, $" cues_missing={human.Cues.Missing}");
+            Log.Info($"human: eardrum marks {human.EardrumMarks}");
+        }
         if (ReportLevels || !AllLevelsPlayed)
             EndLine += AllLevelsPlayed
                 ? string.Create(CultureInfo.InvariantCulture, $" levels={levelsDone}")

@@ -19,6 +19,7 @@ public sealed class NeedlePlay : TreatmentPlay
         if (!pin.Control || pin.Pushing) { hand.Hold(); return; }
         var target = First(pin.dirt_PustuleItems, p => TreatmentChain.Takes(Tool_PIN.ToolId, p.pustuleState));
         if (target is null) hand.Hold();
-        else hand.MoveTipTo(target.Transform.Position.XY(), Ride - new Vector2(0f, 0.2f));
+        else if (hand.Spot(target) is { } at) hand.MoveTipTo(at, Ride - new Vector2(0f, 0.2f));
+        else hand.Hold();
     }
 }

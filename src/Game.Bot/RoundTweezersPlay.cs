@@ -31,8 +31,10 @@ public sealed class RoundTweezersPlay : IToolPlay
             hand.MoveTipTo(pore + away * PullDistance, ride);
             return;
         }
-        var next = tweezers.earHairItems.FirstOrDefault(h => h && !h.Cleaned && h.TriggerPoint is not null);
+        var next = tweezers.earHairItems.FirstOrDefault(h => h && !h.Cleaned && h.TriggerPoint is not null && (hand.Cues is null || hand.Spot(h) is not null));
         if (next is null) { hand.Hold(); return; }
-        hand.MoveTipTo(next.TriggerPoint!.Position.XY(), ride);
+        // a person goes for the hair they see; the fast bot for its grip point
+        var at = hand.Cues is null ? next.TriggerPoint!.Position.XY() : hand.Spot(next)!.Value;
+        hand.MoveTipTo(at, ride);
     }
 }

@@ -68,6 +68,50 @@ public sealed class SweepPath
         return path;
     }
 
+    /// <summary>
+    /// Rows over what a person sees left of the tool's targets: the dirt as drawn and not hidden,
+    /// one row every brush-width and a half, each run a little past both ends.
+    /// </summary>
+    public static SweepPath PlanSeen(PixelToolBase tool, ScreenView view, Camera cam)
+    {
+        var path = new SweepPath();
+        int brushTexels = 1;
+        foreach (var (x, y) in tool.modelPos) brushTexels = Math.Max(brushTexels, Math.Max(Math.Abs(x), Math.Abs(y)));
+        bool leftToRight = true;
+        var toWorld = cam.ScreenToWorldMatrix;
+        foreach (var info in tool.pixelsInfos)
+        {
+            var obj = info.OpSprite;
+            var tex = info.main_tex;
+            if (!obj || !obj!.ActiveInHierarchy || tex is null) continue;
+            // the tool itself may lie over its dirt: a person knows what is under it
+            var drawn = view.ShapeOf(obj, 6f, tool.GameObject);
+            if (drawn.IsEmpty) continue;
+            // the brush's size as it shows on screen, from the picture's texels
+            var renderer = obj.GetComponent<Renderer>();
+            float texelPx = renderer is null ? 6f : renderer.Bounds.Size.X / tex.Width * cam.PixelsPerUnit;
+            float brushPx = Math.Max(6f, brushTexels * texelPx);
+            if (path.BrushRadius == 0f) path.BrushRadius = brushPx / cam.PixelsPerUnit;
+            float band = brushPx * 1.5f;
+            var rows = new SortedDictionary<int, (float lo, float hi)>();
+            foreach (var p in drawn.Points)
+            {
+                int row = (int)MathF.Floor((p.Y - drawn.Bounds.YMin) / band);
+                rows[row] = rows.TryGetValue(row, out var r) ? (MathF.Min(r.lo, p.X), MathF.Max(r.hi, p.X)) : (p.X, p.X);
+            }
+            foreach (var (row, (lo, hi)) in rows)
+            {
+                float y = drawn.Bounds.YMin + (row + 0.5f) * band;
+                var a = Vector2.Transform(new Vector2(lo - brushPx * 2f, y), toWorld);
+                var b = Vector2.Transform(new Vector2(hi + brushPx * 2f, y), toWorld);
+                if (leftToRight) { path.Add(a); path.Add(b); }
+                else { path.Add(b); path.Add(a); }
+                leftToRight = !leftToRight;
+            }
+        }
+        return path;
+    }
+
     private static float TexelX(Bounds b, float perTexel, bool mirrored, int u)
         => mirrored ? b.Max.X - (u + 0.5f) * perTexel : b.Min.X + (u + 0.5f) * perTexel;
 

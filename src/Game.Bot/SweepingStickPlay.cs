@@ -31,7 +31,9 @@ public sealed class SweepingStickPlay : CanalToolPlay
             if (hand.IsDown) { hand.Release(); return; }
             var box = vibrator.GetComponent<Collider2D>();
             if (box is null || !box.Enabled || Camera.Main is not { } cam) return;
-            hand.MoveTo(cam.WorldToScreenPoint(box.Bounds.Center).XY());
+            // a person taps the vibrator they see, the fast bot its box's middle
+            var at = hand.Cues is null ? box.Bounds.Center.XY() : hand.Spot(vibrator);
+            if (at is { } p) hand.MoveTo(cam.WorldToScreenPoint(new Vector3(p, 0f)).XY());
             return;
         }
         if (!vibrator.Control || vibrator.isWorking) { hand.Release(); return; }
@@ -50,7 +52,7 @@ public sealed class SweepingStickPlay : CanalToolPlay
                 break;
             case Tool_BambooSmallGooseFeatherStick stick:
                 foreach (var d in stick.dirt_Detritus)
-                    if (d && !d.Cleaned && d.GameObject.ActiveInHierarchy) { TipTo(canal, hand, Toward(tip, d.Transform.Position.XY(), DabLead)); return; }
+                    if (d && !d.Cleaned && d.GameObject.ActiveInHierarchy && hand.Spot(d) is { } at) { TipTo(canal, hand, Toward(tip, at, DabLead)); return; }
                 hand.Hold();
                 break;
             case Tool_RedGooseFeatherStick red:
@@ -82,7 +84,7 @@ public sealed class SweepingStickPlay : CanalToolPlay
         var tip = TipOf(canal);
         if (state.Path is null || state.Along >= state.Path.Length)
         {
-            state.Path = SweepPath.Plan(red);
+            state.Path = TreatmentPlay.Plan(red, hand);
             state.Along = 0f;
             if (state.Path.IsEmpty) { hand.Hold(); return; }
             // start from the end the tip is nearer to, rather than jumping back across

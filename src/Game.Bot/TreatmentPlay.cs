@@ -22,7 +22,11 @@ public abstract class TreatmentPlay : IToolPlay
     public abstract void Step(ToolBase tool, BotHand hand);
 
     /// <summary>Takes the finger to where the moving part will ride onto the target.</summary>
-    protected static void Carry(BotHand hand, Component target) => hand.MoveTipTo(target.Transform.Position.XY(), Ride);
+    protected static void Carry(BotHand hand, Component target)
+    {
+        if (hand.Spot(target) is { } at) hand.MoveTipTo(at, Ride);
+        else hand.Hold();
+    }
 
     protected static void Carry(BotHand hand, Vector2 world) => hand.MoveTipTo(world, Ride);
 
@@ -48,7 +52,7 @@ public abstract class TreatmentPlay : IToolPlay
         hand.State = walk;
         if (walk.Path is null || walk.Along >= walk.Path.Length)
         {
-            walk.Path = SweepPath.Plan(tool);
+            walk.Path = Plan(tool, hand);
             walk.Along = 0f;
         }
         if (walk.Path.IsEmpty)
@@ -62,6 +66,10 @@ public abstract class TreatmentPlay : IToolPlay
         walk.Along += speed * Time.DeltaTime;
         Carry(hand, walk.Path.At(walk.Along + speed * LevelBot.LeadSeconds));
     }
+
+    /// <summary>Rows over what is left: for a person, over the dirt as it shows.</summary>
+    internal static SweepPath Plan(PixelToolBase tool, BotHand hand)
+        => hand.Mode == BotMode.Human && Camera.Main is { } cam ? SweepPath.PlanSeen(tool, ScreenView.Now(), cam) : SweepPath.Plan(tool);
 
     private sealed class SweepWalk
     {

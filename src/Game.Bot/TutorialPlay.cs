@@ -28,8 +28,33 @@ public sealed class TutorialPlay : IScreenPlay
     /// <summary>Seconds a bubble waits for a held tool's stroke before the bot puts the tool down to answer it.</summary>
     public const float LetGoAfter = 1f;
 
-    private static bool Waiting(TutorialGuidanceManager runner)
-        => Bubble(runner) is not null || runner.IsInProgress is { resultType: ResultType.ClickButton, autoCompletedTime: <= 0f } && !runner.IsPending && Pointed(runner) is not null;
+    private bool Waiting(TutorialGuidanceManager runner, BotMode mode)
+        => Bubble(runner) is not null || runner.IsInProgress is { resultType: ResultType.ClickButton, autoCompletedTime: <= 0f } && !runner.IsPending && Pointed(runner, mode) is not null;
+
+    private readonly List<(Vector2 at, float when)> fingertips = new();
+
+    /// <summary>Seconds of the hand's swing a person watches to see where it starts.</summary>
+    public const float SwingSeconds = 1.3f;
+
+    /// <summary>
+    /// Where the drawn hand points, as a person reads it: the hand darts from the spot it points at
+    /// down and to the right and drifts back, so the spot is the swing's upper left end.
+    /// </summary>
+    private Vector2? SwingStart()
+    {
+        if (fingertips.Count == 0 || fingertips[^1].when - fingertips[0].when < SwingSeconds * 0.8f) return null;
+        var best = fingertips[0].at;
+        foreach (var (at, _) in fingertips) if (at.X - at.Y < best.X - best.Y) best = at;
+        return best;
+    }
+
+    private void WatchHand()
+    {
+        float now = Time.Now;
+        if (HumanEye.HandTip(ScreenView.Now()) is { } tip) fingertips.Add((tip, now));
+        else fingertips.Clear();
+        fingertips.RemoveAll(f => now - f.when > SwingSeconds);
+    }
 
     public bool Step(BotScreens screens)
     {
@@ -37,11 +62,12 @@ public sealed class TutorialPlay : IScreenPlay
         if (tappedFrame >= 0 && Time.FrameCount == tappedFrame + 1) return true;
         var runner = TutorialGuidanceManager.instance;
         if (runner is null) return false;
+        if (screens.Mode == BotMode.Human) WatchHand();
         if (screens.Finger.IsDown && SceneTool.ControlTool)
         {
             // a stroke may finish first; a bubble that keeps waiting (the level's clock held under
             // it) makes a person let go of the tool to answer it. The fast bot strokes on
-            if (screens.Mode != BotMode.Human || !Waiting(runner)) { waitingSince = -1f; return false; }
+            if (screens.Mode != BotMode.Human || !Waiting(runner, screens.Mode)) { waitingSince = -1f; return false; }
             if (waitingSince < 0f) waitingSince = Time.Now;
             if (Time.Now - waitingSince < LetGoAfter) return false;
             screens.Finger.Release();
@@ -60,7 +86,7 @@ public sealed class TutorialPlay : IScreenPlay
             if (runner.AwaitsTarget) return LeaveDressingRoom(screens);
             // a step about to show, or one that completes on its own, is waited out
             if (runner.IsPending || step.autoCompletedTime > 0f) return true;
-            if (step.resultType == ResultType.ClickButton && Pointed(runner) is { } target && ButtonFinger.OnTop(target, out _))
+            if (step.resultType == ResultType.ClickButton && Pointed(runner, screens.Mode) is { } target && ButtonFinger.OnTop(target, out _))
             {
                 Tap(screens, target, $"tutorial {step.ID} {target.Name}");
                 return true;
@@ -90,8 +116,15 @@ public sealed class TutorialPlay : IScreenPlay
     /// The button the step points at: the mask's target, else the button under the hand's tip, else
     /// the first button of the pointed widget that can be tapped (a list points at its cards).
     /// </summary>
-    private static Button? Pointed(TutorialGuidanceManager runner)
+    private Button? Pointed(TutorialGuidanceManager runner, BotMode mode)
     {
+        if (mode == BotMode.Human)
+        {
+            // a person taps what the drawn hand points at, once they have watched it swing
+            if (SwingStart() is not { } start) return null;
+            var hit = UiSystem.Current?.RaycastTop(start) ?? default;
+            return hit.IsValid ? hit.GameObject!.GetComponentInParent<Button>() : null;
+        }
         var mask = runner.GetComponentInChildren<GuideMask>(true);
         if (mask is not null && mask.GameObject.ActiveInHierarchy && mask.ev?.target is { } masked)
             return ButtonOf(masked);

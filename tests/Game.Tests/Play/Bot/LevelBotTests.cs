@@ -61,7 +61,7 @@ public sealed class LevelBotTests
         {
             var line = Assert.Single(Play(seed, "--autoplay", "human").Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries),
                 l => l.StartsWith("level_end=", StringComparison.Ordinal));
-            var m = System.Text.RegularExpressions.Regex.Match(line, @"^level_end=Finish .* time_left=(\d+\.\d\d) revived=0 time_limit=\d+\.\d\d$");
+            var m = System.Text.RegularExpressions.Regex.Match(line, @"^level_end=Finish .* time_left=(\d+\.\d\d) revived=0 time_limit=\d+\.\d\d cues_missing=0$");
             Assert.True(m.Success, line);
             Assert.True(float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 5f, line);
         }
