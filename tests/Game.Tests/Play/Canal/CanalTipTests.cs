@@ -17,18 +17,6 @@ public sealed class CanalTipTests
 {
     static CanalTipTests() => Engine.Desktop.DesktopAssets.Install();
 
-    private static SoftSpoonDirt Flake(CanalToolFixture f, List<SoftSpoonDirt> into, Vector2 at)
-    {
-        var go = new GameObject("Flake", f.Customer.WithinObj!.Transform);
-        go.Transform.Position = new Vector3(at, 0f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = LevelArt.Load("Flake");
-        var d = go.AddComponent<SoftSpoonDirt>();
-        d.dirtSprite = r;
-        into.Add(d);
-        return d;
-    }
-
     private static bool Working(ToolBase tool) => tool is WithinToolBase w && w.isWorking;
 
     /// <summary>Holds the pointer still on a screen point for a second, the finger down.</summary>
@@ -47,7 +35,7 @@ public sealed class CanalTipTests
         using var f = new CanalToolFixture();
         f.Finger.Kind = kind;
         var spoon = f.Tool<Tool_SoftEarSpoon>(Tool_SoftEarSpoon.ToolId);
-        Flake(f, f.Inner.dirt_WaxHookSoftSpoonDirt, new Vector2(-6f, 4f));
+        f.SoftDirt(f.Inner.dirt_WaxHookSoftSpoonDirt, new Vector2(-6f, 4f));
         f.Start();
         f.PickUp(spoon);
         var pointer = new Vector2(4f, -6f);
@@ -72,8 +60,8 @@ public sealed class CanalTipTests
         var pivot = new Vector2(5f, -4f);
         switch (id)
         {
-            case 10202: Flake(f, f.Inner.dirt_WaxHookSoftSpoonDirt, pivot); break;
-            case 10204: Flake(f, f.Inner.dirt_WithinDetritus, pivot); break;
+            case 10202: f.SoftDirt(f.Inner.dirt_WaxHookSoftSpoonDirt, pivot); break;
+            case 10204: f.SoftDirt(f.Inner.dirt_WithinDetritus, pivot); break;
             case 10201:
                 var lump = CanalDirtBuilder.Lump("Lump", wall, pivot, 0f, 1);
                 lump.GameObject.SetActive(true);
@@ -106,7 +94,7 @@ public sealed class CanalTipTests
     {
         using var f = new CanalToolFixture();
         var spoon = f.Tool<Tool_SoftEarSpoon>(Tool_SoftEarSpoon.ToolId);
-        Flake(f, f.Inner.dirt_WaxHookSoftSpoonDirt, new Vector2(-6f, 4f));
+        f.SoftDirt(f.Inner.dirt_WaxHookSoftSpoonDirt, new Vector2(-6f, 4f));
         f.Start();
         f.PickUp(spoon);
         var part = spoon.Part!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Play.Level;
 using Game.Data;
+using Game.Play.Dirt;
 using Game.Play.Ear;
 using Game.Play.Level;
 using Game.Play.Tooling;
@@ -164,6 +165,19 @@ public sealed class CanalToolFixture : IDisposable
             Finger.MoveTo(at + new Vector2(i % 2 == 0 ? 8f : -8f, 0f));
             Frames(1);
         }
+    }
+
+    /// <summary>A wax lump drawn with the flake's art at a world point, added to one of the canal's dirt lists.</summary>
+    public SoftSpoonDirt SoftDirt(List<SoftSpoonDirt> into, Vector2 at, string name = "Flake")
+    {
+        var go = new GameObject(name, Customer.WithinObj!.Transform);
+        go.Transform.Position = new Vector3(at, 0f);
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = LevelArt.Load("Flake");
+        var d = go.AddComponent<SoftSpoonDirt>();
+        d.dirtSprite = r;
+        into.Add(d);
+        return d;
     }
 
     public void Dispose()

@@ -14,18 +14,6 @@ public sealed class CanalToolTests
 {
     static CanalToolTests() => Engine.Desktop.DesktopAssets.Install();
 
-    private static SoftSpoonDirt Lump(CanalToolFixture f, List<SoftSpoonDirt> into, Vector2 at)
-    {
-        var go = new GameObject("Lump", f.Customer.WithinObj!.Transform);
-        go.Transform.Position = new Vector3(at, 0f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.Sprite = LevelArt.Load("Flake");
-        var d = go.AddComponent<SoftSpoonDirt>();
-        d.dirtSprite = r;
-        into.Add(d);
-        return d;
-    }
-
     private static Dirt_Detritus Crumb(CanalToolFixture f, List<Dirt_Detritus> into, Vector2 at)
     {
         var go = new GameObject("Crumb", f.Customer.WithinObj!.Transform);
@@ -56,8 +44,8 @@ public sealed class CanalToolTests
         var inner = f.Inner;
         switch (id)
         {
-            case 10202: Lump(f, inner.dirt_WaxHookSoftSpoonDirt, new Vector2(6f, -4f)); break;
-            case 10204: Lump(f, inner.dirt_WithinDetritus, new Vector2(6f, -4f)); break;
+            case 10202: f.SoftDirt(inner.dirt_WaxHookSoftSpoonDirt, new Vector2(6f, -4f), "Lump"); break;
+            case 10204: f.SoftDirt(inner.dirt_WithinDetritus, new Vector2(6f, -4f), "Lump"); break;
             case 10201: Show(CanalDirtBuilder.Lump("Spoon", wall, new Vector2(-6f, -5f), 0f, 1), d => d.Cleaned = false, inner.dirt_WaxHookSpoonDirtItem); break;
             case 10206: Show(CanalDirtBuilder.Plug("Plug", wall, new Vector2(6f, 3f), 180f), d => d.Cleaned = false, inner.dirt_NewCurvedTweezersDirt); break;
             case 10203: Show(CanalDirtBuilder.Plate("Plate", wall, new Vector2(0f, 7f), 2), d => d.Cleaned = false, inner.dirt_CopperShovelDirt); break;
@@ -212,7 +200,7 @@ public sealed class CanalToolTests
     public void The_soft_spoon_scoops_a_lump_out_while_the_finger_rubs_and_is_done_with_the_last()
     {
         using var f = new CanalToolFixture();
-        var lump = Lump(f, f.Inner.dirt_WaxHookSoftSpoonDirt, new Vector2(5f, -4f));
+        var lump = f.SoftDirt(f.Inner.dirt_WaxHookSoftSpoonDirt, new Vector2(5f, -4f), "Lump");
         var spoon = f.Tool<Tool_SoftEarSpoon>(Tool_SoftEarSpoon.ToolId);
         f.Start();
         f.PickUp(spoon);
